@@ -1,0 +1,18 @@
+namespace Engine;
+
+/// <summary>Sound samples, interleaved by channel, 32-bit float in -1..1.</summary>
+public sealed partial class AudioClip : EngineObject
+{
+    public float[] Samples { get; }
+    public int Channels { get; }
+    public int Frequency { get; }
+
+    public AudioClip(string name, float[] samples, int channels, int frequency)
+    {
+        Name = name; Samples = samples; Channels = Math.Max(1, channels); Frequency = Math.Max(1, frequency);
+    }
+
+    public int SampleCount => Samples.Length / Channels;
+    /// <summary>Length in seconds.</summary>
+    public float Length => SampleCount / (float)Frequency;
+}

@@ -1,0 +1,57 @@
+namespace Engine;
+
+/// <summary>Process-level facts and switches.</summary>
+public static class Application
+{
+    static string _dataPath;
+
+    /// <summary>Folder for save files and pictures; created on first use.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            if (_dataPath == null) PersistentDataPath = DefaultDataPath();
+            return _dataPath;
+        }
+        set
+        {
+            _dataPath = Path.GetFullPath(value);
+            Directory.CreateDirectory(_dataPath);
+        }
+    }
+
+    public static string ProductName { get; set; } = "Tavio";
+
+    /// <summary>Set by <see cref="Quit"/>; the app loop ends the process cleanly after the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static event Action Quitting;
+
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        EngineLog.Info("application quit requested");
+        Quitting?.Invoke();
+    }
+
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "tavio");
+    }
+
+    internal static void Reset() { QuitRequested = false; Quitting = null; }
+}
+
+/// <summary>Size of the drawing surface in pixels, updated by the backend each frame.</summary>
+public static class Screen
+{
+    public static int Width { get; internal set; } = 1280;
+    public static int Height { get; internal set; } = 720;
+    public static bool FullScreen { get; set; }
+
+    internal static void Set(int w, int h) { Width = Math.Max(1, w); Height = Math.Max(1, h); }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Keys the game reads. Escape and Backspace both count as the Back key.</summary>
+public enum Key
+{
+    None = 0, Escape, Backspace, Enter, Space, Tab, F11, F12,
+    Left, Right, Up, Down,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+}
+
+/// <summary>What an input source reports for one frame.</summary>
+public sealed class InputFrame
+{
+    /// <summary>Pointer position in screen pixels, origin at the bottom-left corner, y up.</summary>
+    public Vector2 PointerPosition;
+    public readonly bool[] Buttons = new bool[3];
+    public float Wheel;
+    public readonly HashSet<Key> KeysHeld = new();
+    /// <summary>Keys that went down at least once since the last frame (a press shorter than a frame still counts).</summary>
+    public readonly HashSet<Key> KeysPressed = new();
+    public bool PointerPresent = true;
+}
+
+public interface IInputSource
+{
+    void Poll(InputFrame frame);
+}
+
+/// <summary>Device attitude; the desktop has none unless a source simulates one.</summary>
+public sealed class Gyroscope
+{
+    public bool Enabled { get; set; }
+    public Quaternion Attitude { get; set; } = Quaternion.Identity;
+}
+
+/// <summary>Mouse as touch, keyboard, Back, and the (absent) gyroscope. Read it after step 1 of the frame.</summary>
+public static class Input
+{
+    static readonly InputFrame Current = new();
+    static readonly bool[] PrevButtons = new bool[3];
+    static readonly HashSet<Key> PrevKeys = new();
+    static readonly HashSet<Key> Down = new(), Up = new();
+    static Vector2 _prevPointer;
+
+    public static IInputSource Source { get; set; }
+    public static bool SupportsGyroscope { get; set; }
+    public static Gyroscope Gyro { get; } = new();
+
+    public static Vector2 MousePosition => Current.PointerPosition;
+    public static Vector2 MouseDelta { get; private set; }
+    public static float MouseScrollDelta => Current.Wheel;
+
+    public static bool GetMouseButton(int b) => b is >= 0 and < 3 && Current.Buttons[b];
+    public static bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && Current.Buttons[b] && !PrevButtons[b];
+    public static bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && !Current.Buttons[b] && PrevButtons[b];
+
+    public static bool GetKey(Key k) => Current.KeysHeld.Contains(k);
+    public static bool GetKeyDown(Key k) => Down.Contains(k);
+    public static bool GetKeyUp(Key k) => Up.Contains(k);
+
+    /// <summary>The Back key (Escape or Backspace) went down this frame.</summary>
+    public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
+
+    /// <summary>Step 1 of the frame.</summary>
+    internal static void Poll()
+    {
+        Array.Copy(Current.Buttons, PrevButtons, 3);
+        PrevKeys.Clear(); PrevKeys.UnionWith(Current.KeysHeld);
+        _prevPointer = Current.PointerPosition;
+        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); Current.Wheel = 0;
+        Source?.Poll(Current);
+        Down.Clear(); Up.Clear();
+        foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) Down.Add(k);
+        foreach (var k in Current.KeysPressed) Down.Add(k);
+        foreach (var k in PrevKeys) if (!Current.KeysHeld.Contains(k)) Up.Add(k);
+        MouseDelta = Current.PointerPosition - _prevPointer;
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(Current.Buttons); Array.Clear(PrevButtons);
+        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear();
+        Current.PointerPosition = Vector2.Zero; _prevPointer = Vector2.Zero; MouseDelta = Vector2.Zero;
+        Source = null; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
+    }
+}
+
+/// <summary>Input driven by code: tests and the harness press keys and move the pointer.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public Vector2 Pointer;
+    public readonly bool[] Buttons = new bool[3];
+    public readonly HashSet<Key> Held = new();
+    readonly HashSet<Key> _taps = new();
+    public float Wheel;
+
+    /// <summary>The key goes down in the next frame and up in the one after.</summary>
+    public void Tap(Key k) => _taps.Add(k);
+
+    public void Poll(InputFrame f)
+    {
+        f.PointerPosition = Pointer;
+        Array.Copy(Buttons, f.Buttons, 3);
+        f.Wheel = Wheel; Wheel = 0;
+        f.KeysHeld.UnionWith(Held);
+        f.KeysPressed.UnionWith(_taps);
+        _taps.Clear();
+    }
+}
