@@ -15,18 +15,20 @@ public sealed class NrbfReadException : Exception
 /// arrays). A record of any other class, a member of the wrong type, a list whose size does not fit its
 /// storage, an oversized array or a cycle makes the whole file unreadable.
 /// Members missing from the file keep the values the class's constructor gives them; unknown members are skipped.
+/// With nulls refused, a class member, a plain array slot or a used list entry that is null is a fault too.
 /// </summary>
 public static class NrbfReader
 {
     /// <summary>Largest array accepted, in elements; save records are far smaller.</summary>
     public const int MaxArrayLength = 1 << 20;
 
-    public static T Read<T>(Stream stream) where T : class => (T)Read(stream, typeof(T));
+    public static T Read<T>(Stream stream, bool allowNulls = true) where T : class => (T)Read(stream, typeof(T), allowNulls);
 
-    public static T Read<T>(byte[] bytes) where T : class => (T)Read(new MemoryStream(bytes, writable: false), typeof(T));
+    public static T Read<T>(byte[] bytes, bool allowNulls = true) where T : class =>
+        (T)Read(new MemoryStream(bytes, writable: false), typeof(T), allowNulls);
 
     /// <summary>The root object as <paramref name="rootType"/>; throws <see cref="NrbfReadException"/> on any fault.</summary>
-    public static object Read(Stream stream, Type rootType)
+    public static object Read(Stream stream, Type rootType, bool allowNulls = true)
     {
         ArgumentNullException.ThrowIfNull(stream);
         var rootShape = NrbfShape.Get(rootType);
@@ -41,7 +43,7 @@ public static class NrbfReader
         }
         try
         {
-            return new GraphReader().Convert(root, rootShape, 0);
+            return new GraphReader(allowNulls).Convert(root, rootShape, 0) ?? throw new NrbfReadException("the file holds no object");
         }
         catch (NrbfReadException) { throw; }
         catch (Exception e)
@@ -55,6 +57,12 @@ public static class NrbfReader
         const int MaxDepth = 64;
         readonly Dictionary<SerializationRecordId, object> _done = new();
         readonly HashSet<SerializationRecordId> _open = new();
+        readonly bool _allowNulls;
+
+        public GraphReader(bool allowNulls) => _allowNulls = allowNulls;
+
+        object NotNull(object value, string what) =>
+            value != null || _allowNulls ? value : throw new NrbfReadException(what + " is missing");
 
         public object Convert(SerializationRecord record, NrbfShape shape, int depth)
         {
@@ -102,12 +110,12 @@ public static class NrbfReader
             foreach (var f in shape.Fields)
             {
                 if (!c.HasMember(f.Name)) continue;
-                f.SetValue(obj, Member(c, f.Name, NrbfShape.Get(f.FieldType), depth));
+                f.SetValue(obj, NotNull(Member(c, f.Name, NrbfShape.Get(f.FieldType), depth), $"member {f.Name} of {shape.FileName}"));
             }
             return obj;
         }
 
-        object Member(ClassRecord c, string name, NrbfShape shape, int depth)
+        object Member(ClassRecord c, string name, NrbfShape shape, int depth, bool listStorage = false)
         {
             var raw = c.GetRawValue(name);
             if (shape.Kind == NrbfKind.Primitive)
@@ -118,17 +126,21 @@ public static class NrbfReader
             }
             if (raw == null) return null;
             if (raw is not SerializationRecord r) throw new NrbfReadException($"member {name} should be {shape.FileName}, found a {raw.GetType().Name}");
-            return Convert(r, shape, depth + 1);
+            var value = Convert(r, shape, depth + 1);
+            // A list's storage may hold nulls past its size; the list checks its used entries itself.
+            return shape.Kind == NrbfKind.ClassArray && !listStorage ? CheckSlots((Array)value) : value;
         }
 
         object ReadList(SerializationRecord record, NrbfShape shape, int depth)
         {
             var c = ExpectClass(record, shape);
-            var items = (Array)Member(c, "_items", NrbfShape.Get(shape.Element.MakeArrayType()), depth)
+            var items = (Array)Member(c, "_items", NrbfShape.Get(shape.Element.MakeArrayType()), depth, listStorage: true)
                         ?? throw new NrbfReadException("a list without storage");
             var size = (int)Member(c, "_size", NrbfShape.Get(typeof(int)), depth);
             var version = c.HasMember("_version") ? (int)Member(c, "_version", NrbfShape.Get(typeof(int)), depth) : 0;
             if (size < 0 || size > items.Length) throw new NrbfReadException($"list size {size} does not fit its storage of {items.Length}");
+            if (!_allowNulls && !shape.Element.IsValueType)
+                for (int i = 0; i < size; i++) NotNull(items.GetValue(i), $"entry {i} of a list");
             // Storage shared by two lists would let one change the other; give each its own.
             // Empty storage is shared harmlessly, as the platform's lists share their empty array.
             var own = items.Length == 0 || _sharedArrays.Add(items) ? items : (Array)items.Clone();
@@ -159,6 +171,14 @@ public static class NrbfReader
             var result = Array.CreateInstance(shape.Element, records.Length);
             for (int i = 0; i < records.Length; i++) result.SetValue(Convert(records[i], element, depth + 1), i);
             return result;
+        }
+
+        /// <summary>A plain array member: with nulls refused, every slot must hold an object.</summary>
+        object CheckSlots(Array a)
+        {
+            if (!_allowNulls && a != null && !a.GetType().GetElementType()!.IsValueType)
+                for (int i = 0; i < a.Length; i++) NotNull(a.GetValue(i), $"slot {i} of an array");
+            return a;
         }
     }
 }
