@@ -10,12 +10,6 @@ public static partial class GameData
 
     const string Separator = " = ";
 
-    static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-    };
-
     /// <summary>Loads the tables and the texts of the host's language, once per process.</summary>
     public static void Init()
     {
@@ -55,7 +49,7 @@ public static partial class GameData
     {
         if (json == null) return null;
         JsonDataRoot root;
-        try { root = JsonSerializer.Deserialize<JsonDataRoot>(json, JsonOptions); }
+        try { root = JsonSerializer.Deserialize(json, DataJsonContext.Default.JsonDataRoot); }
         catch (JsonException) { return null; }
         catch (NotSupportedException) { return null; }
         if (root == null) return null;
