@@ -63,8 +63,15 @@ LEVELS = [
 
 # Share of the third star's threshold that the first and second ask for.
 STAR_SHARE = (0.38, 0.68, 1.0)
-# The third star asks this share of the best total reachable with what play alone has earned.
+# The third star asks this share of the best total reachable with what play alone has earned;
+# the first levels ask less while the player learns the taps.
 STAR3_OF_BEST = 0.75
+STAR3_OF_BEST_FIRST = 0.55
+EASY_LEVELS = 12
+
+
+def star3_share(i):
+    return STAR3_OF_BEST_FIRST + (STAR3_OF_BEST - STAR3_OF_BEST_FIRST) * min(i, EASY_LEVELS) / EASY_LEVELS
 # The first-clear rewards' carried kinds: 3 marks experience, 1 diamonds; the repeat pays gold (0).
 RWD_KIND_EXP, RWD_KIND_DIAMOND, RWD_KIND_GOLD = 3, 1, 0
 
@@ -101,7 +108,7 @@ def build(data):
         for i in reversed(range(len(out))):
             if out[i]["lvType"] not in group:
                 continue
-            target = best[i] * STAR3_OF_BEST
+            target = best[i] * star3_share(i)
             floor = target if floor is None else min(floor, target)
             star3 = round_down(floor)
             out[i]["star1"], out[i]["star2"], out[i]["star3"] = (round_down(star3 * s) for s in STAR_SHARE)

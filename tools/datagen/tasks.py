@@ -6,7 +6,7 @@ DAILY, LASTING = 0, 1
 
 
 def task(desc, val, rwd_type, rwd_val, group, icon, kind=LASTING):
-    return {"type": kind, "desc": desc, "val": val, "rwdType": rwd_type, "rwdVal": rwd_val,
+    return {"id": 0, "type": kind, "desc": desc, "val": val, "rwdType": rwd_type, "rwdVal": rwd_val,
             "group": group, "icon": icon}
 
 
