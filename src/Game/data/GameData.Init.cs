@@ -95,7 +95,7 @@ public static partial class GameData
     }
 
     /// <summary>Back to the state of a fresh process (tests).</summary>
-    internal static void Reset()
+    internal static void ResetForTests()
     {
         inited = false;
         language = "cn";

@@ -7,12 +7,12 @@ public class GameDataInitTests : IDisposable
 {
     readonly string _assetsRoot = Resources.AssetsRoot;
 
-    public GameDataInitTests() => GameData.Reset();
+    public GameDataInitTests() => GameData.ResetForTests();
 
     public void Dispose()
     {
         Resources.AssetsRoot = _assetsRoot;
-        GameData.Reset();
+        GameData.ResetForTests();
     }
 
     [Theory]

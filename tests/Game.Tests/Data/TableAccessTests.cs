@@ -6,14 +6,14 @@ public class TableAccessTests : IDisposable
 {
     public TableAccessTests()
     {
-        GameData.Reset();
+        GameData.ResetForTests();
         GameData.dataRoot = GameData.ParseDatas(
             "{\"clothes_bras\": [{\"name\": \"b0\"}, {\"name\": \"b1\"}], \"pose\": [{\"name\": \"p0\"}], " +
             "\"pose_TShow\": [{\"poseId\": 7}, {\"poseId\": 8}, {\"poseId\": 9}], \"task\": [{\"val\": 3}], " +
             "\"lv\": [{\"star1\": 10}], \"mission\": [{\"lv\": 1}], \"missionTalk\": [{\"desc\": \"hi\"}]}");
     }
 
-    public void Dispose() => GameData.Reset();
+    public void Dispose() => GameData.ResetForTests();
 
     [Theory]
     [InlineData(EClothes_Type.Bra, 0, "b0")]
