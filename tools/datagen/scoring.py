@@ -53,7 +53,3 @@ def player_level_before(levels, index):
     exp = sum(lv["rwdVal1_F"] for lv in levels[:index])
     return 1 + exp // EXP_PER_LEVEL
 
-
-def matching_bra_owned(data, level, owned):
-    return any(owned(b) and level["braType"] in (0, b["type"]) and level["quality"] in (0, b["qualities"])
-               and level["colorGroup"] in (0, b["colorGroup"]) for b in data["clothes_bras"])

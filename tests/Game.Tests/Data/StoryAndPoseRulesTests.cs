@@ -41,8 +41,6 @@ public class StoryAndPoseRulesTests
         Assert.True(poses.Count >= 8);
         int closing = poses.Count(p => p.end > 0);
         Assert.True(closing >= 3);
-        // A show takes two poses from the rest (ordinary plus the closing ones not drawn) and one closing pose.
-        Assert.True(poses.Count - 1 >= 2);
         Assert.Equal(Enumerable.Range(1, poses.Count), poses.Select(p => p.poseId).Order());
         Assert.All(poses, p => Assert.InRange(p.cameraId, 1, 4));
         Assert.Equal(4, poses.Where(p => p.end == 0).Select(p => p.cameraId).Distinct().Count());
