@@ -1,6 +1,31 @@
+using Engine;
+using Engine.RaylibBackend;
+
 namespace Tavio.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"tavio: {error}");
+            Console.Error.Write(Options.Usage);
+            return 64;
+        }
+        if (options.Help) { Console.Write(Options.Usage); return 0; }
+
+        Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath();
+        if (options.Seed is int seed) Rand.Seed(seed);
+        var lang = options.Lang ?? Options.SystemLanguage();
+
+        var window = new WindowOptions
+        {
+            Title = "Tavio",
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        return WindowRunner.Run(window, () => DemoScene.Load());
+    }
 }

@@ -179,7 +179,7 @@ internal static class World
         switch (obj)
         {
             case GameObject go: DestroyGameObject(go); break;
-            case Transform: throw new InvalidOperationException("destroy the scene object, not its transform");
+            case Transform t: EngineLog.Error($"cannot destroy the transform of '{t.GameObject?.Path}'; destroy its object"); break;
             case Component c: DestroyComponent(c); break;
             default:
                 obj.Destroyed = true;

@@ -1,0 +1,76 @@
+namespace Tavio.App;
+
+/// <summary>Command-line flags of the game.</summary>
+public sealed class Options
+{
+    public string DataDir;
+    public string Lang;
+    public int? Seed;
+    public int Frames = -1;
+    public string ScreenshotPath;
+    public bool Help;
+    public string Mode = "game";
+    public string GalleryDir;
+
+    public const string Usage =
+@"Usage: tavio [options]
+
+  --help               show this help and exit
+  --data-dir DIR       folder for save files and album pictures
+                       (default: $XDG_DATA_HOME/tavio, else ~/.local/share/tavio)
+  --lang en|cn         language of the game (default: from the system locale)
+  --seed N             seed the game's random generator (reproducible runs)
+  --frames N           run N frames, then exit
+  --screenshot FILE    save the last frame as a PNG file (with --frames)
+  --gallery DIR        write contact sheets of the girl's art into DIR and exit
+";
+
+    /// <summary>Parses the flags; answers null with a message when they are wrong.</summary>
+    public static Options Parse(string[] args, out string error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--help": case "-h": o.Help = true; break;
+                    case "--data-dir": o.DataDir = Next(); break;
+                    case "--lang":
+                        o.Lang = Next();
+                        if (o.Lang != "en" && o.Lang != "cn") throw new FormatException("--lang takes en or cn");
+                        break;
+                    case "--seed": o.Seed = int.Parse(Next()); break;
+                    case "--frames":
+                        o.Frames = int.Parse(Next());
+                        if (o.Frames < 1) throw new FormatException("--frames takes a positive number");
+                        break;
+                    case "--screenshot": o.ScreenshotPath = Next(); break;
+                    case "--gallery": o.Mode = "gallery"; o.GalleryDir = Next(); break;
+                    default: throw new FormatException($"unknown option '{a}'");
+                }
+            }
+            catch (FormatException e) { error = e.Message; return null; }
+            catch (OverflowException) { error = $"{a}: number out of range"; return null; }
+        }
+        return o;
+    }
+
+    /// <summary>"en" unless the system locale is Chinese.</summary>
+    public static string SystemLanguage()
+    {
+        var lang = Environment.GetEnvironmentVariable("LC_ALL");
+        if (string.IsNullOrEmpty(lang)) lang = Environment.GetEnvironmentVariable("LC_MESSAGES");
+        if (string.IsNullOrEmpty(lang)) lang = Environment.GetEnvironmentVariable("LANG");
+        if (string.IsNullOrEmpty(lang)) lang = System.Globalization.CultureInfo.CurrentUICulture.Name;
+        return lang.StartsWith("zh", StringComparison.OrdinalIgnoreCase) ? "cn" : "en";
+    }
+}
