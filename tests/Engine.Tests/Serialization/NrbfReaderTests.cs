@@ -103,6 +103,27 @@ public class NrbfReaderTests
         Assert.Throws<NrbfReadException>(() => Read<Sample.Lists>(bytes));
     }
 
+    /// <summary>Graphs with nulls, how to read them, and whether they read with nulls refused.</summary>
+    static readonly Dictionary<string, (byte[] bytes, Func<byte[], bool, object> read, bool strictReadable)> NullGraphs = new()
+    {
+        ["null member"] = (NrbfWriter.ToBytes(new Sample.Album { entries = null }), (b, n) => NrbfReader.Read<Sample.Album>(b, n), false),
+        ["null list entry"] = (NrbfWriter.ToBytes(new Sample.Album { entries = new List<Sample.Entry> { new(), null } }), (b, n) => NrbfReader.Read<Sample.Album>(b, n), false),
+        ["null array slot"] = (NrbfWriter.ToBytes(new Sample.Arrays { entries = new Sample.Entry[] { new(), null } }), (b, n) => NrbfReader.Read<Sample.Arrays>(b, n), false),
+        ["nulls past a list's size"] = (NrbfWriter.ToBytes(new Sample.Album { entries = new List<Sample.Entry>(8) { new() } }), (b, n) => NrbfReader.Read<Sample.Album>(b, n), true),
+    };
+
+    public static TheoryData<string> NullCases => new(NullGraphs.Keys);
+
+    [Theory]
+    [MemberData(nameof(NullCases))]
+    public void With_nulls_refused_only_spare_list_storage_may_be_empty(string name)
+    {
+        var (bytes, read, strictReadable) = NullGraphs[name];
+        Assert.NotNull(read(bytes, true));
+        if (strictReadable) Assert.NotNull(read(bytes, false));
+        else Assert.Throws<NrbfReadException>(() => read(bytes, false));
+    }
+
     [Fact]
     public void Refuses_a_record_that_refers_to_itself()
     {
