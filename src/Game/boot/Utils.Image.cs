@@ -1,6 +1,4 @@
 using Engine;
-using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Tavio;
 
@@ -31,18 +29,8 @@ public static partial class Utils
     /// <summary>The picture <paramref name="name"/> of the persistent data folder as a new texture, or null when it cannot be opened or decoded.</summary>
     public static Texture2D LoadImage(string name)
     {
-        byte[] bytes;
-        try
-        {
-            // Read-only access is enough, and still works when the file may not be written.
-            using var fs = new FileStream(Application.PersistentDataPath + "/" + name, FileMode.Open, FileAccess.Read, FileShare.Read);
-            bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
+        var bytes = ReadPicture(name);
+        if (bytes == null) return null;
         var tex = new Texture2D(1, 1) { Name = name };
         if (PngCodec.Decode(bytes, tex)) return tex;
         Log.WarningFormat("image [{0}] is not a readable picture", name);
@@ -50,47 +38,46 @@ public static partial class Utils
         return null;
     }
 
-    /// <summary>PNG bytes to and from texture pixels (textures keep row 0 at the bottom, PNG files at the top).</summary>
-    static class PngCodec
+    /// <summary>
+    /// <see cref="LoadImage"/> for several pictures at once: files are read and decoded on worker threads, straight
+    /// into textures made here. Entry i is null when picture i cannot be opened or decoded.
+    /// </summary>
+    public static Texture2D[] LoadImages(IReadOnlyList<string> names)
     {
-        public static byte[] Encode(Texture2D t)
+        var bytes = new byte[names.Count][];
+        Parallel.For(0, names.Count, i => bytes[i] = ReadPicture(names[i]));
+        var result = new Texture2D[names.Count];
+        for (int i = 0; i < names.Count; i++)
+            if (PngCodec.TryReadSize(bytes[i], out var w, out var h)) result[i] = new Texture2D(w, h) { Name = names[i] };
+        var ok = new bool[names.Count];
+        Parallel.For(0, names.Count, i =>
         {
-            int w = t.Width, h = t.Height;
-            var px = t.RawPixels;
-            var rgba = new byte[w * h * 4];
-            for (int y = 0; y < h; y++)
-            {
-                var src = (h - 1 - y) * w;
-                var dst = y * w * 4;
-                for (int x = 0; x < w; x++)
-                {
-                    var c = px[src + x];
-                    rgba[dst++] = c.R; rgba[dst++] = c.G; rgba[dst++] = c.B; rgba[dst++] = c.A;
-                }
-            }
-            var ms = new MemoryStream();
-            new ImageWriter().WritePng(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
-            return ms.ToArray();
+            if (result[i] != null) ok[i] = PngCodec.DecodeInto(bytes[i], result[i].RawPixels, result[i].Width, result[i].Height);
+        });
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (ok[i]) { result[i].Apply(); continue; }
+            if (bytes[i] != null) Log.WarningFormat("image [{0}] is not a readable picture", names[i]);
+            if (result[i] != null) EngineObject.DestroyImmediate(result[i]);
+            result[i] = null;
         }
+        return result;
+    }
 
-        /// <summary>Sizes the texture to the picture and fills it; false when the bytes are not a picture.</summary>
-        public static bool Decode(byte[] bytes, Texture2D t)
+    /// <summary>The file's bytes, or null when it cannot be opened for any reason.</summary>
+    static byte[] ReadPicture(string name)
+    {
+        try
         {
-            ImageResult img;
-            try { img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
-            catch (Exception) { return false; }
-            if (img?.Data == null || img.Width <= 0 || img.Height <= 0) return false;
-            t.Reinitialize(img.Width, img.Height);
-            var px = t.RawPixels;
-            var d = img.Data;
-            for (int y = 0; y < img.Height; y++)
-            {
-                var dst = (img.Height - 1 - y) * img.Width;
-                var src = y * img.Width * 4;
-                for (int x = 0; x < img.Width; x++, src += 4) px[dst + x] = new Color32(d[src], d[src + 1], d[src + 2], d[src + 3]);
-            }
-            t.Apply();
-            return true;
+            // Read-only access is enough, and still works when the file may not be written.
+            using var fs = new FileStream(Application.PersistentDataPath + "/" + name, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 }

@@ -148,11 +148,12 @@ public static class GameSave_Photo
     /// <summary>Loads every entry's picture, newest first; an entry whose file is gone leaves the album.</summary>
     public static void LoadSprites()
     {
+        // All pictures are decoded together (the slow part of loading the album), then taken newest first.
+        var textures = Utils.LoadImages(data.photos.Select(p => PictureFile(p.imgIdx)).ToList());
         for (int i = data.photos.Count - 1; i >= 0; i--)
         {
-            var idx = data.photos[i].imgIdx;
-            var tex = Utils.LoadImage(PictureFile(idx));
-            if (tex != null) AddSprite(idx, Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero));
+            var tex = textures[i];
+            if (tex != null) AddSprite(data.photos[i].imgIdx, Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero));
             else data.photos.RemoveAt(i);
         }
     }

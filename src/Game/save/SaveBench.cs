@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Tavio;
+
+/// <summary>
+/// Measures the start-up work of the data and the saves: parsing both data files, loading the five records
+/// from files with a long-played profile (30 photos, 50 levels, a full wardrobe), and saving one record.
+/// Works in a temporary data folder and puts the store back as it found it.
+/// </summary>
+public static class SaveBench
+{
+    const int WarmRuns = 5;
+    const int SaveRuns = 50;
+    /// <summary>Album pictures are square shots of the screen height of the default window.</summary>
+    const int PictureSize = 720;
+
+    public static void Run(Action<string> report)
+    {
+        var parsed = ParseDataFiles(report);
+        var previousFolder = Application.PersistentDataPath;
+        var previousRoot = GameData.dataRoot;
+        var folder = Path.Combine(Path.GetTempPath(), "tavio-savebench-" + Environment.ProcessId);
+        try
+        {
+            Application.PersistentDataPath = folder;
+            GameData.dataRoot = parsed ?? previousRoot ?? new JsonDataRoot();
+            WriteLongPlayedProfile();
+            MeasureLoad(report);
+            MeasureSave(report);
+        }
+        finally
+        {
+            GameSave.ResetForTests();
+            GameData.dataRoot = previousRoot;
+            Application.PersistentDataPath = previousFolder;
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Parses the data file of each language present; answers the last table parsed, or null.</summary>
+    static JsonDataRoot ParseDataFiles(Action<string> report)
+    {
+        JsonDataRoot last = null;
+        foreach (var language in new[] { "cn", "en" })
+        {
+            var file = Path.Combine(Resources.AssetsRoot, GameData.Datas_Path, language, "datas.json");
+            if (!File.Exists(file))
+            {
+                report($"parse datas [{language}]: no data file, skipped");
+                continue;
+            }
+            var sw = Stopwatch.StartNew();
+            var root = GameData.ParseDatas(File.ReadAllText(file));
+            sw.Stop();
+            if (root == null)
+            {
+                report($"parse datas [{language}]: the data file does not parse");
+                continue;
+            }
+            report($"parse datas [{language}]: {Ms(sw)} ms ({new FileInfo(file).Length / 1024} KB, cold)");
+            last = root;
+        }
+        return last;
+    }
+
+    static void WriteLongPlayedProfile()
+    {
+        GameSave.ResetForTests();
+        GameSave.Init();
+
+        for (int i = 0; i < 12; i++) GameSave_Base.DoShopBuy(i);
+        GameSave_Base.AddExp(150 * 20);
+        GameSave_Base.DoSign();
+
+        for (var t = EClothes_Type.Bra; t <= EClothes_Type.Pose; t++)
+        {
+            var n = Math.Max(GameData.GetDataCnt_Clothes(t), 30);
+            for (int i = 0; i < n; i++) GameSave_Clothes.DoUnlock(t, i, i % 3 == 0);
+            GameSave_Clothes.SetDress(t, n - 1);
+        }
+
+        for (int i = 0; i < GameSave_Lv.Lv_Cnt; i++) GameSave_Lv.SetStars(i, 1 + i % 3);
+        for (int i = 0; i < 10; i++) GameSave_Lv.AddMissionProg();
+
+        for (int i = 0; i < Math.Max(GameData.GetDataCnt_Task(), 44); i++) GameSave_Task.AddProg(i, i * 3);
+
+        var rng = new Random(7);
+        for (int i = 0; i < GameSave_Photo.Photo_Max; i++)
+        {
+            var idx = GameSave_Photo.SaveSprites(Sprite.FromTexture(Picture(i, rng)));
+            GameSave_Photo.AddPhoto(idx);
+            GameSave_Photo.data.photos[^1].score = i * 2.5;
+        }
+        GameSave.Save();
+    }
+
+    /// <summary>
+    /// Something like a rendered shot: a shaded backdrop, a few shaded shapes and a little grain everywhere,
+    /// so the files compress like pictures rather than like flat fills.
+    /// </summary>
+    static Texture2D Picture(int seed, Random rng)
+    {
+        var tex = new Texture2D(PictureSize, PictureSize);
+        var px = tex.RawPixels;
+        var blobs = Enumerable.Range(0, 6).Select(_ => (x: rng.Next(PictureSize), y: rng.Next(PictureSize), r: rng.Next(60, 220),
+            c: new Color32((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)))).ToArray();
+        for (int y = 0; y < PictureSize; y++)
+            for (int x = 0; x < PictureSize; x++)
+            {
+                float r = 40 + seed * 5 % 120 + y * 0.15f, g = 60 + y * 0.2f, b = 120 + x * 0.1f;
+                foreach (var (bx, by, br, bc) in blobs)
+                {
+                    var d2 = (x - bx) * (x - bx) + (y - by) * (y - by);
+                    if (d2 >= br * br) continue;
+                    var shade = 1f - 0.5f * d2 / (br * br);
+                    (r, g, b) = (bc.R * shade, bc.G * shade, bc.B * shade);
+                }
+                var grain = (x * 7 + y * 13) % 8 == 0 ? rng.Next(-6, 7) : 0; // fabric and hair detail here and there
+                px[y * PictureSize + x] = new Color32(Byte(r + grain), Byte(g + grain), Byte(b + grain));
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)v, 0, 255);
+
+    static void MeasureLoad(Action<string> report)
+    {
+        // The first load of the process, as the start-up sees it, in its two halves.
+        GameSave.ResetForTests();
+        var sw = Stopwatch.StartNew();
+        LoadRecordFiles();
+        var coldRecords = Ms(sw);
+        sw.Restart();
+        GameSave_Photo.LoadSprites();
+        var coldPictures = Ms(sw);
+
+        var warm = new List<double>();
+        for (int run = 0; run < WarmRuns; run++)
+        {
+            GameSave.ResetForTests();
+            sw.Restart();
+            GameSave.Load();
+            warm.Add(Ms(sw));
+        }
+        warm.Sort();
+        report($"load five records: {coldRecords + coldPictures:0.00} ms first time, {warm[warm.Count / 2]:0.00} ms again " +
+               $"({GameSave_Photo.GetPhotoCnt()} photos, {GameSave_Lv.GetPassed()} levels, {CountOwned()} wardrobe items)");
+        report($"  first time: record files {coldRecords:0.00} ms, album pictures {coldPictures:0.00} ms " +
+               $"({PictureSize}x{PictureSize} PNG, {PictureBytes() / 1024} KB in all)");
+    }
+
+    /// <summary>The five record files alone, without the album's pictures.</summary>
+    static void LoadRecordFiles()
+    {
+        GameSave_Task.data = GameSave.LoadFile<GameSave_Task.Data>(GameSave_Task.fn);
+        GameSave_Task.data.UpdateVers();
+        GameSave_Base.data = GameSave.LoadFile<GameSave_Base.Data>(GameSave_Base.fn);
+        GameSave_Base.data.UpdateVers();
+        GameSave_Clothes.data = GameSave.LoadFile<GameSave_Clothes.Data>(GameSave_Clothes.fn);
+        GameSave_Lv.data = GameSave.LoadFile<GameSave_Lv.Data>(GameSave_Lv.fn);
+        GameSave_Photo.data = GameSave.LoadFile<GameSave_Photo.Data>(GameSave_Photo.fn);
+        GameSave_Photo.data.UpdateVers();
+    }
+
+    static long PictureBytes()
+    {
+        long n = 0;
+        for (int i = 0; i < GameSave_Photo.Photo_Max; i++)
+        {
+            var f = new FileInfo(GameSave.GetPath(GameSave_Photo.PictureFile(i)));
+            if (f.Exists) n += f.Length;
+        }
+        return n;
+    }
+
+    static int CountOwned()
+    {
+        var n = 0;
+        for (var t = EClothes_Type.Bra; t <= EClothes_Type.Pose; t++) n += GameSave_Clothes.GetUnlockCnt(t);
+        return n;
+    }
+
+    static void MeasureSave(Action<string> report)
+    {
+        foreach (var (name, save) in new (string, Action)[]
+                 {
+                     (GameSave_Base.fn, GameSave_Base.Save), (GameSave_Clothes.fn, GameSave_Clothes.Save), (GameSave_Photo.fn, GameSave_Photo.Save),
+                 })
+        {
+            save();
+            var times = new List<double>();
+            for (int i = 0; i < SaveRuns; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                save();
+                times.Add(Ms(sw));
+            }
+            times.Sort();
+            report($"save [{name}]: {times[times.Count / 2]:0.000} ms median, {times[^1]:0.000} ms worst of {SaveRuns} " +
+                   $"({new FileInfo(GameSave.GetPath(name)).Length} bytes, flushed to disk)");
+        }
+    }
+
+    static double Ms(Stopwatch sw) => sw.Elapsed.TotalMilliseconds;
+}
