@@ -213,8 +213,8 @@ public class SaveStoreTests : SaveFixture
                 cases++;
                 Logged.Clear();
                 File.WriteAllBytes(PathOf(fn), bytes);
-                GameSave.ResetForTests();
-                GameSave.Load();
+                // A restart of this record only; the others stay loaded, as a fresh wardrobe needs the tasks.
+                LoadOf(fn)();
                 if (!Logged.Exists(l => l.text.StartsWith($"load record [{fn}] fail: "))) continue;
                 fresh++;
                 Assert.Equal(bytes, File.ReadAllBytes(PathOf(fn + GameSave.BadSuffix)));
@@ -225,6 +225,15 @@ public class SaveStoreTests : SaveFixture
         Assert.True(cases >= 3000, $"{cases} cases");
         Assert.True(fresh > cases / 2, $"{fresh} of {cases} were refused");
     }
+
+    static Action LoadOf(string fn) => fn switch
+    {
+        "base.sav" => () => { GameSave_Base.ResetForTests(); GameSave_Base.Load(); },
+        "clothes.sav" => () => { GameSave_Clothes.ResetForTests(); GameSave_Clothes.Load(); },
+        "lv.sav" => () => { GameSave_Lv.ResetForTests(); GameSave_Lv.Load(); },
+        "photo.sav" => () => { GameSave_Photo.ResetForTests(); GameSave_Photo.Load(); },
+        _ => () => { GameSave_Task.ResetForTests(); GameSave_Task.Load(); },
+    };
 
     static Type RecordTypeOf(string fn) => fn switch
     {
