@@ -9,7 +9,7 @@ public static partial class Utils
     public static void SaveImage(string name, Texture2D t2d)
     {
         if (t2d == null) return;
-        var bytes = PngCodec.Encode(t2d);
+        var bytes = PictureCodec.Encode(t2d);
         var path = Application.PersistentDataPath + "/" + name;
         // Written beside and renamed over, so a picture is never left half written.
         var temp = path + ".tmp";
@@ -32,7 +32,7 @@ public static partial class Utils
         var bytes = ReadPicture(name);
         if (bytes == null) return null;
         var tex = new Texture2D(1, 1) { Name = name };
-        if (PngCodec.Decode(bytes, tex)) return tex;
+        if (PictureCodec.Decode(bytes, tex)) return tex;
         Log.WarningFormat("image [{0}] is not a readable picture", name);
         EngineObject.DestroyImmediate(tex);
         return null;
@@ -48,11 +48,11 @@ public static partial class Utils
         Parallel.For(0, names.Count, i => bytes[i] = ReadPicture(names[i]));
         var result = new Texture2D[names.Count];
         for (int i = 0; i < names.Count; i++)
-            if (PngCodec.TryReadSize(bytes[i], out var w, out var h)) result[i] = new Texture2D(w, h) { Name = names[i] };
+            if (PictureCodec.TryReadSize(bytes[i], out var w, out var h)) result[i] = new Texture2D(w, h) { Name = names[i] };
         var ok = new bool[names.Count];
         Parallel.For(0, names.Count, i =>
         {
-            if (result[i] != null) ok[i] = PngCodec.DecodeInto(bytes[i], result[i].RawPixels, result[i].Width, result[i].Height);
+            if (result[i] != null) ok[i] = PictureCodec.DecodeInto(bytes[i], result[i].RawPixels, result[i].Width, result[i].Height);
         });
         for (int i = 0; i < names.Count; i++)
         {

@@ -66,10 +66,10 @@ public class ImageFileTests : IDisposable
     public void Pictures_round_trip_exactly_and_read_in_the_general_decoder_too(int w, int h, bool opaque)
     {
         var t = Pattern(w, h, opaque, w * h);
-        var png = PngCodec.Encode(t);
+        var png = PictureCodec.Encode(t);
 
         var back = new Texture2D(1, 1);
-        Assert.True(PngCodec.Decode(png, back));
+        Assert.True(PictureCodec.Decode(png, back));
         Assert.Equal(t.GetPixels32(), back.GetPixels32());
 
         var general = StbImageSharp.ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
@@ -91,7 +91,7 @@ public class ImageFileTests : IDisposable
         new StbImageWriteSharp.ImageWriter().WritePng(data, w, h, kind, ms);
 
         var t = new Texture2D(1, 1);
-        Assert.True(PngCodec.Decode(ms.ToArray(), t));
+        Assert.True(PictureCodec.Decode(ms.ToArray(), t));
         Assert.Equal((w, h), (t.Width, t.Height));
         var first = t.GetPixel(0, h - 1); // the file's first pixel is its top-left one
         Assert.Equal(data[0], first.R);
@@ -101,14 +101,14 @@ public class ImageFileTests : IDisposable
     [Fact]
     public void Damaged_pictures_are_refused_without_throwing()
     {
-        var png = PngCodec.Encode(Pattern(40, 30, true, 3));
+        var png = PictureCodec.Encode(Pattern(40, 30, true, 3));
         var rng = new Random(9);
         int refused = 0;
         for (int i = 0; i < 400; i++)
         {
             var b = i < 200 ? png[..rng.Next(png.Length)] : (byte[])png.Clone();
             if (i >= 200) for (int k = 0; k < 3; k++) b[rng.Next(8, b.Length)] ^= (byte)rng.Next(1, 256);
-            if (!PngCodec.Decode(b, new Texture2D(1, 1))) refused++;
+            if (!PictureCodec.Decode(b, new Texture2D(1, 1))) refused++;
         }
         Assert.True(refused > 200, $"{refused} refused");
     }

@@ -14,7 +14,7 @@ public class ScreenShotTests
         var cam = new GameObject("shot camera").AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.Color;
         cam.BackgroundColor = Color.Red;
-        cam.enabled = false;
+        cam.Enabled = false;
         return cam;
     }
 

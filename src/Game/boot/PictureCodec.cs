@@ -12,7 +12,7 @@ namespace Tavio;
 /// files decode row by row straight into the pixels; any other PNG goes through the general decoder.
 /// Decoding works on plain pixel arrays only, so several pictures may be decoded at once on worker threads.
 /// </summary>
-internal static class PngCodec
+internal static class PictureCodec
 {
     const int MaxSide = 16384;
     static ReadOnlySpan<byte> Signature => new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 };
