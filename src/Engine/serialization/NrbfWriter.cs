@@ -35,6 +35,13 @@ public static class NrbfWriter
         readonly Dictionary<Type, int> _metadata = new();
         readonly Queue<object> _pending = new();
 
+        // Ids come from one counter that every object lookup advances, whether it finds a new object or a known
+        // one, unless it asks for the same object as the lookup just before; a new library takes the next id too.
+        // Files of the reference serializer therefore skip ids, and so must ours.
+        int _counter = 1;
+        object _previous;
+        int _previousId;
+
         public GraphWriter(BinaryWriter w) => _w = w;
 
         public void Run(object root)
@@ -48,13 +55,6 @@ public static class NrbfWriter
             while (_pending.Count > 0) WriteObject(_pending.Dequeue());
             _w.Write(NrbfFormat.MessageEnd);
         }
-
-        // Ids come from one counter that every object lookup advances, whether it finds a new object or a known
-        // one, unless it asks for the same object as the lookup just before; a new library takes the next id too.
-        // Files of the reference serializer therefore skip ids, and so must ours.
-        int _counter = 1;
-        object _previous;
-        int _previousId;
 
         int Lookup(object key, Dictionary<object, int> known, out bool isNew)
         {

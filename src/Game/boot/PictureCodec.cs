@@ -9,7 +9,8 @@ namespace Tavio;
 /// <summary>
 /// PNG bytes to and from texture pixels (textures keep row 0 at the bottom, PNG files at the top).
 /// Pictures are written as 8-bit RGB (RGBA when some pixel is not opaque) over the platform's zlib, and such
-/// files decode row by row straight into the pixels; any other PNG goes through the general decoder.
+/// files decode row by row straight into the pixels, their chunks' checksums checked; any other PNG goes
+/// through the general decoder.
 /// Decoding works on plain pixel arrays only, so several pictures may be decoded at once on worker threads.
 /// </summary>
 internal static class PictureCodec
@@ -122,6 +123,7 @@ internal static class PictureCodec
         return table;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
     {
         foreach (var b in bytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
@@ -192,6 +194,8 @@ internal static class PictureCodec
             var len = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
             if (len < 0 || pos + 12L + len > png.Length) return false;
             var type = png.AsSpan(pos + 4, 4);
+            // A damaged chunk is a damaged picture, not one to show with wrong pixels.
+            if ((Crc(0xFFFFFFFFu, png.AsSpan(pos + 4, len + 4)) ^ 0xFFFFFFFFu) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + len))) return false;
             if (type.SequenceEqual("IDAT"u8))
             {
                 if (idat == null) idat = new MemoryStream(png, pos + 8, len, writable: false);

@@ -108,7 +108,7 @@ public static class GameSave_Clothes
     {
         var n = GameData.GetDataCnt_Clothes(type);
         for (int i = 0; i < n; i++)
-            if (GameData.GetData_Clothes(type, i).unlockType == (int)D_Clothes.EUnlockType.None) DoUnlock(type, i, false);
+            if (GameData.GetData_Clothes(type, i) is { unlockType: (int)D_Clothes.EUnlockType.None }) DoUnlock(type, i, false);
     }
 
     /// <summary>
@@ -127,8 +127,7 @@ public static class GameSave_Clothes
         var n = GameData.GetDataCnt_Clothes(type);
         for (int i = 0; i < n; i++)
         {
-            var d = GameData.GetData_Clothes(type, i);
-            if (d.unlockType == (int)D_Clothes.EUnlockType.Lv && d.unlockVal <= lv + 1) DoUnlock(type, i, true);
+            if (GameData.GetData_Clothes(type, i) is { unlockType: (int)D_Clothes.EUnlockType.Lv } d && d.unlockVal <= lv + 1) DoUnlock(type, i, true);
         }
     }
 

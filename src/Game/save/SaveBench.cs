@@ -50,15 +50,18 @@ public static class SaveBench
                 report($"parse datas [{language}]: no data file, skipped");
                 continue;
             }
+            var text = File.ReadAllText(file);
             var sw = Stopwatch.StartNew();
-            var root = GameData.ParseDatas(File.ReadAllText(file));
-            sw.Stop();
+            var root = GameData.ParseDatas(text);
+            var first = Ms(sw);
             if (root == null)
             {
                 report($"parse datas [{language}]: the data file does not parse");
                 continue;
             }
-            report($"parse datas [{language}]: {Ms(sw)} ms ({new FileInfo(file).Length / 1024} KB, cold)");
+            sw.Restart();
+            GameData.ParseDatas(text);
+            report($"parse datas [{language}]: {first:0.00} ms first time, {Ms(sw):0.00} ms again ({text.Length / 1024} K characters)");
             last = root;
         }
         return last;
