@@ -12,7 +12,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     const int Rate = 44100;
     const int Block = 1024;          // frames per device buffer
-    const int Prefill = 2 * Block;   // frames queued before sound starts
+    const int Prefill = 3 * Block;   // frames queued before sound starts (about 70 ms)
     const int MaxQueue = 8 * Block;  // beyond this the queue is trimmed (device and game clocks drift)
 
     AudioStream _stream;

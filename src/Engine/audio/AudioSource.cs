@@ -45,12 +45,13 @@ public sealed class AudioSource : Behaviour
 
     internal double Position => _position;
 
+    /// <summary>Starts from <see cref="Time"/> (0 unless set); a source already playing or paused starts over.</summary>
     public void Play()
     {
         if (!CanPlay()) return;
+        if (_playing) _position = 0;
         _playing = Clip != null;
         _paused = false;
-        _position = 0;
     }
 
     public void Stop()

@@ -9,6 +9,8 @@ internal static class BandLevels
     static readonly float[] Window = MakeWindow();
     static readonly float WindowPower = Window.Sum(w => w * w) / N;
     static readonly float[] BandEdges = { 20f, 250f, 1000f, 4000f, 20000f };
+    // Music carries far less energy up high; these lift the upper bands so all four move.
+    static readonly float[] BandGain = { 1f, 1.8f, 3.2f, 6f };
     [ThreadStatic] static Complex[] _buffer;
 
     static float[] MakeWindow()
@@ -20,7 +22,7 @@ internal static class BandLevels
 
     /// <summary>
     /// Levels of the <see cref="N"/> frames ending at <paramref name="frame"/>: each band's RMS
-    /// amplitude mapped through 1 - e^(-4 x), so a loud band nears 1 and silence is 0.
+    /// amplitude (upper bands lifted) mapped through 1 - e^(-4 x), so a loud band nears 1 and silence is 0.
     /// </summary>
     public static void Measure(AudioClip clip, int frame, float volume, float[] levels)
     {
@@ -51,7 +53,7 @@ internal static class BandLevels
             double power = 0;
             for (int k = lo; k <= hi; k++) power += buf[k].Real * buf[k].Real + buf[k].Imaginary * buf[k].Imaginary;
             // Parseval over the positive half (times two), undoing the window's power loss.
-            float rms = (float)Math.Sqrt(2 * power / ((double)N * N * WindowPower)) * volume;
+            float rms = (float)Math.Sqrt(2 * power / ((double)N * N * WindowPower)) * volume * BandGain[band];
             levels[band] = 1f - MathF.Exp(-4f * rms);
         }
     }

@@ -21,7 +21,10 @@ public sealed class Cloth : Behaviour
     const float SubStep = 1f / 60f;
     const int MaxSubSteps = 8;
 
-    /// <summary>First joints of the strands; when empty, every direct child of this object starts one.</summary>
+    /// <summary>
+    /// First joints of the strands. When empty, each direct child of this object that has children
+    /// of its own and no renderer (the hair mesh usually sits beside the joint chains) starts one.
+    /// </summary>
     public List<Transform> Roots = new();
     public Vector3 Gravity = new(0, -9.81f, 0);
     /// <summary>Share of velocity lost per 1/60 s (0 = none, 1 = all).</summary>
@@ -82,7 +85,7 @@ public sealed class Cloth : Behaviour
     void EnsureStrands()
     {
         if (_strands != null) return;
-        var roots = Roots.Count > 0 ? Roots : Transform.Children.ToList();
+        var roots = Roots.Count > 0 ? Roots : Transform.Children.Where(c => c.ChildCount > 0 && c.GetComponent<Renderer>() == null).ToList();
         var list = new List<Strand>();
         foreach (var root in roots)
         {

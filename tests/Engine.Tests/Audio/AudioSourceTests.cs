@@ -69,6 +69,13 @@ public class AudioSourceTests
         s.Time = 1.75f;
         run.Step(30);
         Assert.False(s.IsPlaying);
+        // A time set before playing is where playback starts; playing again starts over.
+        s.Time = 1.5f;
+        s.Play();
+        Assert.Equal(1.5f, s.Time, 3);
+        run.Step(6);
+        s.Play();
+        Assert.Equal(0f, s.Time);
     }
 
     [Fact]

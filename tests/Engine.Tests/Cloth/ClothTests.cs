@@ -187,6 +187,9 @@ public class ClothTests
                     parent = j;
                 }
             }
+            // The mesh beside the chains is not a strand.
+            GameObject.Create("mesh", hair.Transform).AddComponent<SkinnedMeshRenderer>();
+            GameObject.Create("lone", hair.Transform);
             hair.AddComponent<Engine.Cloth>().Stiffness = 0;
             return hair;
         });
