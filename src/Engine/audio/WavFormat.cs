@@ -93,6 +93,9 @@ public static class WavFormat
         return bytes;
     }
 
+    // The engine teaches the resource store its own file kinds as soon as it is loaded.
+#pragma warning disable CA2255
     [ModuleInitializer]
+#pragma warning restore CA2255
     internal static void RegisterLoader() => Resources.RegisterFileLoader(".wav", (path, bytes) => Read(Path.GetFileNameWithoutExtension(path), bytes));
 }

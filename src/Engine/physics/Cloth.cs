@@ -35,7 +35,6 @@ public sealed class Cloth : Behaviour
     public float ParticleRadius = 0.01f;
     /// <summary>Length of the virtual tip after the last joint, as a share of the last segment (0 = none).</summary>
     public float TipLength = 1f;
-    public int Iterations = 4;
     /// <summary>A root that jumps farther than this in one frame snaps the strands back to rest.</summary>
     public float TeleportDistance = 1f;
 
@@ -51,6 +50,8 @@ public sealed class Cloth : Behaviour
         public Quaternion[] RestLocalRot;
         public Vector3 TipLocal;              // tip offset in the last joint's space
         public bool HasTip;
+        public Vector3[] ChildLocal;          // where particle i + 1 sits in joint i's space
+        public Quaternion ParentRot;          // world rotation of the root joint's parent this frame
         public float[] Length;                // Length[i] = distance particle i-1 .. i (rest)
         public Vector3[] Pos, Prev, Rest;     // particles 0..n (0 = root), plus tip
         public Vector3 LastRoot;
@@ -108,6 +109,8 @@ public sealed class Cloth : Behaviour
             }
             int n = s.Joints.Length + (s.HasTip ? 1 : 0);
             s.Pos = new Vector3[n]; s.Prev = new Vector3[n]; s.Rest = new Vector3[n]; s.Length = new float[n];
+            s.ChildLocal = new Vector3[n - 1];
+            for (int i = 0; i < n - 1; i++) s.ChildLocal[i] = i + 1 < s.Joints.Length ? s.RestLocalPos[i + 1] : s.TipLocal;
             list.Add(s);
         }
         _strands = list.ToArray();
@@ -125,13 +128,30 @@ public sealed class Cloth : Behaviour
         }
     }
 
-    /// <summary>Rest pose under the animated parents: joint world positions, and lengths.</summary>
+    /// <summary>
+    /// The rest pose under the root's (animated) parent: particle positions and segment lengths,
+    /// worked out from the rest local values (joints along a strand are taken as unscaled).
+    /// </summary>
     static void ReadRest(Strand s)
     {
-        RestoreRest(s);
-        for (int i = 0; i < s.Joints.Length; i++) s.Rest[i] = s.Joints[i].Position;
-        if (s.HasTip) s.Rest[^1] = s.Joints[^1].TransformPoint(s.TipLocal);
-        for (int i = 1; i < s.Rest.Length; i++) s.Length[i] = Vector3.Distance(s.Rest[i - 1], s.Rest[i]);
+        var parent = s.Joints[0].Parent;
+        var pr = parent?.Rotation ?? Quaternion.Identity;
+        float scale = parent == null ? 1f : MathF.Abs(parent.LossyScale.X);
+        s.ParentRot = pr;
+        s.Rest[0] = parent?.TransformPoint(s.RestLocalPos[0]) ?? s.RestLocalPos[0];
+        var chain = pr * s.RestLocalRot[0];
+        for (int i = 0; i + 1 < s.Rest.Length; i++)
+        {
+            s.Rest[i + 1] = s.Rest[i] + Vector3.Transform(s.ChildLocal[i] * scale, chain);
+            s.Length[i + 1] = s.ChildLocal[i].Length() * scale;
+            if (i + 1 < s.Joints.Length) chain *= s.RestLocalRot[i + 1];
+        }
+    }
+
+    static bool AnyDestroyed(Transform[] joints)
+    {
+        foreach (var j in joints) if (j.Destroyed) return true;
+        return false;
     }
 
     internal void Simulate(float dt)
@@ -141,7 +161,7 @@ public sealed class Cloth : Behaviour
         GatherColliders();
         foreach (var s in _strands)
         {
-            if (Array.Exists(s.Joints, j => j.Destroyed)) continue;
+            if (AnyDestroyed(s.Joints)) continue;
             ReadRest(s);
             if (_needReset || Vector3.Distance(s.LastRoot, s.Rest[0]) > TeleportDistance)
             {
@@ -173,24 +193,12 @@ public sealed class Cloth : Behaviour
                     p += (s.Rest[i] + shift - p) * pull;
                     s.Pos[i] = p;
                 }
-                for (int it = 1; it < Iterations; it++) { KeepLengths(s); Collide(s); }
                 Settle(s);
             }
             s.LastRoot = s.Rest[0];
             Drive(s);
         }
         _needReset = false;
-    }
-
-    /// <summary>Each particle keeps its rest distance from the one before it (the root leads).</summary>
-    static void KeepLengths(Strand s)
-    {
-        for (int i = 1; i < s.Pos.Length; i++)
-        {
-            var d = s.Pos[i] - s.Pos[i - 1];
-            float len = d.Length();
-            s.Pos[i] = len > 1e-9f ? s.Pos[i - 1] + d * (s.Length[i] / len) : s.Pos[i - 1] + new Vector3(0, -s.Length[i], 0);
-        }
     }
 
     void GatherColliders()
@@ -212,16 +220,10 @@ public sealed class Cloth : Behaviour
 
     [NonSerialized] int _shapeCount;
 
-    /// <summary>Pushes moving particles out of every collider.</summary>
-    void Collide(Strand s)
-    {
-        if (_shapeCount == 0) return;
-        for (int i = 1; i < s.Pos.Length; i++) PushOut(ref s.Pos[i], s.Pos[i - 1]);
-    }
-
     /// <summary>
-    /// Last pass, root to tip: each particle at its rest distance from the one before it and out
-    /// of every collider. Where both cannot hold exactly, staying out wins.
+    /// Constraints, root to tip: each particle at its rest distance from the one before it (the
+    /// root leads, so one pass settles the whole chain) and out of every collider. Where both
+    /// cannot hold exactly, staying out wins.
     /// </summary>
     void Settle(Strand s)
     {
@@ -268,18 +270,19 @@ public sealed class Cloth : Behaviour
 
     static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
 
-    /// <summary>Turns each joint so its child lies towards the child's particle.</summary>
+    /// <summary>Turns each joint from its rest orientation so its child lies towards the child's particle.</summary>
     static void Drive(Strand s)
     {
-        int joints = s.Joints.Length;
-        for (int i = 0; i < joints; i++)
+        var pr = s.ParentRot;
+        for (int i = 0; i < s.Joints.Length; i++)
         {
-            if (i + 1 >= s.Pos.Length) break;
             var j = s.Joints[i];
-            var from = j.Position;
-            var child = i + 1 < joints ? s.Joints[i + 1].Position : j.TransformPoint(s.TipLocal);
-            var rot = FromTo(child - from, s.Pos[i + 1] - from);
-            j.Rotation = rot * j.Rotation;
+            if (i + 1 >= s.Pos.Length) { j.LocalRotation = s.RestLocalRot[i]; break; }
+            var restWorld = pr * s.RestLocalRot[i];
+            var dir = Vector3.Transform(s.ChildLocal[i], restWorld);
+            var world = FromTo(dir, s.Pos[i + 1] - s.Pos[i]) * restWorld;
+            j.LocalRotation = Quaternion.Conjugate(pr) * world;
+            pr = world;
         }
     }
 
