@@ -12,10 +12,14 @@ public sealed partial class Animator
     sealed class Playing
     {
         public AnimatorState State;
-        public float Time, PrevTime;
-        // A state that starts at 0 fires its events at 0 on the first step.
+        public float Time;
+        // Events: the time up to which they have been collected; a state that starts at 0 fires those at 0.
+        public float PrevTime;
         public bool FromStart;
-        public Playing(AnimatorState s, float t) { State = s; Time = PrevTime = t; FromStart = t <= 0; }
+        // Exit times: where the current step started.
+        public float StepFrom;
+        public bool StepFromStart;
+        public Playing(AnimatorState s, float t) { State = s; Time = PrevTime = StepFrom = t; FromStart = StepFromStart = t <= 0; }
     }
 
     sealed class LayerRun
@@ -156,17 +160,19 @@ public sealed partial class Animator
         {
             if (s.Clip == null) continue;
             var curves = s.Clip.Curves;
-            var ev = new ClipEval { Curves = new Curve[curves.Count], Slot = new int[curves.Count], Channel = new int[curves.Count] };
             var euler = new HashSet<int>();
             var quat = new HashSet<int>();
-            for (int i = 0; i < curves.Count; i++)
-            {
-                var b = curves[i].Binding;
-                int slot = slots[byKey[b.PropertyKey]];
-                ev.Curves[i] = curves[i].Curve; ev.Slot[i] = slot; ev.Channel[i] = b.Channel;
-                if (b.Target == BindingTarget.Rotation) (b.Channel < 3 ? euler : quat).Add(slot);
-            }
+            foreach (var cc in curves)
+                if (cc.Binding.Target == BindingTarget.Rotation) (cc.Binding.Channel < 3 ? euler : quat).Add(slots[byKey[cc.Binding.PropertyKey]]);
+            // A rotation keyed both ways follows its Euler curves.
             quat.ExceptWith(euler);
+            var used = curves.Where(cc => !(cc.Binding.Target == BindingTarget.Rotation && cc.Binding.Channel >= 3 && euler.Contains(slots[byKey[cc.Binding.PropertyKey]]))).ToList();
+            var ev = new ClipEval { Curves = new Curve[used.Count], Slot = new int[used.Count], Channel = new int[used.Count] };
+            for (int i = 0; i < used.Count; i++)
+            {
+                var b = used[i].Binding;
+                ev.Curves[i] = used[i].Curve; ev.Slot[i] = slots[byKey[b.PropertyKey]]; ev.Channel[i] = b.Channel;
+            }
             ev.EulerSlots = euler.ToArray();
             ev.QuatSlots = quat.ToArray();
             run.Evals[s.Index] = ev;
@@ -223,20 +229,28 @@ public sealed partial class Animator
         {
             if (run.Current == null) continue;
             AdvancePlaying(run.Current, dt);
+            if (run.Next != null) AdvancePlaying(run.Next, dt);
+            // Events of what played this step, before a transition can replace it.
+            CollectEvents(run);
             if (run.Next != null)
             {
-                AdvancePlaying(run.Next, dt);
                 run.FadeElapsed += MathF.Abs(dt);
                 if (run.FadeElapsed >= run.FadeDuration) { run.Current = run.Next; run.Next = null; }
             }
             CheckTransitions(run);
+            // A state entered just now fires its events at its start.
+            CollectEvents(run);
         }
         EvaluatePose();
-        CollectEvents();
         FirePendingEvents();
     }
 
-    static void AdvancePlaying(Playing p, float dt) => p.Time += dt * p.State.Speed / ClipLength(p.State);
+    static void AdvancePlaying(Playing p, float dt)
+    {
+        p.StepFrom = p.Time;
+        p.StepFromStart = p.FromStart;
+        p.Time += dt * p.State.Speed / ClipLength(p.State);
+    }
 
     void CheckTransitions(LayerRun run)
     {
@@ -268,7 +282,7 @@ public sealed partial class Animator
         float k = MathF.Floor(p.Time - e);
         if (k < 0) return false;
         float point = k + e;
-        return p.FromStart ? point >= p.PrevTime : point > p.PrevTime;
+        return p.StepFromStart ? point >= p.StepFrom : point > p.StepFrom;
     }
 
     bool ConditionsHold(AnimatorTransition t)
@@ -400,13 +414,10 @@ public sealed partial class Animator
 
     // ---- events
 
-    void CollectEvents()
+    void CollectEvents(LayerRun run)
     {
-        foreach (var run in _layers)
-        {
-            if (run.Current != null) CollectEvents(run.Current);
-            if (run.Next != null) CollectEvents(run.Next);
-        }
+        if (run.Current != null) CollectEvents(run.Current);
+        if (run.Next != null) CollectEvents(run.Next);
     }
 
     void CollectEvents(Playing p)

@@ -99,7 +99,6 @@ public sealed class Cloth : Behaviour
                 RestLocalPos = joints.Select(j => j.LocalPosition).ToArray(),
                 RestLocalRot = joints.Select(j => j.LocalRotation).ToArray(),
             };
-            var last = s.Joints[^1];
             if (TipLength > 0)
             {
                 s.HasTip = true;

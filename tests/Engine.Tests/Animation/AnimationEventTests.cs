@@ -44,6 +44,25 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void End_event_fires_when_an_exit_time_transition_leaves_at_once()
+    {
+        var run = new HeadlessRunner();
+        var c = new AnimatorController();
+        var l = c.AddLayer("Base");
+        var appear = MoveX("appear", 0, 1, 0.25f);
+        appear.AddEvent(0.25f, "End");
+        var idle = HoldX("idle", 1, 1, loop: true);
+        idle.AddEvent(0f, "Begin");
+        var s0 = l.AddState("appear", appear);
+        s0.AddTransition(l.AddState("idle", idle), hasExitTime: true, exitTime: 1f, duration: 0);
+        var (go, a) = Make(c);
+        var sink = go.AddComponent<EventSink>();
+        run.Step(20);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+        Assert.Equal(new[] { "End", "Begin" }, sink.Calls);
+    }
+
+    [Fact]
     public void A_long_frame_fires_each_passed_event_once()
     {
         var run = new HeadlessRunner();

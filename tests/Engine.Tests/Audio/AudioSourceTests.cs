@@ -108,6 +108,30 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_copy_keeps_the_settings_and_starts_its_own_playback()
+    {
+        var run = new HeadlessRunner();
+        var template = SceneManager.BuildTemplate(() =>
+        {
+            var go = new GameObject("sfx");
+            var s = go.AddComponent<AudioSource>();
+            s.Clip = Tone(0.2f); s.Volume = 0.4f; s.Loop = false; s.PlayOnAwake = true;
+            return go;
+        });
+        var src = template.GetComponent<AudioSource>();
+        Assert.False(src.IsPlaying); // templates are not live
+        var copy = EngineObject.Instantiate(template).GetComponent<AudioSource>();
+        Assert.Same(src.Clip, copy.Clip);
+        Assert.Equal(0.4f, copy.Volume);
+        Assert.True(copy.IsPlaying);
+        run.Step(13);
+        Assert.False(copy.IsPlaying);
+        EngineObject.Destroy(copy.GameObject);
+        run.Step();
+        Assert.Equal(0, AudioSystem.LiveCount);
+    }
+
+    [Fact]
     public void One_shots_end_on_their_own()
     {
         var run = new HeadlessRunner();
