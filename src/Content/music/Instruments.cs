@@ -74,7 +74,7 @@ internal static class Instruments
                 for (int i = 0; i < len; i++)
                 {
                     float t = i * inv;
-                    buf.Add(from + i, svf.High(noise.Next()) * MathF.Exp(-t * decay) * 0.5f * vel, gl, gr);
+                    buf.Add(from + i, svf.High(noise.Next()) * MathF.Exp(-t * decay) * 0.42f * vel, gl, gr);
                 }
                 break;
             case Voice.Shaker:
@@ -83,7 +83,7 @@ internal static class Instruments
                 {
                     float t = i * inv;
                     float env = MathF.Min(1f, t / 0.008f) * MathF.Exp(-t * 38f);
-                    buf.Add(from + i, svf.Band(noise.Next()) * env * 0.6f * vel, gl, gr);
+                    buf.Add(from + i, svf.Band(noise.Next()) * env * 0.45f * vel, gl, gr);
                 }
                 break;
             case Voice.Rim:

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Engine;
 
@@ -51,10 +52,31 @@ public static class MusicLibrary
 
     public static string CacheFile(Song song) => Path.Combine(CacheFolder, $"{song.Name}-{Hash(song.Fingerprint() + "|" + SongRenderer.Rate):x8}.wav");
 
+    // Renders started by PrewarmAsync, by cache file; Load waits for one rather than rendering twice.
+    static readonly ConcurrentDictionary<string, Task<AudioClip>> Pending = new();
+
+    /// <summary>
+    /// Renders, in the background, every song that has no cache file yet, so that the first load
+    /// of a song later on reads its file instead of stalling a frame for most of a second.
+    /// </summary>
+    public static Task PrewarmAsync()
+    {
+        var tasks = new List<Task>();
+        foreach (var song in Songs.All)
+        {
+            var file = CacheFile(song);
+            if (File.Exists(file)) continue;
+            var s = song;
+            tasks.Add(Pending.GetOrAdd(file, _ => Task.Run(() => RenderAndStore(s, file))));
+        }
+        return Task.WhenAll(tasks);
+    }
+
     /// <summary>The song from the cache, or rendered (and cached) when it is missing or unreadable.</summary>
     public static AudioClip Load(Song song)
     {
         var file = CacheFile(song);
+        if (Pending.TryRemove(file, out var running)) return running.GetAwaiter().GetResult();
         if (File.Exists(file))
         {
             try { return WavFormat.Read(song.Name, File.ReadAllBytes(file)); }
@@ -63,6 +85,11 @@ public static class MusicLibrary
                 EngineLog.Warning($"music cache '{Path.GetFileName(file)}' unreadable ({e.Message}); rendering again");
             }
         }
+        return RenderAndStore(song, file);
+    }
+
+    static AudioClip RenderAndStore(Song song, string file)
+    {
         var sw = Stopwatch.StartNew();
         var clip = SongRenderer.Render(song).ToClip(song.Name);
         EngineLog.Info($"music '{song.Name}' rendered in {sw.ElapsedMilliseconds} ms");
@@ -76,7 +103,7 @@ public static class MusicLibrary
         {
             Directory.CreateDirectory(CacheFolder);
             // Written aside and moved in, so a crash never leaves half a file under the real name.
-            var tmp = file + ".tmp";
+            var tmp = $"{file}.{Guid.NewGuid():N}.tmp";
             File.WriteAllBytes(tmp, clip.EncodeWav());
             File.Move(tmp, file, true);
             foreach (var old in Directory.GetFiles(CacheFolder, song.Name + "-*.wav"))

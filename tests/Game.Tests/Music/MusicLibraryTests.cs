@@ -55,6 +55,22 @@ public class MusicLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Prewarming_renders_missing_songs_in_the_background_and_loads_use_the_result()
+    {
+        // Give every song but one a cache file already (any readable wave will do for the check).
+        Directory.CreateDirectory(MusicLibrary.CacheFolder);
+        var stub = new AudioClip("stub", new float[64], 2, SongRenderer.Rate).EncodeWav();
+        foreach (var s in Songs.All.Skip(1)) File.WriteAllBytes(MusicLibrary.CacheFile(s), stub);
+        MusicLibrary.PrewarmAsync().Wait();
+        Assert.True(File.Exists(MusicLibrary.CacheFile(Songs.Menu)));
+        Assert.Equal(1, EngineLog.Recent.Count(l => l.text.Contains("rendered in")));
+        var menu = MusicLibrary.Load(Songs.Menu);
+        Assert.Equal(Songs.Menu.Grid.Length, menu.Length, 2);
+        Assert.Equal(32, MusicLibrary.Load(Songs.Dance1).SampleCount); // the stub, read from its file
+        Assert.Empty(Directory.GetFiles(MusicLibrary.CacheFolder, "*.tmp"));
+    }
+
+    [Fact]
     public void Sounds_and_music_are_in_the_resource_store()
     {
         MusicLibrary.Register();
