@@ -25,12 +25,18 @@ internal static class AnimationSystem
     {
         if (_dirty) { _snapshot = Live.ToArray(); _dirty = false; }
         // Events may enable, disable or destroy animators; work on the list as it was.
-        foreach (var a in _snapshot)
-        {
-            if (a.Destroyed || !a.IsActiveAndEnabled) continue;
-            try { a.Advance(dt * a.Speed); }
-            catch (Exception e) { EngineLog.Error($"animator on '{a.GameObject?.Path}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
-        }
+        foreach (var a in _snapshot) Run(a, dt * a.Speed);
+        // An event handler may have switched an animator that had already stepped (a window opening
+        // on a cue): pose it now, so the frame does not show it one step behind.
+        if (_dirty) { _snapshot = Live.ToArray(); _dirty = false; }
+        foreach (var a in _snapshot) if (a.PoseStale) Run(a, 0);
+    }
+
+    static void Run(Animator a, float dt)
+    {
+        if (a.Destroyed || !a.IsActiveAndEnabled) return;
+        try { a.Advance(dt); }
+        catch (Exception e) { EngineLog.Error($"animator on '{a.GameObject?.Path}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
     internal static void Reset()

@@ -4,8 +4,10 @@ namespace Engine;
 /// Plays an <see cref="AnimatorController"/> on the objects under this one. Animators advance at
 /// step 6 of the frame with the scaled frame time (times <see cref="Speed"/>), so nothing moves
 /// while the time scale is 0. <see cref="Play(string,int,float)"/> and <see cref="CrossFade(string,float,int,float)"/>
-/// change the state info at once; the pose follows at the next animator step, or right away with
-/// <see cref="ApplyNow"/>. Names the controller lacks are ignored with one warning per name.
+/// change the state info at once; the pose follows at the animator step of the frame (an animator
+/// switched by an event after it had stepped is posed at the end of that step), or right away with
+/// <see cref="ApplyNow"/> (for a switch made after step 6, in LateUpdate). Names the controller lacks
+/// are ignored with one warning per name.
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
@@ -151,6 +153,7 @@ public sealed partial class Animator : Behaviour
         _bound = false;
         EnsureRuntime();
         EnsureBound();
+        PoseStale = true;
     }
 
     /// <summary>Advances this animator by <paramref name="deltaTime"/> seconds now, applying the pose and firing events.</summary>

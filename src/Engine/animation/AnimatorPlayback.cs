@@ -53,6 +53,8 @@ public sealed partial class Animator
     [NonSerialized] int[] _finalStamp = Array.Empty<int>();
     [NonSerialized] int _stamp;
     [NonSerialized] readonly List<(AnimationEvent e, AnimationClip clip)> _pendingEvents = new();
+    // A state was switched since the last step: the pose on screen is not the state's yet.
+    [NonSerialized] internal bool PoseStale;
 
     void DropRuntime() { _layers = null; _params = null; }
 
@@ -206,6 +208,7 @@ public sealed partial class Animator
         if (float.IsNaN(normalizedTime) || float.IsInfinity(normalizedTime)) normalizedTime = 0;
         run.Current = new Playing(state, normalizedTime);
         run.Next = null;
+        PoseStale = true;
     }
 
     void CrossFadeState(AnimatorState state, float duration, float offset, bool fixedTime)
@@ -218,6 +221,7 @@ public sealed partial class Animator
         run.Next = new Playing(state, offset);
         run.FadeElapsed = 0;
         run.FadeDuration = seconds;
+        PoseStale = true;
     }
 
     /// <summary>One animator step: time, transitions, pose, then events.</summary>
@@ -225,6 +229,7 @@ public sealed partial class Animator
     {
         if (!EnsureRuntime()) return;
         EnsureBound();
+        PoseStale = false;
         foreach (var run in _layers)
         {
             if (run.Current == null) continue;

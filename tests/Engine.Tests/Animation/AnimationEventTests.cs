@@ -135,6 +135,33 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void A_window_opened_by_another_animators_event_is_posed_in_the_same_frame()
+    {
+        var run = new HeadlessRunner();
+        var wc = new AnimatorController();
+        var wl = wc.AddLayer("Base");
+        wl.AddState("idle", HoldX("idle", 0));
+        wl.AddState("appear", MoveX("appear", -5, 5, 0.5f));
+        var (window, wa) = Make(wc);
+        run.Step(); // the window's animator steps before the cue's one from now on
+
+        var cc = new AnimatorController();
+        var cue = new AnimationClip("cue") { Length = 1 };
+        cue.AddEvent(0.1f, "Open");
+        cc.AddLayer("Base").AddState("cue", cue);
+        var (director, _) = Make(cc);
+        director.AddComponent<Opener>().Window = wa;
+        Assert.True(run.StepUntil(() => wa.GetCurrentAnimatorStateInfo(0).IsName("appear"), 30));
+        Assert.Equal(-5f, X(window)); // already the appear pose in the frame of the cue, not the idle one
+    }
+
+    sealed class Opener : Behaviour
+    {
+        public Animator Window;
+        public void Open() { Window.Rebind(); Window.Play("appear", 0, 0); }
+    }
+
+    [Fact]
     public void Events_of_both_states_fire_during_a_crossfade()
     {
         var run = new HeadlessRunner();
