@@ -59,7 +59,7 @@ public static class SoundEffects
     {
         float f = t < 0.07f ? MusicTheory.Frequency(83) : MusicTheory.Frequency(88);
         float env = t < 0.07f ? 1f : MathF.Exp(-(t - 0.07f) * 9);
-        return Osc.Square(f * t, f / Rate, 0.5f) * env * 0.25f;
+        return Osc.Square(f * t, f / Rate, 0.5f) * env * 0.4f;
     });
 
     /// <summary>Two mechanical clicks with a breath of noise between: a camera shutter.</summary>
@@ -73,7 +73,7 @@ public static class SoundEffects
             float t2 = t - 0.085f;
             float click2 = t2 >= 0 ? MathF.Exp(-t2 * 260) * 0.8f : 0;
             float body = MathF.Exp(-t * 30) * 0.15f;
-            return bp.Band(n) * (click1 + click2 + body) * 1.6f + Osc.Sine(180 * t) * (click1 + click2) * 0.3f;
+            return bp.Band(n) * (click1 + click2 + body) * 1.0f + Osc.Sine(180 * t) * (click1 + click2) * 0.2f;
         });
     }
 
