@@ -6,20 +6,28 @@ namespace Tavio;
 /// <summary>
 /// Measures the start-up work of the data and the saves: parsing both data files, loading the five records
 /// from files with a long-played profile (30 photos, 50 levels, a full wardrobe), and saving one record.
-/// Works in a temporary data folder and puts the store back as it found it.
+/// Works in a temporary data folder and puts the store (records, album pictures, data tables, folder) back as
+/// it found it.
 /// </summary>
 public static class SaveBench
 {
     const int WarmRuns = 5;
     const int SaveRuns = 50;
     /// <summary>Album pictures are square shots of the screen height of the default window.</summary>
-    const int PictureSize = 720;
+    public const int DefaultPictureSize = 720;
 
-    public static void Run(Action<string> report)
+    static int PictureSize = DefaultPictureSize;
+
+    public static void Run(Action<string> report) => Run(report, DefaultPictureSize);
+
+    /// <summary>As <see cref="Run(Action{string})"/> with album pictures of another size (smaller ones for a quick check).</summary>
+    public static void Run(Action<string> report, int pictureSize)
     {
+        PictureSize = Math.Max(1, pictureSize);
         var parsed = ParseDataFiles(report);
         var previousFolder = Application.PersistentDataPath;
         var previousRoot = GameData.dataRoot;
+        var previous = StoreState.Take();
         var folder = Path.Combine(Path.GetTempPath(), "tavio-savebench-" + Environment.ProcessId);
         try
         {
@@ -31,10 +39,37 @@ public static class SaveBench
         }
         finally
         {
-            GameSave.ResetForTests();
+            DropPictures();
+            previous.Restore();
             GameData.dataRoot = previousRoot;
             Application.PersistentDataPath = previousFolder;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The store's records and album as the bench found them.</summary>
+    sealed record StoreState(GameSave_Task.Data Task, GameSave_Base.Data Base, GameSave_Clothes.Data Clothes, GameSave_Lv.Data Lv,
+        GameSave_Photo.Data Photo, float PhotoTimer, KeyValuePair<int, Sprite>[] Sprites)
+    {
+        public static StoreState Take()
+        {
+            var s = new StoreState(GameSave_Task.data, GameSave_Base.data, GameSave_Clothes.data, GameSave_Lv.data, GameSave_Photo.data,
+                GameSave_Photo.timer, GameSave_Photo.sprites.ToArray());
+            // Forgotten here so the bench's own loads cannot destroy the pictures the game holds.
+            GameSave_Photo.sprites.Clear();
+            return s;
+        }
+
+        public void Restore()
+        {
+            GameSave_Task.data = Task;
+            GameSave_Base.data = Base;
+            GameSave_Clothes.data = Clothes;
+            GameSave_Lv.data = Lv;
+            GameSave_Photo.data = Photo;
+            GameSave_Photo.timer = PhotoTimer;
+            GameSave_Photo.sprites.Clear();
+            foreach (var (k, v) in Sprites) GameSave_Photo.sprites[k] = v;
         }
     }
 
@@ -69,7 +104,7 @@ public static class SaveBench
 
     static void WriteLongPlayedProfile()
     {
-        GameSave.ResetForTests();
+        Forget();
         GameSave.Init();
 
         for (int i = 0; i < 12; i++) GameSave_Base.DoShopBuy(i);
@@ -131,7 +166,7 @@ public static class SaveBench
     static void MeasureLoad(Action<string> report)
     {
         // The first load of the process, as the start-up sees it, in its two halves.
-        GameSave.ResetForTests();
+        Forget();
         var sw = Stopwatch.StartNew();
         LoadRecordFiles();
         var coldRecords = Ms(sw);
@@ -142,7 +177,7 @@ public static class SaveBench
         var warm = new List<double>();
         for (int run = 0; run < WarmRuns; run++)
         {
-            GameSave.ResetForTests();
+            Forget();
             sw.Restart();
             GameSave.Load();
             warm.Add(Ms(sw));
@@ -152,6 +187,24 @@ public static class SaveBench
                $"({GameSave_Photo.GetPhotoCnt()} photos, {GameSave_Lv.GetPassed()} levels, {CountOwned()} wardrobe items)");
         report($"  first time: record files {coldRecords:0.00} ms, album pictures {coldPictures:0.00} ms " +
                $"({PictureSize}x{PictureSize} PNG, {PictureBytes() / 1024} KB in all)");
+    }
+
+    /// <summary>Drops the records and destroys the bench's pictures before the next load.</summary>
+    static void Forget()
+    {
+        DropPictures();
+        GameSave.ResetForTests();
+    }
+
+    /// <summary>Frees the bench's pictures at once: outside the frame loop a deferred destroy would keep them all.</summary>
+    static void DropPictures()
+    {
+        foreach (var sp in GameSave_Photo.sprites.Values)
+        {
+            if (sp?.Texture != null) EngineObject.DestroyImmediate(sp.Texture);
+            if (sp != null) EngineObject.DestroyImmediate(sp);
+        }
+        GameSave_Photo.sprites.Clear();
     }
 
     /// <summary>The five record files alone, without the album's pictures.</summary>
