@@ -166,3 +166,27 @@ public static class Shape2D
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 }
+
+/// <summary>More 2D distance functions: polygons and repeated tiles.</summary>
+public static class Shape2DMore
+{
+    /// <summary>Exact distance to a closed polygon (negative inside).</summary>
+    public static float Polygon(Vector2 p, IList<Vector2> v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float s = 1;
+        for (int i = 0, j = v.Count - 1; i < v.Count; j = i, i++)
+        {
+            var e = v[j] - v[i]; var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+
+    /// <summary>Position inside a repeating cell of the given size, centred on the cell.</summary>
+    public static Vector2 Repeat(Vector2 p, Vector2 cell) =>
+        new(p.X - cell.X * MathF.Floor(p.X / cell.X + 0.5f), p.Y - cell.Y * MathF.Floor(p.Y / cell.Y + 0.5f));
+}

@@ -34,23 +34,18 @@ public static class BodyShape
         torso = Sdf.SMin(torso, girdle, 0.07f);
         torso = Sdf.SMin(torso, neck, 0.06f);
 
-        // Breasts.
-        float breast = Sdf.Ellipsoid(m, new Vector3(0.053f, 1.19f, 0.038f), new Vector3(0.056f, 0.052f, 0.05f));
-        torso = Sdf.SMin(torso, breast, 0.035f + chestBlend);
+        // Breasts, each side on its own so the cleavage can be softened for clothes.
+        var mirror = new Vector3(-p.X, p.Y, p.Z);
+        float breasts = Sdf.SMin(Breast(p), Breast(mirror), 0.006f + chestBlend);
+        torso = Sdf.SMin(torso, breasts, 0.035f + chestBlend);
 
         // Buttocks.
         float glute = Sdf.Ellipsoid(m, new Vector3(0.06f, 0.87f, -0.038f), new Vector3(0.07f, 0.072f, 0.062f));
         torso = Sdf.SMin(torso, glute, 0.04f + hipBlend * 0.5f);
 
-        // Legs: thigh, knee, calf, ankle, foot.
-        float thigh = Sdf.RoundCone(m, new Vector3(0.077f, 0.85f, 0.0f), new Vector3(0.07f, 0.47f, 0.004f), 0.081f, 0.047f);
-        float calf = Sdf.RoundCone(m, new Vector3(0.07f, 0.47f, 0.004f), new Vector3(0.064f, 0.08f, -0.012f), 0.045f, 0.026f);
-        float calfMuscle = Sdf.Ellipsoid(m, new Vector3(0.071f, 0.335f, -0.014f), new Vector3(0.041f, 0.085f, 0.04f));
-        float foot = Sdf.RoundCone(m, new Vector3(0.064f, 0.04f, -0.028f), new Vector3(0.066f, 0.024f, 0.13f), 0.03f, 0.022f);
-        float leg = Sdf.SMin(thigh, calf, 0.035f);
-        leg = Sdf.SMin(leg, calfMuscle, 0.03f);
-        leg = Sdf.SMin(leg, foot, 0.03f);
-        float body = Sdf.SMin(torso, leg, 0.05f + hipBlend);
+        // Legs, each on its own so the thighs meet in a soft crease.
+        float legs = Sdf.SMin(Leg(p), Leg(mirror), 0.012f + hipBlend);
+        float body = Sdf.SMin(torso, legs, 0.05f + hipBlend);
 
         // Arms: deltoid, upper arm, forearm ending in a rounded wrist the hand grows out of.
         float deltoid = Sdf.Ellipsoid(m, new Vector3(0.146f, 1.312f, -0.024f), new Vector3(0.04f, 0.044f, 0.039f));
@@ -62,5 +57,20 @@ public static class BodyShape
         arm = Sdf.SMin(arm, foreMuscle, 0.03f);
         body = Sdf.SMin(body, arm, 0.045f + chestBlend * 0.3f);
         return body;
+    }
+
+    /// <summary>Her right breast (x &gt; 0); pass a mirrored point for the left.</summary>
+    static float Breast(Vector3 p) => Sdf.Ellipsoid(p, new Vector3(0.053f, 1.19f, 0.038f), new Vector3(0.056f, 0.052f, 0.05f));
+
+    /// <summary>Her right leg: thigh, knee, calf, ankle and foot; pass a mirrored point for the left.</summary>
+    static float Leg(Vector3 p)
+    {
+        float thigh = Sdf.RoundCone(p, new Vector3(0.077f, 0.85f, 0.0f), new Vector3(0.07f, 0.47f, 0.004f), 0.081f, 0.047f);
+        float calf = Sdf.RoundCone(p, new Vector3(0.07f, 0.47f, 0.004f), new Vector3(0.064f, 0.08f, -0.012f), 0.045f, 0.026f);
+        float calfMuscle = Sdf.Ellipsoid(p, new Vector3(0.071f, 0.335f, -0.014f), new Vector3(0.041f, 0.085f, 0.04f));
+        float foot = Sdf.RoundCone(p, new Vector3(0.064f, 0.04f, -0.028f), new Vector3(0.066f, 0.024f, 0.13f), 0.03f, 0.022f);
+        float leg = Sdf.SMin(thigh, calf, 0.035f);
+        leg = Sdf.SMin(leg, calfMuscle, 0.03f);
+        return Sdf.SMin(leg, foot, 0.03f);
     }
 }
