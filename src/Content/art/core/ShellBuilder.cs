@@ -16,8 +16,11 @@ public sealed class ShellBuilder
     public Vector3 Min, Max;
     public bool Rim = true;
 
+    /// <summary>The surface to lift from; the body unless set (the hair cap lies on the head).</summary>
+    public Func<Vector3, float> Base;
+
     /// <summary>Distance to the shell surface (negative inside it).</summary>
-    public float Field(Vector3 p) => BodyShape.Field(p, ChestBlend, HipBlend) - Offset;
+    public float Field(Vector3 p) => (Base?.Invoke(p) ?? BodyShape.Field(p, ChestBlend, HipBlend)) - Offset;
 
     public Vector3 Normal(Vector3 p) => Sdf.Gradient(Field, p);
 

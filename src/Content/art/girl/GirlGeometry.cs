@@ -10,7 +10,7 @@ public static class GirlGeometry
 {
     static readonly object Gate = new();
     static MeshBuilder _body;
-    static Mesh _bodyMesh, _faceMesh, _eyesMesh, _lashesMesh;
+    static Mesh _bodyMesh, _faceMesh, _eyesMesh, _lashesMesh, _shoesMesh;
     static PointLookup _bodyLookup;
 
     /// <summary>The body skin with weights (indices into <see cref="GirlSkeleton.Bones"/>).</summary>
@@ -20,6 +20,8 @@ public static class GirlGeometry
     public static Mesh HeadMesh => Make(ref _faceMesh, FaceMesh.BuildFace, "Face");
     public static Mesh EyesMesh => Make(ref _eyesMesh, FaceMesh.BuildEyes, "Eyes");
     public static Mesh LashesMesh => Make(ref _lashesMesh, FaceMesh.BuildLashes, "Lashes");
+    /// <summary>The one shoe mesh; shoe items are materials painted on it.</summary>
+    public static Mesh ShoesMesh => Make(ref _shoesMesh, ShoeArt.BuildMesh, "Shoes");
 
     /// <summary>Nearest body vertices, for clothes that take their weights from the skin below.</summary>
     public static PointLookup BodyLookup { get { lock (Gate) return _bodyLookup ??= new PointLookup(Body.Positions, 0.02f); } }
