@@ -10,7 +10,7 @@ namespace Tavio.Content;
 /// </summary>
 public static class FaceMesh
 {
-    public const int Columns = 50, Rows = 36;
+    public const int Columns = 48, Rows = 34;
 
     /// <summary>Rectangles in face-plane coordinates (centre, half size) that the overlay textures fill.</summary>
     public static readonly Vector2 EyeHalf = new Vector2(0.027f, 0.031f) * EyeShape.Scale;

@@ -25,9 +25,9 @@ public static class HairArt
         {
             case 0: // long and straight
                 h.Cap();
-                h.Bangs(7, 55, 1.548f);
-                foreach (var a in new[] { 78f, -78f }) h.Hanging(a, 1.405f, 0.03f);
-                foreach (var a in Around(100, 180, 16)) h.Hanging(a, 1.0f + MathF.Abs(a - 140) * 0.0006f, 0.045f);
+                h.Bangs(7, 55, 1.548f, width: 0.04f);
+                foreach (var a in new[] { 76f, -76f, 90f, -90f }) h.Hanging(a, 1.405f - (MathF.Abs(a) - 76) * 0.002f, 0.036f, 0.011f);
+                foreach (var a in Around(104, 180, 12)) h.Hanging(a, 1.0f + MathF.Abs(a - 140) * 0.0006f, 0.06f, 0.012f);
                 break;
             case 1: // bob: full and rounded, ending at the chin
                 h.Cap(volume: 0.004f);
@@ -40,7 +40,7 @@ public static class HairArt
                 foreach (var a in Around(70, 180, 18)) h.Hanging(a, 1.5f - MathF.Abs(a) * 0.00022f, 0.04f, 0.011f, 0.004f);
                 break;
             case 3: // high ponytail
-                h.Cap(front: 1.6f, side: 1.54f, back: 1.46f);
+                h.Cap(front: 1.6f, side: 1.54f, back: 1.415f);
                 h.Bangs(5, 48, 1.552f, part: 6);
                 foreach (var a in new[] { 76f, -76f }) h.Hanging(a, 1.43f, 0.022f);
                 {
@@ -50,7 +50,7 @@ public static class HairArt
                 }
                 break;
             case 4: // twin tails
-                h.Cap(front: 1.59f, side: 1.53f, back: 1.45f);
+                h.Cap(front: 1.59f, side: 1.53f, back: 1.415f);
                 h.Bangs(7, 52, 1.55f);
                 foreach (var a in new[] { 74f, -74f }) h.Hanging(a, 1.42f, 0.024f);
                 foreach (float s in new[] { -1f, 1f })
@@ -61,7 +61,7 @@ public static class HairArt
                 }
                 break;
             case 5: // two buns with ribbons
-                h.Cap(front: 1.59f, side: 1.53f, back: 1.45f);
+                h.Cap(front: 1.59f, side: 1.53f, back: 1.415f);
                 h.Bangs(6, 50, 1.552f);
                 foreach (var a in new[] { 78f, -78f }) h.Hanging(a, 1.43f, 0.024f);
                 foreach (float s in new[] { -1f, 1f })
@@ -88,7 +88,7 @@ public static class HairArt
                 }
                 break;
             case 8: // one long braid down the back
-                h.Cap(front: 1.59f, side: 1.53f, back: 1.46f);
+                h.Cap(front: 1.59f, side: 1.53f, back: 1.415f);
                 h.Bangs(6, 50, 1.55f, part: 5);
                 foreach (var a in new[] { 78f, -78f }) h.Hanging(a, 1.42f, 0.022f);
                 {
@@ -108,7 +108,7 @@ public static class HairArt
                 foreach (var a in Around(60, 180, 15)) h.Hanging(a, 1.52f - (MathF.Abs(a) > 150 ? 0.04f : 0), 0.03f, 0.01f, 0.006f, rootElev: 65);
                 break;
             case 10: // side tail over her left
-                h.Cap(front: 1.59f, side: 1.53f, back: 1.45f);
+                h.Cap(front: 1.59f, side: 1.53f, back: 1.415f);
                 h.Bangs(6, 52, 1.55f, sweep: -16);
                 h.Hanging(78, 1.42f, 0.024f);
                 {

@@ -33,9 +33,9 @@ public sealed class HairKit
     }
 
     /// <summary>The skull cap: the head field lifted by the cap offset, kept above a hairline.</summary>
-    public void Cap(float front = 1.585f, float side = 1.525f, float back = 1.43f, float volume = 0)
+    public void Cap(float front = 1.585f, float side = 1.525f, float back = 1.415f, float volume = 0)
     {
-        var sh = new ShellBuilder { Base = HeadShape.Field, Offset = CapOffset + volume, Step = 0.011f,
+        var sh = new ShellBuilder { Base = HeadShape.Field, Offset = CapOffset + volume, Step = 0.0135f,
             Min = new Vector3(-0.14f, 1.36f, -0.17f), Max = new Vector3(0.14f, 1.72f, 0.14f) };
         Func<Vector3, float> mask = p =>
         {
@@ -62,22 +62,34 @@ public sealed class HairKit
     public void Lock(IList<Vector3> control, float width, float thick, int freeFrom = -1, float taper = 1f, int sides = 6, int sub = 0,
         Func<float, Vector3> wiggle = null)
     {
-        var pts = new List<Vector3>();
-        int per = 6;
+        // Sample the curve finely, then keep rings about every 2.5 cm (more on short locks).
+        var dense = new List<Vector3>();
+        const int fine = 12;
         for (int i = 0; i + 1 < control.Count; i++)
         {
             var p0 = control[Math.Max(i - 1, 0)]; var p1 = control[i]; var p2 = control[i + 1]; var p3 = control[Math.Min(i + 2, control.Count - 1)];
-            for (int s = 0; s < per; s++) pts.Add(GarmentKit.CatmullRom(p0, p1, p2, p3, s / (float)per));
+            for (int s = 0; s < fine; s++) dense.Add(GarmentKit.CatmullRom(p0, p1, p2, p3, s / (float)fine));
         }
-        pts.Add(control[^1]);
+        dense.Add(control[^1]);
+        float denseLen = 0;
+        for (int i = 1; i < dense.Count; i++) denseLen += Vector3.Distance(dense[i - 1], dense[i]);
+        float spacing = Math.Clamp(denseLen / 8f, 0.008f, wiggle != null ? 0.014f : 0.034f);
+        var pts = new List<Vector3> { dense[0] };
+        int freeIndex = freeFrom >= 0 ? 1 : -1;
+        float run = 0;
+        for (int i = 1; i < dense.Count; i++)
+        {
+            run += Vector3.Distance(dense[i - 1], dense[i]);
+            if (freeFrom >= 0 && i == freeFrom * fine) { pts.Add(dense[i]); freeIndex = pts.Count - 1; run = 0; continue; }
+            if (run >= spacing || i == dense.Count - 1) { pts.Add(dense[i]); run = 0; }
+        }
         var arc = new float[pts.Count];
         for (int i = 1; i < pts.Count; i++) arc[i] = arc[i - 1] + Vector3.Distance(pts[i - 1], pts[i]);
         float total = arc[^1];
         if (wiggle != null) for (int i = 0; i < pts.Count; i++) pts[i] += wiggle(arc[i] / Math.Max(total, 1e-5f));
-
         // Chain joints along the free part.
         int chain = -1;
-        float freeArc = freeFrom >= 0 ? arc[Math.Min(freeFrom * per, pts.Count - 1)] : float.MaxValue;
+        float freeArc = freeFrom >= 0 ? arc[Math.Clamp(freeIndex, 0, pts.Count - 1)] : float.MaxValue;
         var jointArcs = new List<float>();
         if (freeFrom >= 0)
         {
@@ -91,8 +103,9 @@ public sealed class HairKit
         for (int i = 0; i < pts.Count; i++)
         {
             float t = arc[i] / Math.Max(total, 1e-5f);
-            // Full width near the root, a soft point at the tip.
-            float shape = MathF.Pow(MathF.Max(0, 1 - t), 0.55f * taper) * MathUtil.Lerp(0.8f, 1f, MathUtil.InverseLerp(0, 0.15f, t));
+            // Full width for most of the lock, narrowing to a soft point at the tip.
+            float tipT = MathUtil.InverseLerp(0.45f, 1f, t);
+            float shape = MathF.Pow(MathF.Max(0, 1 - tipT * tipT), 0.6f * taper) * MathUtil.Lerp(0.85f, 1f, MathUtil.InverseLerp(0, 0.15f, t));
             float w = MathF.Max(width * 0.5f * shape, 0.0006f), h = MathF.Max(thick * 0.5f * shape, 0.0005f);
             BoneWeight bw = BoneWeight.Single(0);
             if (chain >= 0 && arc[i] >= freeArc - 0.03f)

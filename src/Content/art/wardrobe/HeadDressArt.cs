@@ -39,16 +39,16 @@ public static class HeadDressArt
             }
             case 2: // big ribbon bow on the upper left
             {
-                var dir = HairKit.Dir(-48, 48);
-                var at = PropKit.OverHair(dir, 0.03f);
-                DecoKit.Bow(mb, 0, at, dir, 0.045f);
+                var dir = HairKit.Dir(-42, 40);
+                var at = PropKit.OverHair(dir, 0.012f);
+                DecoKit.Bow(mb, 0, at, dir, 0.06f);
                 return PropKit.Template(name, anchor, mb, TrimMaterials.Ribbon(name, Palette.Rgb(230, 30, 70)));
             }
             case 3: // baseball cap with the brim forward
             {
-                var centre = c + new Vector3(0, 0.035f, -0.012f);
-                MeshKitMore.Dome(mb, 0, centre, new Vector3(0.128f, 0.105f, 0.135f), 0.05f, 24, 8, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
-                var brim = centre + new Vector3(0, -0.004f, 0.13f);
+                var centre = c + new Vector3(0, 0.045f, -0.014f);
+                MeshKitMore.Dome(mb, 0, centre, new Vector3(0.131f, 0.104f, 0.139f), -0.08f, 24, 8, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
+                var brim = centre + new Vector3(0, -0.006f, 0.14f);
                 MeshKit.Ellipsoid(mb, 1, brim, new Vector3(0.085f, 0.006f, 0.055f), 16, 6, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f));
                 MeshKit.Ellipsoid(mb, 1, centre + new Vector3(0, 0.104f, -0.012f), new Vector3(0.009f, 0.005f, 0.009f), 8, 4);
                 return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(60, 110, 220)), MaterialKit.Toon(name + "_brim", Palette.Rgb(250, 250, 255)));
@@ -98,8 +98,8 @@ public static class HeadDressArt
             {
                 var top = PropKit.OverHair(HairKit.Dir(-25, 70), 0.012f);
                 var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.1f);
-                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.01f, 0.012f, -0.01f), new Vector3(0.125f, 0.03f, 0.12f), 24, 10, rot);
-                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.02f, 0.043f, -0.01f), new Vector3(0.005f, 0.012f, 0.005f), 6, 4, rot);
+                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.012f, -0.004f, -0.012f), new Vector3(0.125f, 0.03f, 0.12f), 24, 10, rot);
+                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.022f, 0.028f, -0.012f), new Vector3(0.005f, 0.012f, 0.005f), 6, 4, rot);
                 return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(200, 30, 50)));
             }
             default: // small gold crown with gems
@@ -112,8 +112,8 @@ public static class HeadDressArt
                 {
                     float a = MathF.Tau * i / n;
                     var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
-                    pts.Add(centre + d * 0.045f - Vector3.UnitY * 0.006f);
-                    top.Add(centre + d * 0.05f + Vector3.UnitY * 0.028f);
+                    pts.Add(centre + d * 0.055f - Vector3.UnitY * 0.008f);
+                    top.Add(centre + d * 0.062f + Vector3.UnitY * 0.04f);
                 }
                 MeshKitMore.Loop(mb, 0, pts, 0.004f, Vector3.UnitY);
                 for (int i = 0; i < n; i++)

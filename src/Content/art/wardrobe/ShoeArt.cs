@@ -15,7 +15,7 @@ public static class ShoeArt
     static ShellBuilder Upper() => new()
     {
         Offset = 0.0045f,
-        Step = 0.0085f,
+        Step = 0.0105f,
         Min = new Vector3(-0.12f, -0.01f, -0.085f),
         Max = new Vector3(0.12f, Top + 0.01f, 0.2f),
     };
@@ -37,7 +37,7 @@ public static class ShoeArt
         var mb = upper.Build(mask, UV);
         // The sole: a slab under each foot, a little wider than the upper.
         Func<Vector3, float> sole = p => MathF.Max(BodyShape.Field(p) - 0.0075f, MathF.Abs(p.Y - 0.0065f) - 0.0065f);
-        var soleMb = SurfaceNets.Build(sole, new Vector3(-0.12f, -0.01f, -0.085f), new Vector3(0.12f, 0.03f, 0.2f), 0.006f, p => new Vector2(UV(p).X, 0.05f));
+        var soleMb = SurfaceNets.Build(sole, new Vector3(-0.12f, -0.01f, -0.085f), new Vector3(0.12f, 0.03f, 0.2f), 0.0085f, p => new Vector2(UV(p).X, 0.05f));
         mb.Append(soleMb, 0);
         // Instep straps with a round button.
         foreach (float s in new[] { -1f, 1f })
