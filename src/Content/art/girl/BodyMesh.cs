@@ -6,8 +6,8 @@ namespace Tavio.Content;
 /// <summary>The skin of the body below the head: the meshed body field plus the two lofted hands, skinned.</summary>
 public static class BodyMesh
 {
-    /// <summary>Grid step of the body mesh; about 13k triangles at this size.</summary>
-    public const float GridStep = 0.0165f;
+    /// <summary>Grid step of the body mesh; about 11k triangles at this size.</summary>
+    public const float GridStep = 0.018f;
 
     public static MeshBuilder Build()
     {

@@ -45,7 +45,7 @@ public static class BodyShape
 
         // Legs, each on its own so the thighs meet in a soft crease.
         float legs = Sdf.SMin(Leg(p), Leg(mirror), 0.012f + hipBlend);
-        float body = Sdf.SMin(torso, legs, 0.05f + hipBlend);
+        float body = Sdf.SMin(torso, legs, 0.05f + hipBlend * 0.25f);
 
         // Arms: deltoid, upper arm, forearm ending in a rounded wrist the hand grows out of.
         float deltoid = Sdf.Ellipsoid(m, new Vector3(0.146f, 1.312f, -0.024f), new Vector3(0.04f, 0.044f, 0.039f));
@@ -68,7 +68,8 @@ public static class BodyShape
         float thigh = Sdf.RoundCone(p, new Vector3(0.077f, 0.85f, 0.0f), new Vector3(0.07f, 0.47f, 0.004f), 0.081f, 0.047f);
         float calf = Sdf.RoundCone(p, new Vector3(0.07f, 0.47f, 0.004f), new Vector3(0.064f, 0.08f, -0.012f), 0.045f, 0.026f);
         float calfMuscle = Sdf.Ellipsoid(p, new Vector3(0.071f, 0.335f, -0.014f), new Vector3(0.041f, 0.085f, 0.04f));
-        float foot = Sdf.RoundCone(p, new Vector3(0.064f, 0.04f, -0.028f), new Vector3(0.066f, 0.024f, 0.13f), 0.03f, 0.022f);
+        // Feet rest a sole's thickness above the floor.
+        float foot = Sdf.RoundCone(p, new Vector3(0.064f, 0.048f, -0.028f), new Vector3(0.066f, 0.032f, 0.13f), 0.03f, 0.022f);
         float leg = Sdf.SMin(thigh, calf, 0.035f);
         leg = Sdf.SMin(leg, calfMuscle, 0.03f);
         return Sdf.SMin(leg, foot, 0.03f);

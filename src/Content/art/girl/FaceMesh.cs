@@ -10,7 +10,7 @@ namespace Tavio.Content;
 /// </summary>
 public static class FaceMesh
 {
-    public const int Columns = 48, Rows = 34;
+    public const int Columns = 44, Rows = 32;
 
     /// <summary>Rectangles in face-plane coordinates (centre, half size) that the overlay textures fill.</summary>
     public static readonly Vector2 EyeHalf = new Vector2(0.027f, 0.031f) * EyeShape.Scale;
@@ -82,7 +82,7 @@ public static class FaceMesh
         {
             bool left = eye.X < 0;
             var off = new Vector2(left ? -EyeShadowOffset.X : EyeShadowOffset.X, EyeShadowOffset.Y);
-            Patch(mb, 1, eye + off, EyeShadowHalf, 0.0007f, 12, 9, left, BoneWeight.Single(head));
+            Patch(mb, 1, eye + off, EyeShadowHalf, 0.0007f, 8, 6, left, BoneWeight.Single(head));
         }
         Patch(mb, 2, HeadShape.Mouth, MouthHalf, 0.0006f, 10, 6, false, BoneWeight.Single(head));
         return mb;
@@ -93,7 +93,7 @@ public static class FaceMesh
         var mb = new MeshBuilder();
         foreach (var (eye, bone) in new[] { (HeadShape.EyeL, "Eye_L"), (HeadShape.EyeR, "Eye_R") })
             // Eye textures hold both eyes: the right one on the left half, the left one on the right half.
-            Patch(mb, 0, eye, EyeHalf, 0.0009f, 12, 12, eye.X < 0, BoneWeight.Single(GirlSkeleton.IndexOf(bone)),
+            Patch(mb, 0, eye, EyeHalf, 0.0009f, 8, 8, eye.X < 0, BoneWeight.Single(GirlSkeleton.IndexOf(bone)),
                 eye.X < 0 ? 0.5f : 0f, 0.5f);
         return mb;
     }
@@ -105,7 +105,7 @@ public static class FaceMesh
         {
             bool left = eye.X < 0;
             var c = eye + new Vector2(left ? -LashOffset.X : LashOffset.X, LashOffset.Y);
-            Patch(mb, 0, c, LashHalf, 0.0013f, 12, 12, left, BoneWeight.Single(GirlSkeleton.IndexOf(bone)));
+            Patch(mb, 0, c, LashHalf, 0.0013f, 8, 8, left, BoneWeight.Single(GirlSkeleton.IndexOf(bone)));
         }
         return mb;
     }

@@ -253,13 +253,13 @@ public static class BraArt
                     foreach (float s in new[] { -1f, 1f })
                     {
                         var strap = GarmentKit.Curve(sh, new List<Vector3> { sh.Front(s * 0.062f, 1.25f), sh.Front(s * 0.075f, 1.3f), d.Top(s * 0.1f, -0.02f), sh.Back(s * 0.085f, 1.25f), sh.Back(s * 0.08f, 1.14f) }, 10, 0.001f);
-                        DecoKit.Beads(mb, 1, strap, d.Normals(strap), 0.0034f, 0.0075f);
+                        DecoKit.Beads(mb, 1, strap, d.Normals(strap), 0.0036f, 0.0088f);
                     }
                     for (int k = 0; k < 3; k++)
                     {
                         float y = 1.128f - k * 0.014f;
                         var swag = d.FrontCurve(new[] { new Vector2(-0.1f, y + 0.01f), new Vector2(-0.05f, y - 0.012f), new Vector2(0, y - 0.004f), new Vector2(0.05f, y - 0.012f), new Vector2(0.1f, y + 0.01f) });
-                        DecoKit.Beads(mb, 1, swag, d.Normals(swag), 0.003f, 0.0068f);
+                        DecoKit.Beads(mb, 1, swag, d.Normals(swag), 0.0032f, 0.008f);
                     }
                 });
                 break;
@@ -270,9 +270,9 @@ public static class BraArt
                 d.Trims.Add(mb =>
                 {
                     var pts = new List<Vector3>();
-                    for (int a = -120; a <= 120; a += 3) pts.Add(sh.Around(a, 1.2f + 0.05f * Front01(a) - 0.01f * Bump(a, 10) - 0.003f));
+                    for (int a = -100; a <= 100; a += 3) pts.Add(sh.Around(a, 1.2f + 0.05f * Front01(a) - 0.01f * Bump(a, 10) - 0.003f));
                     var curve = pts.Where(p => GarmentKit.AwayFromArms(p) > 0).ToList();
-                    DecoKit.Feathers(mb, 1, curve, d.Normals(curve), 0.065f, 44, -0.35f);
+                    DecoKit.Feathers(mb, 1, curve, d.Normals(curve), 0.06f, 40, -0.2f, p => BodyShape.Field(p));
                 });
                 break;
             default: // gold: engraved metal cups and chains to the neck

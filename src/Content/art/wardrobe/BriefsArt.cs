@@ -203,13 +203,13 @@ public static class BriefsArt
                 d.Add(Brief(new Cut(0.915f, 0.93f, 0.87f, 0.85f)));
                 d.Pattern = PatternArt.Silk(Palette.Rgb(250, 240, 225));
                 d.TrimMaterial = TrimMaterials.Pearl("briefs_luxury_pearl");
-                d.Trims.Add(mb => { var c = Round(d, 0.935f, 0.95f, -176, 176, 3); DecoKit.Beads(mb, 1, c, d.Normals(c), 0.0034f, 0.0075f); });
+                d.Trims.Add(mb => { var c = Round(d, 0.935f, 0.95f, -176, 176, 3); DecoKit.Beads(mb, 1, c, d.Normals(c), 0.0036f, 0.0088f); });
                 break;
             case 22: // sequins with a feather skirt
                 d.Add(Brief(new Cut(0.925f, 0.94f, 0.865f, 0.845f)));
                 d.Pattern = PatternArt.Sequins(Palette.Rgb(250, 250, 255));
                 d.TrimMaterial = TrimMaterials.Ribbon("briefs_luxury_feather", Palette.Rgb(255, 170, 210));
-                d.Trims.Add(mb => { var c = Round(d, 0.92f, 0.935f, -178, 178, 3); DecoKit.Feathers(mb, 1, c, d.Normals(c), 0.07f, 56, 0.85f); });
+                d.Trims.Add(mb => { var c = Round(d, 0.92f, 0.935f, -178, 178, 3); DecoKit.Feathers(mb, 1, c, d.Normals(c), 0.07f, 56, 0.85f, p => BodyShape.Field(p)); });
                 break;
             default: // gold with a chain belt
                 d.Add(Brief(new Cut(0.92f, 0.935f, 0.875f, 0.85f)));

@@ -64,7 +64,7 @@ public static class DecoKit
                 float t = acc / seg;
                 var p = Vector3.Lerp(curve[i - 1], curve[i], t);
                 var n = Vector3.Normalize(Vector3.Lerp(normals[i - 1], normals[i], t));
-                MeshKit.Ellipsoid(mb, sub, p + n * radius * 0.8f, new Vector3(radius), 6, 4);
+                MeshKit.Ellipsoid(mb, sub, p + n * (radius + 0.0008f), new Vector3(radius), 6, 3);
                 acc += spacing;
             }
             acc -= seg;
@@ -116,7 +116,8 @@ public static class DecoKit
     }
 
     /// <summary>Feathers: tapered leaves fanning out of a curve.</summary>
-    public static void Feathers(MeshBuilder mb, int sub, IList<Vector3> curve, IList<Vector3> normals, float length, int count, float droop = 0.7f)
+    public static void Feathers(MeshBuilder mb, int sub, IList<Vector3> curve, IList<Vector3> normals, float length, int count, float droop = 0.7f,
+        Func<Vector3, float> avoid = null)
     {
         for (int k = 0; k < count; k++)
         {
@@ -135,6 +136,8 @@ public static class DecoKit
                 var p = root + dir * (length * t) + n * (length * 0.15f * t * t);
                 l.Add(p - across * w); r.Add(p + across * w); ns.Add(n);
             }
+            // A feather that would brush the skin is left out.
+            if (avoid != null && l.Concat(r).Any(q => avoid(q) < 0.002f)) continue;
             RibbonPerPoint(mb, sub, l, r, ns);
         }
     }
@@ -186,8 +189,8 @@ public static class DecoKit
                 var n = Vector3.Normalize(Vector3.Lerp(normals[i - 1], normals[i], t));
                 var along = Vector3.Normalize(curve[i] - curve[i - 1]);
                 var axis = k % 2 == 0 ? n : Vector3.Normalize(Vector3.Cross(n, along));
-                MeshKit.Torus(mb, sub, p + n * link * 0.5f, axis, link * 0.5f, link * 0.16f, 6, 3);
-                acc += link * 0.9f; k++;
+                MeshKit.Torus(mb, sub, p + n * link * 0.5f, axis, link * 0.5f, link * 0.16f, 5, 3);
+                acc += link * 1.05f; k++;
             }
             acc -= seg;
         }

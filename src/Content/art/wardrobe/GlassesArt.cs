@@ -12,7 +12,7 @@ public static class GlassesArt
     static List<Vector2> Outline(int index)
     {
         var pts = new List<Vector2>();
-        const int n = 40;
+        const int n = 28;
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Tau * i / n;
@@ -71,12 +71,12 @@ public static class GlassesArt
         {
             var c = new Vector2(HeadShape.EyeR.X + 0.002f, HeadShape.EyeR.Y + 0.001f);
             var ring = outline.Select(q => At(c, q, s)).ToList();
-            MeshKitMore.Loop(mb, 0, ring, 0.0017f, Vector3.UnitZ, 6);
+            MeshKitMore.Loop(mb, 0, ring, 0.0017f, Vector3.UnitZ, 5);
             MeshKitMore.Fan(mb, 1, ring.Select(p => p + new Vector3(0, 0, -0.0005f)).ToList(), Vector3.UnitZ, true);
             // Temple arm from the outer edge back to the ear.
             var outer = ring.OrderByDescending(p => p.X * s).First();
-            var ear = new Vector3(s * 0.1f, HeadShape.EyeR.Y + 0.004f, -0.012f);
-            var side = new Vector3(s * 0.097f, outer.Y, zFace - 0.03f);
+            var ear = new Vector3(s * 0.118f, HeadShape.EyeR.Y + 0.004f, -0.014f);
+            var side = new Vector3(s * 0.104f, outer.Y, zFace - 0.03f);
             var arm = new List<Ring> { new(outer, 0.0016f, 0.0016f), new(Vector3.Lerp(outer, side, 0.5f) + new Vector3(s * 0.012f, 0, 0), 0.0016f, 0.0016f), new(side, 0.0016f, 0.0016f), new(ear, 0.0016f, 0.0016f) };
             MeshKit.Tube(mb, 0, arm, Vector3.UnitY, 5, true, true);
         }

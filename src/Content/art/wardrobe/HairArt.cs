@@ -66,7 +66,8 @@ public static class HairArt
                 foreach (var a in new[] { 78f, -78f }) h.Hanging(a, 1.43f, 0.024f);
                 foreach (float s in new[] { -1f, 1f })
                 {
-                    var c = new Vector3(s * 0.072f, 1.655f, -0.05f);
+                    // Each bun rests on the hair, sunk into it but not into the head.
+                    var c = HairKit.Clear(new Vector3(s * 0.072f, 1.655f, -0.05f), 0.05f);
                     MeshKit.Ellipsoid(h.Mesh, 0, c, new Vector3(0.042f, 0.04f, 0.042f), 14, 10, null, BoneWeight.Single(0));
                     MeshKit.Torus(h.Mesh, 1, c + new Vector3(-s * 0.016f, -0.03f, 0.004f), Vector3.Normalize(new Vector3(-s * 0.4f, -1, 0)), 0.03f, 0.0055f, 16, 6, BoneWeight.Single(0));
                 }

@@ -35,7 +35,8 @@ public sealed class HairKit
     /// <summary>The skull cap: the head field lifted by the cap offset, kept above a hairline.</summary>
     public void Cap(float front = 1.585f, float side = 1.525f, float back = 1.415f, float volume = 0)
     {
-        var sh = new ShellBuilder { Base = HeadShape.Field, Offset = CapOffset + volume, Step = 0.0135f,
+        // Lifted from head and neck together, so the nape hair lies on the neck, not in it.
+        var sh = new ShellBuilder { Base = p => MathF.Min(HeadShape.Field(p), BodyShape.Field(p)), Offset = CapOffset + volume, Step = 0.015f,
             Min = new Vector3(-0.14f, 1.36f, -0.17f), Max = new Vector3(0.14f, 1.72f, 0.14f) };
         Func<Vector3, float> mask = p =>
         {
@@ -73,7 +74,7 @@ public sealed class HairKit
         dense.Add(control[^1]);
         float denseLen = 0;
         for (int i = 1; i < dense.Count; i++) denseLen += Vector3.Distance(dense[i - 1], dense[i]);
-        float spacing = Math.Clamp(denseLen / 8f, 0.008f, wiggle != null ? 0.014f : 0.034f);
+        float spacing = Math.Clamp(denseLen / 8f, 0.008f, wiggle != null ? 0.018f : 0.034f);
         var pts = new List<Vector3> { dense[0] };
         int freeIndex = freeFrom >= 0 ? 1 : -1;
         float run = 0;
@@ -87,6 +88,9 @@ public sealed class HairKit
         for (int i = 1; i < pts.Count; i++) arc[i] = arc[i - 1] + Vector3.Distance(pts[i - 1], pts[i]);
         float total = arc[^1];
         if (wiggle != null) for (int i = 0; i < pts.Count; i++) pts[i] += wiggle(arc[i] / Math.Max(total, 1e-5f));
+        // A curve between points on the skull cuts inside it; lift every ring clear of head and body.
+        float clear = thick * 0.5f + 0.003f + width * width / (8 * 0.11f);
+        for (int i = 0; i < pts.Count; i++) pts[i] = Clear(pts[i], clear);
         // Chain joints along the free part.
         int chain = -1;
         float freeArc = freeFrom >= 0 ? arc[Math.Clamp(freeIndex, 0, pts.Count - 1)] : float.MaxValue;
@@ -127,6 +131,19 @@ public sealed class HairKit
         MeshKit.Tube(Mesh, sub, rings, Vector3.Normalize(across), sides, true, true, 1f, 0f);
     }
 
+    /// <summary>Pushes a point out of the head and the body until it is <paramref name="clear"/> outside both.</summary>
+    public static Vector3 Clear(Vector3 p, float clear)
+    {
+        for (int it = 0; it < 6; it++)
+        {
+            float h = HeadShape.Field(p), b = BodyShape.Field(p);
+            if (h >= clear && b >= clear) break;
+            if (h < clear) p += HeadShape.Normal(p) * (clear - h);
+            if (b < clear) p += Sdf.Gradient(q => BodyShape.Field(q), p) * (clear - b);
+        }
+        return p;
+    }
+
     static Vector3 At(List<Vector3> pts, float[] arc, float a)
     {
         for (int i = 1; i < pts.Count; i++)
@@ -147,7 +164,7 @@ public sealed class HairKit
             float tip = tipY - jag * ((k * 37 % 5) / 4f) + MathF.Abs(f) * 0.018f;
             var low = FrontAt(th1, tip + 0.025f, 0.006f);
             var end = FrontAt(th1 + sweep * 0.2f, tip, 0.008f);
-            Lock(new[] { root, mid, low, end }, width * (1 - 0.25f * MathF.Abs(f)), 0.008f, -1, 1.2f);
+            Lock(new[] { root, mid, low, end }, width * (1 - 0.25f * MathF.Abs(f)), 0.008f, -1, 1.2f, 5);
         }
     }
 
@@ -182,7 +199,7 @@ public sealed class HairKit
             float y = 1.36f;
             while (y - 0.1f > endY) { y -= 0.1f; pts.Add(new Vector3(side * (1.0f + (1.36f - y) * 0.15f), y, z - (1.36f - y) * 0.03f)); }
             pts.Add(new Vector3(side * (1.0f + (1.36f - endY) * 0.15f), endY, z - (1.36f - endY) * 0.03f));
-            Lock(pts, width, thick, 2, 0.9f, 6, 0, wiggle);
+            Lock(pts, width, thick, 2, 0.9f, 5, 0, wiggle);
         }
         else
         {
@@ -195,6 +212,8 @@ public sealed class HairKit
     /// <summary>A bunch of locks from a tie point following a path, with a tie ring in the trim slot.</summary>
     public void Tail(Vector3 tie, IList<Vector3> path, int locks, float spread, float width, float thick, Func<int, float, Vector3> wiggle = null, bool ring = true)
     {
+        // The tie and its ring sit on the hair, not in the head.
+        tie = Clear(tie, spread + 0.014f);
         for (int k = 0; k < locks; k++)
         {
             float ang = MathF.Tau * k / locks;

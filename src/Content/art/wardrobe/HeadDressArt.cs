@@ -46,11 +46,16 @@ public static class HeadDressArt
             }
             case 3: // baseball cap with the brim forward
             {
-                var centre = c + new Vector3(0, 0.045f, -0.014f);
-                MeshKitMore.Dome(mb, 0, centre, new Vector3(0.131f, 0.104f, 0.139f), -0.08f, 24, 8, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
-                var brim = centre + new Vector3(0, -0.006f, 0.14f);
-                MeshKit.Ellipsoid(mb, 1, brim, new Vector3(0.085f, 0.006f, 0.055f), 16, 6, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f));
-                MeshKit.Ellipsoid(mb, 1, centre + new Vector3(0, 0.104f, -0.012f), new Vector3(0.009f, 0.005f, 0.009f), 8, 4);
+                // The crown is the head lifted over the hair, cut by a plane tipped back.
+                var crown = new ShellBuilder { Base = HeadShape.Field, Offset = 0.026f, Step = 0.016f, Min = new Vector3(-0.16f, 1.5f, -0.17f), Max = new Vector3(0.16f, 1.72f, 0.16f) };
+                var shell = crown.Build(p => p.Y - (1.585f - (p.Z - c.Z) * 0.3f), p => new Vector2(0.5f + MathF.Atan2(p.X, p.Z) / MathF.Tau, p.Y));
+                for (int i = 0; i < shell.VertexCount; i++) shell.Weights.Add(default);
+                mb.Append(shell, 0);
+                float frontZ = crown.Front(0, 1.56f).Z;
+                var brim = new Vector3(0, 1.585f - (frontZ - c.Z) * 0.3f - 0.002f, frontZ + 0.045f);
+                MeshKit.Ellipsoid(mb, 1, brim, new Vector3(0.08f, 0.005f, 0.06f), 16, 6, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f));
+                var top = crown.HitFromOutside(new Vector3(0, 1.8f, c.Z), -Vector3.UnitY, out var hit) ? hit : c;
+                MeshKit.Ellipsoid(mb, 1, top, new Vector3(0.009f, 0.005f, 0.009f), 6, 4);
                 return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(60, 110, 220)), MaterialKit.Toon(name + "_brim", Palette.Rgb(250, 250, 255)));
             }
             case 4: // three flowers above her right ear with leaves
@@ -96,10 +101,15 @@ public static class HeadDressArt
             }
             case 6: // beret tilted to her left
             {
-                var top = PropKit.OverHair(HairKit.Dir(-25, 70), 0.012f);
-                var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.1f);
-                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.012f, -0.004f, -0.012f), new Vector3(0.125f, 0.03f, 0.12f), 24, 10, rot);
-                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.022f, 0.028f, -0.012f), new Vector3(0.005f, 0.012f, 0.005f), 6, 4, rot);
+                // A snug band over the hair, cut by a plane tipped to her left, with the soft puff on top.
+                var band = new ShellBuilder { Base = HeadShape.Field, Offset = 0.027f, Step = 0.016f, Min = new Vector3(-0.16f, 1.5f, -0.17f), Max = new Vector3(0.16f, 1.72f, 0.16f) };
+                var shell = band.Build(p => p.Y - (1.61f + p.X * 0.3f), p => new Vector2(0.5f + MathF.Atan2(p.X, p.Z) / MathF.Tau, p.Y));
+                for (int i = 0; i < shell.VertexCount; i++) shell.Weights.Add(default);
+                mb.Append(shell, 0);
+                var top = band.HitFromOutside(new Vector3(-0.015f, 1.8f, c.Z), -Vector3.UnitY, out var hit) ? hit : c;
+                var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.28f);
+                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.012f, 0.004f, 0), new Vector3(0.118f, 0.024f, 0.118f), 24, 10, rot);
+                MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.02f, 0.03f, 0), new Vector3(0.005f, 0.011f, 0.005f), 6, 4, rot);
                 return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(200, 30, 50)));
             }
             default: // small gold crown with gems

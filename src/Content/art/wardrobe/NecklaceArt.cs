@@ -9,16 +9,18 @@ public static class NecklaceArt
     public static readonly string[] Names = { "neck_none", "neck_pearl", "neck_choker", "neck_pendant", "neck_chain", "neck_heart", "neck_beads" };
 
     static readonly ShellBuilder Skin = new() { Offset = 0.0045f };
+    static readonly ShellBuilder Bead = new() { Offset = 0.0065f };
 
     /// <summary>The loop round the neck: high at the back, dropping to <paramref name="frontY"/> at the front.</summary>
-    static List<Vector3> Loop(float backY, float frontY, int steps = 48)
+    static List<Vector3> Loop(float backY, float frontY, int steps = 48, ShellBuilder on = null)
     {
+        on ??= Skin;
         var pts = new List<Vector3>();
         for (int i = 0; i < steps; i++)
         {
             float a = 360f * i / steps - 180f;
             float front = 0.5f + 0.5f * MathF.Cos(a * MathUtil.Deg2Rad);
-            pts.Add(Skin.Around(a, MathUtil.Lerp(backY, frontY, front * front)));
+            pts.Add(on.Around(a, MathUtil.Lerp(backY, frontY, front * front * front)));
         }
         return pts;
     }
@@ -33,9 +35,9 @@ public static class NecklaceArt
         {
             case 1:
             {
-                var loop = Loop(1.37f, 1.318f);
+                var loop = Loop(1.385f, 1.325f, 48, Bead);
                 loop.Add(loop[0]);
-                DecoKit.Beads(mb, 0, loop, loop.Select(Skin.Normal).ToList(), 0.0042f, 0.0092f);
+                DecoKit.Beads(mb, 0, loop, loop.Select(Bead.Normal).ToList(), 0.0042f, 0.0095f);
                 return PropKit.Template(name, anchor, mb, TrimMaterials.Pearl(name));
             }
             case 2:
@@ -51,7 +53,7 @@ public static class NecklaceArt
             case 3:
             case 5:
             {
-                var loop = Loop(1.37f, 1.3f);
+                var loop = Loop(1.385f, 1.3f);
                 MeshKitMore.Loop(mb, 0, loop, 0.0009f, Vector3.UnitY, 5);
                 var front = loop[loop.Count / 2];
                 var n = Skin.Normal(front);
@@ -73,16 +75,16 @@ public static class NecklaceArt
             }
             case 4:
             {
-                var loop = Loop(1.372f, 1.31f, 64);
+                var loop = Loop(1.385f, 1.31f, 64);
                 loop.Add(loop[0]);
-                DecoKit.Chain(mb, 0, loop, loop.Select(Skin.Normal).ToList(), 0.0075f);
+                DecoKit.Chain(mb, 0, loop, loop.Select(Skin.Normal).ToList(), 0.0095f);
                 return PropKit.Template(name, anchor, mb, TrimMaterials.Silver(name));
             }
             default:
             {
-                var loop = Loop(1.372f, 1.315f);
+                var loop = Loop(1.385f, 1.32f, 48, Bead);
                 loop.Add(loop[0]);
-                var normals = loop.Select(Skin.Normal).ToList();
+                var normals = loop.Select(Bead.Normal).ToList();
                 float acc = 0; int k = 0;
                 for (int i = 1; i < loop.Count; i++)
                 {
@@ -92,7 +94,7 @@ public static class NecklaceArt
                         var p = Vector3.Lerp(loop[i - 1], loop[i], acc / seg);
                         var n = Vector3.Normalize(Vector3.Lerp(normals[i - 1], normals[i], acc / seg));
                         float r = k % 3 == 0 ? 0.005f : 0.0038f;
-                        MeshKit.Ellipsoid(mb, k % 3, p + n * r, new Vector3(r), 6, 4);
+                        MeshKit.Ellipsoid(mb, k % 3, p + n * (r + 0.001f), new Vector3(r), 6, 3);
                         acc += 0.0095f; k++;
                     }
                     acc -= seg;

@@ -15,7 +15,7 @@ public static class ShoeArt
     static ShellBuilder Upper() => new()
     {
         Offset = 0.0045f,
-        Step = 0.0105f,
+        Step = 0.012f,
         Min = new Vector3(-0.12f, -0.01f, -0.085f),
         Max = new Vector3(0.12f, Top + 0.01f, 0.2f),
     };
@@ -31,13 +31,14 @@ public static class ShoeArt
         Func<Vector3, float> mask = p =>
         {
             float along = MathUtil.InverseLerp(-0.06f, 0.15f, p.Z);
-            float line = 0.047f - 0.012f * MathF.Sin(MathF.PI * Math.Clamp((along - 0.18f) / 0.5f, 0, 1)) + 0.012f * MathUtil.InverseLerp(0.55f, 1f, along);
-            return MathF.Min(line - p.Y, p.Y - 0.004f);
+            float line = 0.055f - 0.012f * MathF.Sin(MathF.PI * Math.Clamp((along - 0.18f) / 0.5f, 0, 1)) + 0.012f * MathUtil.InverseLerp(0.55f, 1f, along);
+            return MathF.Min(line - p.Y, p.Y - 0.006f);
         };
         var mb = upper.Build(mask, UV);
         // The sole: a slab under each foot, a little wider than the upper.
-        Func<Vector3, float> sole = p => MathF.Max(BodyShape.Field(p) - 0.0075f, MathF.Abs(p.Y - 0.0065f) - 0.0065f);
-        var soleMb = SurfaceNets.Build(sole, new Vector3(-0.12f, -0.01f, -0.085f), new Vector3(0.12f, 0.03f, 0.2f), 0.0085f, p => new Vector2(UV(p).X, 0.05f));
+        // The foot's outline a little above its sole, widened and dropped to the floor.
+        Func<Vector3, float> sole = p => MathF.Max(BodyShape.Field(new Vector3(p.X, 0.02f, p.Z)) - 0.0075f, MathF.Abs(p.Y - 0.0045f) - 0.0045f);
+        var soleMb = SurfaceNets.Build(sole, new Vector3(-0.12f, -0.01f, -0.085f), new Vector3(0.12f, 0.03f, 0.2f), 0.0105f, p => new Vector2(UV(p).X, 0.05f));
         mb.Append(soleMb, 0);
         // Instep straps with a round button.
         foreach (float s in new[] { -1f, 1f })

@@ -61,7 +61,7 @@ public static class WristbandArt
             }
             case 3:
             {
-                var loop = Circle(c, axis, r + 0.004f, 20);
+                var loop = Circle(c, axis, r + 0.005f, 20);
                 for (int i = 0; i < loop.Count; i++) MeshKit.Ellipsoid(mb, i % 2, loop[i], new Vector3(0.0042f), 6, 4);
                 return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name + "_a", Palette.Rgb(120, 210, 200), rim: 0.5f), MaterialKit.Toon(name + "_b", Palette.Rgb(255, 250, 240), rim: 0.6f));
             }
