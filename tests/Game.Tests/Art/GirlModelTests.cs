@@ -47,9 +47,9 @@ public class GirlModelTests
         // Long legs: the hip joints above half her height.
         Assert.True(GirlSkeleton.Pos("UpperLeg_L").Y > height * 0.5f);
         // She faces +Z: her face is the front of the head and her eyes look that way.
-        var front = head.Vertices.OrderByDescending(v => v.Z).First();
-        Assert.InRange(front.X, -0.02f, 0.02f);
-        Assert.True(front.Z > 0.08f && head.BoundsMin.Z < -0.1f);
+        var front = head.Vertices.OrderByDescending(v => v.Z).Take(20).ToList();
+        Assert.InRange(front.Average(v => v.X), -0.01f, 0.01f);
+        Assert.True(front[0].Z > 0.08f && head.BoundsMin.Z < -0.1f);
         Assert.All(GirlGeometry.EyesMesh.Vertices, v => Assert.True(v.Z > 0.05f));
     }
 

@@ -56,6 +56,28 @@ public class SkinningTests
     }
 
     [Fact]
+    public void Bind_poses_are_the_inverse_rest_bone_matrices_in_the_part_space()
+    {
+        new HeadlessRunner();
+        var girl = GirlModel.Build();
+        var rig = girl.GetComponent<GirlRig>();
+        foreach (var part in new[] { rig.Body, rig.Bra, rig.Face })
+        {
+            var expected = SkinWeights.BindPoses(part.Bones, part.Transform);
+            for (int b = 0; b < expected.Length; b++)
+                Assert.True(Near(expected[b], part.SharedMesh.BindPoses[b]), $"{part.Name} bone {part.Bones[b].GameObject.Name}");
+        }
+    }
+
+    static bool Near(Matrix4x4 a, Matrix4x4 b)
+    {
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                if (MathF.Abs(a[r, c] - b[r, c]) > 1e-5f) return false;
+        return true;
+    }
+
+    [Fact]
     public void Elbows_and_knees_bend_smoothly()
     {
         new HeadlessRunner();

@@ -70,6 +70,14 @@ public sealed class Canvas
         });
     }
 
+    /// <summary>Makes a frame of pixels transparent, so filtering at a patch's edge never picks up a neighbour.</summary>
+    public void ClearBorder(int pixels)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (x < pixels || y < pixels || x >= Width - pixels || y >= Height - pixels) _px[y * Width + x].W = 0;
+    }
+
     public static float Coverage(float d, float soft) => soft <= 0 ? (d < 0 ? 1 : 0) : Math.Clamp(0.5f - d / soft, 0, 1);
 
     public Texture2D ToTexture(string name)
@@ -162,8 +170,6 @@ public static class Shape2D
         return side < 0 ? -dist : dist;
     }
 
-    public static float Union(float a, float b) => MathF.Min(a, b);
-    public static float Subtract(float a, float b) => MathF.Max(a, -b);
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 }
 

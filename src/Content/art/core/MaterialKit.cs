@@ -26,7 +26,4 @@ public static class MaterialKit
         if (transparent) m.RenderQueue = 3000;
         return m;
     }
-
-    /// <summary>A material that stands in for a missing one: plain white, so the slot still draws.</summary>
-    public static Material Empty(string name) => new(Shaders.Toon) { Name = name };
 }

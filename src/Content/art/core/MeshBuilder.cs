@@ -58,25 +58,6 @@ public sealed class MeshBuilder
         return offset;
     }
 
-    /// <summary>Appends a copy with every vertex transformed (normals rotated, not scaled).</summary>
-    public void AppendTransformed(MeshBuilder other, int sub, Matrix4x4 m)
-    {
-        int offset = Append(other, sub);
-        for (int i = offset; i < Positions.Count; i++)
-        {
-            Positions[i] = Vector3.Transform(Positions[i], m);
-            var n = Vector3.TransformNormal(Normals[i], m);
-            Normals[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        }
-    }
-
-    /// <summary>Every vertex gets the same bone (rigid pieces such as buttons and jewels).</summary>
-    public void SetAllWeights(BoneWeight w)
-    {
-        Weights.Clear();
-        for (int i = 0; i < Positions.Count; i++) Weights.Add(w);
-    }
-
     public Mesh ToMesh(string name)
     {
         var mesh = new Mesh

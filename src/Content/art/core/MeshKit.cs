@@ -88,7 +88,7 @@ public static class MeshKit
                 float ang = MathF.Tau * s / sides;
                 var off = fa * (MathF.Cos(ang) * r.RadiusA * scale) + fb * (MathF.Sin(ang) * r.RadiusB * scale);
                 var p = r.Center + off + outDir * push;
-                var n = Vector3.Normalize(off / MathF.Max(depth, 1e-5f) + outDir * MathF.Sin(phi) + (k == 0 ? Vector3.Zero : Vector3.Zero));
+                var n = Vector3.Normalize(off / MathF.Max(depth, 1e-5f) + outDir * MathF.Sin(phi));
                 if (k == steps) n = outDir;
                 mb.AddVertex(p, n, new Vector2(s / (float)sides, v));
                 mb.Weights.Add(r.Weight);
@@ -150,8 +150,7 @@ public static class MeshKit
         var v = Vector3.Cross(axis, u);
         var rings = new List<Ring>();
         bool closed = sweep >= MathF.Tau - 1e-4f;
-        int count = closed ? seg + 1 : seg + 1;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i <= seg; i++)
         {
             float a = startAngle + sweep * i / seg;
             rings.Add(new Ring(c + (u * MathF.Cos(a) + v * MathF.Sin(a)) * major, minor, minor, w));

@@ -55,30 +55,4 @@ public static class MeshKitMore
         rings.Add(rings[0]);
         MeshKit.Tube(mb, sub, rings, up, sides, false, false);
     }
-
-    /// <summary>An upper cap of an ellipsoid above a latitude (for hats).</summary>
-    public static void Dome(MeshBuilder mb, int sub, Vector3 c, Vector3 r, float fromLat, int seg, int rings, Quaternion rot)
-    {
-        int start = mb.VertexCount;
-        for (int i = 0; i <= rings; i++)
-        {
-            float lat = MathUtil.Lerp(MathF.PI / 2, fromLat, i / (float)rings);
-            for (int s = 0; s <= seg; s++)
-            {
-                float lon = MathF.Tau * s / seg;
-                var d = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                mb.AddVertex(c + Vector3.Transform(d * r, rot), Vector3.Normalize(Vector3.Transform(d / r, rot)), new Vector2(s / (float)seg, 1 - i / (float)rings));
-                mb.Weights.Add(default);
-            }
-        }
-        int stride = seg + 1;
-        for (int i = 0; i < rings; i++)
-            for (int s = 0; s < seg; s++)
-            {
-                int a = start + i * stride + s, b = a + 1, d = a + stride, e = d + 1;
-                var o = mb.Positions[a] + mb.Positions[e] - 2 * c;
-                if (i != 0) mb.AddTriangleFacing(sub, a, d, b, o);
-                mb.AddTriangleFacing(sub, b, d, e, o);
-            }
-    }
 }

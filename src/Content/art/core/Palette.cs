@@ -7,12 +7,9 @@ public static class Palette
 {
     /// <summary>The body's skin; faces fade into it at the jaw so the seam to the neck never shows.</summary>
     public static readonly Color Skin = new(1f, 0.878f, 0.812f);
-    public static readonly Color SkinShadeTint = new(0.86f, 0.68f, 0.7f);
     public static readonly Color LidLine = new(0.16f, 0.09f, 0.1f);
 
     public static Color Rgb(int r, int g, int b, float a = 1) => new(r / 255f, g / 255f, b / 255f, a);
-
-    public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
     public static Color Darker(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 

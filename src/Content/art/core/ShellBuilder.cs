@@ -64,8 +64,7 @@ public sealed class ShellBuilder
         var raw = SurfaceNets.Build(Field, Min, Max, Step);
         var mb = Clip(raw, mask);
         for (int i = 0; i < mb.VertexCount; i++) mb.UVs[i] = uv(mb.Positions[i]);
-        int surfaceVerts = mb.VertexCount;
-        if (Rim) AddRim(mb, surfaceVerts, uv);
+        if (Rim) AddRim(mb);
         if (sub != 0) { var tris = mb.Sub(0).ToList(); mb.Sub(0).Clear(); mb.Sub(sub).AddRange(tris); }
         return mb;
     }
@@ -98,7 +97,7 @@ public sealed class ShellBuilder
                 g -= n * Vector3.Dot(g, n);
                 float gl = g.Length();
                 if (gl < 1e-6f || MathF.Abs(mv) < 1e-6f) break;
-                // The mask gradient from Sdf.Gradient is normalised; use a finite step instead.
+                // Half a step of the mask value along its direction on the surface (masks are about metres).
                 p -= g / gl * mv * 0.5f;
             }
             p = Sdf.Project(Field, p, 2);
@@ -127,7 +126,7 @@ public sealed class ShellBuilder
     }
 
     /// <summary>Closes the gap under the free edges with a strip turned in towards the skin.</summary>
-    void AddRim(MeshBuilder mb, int surfaceVerts, Func<Vector3, Vector2> uv)
+    void AddRim(MeshBuilder mb)
     {
         var uses = new Dictionary<(int, int), int>();
         var owner = new Dictionary<(int, int), (int a, int b, int third)>();

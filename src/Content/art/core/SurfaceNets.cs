@@ -64,7 +64,7 @@ public static class SurfaceNets
                     cellVertex[Idx(i, j, k)] = mb.AddVertex(p, g, uv?.Invoke(p) ?? Vector2.Zero);
                 }
 
-        var tris = mb.Sub(0);
+        mb.Sub(0); // sub-mesh 0 exists even when the surface misses the box
         void Quad(int c0, int c1, int c2, int c3, Vector3 outward)
         {
             if (!cellVertex.TryGetValue(c0, out var a) || !cellVertex.TryGetValue(c1, out var b) ||
@@ -103,7 +103,6 @@ public static class SurfaceNets
                     var o = a < 0 ? Vector3.UnitZ : -Vector3.UnitZ;
                     Quad(Idx(i - 1, j - 1, k), Idx(i, j - 1, k), Idx(i, j, k), Idx(i - 1, j, k), o);
                 }
-        _ = tris;
         return mb;
     }
 }

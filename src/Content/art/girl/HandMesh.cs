@@ -48,7 +48,6 @@ public static class HandMesh
                 new(Vector3.Lerp(p2, tip, 0.6f), r1, r1 * 0.9f, BoneWeight.Single(b2)),
                 new(tip, r1 * 0.8f, r1 * 0.75f, BoneWeight.Single(b2)),
             };
-            var sideA = Vector3.Normalize(Vector3.Cross(dir, new Vector3(sx, 0, 0)) + across * 0.001f);
             MeshKit.Tube(mb, 0, rings, across, 7, false, true);
         }
         Finger("Index", 0.0074f, 0.0064f, 0.022f);

@@ -22,10 +22,11 @@ public static class HeadShape
         // Cheeks carry the face wide down to the mouth, then the jaw narrows to the chin.
         float cheek = Sdf.Ellipsoid(m, new Vector3(0.04f, 1.482f, 0.03f), new Vector3(0.052f, 0.05f, 0.054f));
         float jaw = Sdf.RoundCone(m, new Vector3(0.028f, 1.47f, 0.0f), new Vector3(0.006f, 1.404f, 0.054f), 0.056f, 0.012f);
-        float face = Sdf.SMin(cheek, jaw, 0.03f);
-        float d = Sdf.SMin(skull, face, 0.06f);
-        float nose = Sdf.Ellipsoid(p, new Vector3(0, 1.474f, 0.079f), new Vector3(0.0045f, 0.011f, 0.011f));
-        d = Sdf.SMin(d, nose, 0.016f);
+        float face = Sdf.SMin(cheek, jaw, 0.05f);
+        float d = Sdf.SMin(skull, face, 0.075f);
+        // The nose is only a soft rise; its tip is painted, as anime faces draw it.
+        float nose = Sdf.Ellipsoid(p, new Vector3(0, 1.476f, 0.07f), new Vector3(0.004f, 0.012f, 0.012f));
+        d = Sdf.SMin(d, nose, 0.02f);
         float ear = Sdf.Ellipsoid(m, new Vector3(0.097f, 1.5f, -0.012f), new Vector3(0.012f, 0.024f, 0.016f));
         d = Sdf.SMin(d, ear, 0.01f);
         return d;

@@ -48,9 +48,6 @@ public sealed class ClothesDesign
     public static Func<Vector3, float> Mirrored(Func<Vector2, float> rightSide, float minZ = -0.01f) =>
         p => GarmentKit.Front(p, q => rightSide(new Vector2(MathF.Abs(q.X), q.Y)), minZ);
 
-    public static Func<Vector3, float> MirroredBack(Func<Vector2, float> rightSide) =>
-        p => GarmentKit.Back(p, q => rightSide(new Vector2(MathF.Abs(q.X), q.Y)));
-
     public Func<Vector3, float> BandAround(Func<float, float> low, Func<float, float> high) =>
         p => MathF.Min(GarmentKit.Band(p, low, high), GarmentKit.AwayFromArms(p));
 

@@ -85,7 +85,6 @@ public static class DecoKit
             inner.Add(curve[i] + n * 0.0015f);
             outer.Add(curve[i] + down * width + n * (width * flare * (0.75f + 0.35f * wave)));
         }
-        var avgN = normals.Aggregate(Vector3.Zero, (a, b) => a + b);
         RibbonPerPoint(mb, sub, inner, outer, normals);
     }
 

@@ -137,6 +137,7 @@ public static class EyeArt
         c.Shape(q => Shape2D.Stroke(q, upper, 0.0009f, 0.0021f), Palette.LidLine, 0.0005f);
         var lower = shape.LowerCurve(16, 0.45f, 1f);
         c.Shape(q => Shape2D.Stroke(q, lower, 0.00025f, 0.0006f), Palette.LidLine.WithAlpha(0.55f), 0.0005f);
+        c.ClearBorder(3);
         return c.ToTexture(st.Name);
     }
 }

@@ -49,6 +49,7 @@ public static class EyeShadowArt
                 c.Shape(q => Shape2D.Circle(q, at, 0.00045f), new Color(1, 0.95f, 0.8f, 0.8f), 0.0004f);
             }
         }
+        c.ClearBorder(3);
         return MaterialKit.Toon(st.Name, Color.White, c.ToTexture(st.Name), shade: 0.85f, rim: 0, outline: 0, transparent: true);
     }
 }

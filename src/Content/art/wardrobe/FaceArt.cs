@@ -17,7 +17,7 @@ public static class FaceArt
     public static readonly Style[] Styles =
     {
         new("face_soft", Palette.Rgb(255, 226, 210), Palette.Rgb(120, 78, 62), 0.0016f, 0.004f, 0.0f, Palette.Rgb(255, 140, 150), 0.32f, BlushKind.Oval),
-        new("face_rosy", Palette.Rgb(255, 222, 212), Palette.Rgb(110, 64, 58), 0.0017f, 0.005f, 0.002f, Palette.Rgb(255, 95, 125), 0.55f, BlushKind.Round, Shine: true),
+        new("face_rosy", Palette.Rgb(255, 216, 210), Palette.Rgb(110, 64, 58), 0.0017f, 0.005f, 0.002f, Palette.Rgb(255, 95, 125), 0.62f, BlushKind.Round, Shine: true),
         new("face_tan", Palette.Rgb(250, 212, 188), Palette.Rgb(70, 44, 34), 0.0022f, 0.003f, -0.002f, Palette.Rgb(230, 110, 90), 0.3f, BlushKind.Wide, Freckles: true),
         new("face_fair", Palette.Rgb(255, 234, 224), Palette.Rgb(150, 110, 90), 0.0012f, 0.006f, 0.001f, Palette.Rgb(255, 160, 170), 0.18f, BlushKind.Oval),
         new("face_peach", Palette.Rgb(255, 220, 198), Palette.Rgb(128, 80, 56), 0.0017f, 0.0045f, 0.0f, Palette.Rgb(255, 130, 100), 0.5f, BlushKind.Hatch),
@@ -52,7 +52,8 @@ public static class FaceArt
             return st.Tone.WithAlpha(fade);
         });
         // Soft shade under the nose tip and a touch on the bridge.
-        c.Shape(q => Shape2D.Ellipse(q, new Vector2(0.0015f, 1.4635f), new Vector2(0.0032f, 0.0012f)), Palette.Darker(st.Tone, 0.78f).WithAlpha(0.55f), 0.0015f);
+        c.Shape(q => Shape2D.Ellipse(q, new Vector2(0.0012f, 1.466f), new Vector2(0.0026f, 0.0011f)), Palette.Darker(st.Tone, 0.72f).WithAlpha(0.7f), 0.0012f);
+        c.Shape(q => Shape2D.Segment(q, new Vector2(0.0022f, 1.4705f), new Vector2(0.0032f, 1.4665f), 0.00045f), Palette.Darker(st.Tone, 0.7f).WithAlpha(0.45f), 0.0008f);
         PaintBlush(c, st);
         if (st.Freckles)
         {
@@ -67,6 +68,13 @@ public static class FaceArt
                 c.Shape(q => Shape2D.Circle(q, at, r), Palette.Rgb(170, 100, 70, 0.55f), 0.0006f);
             }
         }
+        if (st.Shine)
+            foreach (float side in new[] { -1f, 1f })
+            {
+                // A glint on each cheek, the glossy look of a rosy face.
+                var at = new Vector2(side * 0.044f, 1.474f);
+                c.Shape(q => Shape2D.Ellipse(q, at, new Vector2(0.0026f, 0.0014f)), new Color(1, 1, 1, 0.8f), 0.0008f);
+            }
         if (st.BeautyMark) c.Shape(q => Shape2D.Circle(q, new Vector2(0.047f, 1.474f), 0.0011f), Palette.Rgb(70, 40, 40, 0.9f), 0.0006f);
         foreach (float side in new[] { -1f, 1f }) PaintBrow(c, st, side);
         return c.ToTexture(st.Name);
@@ -83,7 +91,7 @@ public static class FaceArt
                     c.Paint(q => st.Blush.WithAlpha(st.BlushAlpha * Soft(Shape2D.Ellipse(q, centre, new Vector2(0.019f, 0.0095f)), 0.008f)));
                     break;
                 case BlushKind.Round:
-                    c.Paint(q => st.Blush.WithAlpha(st.BlushAlpha * Soft(Shape2D.Circle(q, centre, 0.011f), 0.007f)));
+                    c.Paint(q => st.Blush.WithAlpha(st.BlushAlpha * Soft(Shape2D.Circle(q, centre, 0.013f), 0.007f)));
                     break;
                 case BlushKind.Wide:
                     c.Paint(q => st.Blush.WithAlpha(st.BlushAlpha * Soft(Shape2D.Ellipse(q, centre + new Vector2(-s * 0.006f, 0.002f), new Vector2(0.028f, 0.008f)), 0.01f)));

@@ -8,10 +8,6 @@ public static class GarmentKit
 {
     public static float Theta(Vector3 p) => MathF.Atan2(p.X, p.Z) * MathUtil.Rad2Deg;
 
-    public static float Union(float a, float b) => MathF.Max(a, b);
-    public static float Intersect(float a, float b) => MathF.Min(a, b);
-    public static float Subtract(float a, float b) => MathF.Min(a, -b);
-
     /// <summary>Between two heights that may vary around the body.</summary>
     public static float Band(Vector3 p, Func<float, float> low, Func<float, float> high)
     {
@@ -34,9 +30,6 @@ public static class GarmentKit
         var b = GirlSkeleton.Pos("Hand_R");
         return Sdf.Capsule(m, a, b, 0.036f + margin);
     }
-
-    /// <summary>Keeps cloth off the legs below a height.</summary>
-    public static float AboveY(Vector3 p, float y) => p.Y - y;
 
     /// <summary>Within <paramref name="halfWidth"/> of a curve.</summary>
     public static float Strap(Vector3 p, IReadOnlyList<Vector3> curve, float halfWidth)

@@ -48,6 +48,7 @@ public static class LashArt
             var pts = new List<Vector2> { root, tip };
             c.Shape(q => Shape2D.Stroke(q, pts, 0.0004f, 0.0001f), st.Colour.WithAlpha(0.85f), 0.0004f);
         }
+        c.ClearBorder(3);
         return MaterialKit.Unlit(st.Name, c.ToTexture(st.Name));
     }
 }

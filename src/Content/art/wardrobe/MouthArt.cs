@@ -68,6 +68,7 @@ public static class MouthArt
                 break;
             }
         }
+        c.ClearBorder(3);
         var name = Names[index];
         return MaterialKit.Toon(name, Color.White, c.ToTexture(name), shade: 0.85f, rim: 0, outline: 0, transparent: true);
     }
