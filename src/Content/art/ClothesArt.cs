@@ -13,14 +13,20 @@ public static class ClothesArt
 
     static readonly Dictionary<(ClothesCatalogue.ClothesKind, int), object> Made = new();
 
+    static readonly Dictionary<(ClothesCatalogue.ClothesKind, int), object> Making = new();
+
+    /// <summary>Made once per process, even when asked from several threads at once.</summary>
     static T Cached<T>(ClothesCatalogue.ClothesKind kind, int index, Func<T> make) where T : class
     {
+        Lazy<T> lazy;
         lock (Made)
         {
             if (Made.TryGetValue((kind, index), out var o)) return (T)o;
+            if (Making.TryGetValue((kind, index), out var m)) lazy = (Lazy<T>)m;
+            else Making[(kind, index)] = lazy = new Lazy<T>(make);
         }
-        var made = make();
-        lock (Made) Made[(kind, index)] = made;
+        var made = lazy.Value;
+        lock (Made) { Made[(kind, index)] = made; Making.Remove((kind, index)); }
         return made;
     }
 

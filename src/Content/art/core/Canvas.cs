@@ -110,12 +110,18 @@ public static class Shape2D
     }
 
     /// <summary>A stroke along a polyline whose width goes from w0 to w1.</summary>
-    public static float Stroke(Vector2 p, IList<Vector2> pts, float w0, float w1)
+    public static float Stroke(Vector2 p, IList<Vector2> pts, float w0, float w1) => Stroke(p, Polyline.Of(pts), w0, w1);
+
+    public static float Stroke(Vector2 p, Polyline line, float w0, float w1)
     {
+        var pts = line.Points;
+        // Far from the line's box: the distance to the box is a safe answer.
+        float reach = MathF.Max(w0, w1);
+        var d = Vector2.Max(line.Min - p, p - line.Max);
+        if (d.X > reach || d.Y > reach) return Vector2.Max(d, Vector2.Zero).Length() - reach;
         float best = float.MaxValue;
-        float total = 0;
-        var lens = new float[pts.Count];
-        for (int i = 1; i < pts.Count; i++) { total += Vector2.Distance(pts[i - 1], pts[i]); lens[i] = total; }
+        float total = line.Length;
+        var lens = line.Lengths;
         for (int i = 1; i < pts.Count; i++)
         {
             var a = pts[i - 1]; var b = pts[i];
@@ -171,6 +177,33 @@ public static class Shape2D
     }
 
     public static float Intersect(float a, float b) => MathF.Max(a, b);
+}
+
+/// <summary>A polyline with its lengths and box worked out once, for strokes painted per pixel.</summary>
+public sealed class Polyline
+{
+    public readonly IList<Vector2> Points;
+    public readonly float[] Lengths;
+    public readonly float Length;
+    public readonly Vector2 Min, Max;
+
+    Polyline(IList<Vector2> pts)
+    {
+        Points = pts;
+        Lengths = new float[pts.Count];
+        Min = new Vector2(float.MaxValue); Max = new Vector2(float.MinValue);
+        for (int i = 0; i < pts.Count; i++)
+        {
+            if (i > 0) Lengths[i] = Lengths[i - 1] + Vector2.Distance(pts[i - 1], pts[i]);
+            Min = Vector2.Min(Min, pts[i]); Max = Vector2.Max(Max, pts[i]);
+        }
+        Length = Lengths[^1];
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IList<Vector2>, Polyline> Cache = new();
+
+    /// <summary>The polyline of a point list (worked out on first use, then kept with the list).</summary>
+    public static Polyline Of(IList<Vector2> pts) => Cache.GetValue(pts, p => new Polyline(p));
 }
 
 /// <summary>More 2D distance functions: polygons and repeated tiles.</summary>

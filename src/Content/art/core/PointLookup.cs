@@ -22,11 +22,11 @@ public sealed class PointLookup
 
     (int, int, int) Key(Vector3 p) => ((int)MathF.Floor(p.X / _cell), (int)MathF.Floor(p.Y / _cell), (int)MathF.Floor(p.Z / _cell));
 
-    /// <summary>The k nearest points (index, distance), searching outwards ring by ring.</summary>
-    public List<(int index, float dist)> Nearest(Vector3 p, int k, Func<int, bool> accept = null)
+    /// <summary>The k nearest points (index, distance), nearest first, searching outwards ring by ring.</summary>
+    public List<(int index, float dist)> Nearest(Vector3 p, int k)
     {
         var (cx, cy, cz) = Key(p);
-        var found = new List<(int, float)>();
+        var best = new List<(int index, float dist)>(k + 1);
         for (int r = 0; r < 12; r++)
         {
             for (int x = cx - r; x <= cx + r; x++)
@@ -35,12 +35,20 @@ public sealed class PointLookup
                     {
                         if (Math.Max(Math.Abs(x - cx), Math.Max(Math.Abs(y - cy), Math.Abs(z - cz))) != r) continue;
                         if (!_grid.TryGetValue((x, y, z), out var l)) continue;
-                        foreach (var i in l)
-                            if (accept == null || accept(i)) found.Add((i, Vector3.Distance(p, _points[i])));
+                        foreach (var i in l) Insert(best, (i, Vector3.Distance(p, _points[i])), k);
                     }
-            // Anything closer than r cells has been seen once we have k candidates inside r.
-            if (found.Count >= k && found.OrderBy(f => f.Item2).Take(k).Last().Item2 <= r * _cell) break;
+            // Points in rings further out are at least r cells away.
+            if (best.Count >= k && best[^1].dist <= r * _cell) break;
         }
-        return found.OrderBy(f => f.Item2).Take(k).ToList();
+        return best;
+    }
+
+    static void Insert(List<(int index, float dist)> best, (int index, float dist) c, int k)
+    {
+        int at = best.Count;
+        while (at > 0 && best[at - 1].dist > c.dist) at--;
+        if (at >= k) return;
+        best.Insert(at, c);
+        if (best.Count > k) best.RemoveAt(best.Count - 1);
     }
 }

@@ -81,20 +81,34 @@ public static class SkinWeights
                     if (!neighbours[a].Contains(b)) neighbours[a].Add(b);
                     if (!neighbours[b].Contains(a)) neighbours[b].Add(a);
                 }
+        int boneCount = 1;
+        for (int v = 0; v < vertexLimit; v++) foreach (var (b, _) in Pairs(mb.Weights[v])) boneCount = Math.Max(boneCount, b + 1);
+        var current = mb.Weights.Take(vertexLimit).ToArray();
         for (int it = 0; it < iterations; it++)
         {
             var next = new BoneWeight[vertexLimit];
-            for (int v = 0; v < vertexLimit; v++)
+            var src = current;
+            Parallel.For(0, vertexLimit, () => new float[boneCount], (v, _, acc) =>
             {
-                var acc = new Dictionary<int, float>();
-                foreach (var (b, w) in Pairs(mb.Weights[v])) acc[b] = acc.GetValueOrDefault(b) + w * (1 - amount);
                 var nb = neighbours[v];
-                if (nb.Count == 0) { next[v] = mb.Weights[v]; continue; }
-                foreach (var n in nb)
-                    foreach (var (b, w) in Pairs(mb.Weights[n])) acc[b] = acc.GetValueOrDefault(b) + w * amount / nb.Count;
-                next[v] = FromPairs(acc.Select(kv => (kv.Key, kv.Value)));
-            }
-            for (int v = 0; v < vertexLimit; v++) mb.Weights[v] = next[v];
+                if (nb.Count == 0) { next[v] = src[v]; return acc; }
+                Accumulate(acc, src[v], 1 - amount);
+                foreach (var n in nb) Accumulate(acc, src[n], amount / nb.Count);
+                var pairs = new List<(int, float)>(8);
+                for (int b = 0; b < acc.Length; b++) if (acc[b] > 0) { pairs.Add((b, acc[b])); acc[b] = 0; }
+                next[v] = FromPairs(pairs);
+                return acc;
+            }, _ => { });
+            current = next;
         }
+        for (int v = 0; v < vertexLimit; v++) mb.Weights[v] = current[v];
+    }
+
+    static void Accumulate(float[] acc, BoneWeight w, float k)
+    {
+        if (w.Weight0 > 0) acc[w.Bone0] += w.Weight0 * k;
+        if (w.Weight1 > 0) acc[w.Bone1] += w.Weight1 * k;
+        if (w.Weight2 > 0) acc[w.Bone2] += w.Weight2 * k;
+        if (w.Weight3 > 0) acc[w.Bone3] += w.Weight3 * k;
     }
 }

@@ -20,10 +20,10 @@ public static class FaceMesh
     public static readonly Vector2 LashOffset = new Vector2(0.003f, 0.004f) * EyeShape.Scale;
     public static readonly Vector2 MouthHalf = new(0.024f, 0.016f);
 
-    static Vector3[,] _grid;
+    static readonly Lazy<Vector3[,]> _grid = new(BuildGrid);
 
     /// <summary>Head surface points on the latitude/longitude grid the skin is made of.</summary>
-    public static Vector3[,] Grid => _grid ??= BuildGrid();
+    public static Vector3[,] Grid => _grid.Value;
 
     static Vector3[,] BuildGrid()
     {

@@ -4,38 +4,36 @@ namespace Tavio.Content;
 
 /// <summary>
 /// The girl's meshes, made once per process and shared by every model built afterwards
-/// (meshes are assets; renderers only point at them).
+/// (meshes are assets; renderers only point at them). Each is made on first use, safely from any thread.
 /// </summary>
 public static class GirlGeometry
 {
-    static readonly object Gate = new();
-    static MeshBuilder _body;
-    static Mesh _bodyMesh, _faceMesh, _eyesMesh, _lashesMesh, _shoesMesh;
-    static PointLookup _bodyLookup;
+    static readonly Lazy<MeshBuilder> _body = new(BodyMesh.Build);
+    static readonly Lazy<Mesh> _skin = new(() => Finish(Body, "Body"));
+    static readonly Lazy<Mesh> _head = new(() => Finish(FaceMesh.BuildFace(), "Face"));
+    static readonly Lazy<Mesh> _eyes = new(() => Finish(FaceMesh.BuildEyes(), "Eyes"));
+    static readonly Lazy<Mesh> _lashes = new(() => Finish(FaceMesh.BuildLashes(), "Lashes"));
+    static readonly Lazy<Mesh> _shoes = new(() => Finish(ShoeArt.BuildMesh(), "Shoes"));
+    static readonly Lazy<PointLookup> _lookup = new(() => new PointLookup(Body.Positions, 0.02f));
 
     /// <summary>The body skin with weights (indices into <see cref="GirlSkeleton.Bones"/>).</summary>
-    public static MeshBuilder Body { get { lock (Gate) return _body ??= BodyMesh.Build(); } }
+    public static MeshBuilder Body => _body.Value;
 
-    public static Mesh SkinMesh => Make(ref _bodyMesh, () => Body, "Body");
-    public static Mesh HeadMesh => Make(ref _faceMesh, FaceMesh.BuildFace, "Face");
-    public static Mesh EyesMesh => Make(ref _eyesMesh, FaceMesh.BuildEyes, "Eyes");
-    public static Mesh LashesMesh => Make(ref _lashesMesh, FaceMesh.BuildLashes, "Lashes");
+    public static Mesh SkinMesh => _skin.Value;
+    public static Mesh HeadMesh => _head.Value;
+    public static Mesh EyesMesh => _eyes.Value;
+    public static Mesh LashesMesh => _lashes.Value;
     /// <summary>The one shoe mesh; shoe items are materials painted on it.</summary>
-    public static Mesh ShoesMesh => Make(ref _shoesMesh, ShoeArt.BuildMesh, "Shoes");
+    public static Mesh ShoesMesh => _shoes.Value;
 
     /// <summary>Nearest body vertices, for clothes that take their weights from the skin below.</summary>
-    public static PointLookup BodyLookup { get { lock (Gate) return _bodyLookup ??= new PointLookup(Body.Positions, 0.02f); } }
+    public static PointLookup BodyLookup => _lookup.Value;
 
-    static Mesh Make(ref Mesh slot, Func<MeshBuilder> build, string name)
+    static Mesh Finish(MeshBuilder mb, string name)
     {
-        lock (Gate)
-        {
-            if (slot != null) return slot;
-            var mesh = build().ToMesh(name);
-            mesh.BindPoses = GirlBindPoses();
-            slot = mesh;
-            return slot;
-        }
+        var mesh = mb.ToMesh(name);
+        mesh.BindPoses = GirlBindPoses();
+        return mesh;
     }
 
     /// <summary>Bind poses of the full skeleton in model space.</summary>

@@ -22,6 +22,7 @@ public static class GirlModel
 {
     public static GameObject Build()
     {
+        Prepare();
         var root = new GameObject("Girl");
         var model = GameObject.Create("Model", root.Transform);
         var armature = GameObject.Create("Armature", model.Transform);
@@ -59,6 +60,23 @@ public static class GirlModel
         rig.ClothColliders = colliders;
         SetLayer(root.Transform, ArtLayers.Girl);
         return root;
+    }
+
+    /// <summary>
+    /// Makes the girl's meshes and her first outfit's art, independent pieces side by side on worker
+    /// threads (nothing here touches a scene). Later builds find everything made.
+    /// </summary>
+    public static void Prepare()
+    {
+        Parallel.Invoke(
+            () =>
+            {
+                _ = GirlGeometry.SkinMesh;
+                Parallel.Invoke(() => ClothesArt.Bra(0), () => ClothesArt.Briefs(0), () => _ = GirlGeometry.ShoesMesh);
+            },
+            () => { _ = GirlGeometry.HeadMesh; _ = GirlGeometry.EyesMesh; _ = GirlGeometry.LashesMesh; },
+            () => ClothesArt.Face(0), () => ClothesArt.Eye(0), () => ClothesArt.EyeShadow(0), () => ClothesArt.Mouth(0),
+            () => ClothesArt.Lashes(0), () => ClothesArt.Shoes(0));
     }
 
     static Transform Attach(string name, Transform bone, Vector3 bonePos, Vector3 at)

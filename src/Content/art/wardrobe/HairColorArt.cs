@@ -19,14 +19,14 @@ public static class HairColorArt
         Palette.Rgb(120, 190, 250), Palette.Rgb(230, 160, 70), Palette.Rgb(200, 24, 50), Palette.Rgb(244, 236, 224),
     };
 
-    static Texture2D _strands;
-    static Material _default;
+    static readonly Lazy<Texture2D> _strands = new(PaintStrands);
+    static readonly Lazy<Material> _default = new(() => Make(0));
 
     /// <summary>Shared by every hair colour: strand streaks along the locks and a soft shine band.</summary>
-    public static Texture2D Strands => _strands ??= PaintStrands();
+    public static Texture2D Strands => _strands.Value;
 
     /// <summary>What a hair template wears before a colour is chosen (the first colour).</summary>
-    public static Material Default => _default ??= Make(0);
+    public static Material Default => _default.Value;
 
     public static Material Make(int index)
     {
