@@ -136,41 +136,54 @@ public static class HairArt
         return new Vector3(MathF.Cos(a) * k, 0, -(0.5f + 0.5f * MathF.Sin(a)) * k);
     };
 
+    /// <summary>A style's mesh (in head-bone space, bind poses set) and its chains, made once per process.</summary>
+    sealed record Made(Mesh Mesh, List<List<Vector3>> Chains, bool HasTrim);
+
+    static readonly Lazy<Made>[] Cache = Enumerable.Range(0, Names.Length).Select(i => new Lazy<Made>(() => MakeShape(i))).ToArray();
+
+    static Made MakeShape(int index)
+    {
+        var kit = Shape(index);
+        var head = GirlSkeleton.Pos("Head");
+        var mb = kit.Mesh;
+        for (int i = 0; i < mb.VertexCount; i++) mb.Positions[i] -= head;
+        var mesh = mb.ToMesh(Names[index]);
+        var rest = new List<Vector3> { Vector3.Zero };
+        foreach (var chain in kit.Chains) rest.AddRange(chain.Select(j => j - head));
+        mesh.BindPoses = SkinWeights.BindPoses(rest);
+        return new Made(mesh, kit.Chains, mb.SubMeshes.Count > 1);
+    }
+
     /// <summary>The template: root at the head bone, strand chains, and the skinned mesh.</summary>
     public static GameObject MakeTemplate(int index)
     {
-        var kit = Shape(index);
+        var made = Cache[index].Value;
         var name = Names[index];
         var head = GirlSkeleton.Pos("Head");
         return SceneManager.BuildTemplate(() =>
         {
             var root = new GameObject(name) { Layer = ArtLayers.Girl };
             var bones = new List<Transform> { root.Transform };
-            var rest = new List<Vector3> { Vector3.Zero };
-            for (int c = 0; c < kit.Chains.Count; c++)
+            for (int c = 0; c < made.Chains.Count; c++)
             {
                 Transform parent = root.Transform; var parentPos = head;
-                for (int j = 0; j < kit.Chains[c].Count; j++)
+                for (int j = 0; j < made.Chains[c].Count; j++)
                 {
                     var go = GameObject.Create($"Strand_{c}_{j}", parent);
                     go.Layer = ArtLayers.Girl;
-                    go.Transform.LocalPosition = kit.Chains[c][j] - parentPos;
-                    bones.Add(go.Transform); rest.Add(kit.Chains[c][j] - head);
-                    parent = go.Transform; parentPos = kit.Chains[c][j];
+                    go.Transform.LocalPosition = made.Chains[c][j] - parentPos;
+                    bones.Add(go.Transform);
+                    parent = go.Transform; parentPos = made.Chains[c][j];
                 }
             }
-            var mb = kit.Mesh;
-            for (int i = 0; i < mb.VertexCount; i++) mb.Positions[i] -= head;
-            var mesh = mb.ToMesh(name);
-            mesh.BindPoses = SkinWeights.BindPoses(rest);
             var meshGo = GameObject.Create(name + "_mesh", root.Transform);
             meshGo.Layer = ArtLayers.Girl;
             var smr = meshGo.AddComponent<SkinnedMeshRenderer>();
-            smr.SharedMesh = mesh;
+            smr.SharedMesh = made.Mesh;
             smr.Bones = bones.ToArray();
             smr.RootBone = root.Transform;
             var mats = new List<Material> { HairColorArt.Default };
-            if (mb.SubMeshes.Count > 1) mats.Add(TrimMaterials.Ribbon(name, Palette.Rgb(240, 70, 110)));
+            if (made.HasTrim) mats.Add(TrimMaterials.Ribbon(name, Palette.Rgb(240, 70, 110)));
             smr.SharedMaterials = mats.ToArray();
             return root;
         });
