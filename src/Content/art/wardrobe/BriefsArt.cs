@@ -102,21 +102,21 @@ public static class BriefsArt
                 break;
             case 5: // high-cut, ocean gradient
                 d.Add(Brief(new Cut(0.95f, 0.95f, 0.93f, 0.86f, 0.026f)));
-                d.Pattern = PatternArt.Gradient(Palette.Rgb(10, 90, 130), Palette.Rgb(120, 230, 220), -0.2f, 0.2f);
+                d.Pattern = PatternArt.Gradient(Palette.Rgb(10, 90, 130), Palette.Rgb(120, 230, 220), 0.78f, 0.95f);
                 break;
             case 6: // boy shorts with the top's band colour at the waist
                 sh.HipBlend = 0;
                 d.Add(Brief(new Cut(0.95f, 0.965f, 0, 0, ShortsHem: 0.755f)));
-                d.Pattern = PatternArt.WithBand(PatternArt.Solid(Palette.Rgb(150, 156, 168)), Palette.Rgb(255, 90, 140), 0.16f, 0.3f);
+                d.Pattern = PatternArt.WithBand(PatternArt.Solid(Palette.Rgb(150, 156, 168)), Palette.Rgb(255, 90, 140), 0.925f, 0.95f);
                 break;
             case 7: // high-cut sports brief
                 d.Add(Brief(new Cut(0.96f, 0.97f, 0.92f, 0.87f, 0.03f)));
-                d.Pattern = PatternArt.WithBand(PatternArt.Solid(Palette.Rgb(255, 60, 150)), Palette.Rgb(30, 30, 36), 0.17f, 0.3f);
+                d.Pattern = PatternArt.WithBand(PatternArt.Solid(Palette.Rgb(255, 60, 150)), Palette.Rgb(30, 30, 36), 0.935f, 0.96f);
                 break;
             case 8: // navy shorts with white side stripes
                 sh.HipBlend = 0;
                 d.Add(Brief(new Cut(0.955f, 0.97f, 0, 0, ShortsHem: 0.74f)));
-                d.Pattern = PatternArt.Stripes(Palette.Rgb(30, 44, 96), Palette.Rgb(240, 240, 250), 0.2f, 90, 0.93f);
+                d.Pattern = PatternArt.SideStripes(PatternArt.Solid(Palette.Rgb(30, 44, 96)), Palette.Rgb(240, 240, 250), 0.86f, 0.009f);
                 break;
             case 9: // mesh shorts
                 sh.HipBlend = 0;
@@ -135,7 +135,7 @@ public static class BriefsArt
             case 11: // long bike shorts
                 sh.HipBlend = 0;
                 d.Add(Brief(new Cut(0.965f, 0.975f, 0, 0, ShortsHem: 0.6f)));
-                d.Pattern = PatternArt.Stripes(Palette.Rgb(140, 230, 200), Palette.Rgb(250, 255, 255), 0.2f, 90, 0.92f);
+                d.Pattern = PatternArt.SideStripes(PatternArt.Solid(Palette.Rgb(140, 230, 200)), Palette.Rgb(250, 255, 255), 0.86f, 0.008f);
                 break;
             case 12: // lace brief with scalloped legs
                 d.Add(p => Brief(new Cut(0.925f, 0.94f, 0.865f, 0.845f))(p) + 0.004f * MathF.Abs(MathF.Sin(p.Y * 240)) - 0.002f);

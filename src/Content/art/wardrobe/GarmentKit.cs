@@ -75,14 +75,15 @@ public static class GarmentKit
     public static Vector2 TopUV(Vector3 p) => new(0.5f + Theta(p) / 360f, (p.Y - 0.98f) / 0.45f);
 
     /// <summary>
-    /// Briefs texture coordinates: across (x) and along a curve from the front waist, under, to the back,
-    /// measured around a line above the hips so nothing tears at the crotch.
+    /// Briefs texture coordinates: around the hips (0.5 = front) and up, like the tops, so stripes run
+    /// level. Under the crotch "around" turns from front to back within a few centimetres; what lies
+    /// there is out of sight.
     /// </summary>
-    public static Vector2 BottomUV(Vector3 p) => new(0.5f + p.X / 0.4f, 0.5f + MathF.Atan2(p.Z, 1.02f - p.Y) / MathF.PI);
+    public static Vector2 BottomUV(Vector3 p) => new(0.5f + Theta(p) / 360f, (p.Y - 0.55f) / 0.55f);
 
     /// <summary>Where the texture's (u, v) lands on the body in metres, for painting patterns at true size.</summary>
     public static Vector2 TopMetres(Vector2 uv) => new((uv.X - 0.5f) * 0.78f, 0.98f + uv.Y * 0.45f);
-    public static Vector2 BottomMetres(Vector2 uv) => new((uv.X - 0.5f) * 0.4f, (uv.Y - 0.5f) * MathF.PI * 0.11f);
+    public static Vector2 BottomMetres(Vector2 uv) => new((uv.X - 0.5f) * 0.86f, 0.55f + uv.Y * 0.55f);
 
     /// <summary>Duplicates vertices where a triangle spans the u seam at the back so the texture does not smear.</summary>
     public static void FixSeam(MeshBuilder mb)

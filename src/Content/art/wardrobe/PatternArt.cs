@@ -127,6 +127,10 @@ public static class PatternArt
     public static Pattern WithBand(Pattern inner, Color band, float y0, float y1) =>
         m => m.Y >= y0 && m.Y <= y1 ? band : inner(m);
 
+    /// <summary>A stripe down each side: the cloth's own colour with a band where "around" is a quarter turn.</summary>
+    public static Pattern SideStripes(Pattern inner, Color stripe, float circumference, float halfWidth) => m =>
+        MathF.Abs(MathF.Abs(m.X) - circumference / 4) < halfWidth ? stripe : inner(m);
+
     /// <summary>Vertical gradient between two colours.</summary>
     public static Pattern Gradient(Color low, Color high, float y0, float y1) => m => Color.Lerp(low, high, MathUtil.InverseLerp(y0, y1, m.Y));
 
