@@ -43,11 +43,11 @@ public static class BodySegments
         float best = float.MaxValue; Segment win = null;
         foreach (var seg in All)
         {
+            // A limb never owns skin on the other side of the body.
             if (seg.Side != 0 && MathF.Sign(p.X) != seg.Side && MathF.Abs(p.X) > 0.01f) continue;
             var ab = seg.B - seg.A;
             float t = Math.Clamp(Vector3.Dot(p - seg.A, ab) / ab.LengthSquared(), 0, 1);
             float d = Vector3.Distance(p, seg.A + ab * t) - (seg.RA + (seg.RB - seg.RA) * t);
-            // Torso bones own what lies inside the torso's slab, limbs own only what is near them.
             if (d < best) { best = d; win = seg; }
         }
         return GirlSkeleton.IndexOf(win.Bone);

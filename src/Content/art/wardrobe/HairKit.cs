@@ -189,7 +189,6 @@ public sealed class HairKit
         var mid = OnHead(thetaDeg, 15, 0.003f);
         var leave = OnHead(thetaDeg, -12, 0.006f + outward);
         var pts = new List<Vector3> { root, mid, leave };
-        float a = MathF.Abs(thetaDeg);
         if (endY < 1.39f)
         {
             // Below the jaw the hair must clear the shoulders: it goes behind them.
