@@ -156,7 +156,7 @@ public sealed class DemoBend : Behaviour
     {
         float t = Time.Elapsed;
         if (Joint != null) Joint.LocalEulerAngles = new Vector3(0, 0, 40f + MathF.Sin(t * 1.6f) * 30f);
-        Transform.LocalEulerAngles = new Vector3(0, t * 25f, 0);
+        Transform.LocalEulerAngles = new Vector3(0, MathF.Sin(t * 0.5f) * 20f, 0);
     }
 }
 

@@ -20,15 +20,17 @@ internal struct UIGpuVertex
     public Vector2 Position;
     public Vector2 UV;
     public Color32 Color;
-    public const int Size = 20;
+    public Color32 OutlineColor;
+    public float OutlineWidth;
+    public const int Size = 28;
 }
 
 /// <summary>A vertex array fed with new vertices every draw (immediate geometry, the UI).</summary>
 internal sealed unsafe class DynamicGeometry
 {
     readonly bool _ui;
-    uint _vao, _vbo;
-    int _capacity;
+    uint _vao, _vbo, _ebo;
+    int _capacity, _indexCapacity;
 
     public DynamicGeometry(bool ui) { _ui = ui; }
 
@@ -50,6 +52,8 @@ internal sealed unsafe class DynamicGeometry
                 Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, Stride, 0); Rlgl.EnableVertexAttribute(0);
                 Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, Stride, 8); Rlgl.EnableVertexAttribute(1);
                 Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, Stride, 16); Rlgl.EnableVertexAttribute(3);
+                Rlgl.SetVertexAttribute(4, 4, Rlgl.UNSIGNED_BYTE, true, Stride, 20); Rlgl.EnableVertexAttribute(4);
+                Rlgl.SetVertexAttribute(5, 1, Rlgl.FLOAT, false, Stride, 24); Rlgl.EnableVertexAttribute(5);
             }
             else
             {
@@ -66,10 +70,29 @@ internal sealed unsafe class DynamicGeometry
         }
     }
 
+    /// <summary>Uploads 32-bit indices into the vertex array's element buffer (call after <see cref="Upload"/>).</summary>
+    public void UploadIndices(int* data, int count)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        if (count > _indexCapacity || _ebo == 0)
+        {
+            if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+            _indexCapacity = Math.Max(count, Math.Max(1536, _indexCapacity * 2));
+            var zero = new int[_indexCapacity];
+            fixed (int* z = zero) _ebo = Rlgl.LoadVertexBufferElement(z, _indexCapacity * 4, true);
+        }
+        if (count > 0)
+        {
+            Rlgl.EnableVertexBufferElement(_ebo);
+            Rlgl.UpdateVertexBufferElements(_ebo, data, count * 4, 0);
+        }
+    }
+
     public void Dispose()
     {
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
-        _vbo = _vao = 0;
+        _ebo = _vbo = _vao = 0;
     }
 }

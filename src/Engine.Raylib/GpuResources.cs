@@ -25,6 +25,8 @@ internal sealed class GpuMesh
 {
     public uint Vao, Pos, Uv, Nrm, Col, Ebo;
     public int VertexCount;
+    /// <summary>The mesh has its own vertex colours (otherwise they are all white and need not be read).</summary>
+    public bool HasColors;
     public int[] SubStart = Array.Empty<int>(), SubCount = Array.Empty<int>();
     public int Key;
     public int DynamicVersion = -1;
@@ -194,7 +196,7 @@ internal sealed unsafe class GpuResources
             indices.AddRange(tris);
             counts[s] = tris.Length;
         }
-        var g = new GpuMesh { VertexCount = n, SubStart = starts, SubCount = counts };
+        var g = new GpuMesh { VertexCount = n, SubStart = starts, SubCount = counts, HasColors = mesh.Colors.Length == n };
         g.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(g.Vao);
         fixed (Vector3* p = positions) g.Pos = Rlgl.LoadVertexBuffer(p, n * 12, dynamic);

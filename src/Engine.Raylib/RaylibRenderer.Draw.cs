@@ -15,15 +15,13 @@ public sealed unsafe partial class RaylibRenderer
         if (!_current.HasCamera) return;
         var gpu = _res.Mesh(call);
         if (gpu == null || call.SubMesh >= gpu.SubCount.Length || gpu.SubCount[call.SubMesh] == 0) return;
-        if (!PrepareMaterial(m, call.Pass, call.Where)) return;
         var cam = _current.Camera;
-        var p = _mesh;
+        var p = PrepareMaterial(m, call.Pass, call.Where, cam.Light, cam.ViewPosition, gpu.HasColors);
+        if (p == null) return;
         p.Set("matModel", call.Model);
         Matrix4x4.Invert(call.Model, out var inv);
         p.Set("matNormal", Matrix4x4.Transpose(inv));
         p.Set("matViewProj", cam.View * cam.Projection);
-        p.Set("viewPos", cam.ViewPosition);
-        SetLight(cam.Light);
 
         bool transparent = RenderSystem.IsTransparent(m);
         Rlgl.EnableDepthTest();
@@ -39,35 +37,41 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Binds the mesh program with a material's textures and settings; false when the material cannot draw.</summary>
-    bool PrepareMaterial(Material m, int pass, string where)
+    /// <summary>
+    /// Picks the program for a material and pass, binds it with the material's textures and
+    /// settings, and answers it; null when the material cannot draw.
+    /// </summary>
+    GpuProgram PrepareMaterial(Material m, int pass, string where, in LightState light, Vector3 viewPos, bool vertexColors)
     {
         uint tex = _res.TextureId(m?.MainTexture);
-        if (tex == 0) return false;
-        var p = _mesh;
-        p.Use();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(tex);
-        p.Set("texture0", 0);
+        if (tex == 0) return null;
         string shader = m?.Shader ?? Shaders.Unlit;
         bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or MirrorSurfaceShader;
         if (!known && _unknownShaders.Add(shader)) EngineLog.Warning($"renderer: unknown shader '{shader}' (on '{where}'), drawn as toon");
         bool lit = shader is not (Shaders.Unlit or Shaders.UnlitTransparent);
-        p.Set("colDiffuse", m?.Color ?? Color.White);
-        p.Set("lit", lit ? 1 : 0);
-        p.Set("shadeColor", m?.Colors.TryGetValue("_ShadeColor", out var sc) == true ? sc : new Color(0.72f, 0.66f, 0.8f, 1f));
-        p.Set("rampThreshold", m?.GetFloat("_RampThreshold", 0f) ?? 0f);
-        p.Set("rampSoftness", Math.Max(0.001f, m?.GetFloat("_RampSoftness", 0.05f) ?? 0.05f));
-        p.Set("rimColor", m?.Colors.TryGetValue("_RimColor", out var rc) == true ? rc : new Color(1f, 1f, 1f, 0.3f));
-        p.Set("rimPower", Math.Max(0.1f, m?.GetFloat("_RimPower", 3f) ?? 3f));
-        p.Set("alphaCutoff", m?.GetFloat("_Cutoff", 0f) ?? 0f);
         bool outline = pass == 1;
-        p.Set("outlinePass", outline ? 1 : 0);
-        p.Set("outlineWidth", outline ? m.GetFloat("_OutlineWidth") : 0f);
-        p.Set("outlineColor", m?.Colors.TryGetValue("_OutlineColor", out var oc) == true ? oc : new Color(0.25f, 0.15f, 0.15f, 1f));
-
         bool mirror = shader == MirrorSurfaceShader && !outline;
-        p.Set("mirror", mirror ? 1 : 0);
+        var p = MeshProgram(new MeshVariant(lit, mirror, outline, vertexColors, !light.PerPixel));
+        p.Use();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex);
+        p.Set("texture0", 0);
+        p.Set("colDiffuse", m?.Color ?? Color.White);
+        p.Set("alphaCutoff", m?.GetFloat("_Cutoff", 0f) ?? 0f);
+        p.Set("outlineWidth", outline ? m.GetFloat("_OutlineWidth") : 0f);
+        p.Set("lightDir", light.ToLight);
+        if (outline) p.Set("outlineColor", m.Colors.TryGetValue("_OutlineColor", out var oc) ? oc : new Color(0.25f, 0.15f, 0.15f, 1f));
+        if (lit && !outline)
+        {
+            p.Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
+            p.SetRgb("ambient", light.Ambient);
+            p.Set("viewPos", viewPos);
+            p.Set("shadeColor", m != null && m.Colors.TryGetValue("_ShadeColor", out var sc) ? sc : new Color(0.72f, 0.66f, 0.8f, 1f));
+            p.Set("rampThreshold", m?.GetFloat("_RampThreshold", 0f) ?? 0f);
+            p.Set("rampSoftness", Math.Max(0.001f, m?.GetFloat("_RampSoftness", 0.05f) ?? 0.05f));
+            p.Set("rimColor", m != null && m.Colors.TryGetValue("_RimColor", out var rc) ? rc : new Color(1f, 1f, 1f, 0.3f));
+            p.Set("rimPower", Math.Max(0.1f, m?.GetFloat("_RimPower", 3f) ?? 3f));
+        }
         if (mirror)
         {
             var v = _current.Viewport;
@@ -81,19 +85,10 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.ActiveTextureSlot(2);
             Rlgl.EnableTexture(depth == 0 ? _res.WhiteTexture : depth);
             p.Set("reflectionDepthTex", 2);
-            p.Set("mirrorDepth", depth == 0 ? 0 : 1);
+            p.Set("mirrorDepth", depth == 0 ? 0f : 1f);
             Rlgl.ActiveTextureSlot(0);
         }
-        return true;
-    }
-
-    void SetLight(in LightState l)
-    {
-        var p = _mesh;
-        p.Set("lightDir", l.ToLight);
-        p.Set("lightColor", new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity);
-        p.SetRgb("ambient", l.Ambient);
-        p.Set("perPixel", l.PerPixel ? 1 : 0);
+        return p;
     }
 
     // ---- full-viewport quads ----
@@ -130,7 +125,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         uint tex = _res.TextureId(texture);
         if (tex == 0) return;
-        var p = _mesh;
+        var p = MeshProgram(new MeshVariant(false, false, false, true, false));
         p.Use();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(tex);
@@ -139,7 +134,7 @@ public sealed unsafe partial class RaylibRenderer
         p.Set("matNormal", Matrix4x4.Identity);
         p.Set("matViewProj", Matrix4x4.Identity);
         p.Set("colDiffuse", Color.White);
-        p.Set("lit", 0); p.Set("mirror", 0); p.Set("outlinePass", 0); p.Set("outlineWidth", 0f); p.Set("alphaCutoff", 0f);
+        p.Set("outlineWidth", 0f); p.Set("alphaCutoff", 0f);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         SetCull(CullMode.Off);
@@ -189,13 +184,11 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            if (!PrepareMaterial(m, batch.Pass, "GL")) { Bind(_current); return; }
-            var p = _mesh;
+            var p = PrepareMaterial(m, batch.Pass, "GL", LightRegistryState(), Vector3.Zero, true);
+            if (p == null) { Bind(_current); return; }
             p.Set("matModel", Matrix4x4.Identity);
             p.Set("matNormal", Matrix4x4.Identity);
             p.Set("matViewProj", batch.ModelView * batch.Projection);
-            p.Set("viewPos", Vector3.Zero);
-            SetLight(LightRegistryState());
         }
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
@@ -209,6 +202,17 @@ public sealed unsafe partial class RaylibRenderer
         Bind(_current);
     }
 
+    static bool Same(in UIDrawVertex a, in UIDrawVertex b) =>
+        a.Position == b.Position && a.UV == b.UV && a.Color == b.Color && a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth;
+
+    static UIGpuVertex Gpu(in UIDrawVertex v) => new()
+    {
+        Position = v.Position, UV = v.UV, Color = v.Color,
+        // Without an outline the edge blends towards the text's own colour.
+        OutlineColor = v.OutlineWidth > 0 ? v.OutlineColor : v.Color,
+        OutlineWidth = v.OutlineWidth,
+    };
+
     LightState LightRegistryState() => _current.HasCamera ? _current.Camera.Light
         : new LightState { ToLight = Vector3.UnitY, Color = Color.White, Intensity = 1, Ambient = new Color(0.5f, 0.5f, 0.5f, 1), PerPixel = true };
 
@@ -220,41 +224,62 @@ public sealed unsafe partial class RaylibRenderer
         var (w, h) = ScreenSize;
         var screen = new Binding { Viewport = new Rect(0, 0, w, h) };
         Bind(screen);
-        var verts = new UIGpuVertex[list.Vertices.Count];
-        for (int i = 0; i < verts.Length; i++)
+        // Quads (two triangles sharing a diagonal) go in as four vertices and six indices.
+        var src = list.Vertices;
+        var verts = new List<UIGpuVertex>(src.Count * 2 / 3 + 8);
+        var indices = new List<int>(src.Count + 8);
+        var ranges = new (int start, int count)[list.Batches.Count];
+        for (int bi = 0; bi < ranges.Length; bi++)
         {
-            var v = list.Vertices[i];
-            verts[i] = new UIGpuVertex { Position = v.Position, UV = v.UV, Color = v.Color };
+            var b = list.Batches[bi];
+            int first = indices.Count, end = b.Start + b.Count - b.Count % 3;
+            for (int i = b.Start; i < end;)
+            {
+                if (i + 5 < end && Same(src[i + 3], src[i + 2]) && Same(src[i + 5], src[i]))
+                {
+                    int baseIndex = verts.Count;
+                    verts.Add(Gpu(src[i])); verts.Add(Gpu(src[i + 1])); verts.Add(Gpu(src[i + 2])); verts.Add(Gpu(src[i + 4]));
+                    indices.Add(baseIndex); indices.Add(baseIndex + 1); indices.Add(baseIndex + 2);
+                    indices.Add(baseIndex + 2); indices.Add(baseIndex + 3); indices.Add(baseIndex);
+                    i += 6;
+                }
+                else
+                {
+                    for (int k = 0; k < 3; k++) { indices.Add(verts.Count); verts.Add(Gpu(src[i + k])); }
+                    i += 3;
+                }
+            }
+            ranges[bi] = (first, indices.Count - first);
         }
-        _ui.Use();
-        _ui.Set("mvp", CameraMath.PixelOrtho(w, h));
-        _ui.Set("texture0", 0);
+        var ortho = CameraMath.PixelOrtho(w, h);
+        foreach (var prog in new[] { _uiSdf, _uiPlain }) { prog.Use(); prog.Set("mvp", ortho); prog.Set("texture0", 0); }
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         SetCull(CullMode.Off);
         UseAlphaBlend();
-        // Upload textures first (an upload may rebind GPU state), then the vertices, then draw.
+        // Upload textures first (an upload may rebind GPU state), then the geometry, then draw.
         var ids = new uint[list.Batches.Count];
         for (int i = 0; i < ids.Length; i++) ids[i] = _res.TextureId(list.Batches[i].Texture);
-        _ui.Use();
-        fixed (UIGpuVertex* p = verts) _uiGeometry.Upload(p, verts.Length);
+        var va = verts.ToArray(); var ia = indices.ToArray();
+        fixed (UIGpuVertex* p = va) _uiGeometry.Upload(p, va.Length);
+        fixed (int* p = ia) _uiGeometry.UploadIndices(p, ia.Length);
         int sdf = -1;
         bool scissor = false;
         for (int i = 0; i < ids.Length; i++)
         {
             var b = list.Batches[i];
-            if (ids[i] == 0) continue;
+            if (ids[i] == 0 || ranges[i].count == 0) continue;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(ids[i]);
             int mode = b.Shading == UIShading.SdfText ? 1 : 0;
-            if (mode != sdf) { _ui.Set("sdf", mode); sdf = mode; }
+            if (mode != sdf) { (mode == 1 ? _uiSdf : _uiPlain).Use(); sdf = mode; }
             if (b.Clip)
             {
                 if (!scissor) { Rlgl.EnableScissorTest(); scissor = true; }
                 Rlgl.Scissor((int)MathF.Floor(b.ClipRect.X), (int)MathF.Floor(b.ClipRect.Y), (int)MathF.Ceiling(b.ClipRect.Width), (int)MathF.Ceiling(b.ClipRect.Height));
             }
             else if (scissor) { Rlgl.DisableScissorTest(); scissor = false; }
-            GlNative.DrawArrays(GlNative.Triangles, b.Start, b.Count);
+            GlNative.DrawElements(ranges[i].start, ranges[i].count);
         }
         if (scissor) Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();

@@ -24,7 +24,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     readonly Stack<Binding> _stack = new();
     readonly HashSet<string> _unknownShaders = new();
     readonly RaylibFontRasterizer _fonts = new();
-    GpuProgram _mesh, _ui, _copyDepth;
+    readonly Dictionary<MeshVariant, GpuProgram> _meshPrograms = new();
+    GpuProgram _uiPlain, _uiSdf, _copyDepth;
     DynamicGeometry _immediate, _uiGeometry;
     Binding _current;
     uint _cameraDepthTexture;
@@ -41,8 +42,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (_ready) return;
         GlNative.Load();
         _res.Init();
-        _mesh = GpuProgram.Compile("mesh", ShaderSources.MeshVertex, ShaderSources.MeshFragment);
-        _ui = GpuProgram.Compile("ui", ShaderSources.UIVertex, ShaderSources.UIFragment);
+        // The variants every frame needs are made up front; the rest when first drawn.
+        foreach (var lit in new[] { false, true })
+            foreach (var color in new[] { false, true })
+                MeshProgram(new MeshVariant(lit, false, false, color, false));
+        _uiPlain = GpuProgram.Compile("ui", ShaderSources.Variant(ShaderSources.UIVertex), ShaderSources.Variant(ShaderSources.UIFragment));
+        _uiSdf = GpuProgram.Compile("ui text", ShaderSources.Variant(ShaderSources.UIVertex, "SDF"), ShaderSources.Variant(ShaderSources.UIFragment, "SDF"));
         _copyDepth = GpuProgram.Compile("copy depth", ShaderSources.CopyDepthVertex, ShaderSources.CopyDepthFragment);
         _immediate = new DynamicGeometry(false);
         _uiGeometry = new DynamicGeometry(true);
@@ -55,8 +60,30 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (!_ready) return;
         _res.Dispose();
         _immediate.Dispose(); _uiGeometry.Dispose();
-        _mesh.Unload(); _ui.Unload(); _copyDepth.Unload();
+        foreach (var p in _meshPrograms.Values) p.Unload();
+        _meshPrograms.Clear();
+        foreach (var p in new[] { _uiPlain, _uiSdf, _copyDepth }) p.Unload();
         _ready = false;
+    }
+
+    readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight);
+
+    GpuProgram MeshProgram(MeshVariant v)
+    {
+        if (_meshPrograms.TryGetValue(v, out var p)) return p;
+        var defines = new List<string>();
+        if (v.Outline) defines.Add("OUTLINE");
+        else
+        {
+            if (v.Lit) defines.Add("LIT");
+            if (v.Mirror) defines.Add("MIRROR");
+            if (v.Lit && v.VertexLight) defines.Add("VERTEX_LIGHT");
+        }
+        if (v.VertexColor) defines.Add("VERTEX_COLOR");
+        var d = defines.ToArray();
+        p = GpuProgram.Compile("mesh " + string.Join("+", d), ShaderSources.Variant(ShaderSources.MeshVertex, d), ShaderSources.Variant(ShaderSources.MeshFragment, d));
+        _meshPrograms[v] = p;
+        return p;
     }
 
     // ---- frame and targets ----

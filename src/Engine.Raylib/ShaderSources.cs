@@ -3,23 +3,32 @@ namespace Engine.RaylibBackend;
 /// <summary>GLSL 330 programs of the window renderer.</summary>
 internal static class ShaderSources
 {
-    /// <summary>Meshes: lighting is chosen by uniforms (toon, unlit, mirror surface, outline shell).</summary>
+    /// <summary>
+    /// Meshes. Defines pick what a variant passes on: LIT (position and normal for lighting),
+    /// VERTEX_COLOR (the mesh's colours), VERTEX_LIGHT (light from the vertices). Each unused
+    /// value saves software OpenGL per-vertex and per-triangle work.
+    /// </summary>
     public const string MeshVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matViewProj;
         uniform float outlineWidth;
         uniform vec3 lightDir;
+        out vec2 fragTexCoord;
+        #ifdef LIT
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
+        #endif
+        #ifdef VERTEX_COLOR
         out vec4 fragColor;
+        #endif
+        #ifdef VERTEX_LIGHT
         out float vertexLight;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -27,26 +36,42 @@ internal static class ShaderSources
             float len = length(n);
             n = len > 0.0 ? n / len : vec3(0.0, 1.0, 0.0);
             world.xyz += n * outlineWidth;
+            fragTexCoord = vertexTexCoord;
+        #ifdef LIT
             fragPos = world.xyz;
             fragNormal = n;
-            fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef VERTEX_COLOR
             fragColor = vertexColor;
+        #endif
+        #ifdef VERTEX_LIGHT
             vertexLight = dot(n, lightDir);
+        #endif
             gl_Position = matViewProj * world;
         }
         """;
 
+    /// <summary>
+    /// Mesh surfaces, in variants by the same defines (and MIRROR: blends in a reflection;
+    /// OUTLINE: flat outline colour). Software OpenGL runs both sides of a branch, so variants
+    /// replace run-time switches.
+    /// </summary>
     public const string MeshFragment = """
-        #version 330
+        in vec2 fragTexCoord;
+        #ifdef LIT
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
+        #endif
+        #ifdef VERTEX_COLOR
         in vec4 fragColor;
+        #endif
+        #ifdef VERTEX_LIGHT
         in float vertexLight;
+        #endif
         uniform sampler2D texture0;
-        uniform sampler2D reflectionTex;
-        uniform sampler2D reflectionDepthTex;
         uniform vec4 colDiffuse;
+        uniform float alphaCutoff;
+        #ifdef LIT
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -56,51 +81,61 @@ internal static class ShaderSources
         uniform float rampSoftness;
         uniform vec4 rimColor;
         uniform float rimPower;
-        uniform int perPixel;
-        uniform int lit;
-        uniform int outlinePass;
-        uniform vec4 outlineColor;
-        uniform float alphaCutoff;
-        uniform int mirror;
-        uniform int mirrorDepth;
+        #endif
+        #ifdef MIRROR
+        uniform sampler2D reflectionTex;
+        uniform sampler2D reflectionDepthTex;
+        uniform float mirrorDepth;
         uniform float reflectionStrength;
         uniform vec4 viewportRect;
+        #endif
+        #ifdef OUTLINE
+        uniform vec4 outlineColor;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef VERTEX_COLOR
+            base *= fragColor;
+        #endif
             if (base.a < alphaCutoff) discard;
-            if (outlinePass == 1) { finalColor = vec4(outlineColor.rgb, outlineColor.a * base.a); return; }
+        #ifdef OUTLINE
+            finalColor = vec4(outlineColor.rgb, outlineColor.a * base.a);
+        #else
             vec3 c = base.rgb;
-            if (lit == 1)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                float ndl = perPixel == 1 ? dot(n, lightDir) : (gl_FrontFacing ? vertexLight : -vertexLight);
-                float ramp = smoothstep(rampThreshold - rampSoftness, rampThreshold + rampSoftness, ndl);
-                vec3 tone = mix(shadeColor.rgb, vec3(1.0), ramp);
-                c = base.rgb * tone * (lightColor * 0.7 + ambient * 0.6);
-                vec3 v = normalize(viewPos - fragPos);
-                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rimColor.a;
-                c += rimColor.rgb * rim * (0.35 + 0.65 * ramp);
-            }
-            if (mirror == 1)
-            {
-                vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
-                vec4 r = texture(reflectionTex, uv);
-                float k = reflectionStrength;
-                // Where the reflection shows nothing but sky the surface keeps its own colour.
-                if (mirrorDepth == 1 && texture(reflectionDepthTex, uv).r >= 0.9999) k = 0.0;
-                c = mix(c, r.rgb, k);
-            }
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            float facing = gl_FrontFacing ? 1.0 : -1.0;
+            n *= facing;
+        #ifdef VERTEX_LIGHT
+            float ndl = vertexLight * facing;
+        #else
+            float ndl = dot(n, lightDir);
+        #endif
+            float ramp = smoothstep(rampThreshold - rampSoftness, rampThreshold + rampSoftness, ndl);
+            vec3 tone = mix(shadeColor.rgb, vec3(1.0), ramp);
+            c = base.rgb * tone * (lightColor * 0.7 + ambient * 0.6);
+            vec3 v = normalize(viewPos - fragPos);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rimColor.a;
+            c += rimColor.rgb * rim * (0.35 + 0.65 * ramp);
+        #endif
+        #ifdef MIRROR
+            vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
+            vec3 r = texture(reflectionTex, uv).rgb;
+            // Where the reflection shows nothing but sky the surface keeps its own colour.
+            float seen = 1.0 - mirrorDepth * step(0.9999, texture(reflectionDepthTex, uv).r);
+            c = mix(c, r, reflectionStrength * seen);
+        #endif
             finalColor = vec4(c, base.a);
+        #endif
         }
         """;
 
     /// <summary>Copies a camera's depth buffer into a single-channel target (positions are clip coordinates).</summary>
     public const string CopyDepthVertex = """
         #version 330
-        in vec3 vertexPosition;
+        layout(location = 0) in vec3 vertexPosition;
         out vec2 fragTexCoord;
         void main()
         {
@@ -123,38 +158,59 @@ internal static class ShaderSources
 
     /// <summary>UI: texture times colour, or a distance-field glyph with a smooth edge.</summary>
     public const string UIVertex = """
-        #version 330
-        in vec2 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
+        layout(location = 0) in vec2 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexTangent;
+        layout(location = 5) in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef SDF
+        out vec4 fragOutline;
+        out float fragOutlineWidth;
+        #endif
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef SDF
+            fragOutline = vertexTangent;
+            fragOutlineWidth = vertexTexCoord2.x;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
         }
         """;
 
+    /// <summary>UI fragments; with SDF defined the texture's alpha is a glyph distance field drawn with a smooth edge.</summary>
     public const string UIFragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #ifdef SDF
+        in vec4 fragOutline;
+        in float fragOutlineWidth;
+        #endif
         uniform sampler2D texture0;
-        uniform int sdf;
         out vec4 finalColor;
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord);
-            if (sdf == 1)
-            {
-                float d = t.a;
-                float w = clamp(fwidth(d) * 0.75, 0.01, 0.25);
-                finalColor = vec4(fragColor.rgb, fragColor.a * smoothstep(0.5 - w, 0.5 + w, d));
-            }
-            else finalColor = t * fragColor;
+        #ifdef SDF
+            // Fill inside the edge (alpha 0.5), outline colour from there out to the outline's width.
+            float d = t.a;
+            float w = clamp(fwidth(d) * 0.75, 0.01, 0.25);
+            float fill = smoothstep(0.5 - w, 0.5 + w, d);
+            float edge = 0.5 - fragOutlineWidth;
+            float cover = smoothstep(edge - w, edge + w, d);
+            vec4 c = mix(fragOutline, fragColor, fill);
+            finalColor = vec4(c.rgb, c.a * cover);
+        #else
+            finalColor = t * fragColor;
+        #endif
         }
         """;
+
+    /// <summary>The version line and defines that start a program variant.</summary>
+    public static string Variant(string source, params string[] defines) =>
+        "#version 330\n" + string.Concat(defines.Select(d => $"#define {d}\n")) + source;
 }

@@ -143,6 +143,9 @@ public struct UIDrawVertex
     public Vector2 Position;
     public Vector2 UV;
     public Color32 Color;
+    /// <summary>Distance-field text: the outline's colour and its width in alpha units (0 = none).</summary>
+    public Color32 OutlineColor;
+    public float OutlineWidth;
 }
 
 public struct UIDrawBatch

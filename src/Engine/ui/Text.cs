@@ -53,11 +53,19 @@ public class Text : Graphic
         rt.SizeDelta = new Vector2(MathF.Ceiling(r.Width), MathF.Ceiling(r.Height(FontSize)));
     }
 
+    // The last layout and what it was made from: labels rarely change, so most frames reuse it.
+    [NonSerialized] TextLayout.Result? _layout;
+    [NonSerialized] (string content, Font font, int fontVersion, int size, float spacing, float wrap) _layoutKey;
+
     TextLayout.Result Layout(float wrapWidth)
     {
-        var font = ResolvedFont;
         FontLibrary.Require(Content);
-        return TextLayout.Layout(Content, font, FontSize, LineSpacing, wrapWidth);
+        var font = ResolvedFont;
+        var key = (Content, font, FontLibrary.BuildCount, FontSize, LineSpacing, wrapWidth);
+        if (_layout is { } cached && _layoutKey == key) return cached;
+        var result = TextLayout.Layout(Content, font, FontSize, LineSpacing, wrapWidth);
+        _layout = result; _layoutKey = key;
+        return result;
     }
 
     protected internal override void PopulateMesh(List<UIVertex> verts)

@@ -37,12 +37,16 @@ public static class UIGeometry
     public static Rect? ScreenRect(RectTransform rt)
     {
         var m = LocalToScreen(rt);
-        if (m == null) return null;
-        var r = rt.Rect;
-        var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m.Value);
-        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m.Value);
-        var c = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m.Value);
-        var d = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m.Value);
+        return m == null ? null : Bounds(rt.Rect, m.Value);
+    }
+
+    /// <summary>Box around a local rectangle moved by a matrix.</summary>
+    internal static Rect Bounds(Rect r, Matrix4x4 m)
+    {
+        var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
+        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        var c = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
+        var d = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
         float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return new Rect(x0, y0, x1 - x0, y1 - y0);

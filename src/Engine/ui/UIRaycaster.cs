@@ -30,7 +30,8 @@ public static class UIRaycaster
         var g = item.Graphic;
         if (!g.RaycastTarget || !item.Raycastable) return false;
         if (item.Clipped && !item.Clip.Contains(screen)) return false;
-        var local = UIGeometry.ScreenToLocal(g.Transform, screen);
-        return local != null && g.IsRaycastLocationValid(local.Value);
+        if (!Matrix4x4.Invert(item.ToScreen, out var toLocal)) return false;
+        var local = Vector3.Transform(new Vector3(screen, 0), toLocal);
+        return g.IsRaycastLocationValid(new Vector2(local.X, local.Y));
     }
 }

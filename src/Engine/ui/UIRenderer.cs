@@ -27,8 +27,6 @@ internal static class UIRenderer
         float alpha = item.Alpha * g.TintAlpha * g.TintColor.A;
         if (alpha <= 0.001f) return;
         if (item.Clipped && (item.Clip.Width <= 0 || item.Clip.Height <= 0)) return;
-        var toScreen = UIGeometry.LocalToScreen(g.Transform);
-        if (toScreen == null) return;
 
         Scratch.Clear();
         try { g.PopulateMesh(Scratch); }
@@ -37,10 +35,29 @@ internal static class UIRenderer
         if (Scratch.Count < 3) return;
 
         var tint = g.TintColor;
-        var m = toScreen.Value;
+        var m = item.ToScreen;
         if (g is Text text)
         {
-            if (text.Outline && text.OutlineWidth > 0) AddOutline(text, m, alpha, item);
+            var font = text.ResolvedFont;
+            bool outline = text.Outline && text.OutlineWidth > 0;
+            if (outline && font.IsSdf && font.SdfSpread > 0)
+            {
+                // The distance field draws the outline in the same pass, around the glyph's edge.
+                float atlasPixels = text.OutlineWidth * font.PixelSize / MathF.Max(1, text.FontSize);
+                float width = MathF.Min(0.49f, atlasPixels / (2f * font.SdfSpread));
+                int from = List.Vertices.Count;
+                AddText(text, Scratch, m, tint, alpha, item);
+                Color32 oc = text.OutlineColor;
+                for (int i = from; i < List.Vertices.Count; i++)
+                {
+                    var v = List.Vertices[i];
+                    v.OutlineColor = new Color32(oc.R, oc.G, oc.B, Mul(oc.A, alpha));
+                    v.OutlineWidth = width;
+                    List.Vertices[i] = v;
+                }
+                return;
+            }
+            if (outline) AddOutline(text, m, alpha, item);
             AddText(text, Scratch, m, tint, alpha, item);
             return;
         }
@@ -94,11 +111,8 @@ internal static class UIRenderer
         }
     }
 
-    static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
+    // Without a distance field: four copies moved diagonally under the text.
+    static readonly Vector2[] OutlineDirections = { new(1, 1), new(-1, 1), new(1, -1), new(-1, -1) };
 
     static void AddOutline(Text text, Matrix4x4 m, float alpha, UITraversal.Item item)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -15,15 +17,23 @@ internal static class UITraversal
         public Rect Clip;
         public bool Raycastable;
         public bool Hidden; // a mask graphic that is not shown
+        /// <summary>From the graphic's local space to screen pixels.</summary>
+        public Matrix4x4 ToScreen;
     }
 
     public static void Visit(Action<Item> visit)
     {
+        var g = Viewport.GameRect;
+        float s = g.Width / Viewport.ReferenceWidth;
+        var canvasToScreen = Matrix4x4.CreateScale(s, s, 1) * Matrix4x4.CreateTranslation(g.X, g.Y, 0);
         foreach (var canvas in CanvasRegistry.Roots())
-            Walk(canvas.Transform, 1f, false, default, true, visit);
+        {
+            Matrix4x4.Invert(canvas.Transform.LocalToWorldMatrix, out var worldToCanvas);
+            Walk(canvas.Transform, 1f, false, default, true, worldToCanvas * canvasToScreen, visit);
+        }
     }
 
-    static void Walk(Transform t, float alpha, bool clipped, Rect clip, bool raycastable, Action<Item> visit)
+    static void Walk(Transform t, float alpha, bool clipped, Rect clip, bool raycastable, Matrix4x4 worldToScreen, Action<Item> visit)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.Destroyed) return;
@@ -50,14 +60,17 @@ internal static class UITraversal
                     break;
             }
         }
+        var toScreen = t.LocalToWorldMatrix * worldToScreen;
         if (graphic != null)
-            visit(new Item { Graphic = graphic, Alpha = alpha, Clipped = clipped, Clip = clip, Raycastable = raycastable, Hidden = masks && !showMask });
-        if (masks && t is RectTransform rt && UIGeometry.ScreenRect(rt) is Rect own)
+            visit(new Item { Graphic = graphic, Alpha = alpha, Clipped = clipped, Clip = clip, Raycastable = raycastable, Hidden = masks && !showMask, ToScreen = toScreen });
+        if (masks && t is RectTransform rt)
         {
+            var own = UIGeometry.Bounds(rt.Rect, toScreen);
             clip = clipped ? Intersect(clip, own) : own;
             clipped = true;
         }
-        foreach (var child in t._children.ToArray()) Walk(child, alpha, clipped, clip, raycastable, visit);
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, clipped, clip, raycastable, worldToScreen, visit);
     }
 
     static Rect Intersect(Rect a, Rect b)

@@ -29,6 +29,8 @@ public sealed class Font : EngineObject
     public float LineAdvance { get; internal set; }
     /// <summary>Atlas alpha is a distance field (drawn with a smooth edge at any size).</summary>
     public bool IsSdf { get; internal set; }
+    /// <summary>For a distance-field atlas: pixels from the outline (alpha 0.5) to alpha 0 or 1.</summary>
+    public float SdfSpread { get; internal set; }
     public IReadOnlyList<Texture2D> Pages => _pages;
     /// <summary>False for a font without images (no renderer): layout still works, nothing is drawn.</summary>
     public bool HasImages { get; internal set; }

@@ -7,14 +7,15 @@ namespace Engine;
 /// fontconfig that has Chinese characters (a Latin face when there is none, with one log
 /// line), rasterised into a distance-field atlas. Only the characters in use are rasterised:
 /// printable ASCII, what the game registers with <see cref="AddCodepoints"/> (its data and
-/// localisation texts) and anything a label shows; new characters are added to the atlas as
-/// they come. Without a rasteriser (tests) text is laid out with typical widths and not drawn.
+/// localisation texts) and anything a label shows; new characters are rasterised as they come
+/// and the atlas is packed again (registering the game's texts at start keeps that rare). Without a rasteriser (tests) text is laid out with typical widths and not drawn.
 /// </summary>
 public static class FontLibrary
 {
     /// <summary>Pixel height of the atlas glyphs; text of other sizes scales them.</summary>
     public const int AtlasPixelSize = 40;
-    const int MaxPagesBeforeRepack = 6;
+    /// <summary>How far (atlas pixels) the distance field reaches beyond a glyph's outline: the widest outline it can draw.</summary>
+    public const int SdfSpread = 6;
 
     static readonly HashSet<int> Wanted = new();
     static readonly HashSet<int> Built = new();
@@ -76,7 +77,7 @@ public static class FontLibrary
         if (_primaryFace == null) { _default = Font.CreateMetricsOnly(AtlasPixelSize); return; }
         _default = new Font
         {
-            Name = _primaryName, FamilyName = _primaryName, PixelSize = AtlasPixelSize, IsSdf = true, HasImages = true,
+            Name = _primaryName, FamilyName = _primaryName, PixelSize = AtlasPixelSize, IsSdf = true, HasImages = true, SdfSpread = SdfSpread,
             Ascent = _primaryAscent * AtlasPixelSize, LineAdvance = _primaryLineAdvance * AtlasPixelSize,
         };
         for (int c = 32; c < 127; c++) Wanted.Add(c);
@@ -149,15 +150,20 @@ public static class FontLibrary
         var fresh = new List<RasterGlyph>();
         try
         {
-            if (fromPrimary.Count > 0) fresh.AddRange(_rasterizer.Rasterize(_primaryFace, AtlasPixelSize, fromPrimary, true));
+            // Coverage at twice the size becomes a distance field at the size (wide enough for outlines).
+            var big = new List<RasterGlyph>();
+            if (fromPrimary.Count > 0) big.AddRange(_rasterizer.Rasterize(_primaryFace, AtlasPixelSize * 2, fromPrimary, false));
             if (fromLatin.Count > 0)
             {
-                float shift = (_primaryAscent - _latinAscent) * AtlasPixelSize; // put both faces on one baseline
-                foreach (var g in _rasterizer.Rasterize(_latinFace, AtlasPixelSize, fromLatin, true))
+                float shift = (_primaryAscent - _latinAscent) * AtlasPixelSize * 2; // put both faces on one baseline
+                foreach (var g in _rasterizer.Rasterize(_latinFace, AtlasPixelSize * 2, fromLatin, false))
                 {
-                    var m = g; m.OffsetY += shift; fresh.Add(m);
+                    var m = g; m.OffsetY += shift; big.Add(m);
                 }
             }
+            var converted = new RasterGlyph[big.Count];
+            Parallel.For(0, big.Count, i => converted[i] = SdfGenerator.FromDoubleSizeCoverage(big[i], SdfSpread));
+            fresh.AddRange(converted);
         }
         catch (Exception e)
         {
@@ -166,15 +172,11 @@ public static class FontLibrary
         foreach (var c in todo) Built.Add(c);
         AllRaster.AddRange(fresh);
         BuildCount++;
-
-        if (_default._pages.Count + 1 > MaxPagesBeforeRepack)
-        {
-            foreach (var p in _default._pages) EngineObject.DestroyImmediate(p);
-            _default._pages.Clear();
-            _default._glyphs.Clear();
-            AddPages(AllRaster);
-        }
-        else AddPages(fresh);
+        // Repack everything into as few pages as possible: every page switch splits the UI's draw batches.
+        foreach (var p in _default._pages) EngineObject.DestroyImmediate(p);
+        _default._pages.Clear();
+        _default._glyphs.Clear();
+        AddPages(AllRaster);
     }
 
     static void AddPages(List<RasterGlyph> glyphs)
