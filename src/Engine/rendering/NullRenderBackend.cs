@@ -19,16 +19,20 @@ public sealed class NullRenderBackend : IRenderBackend
     /// <summary>The UI of the last frame as the window backend would have drawn it.</summary>
     public UIDrawList LastUI { get; private set; }
     public List<EngineObject> Released { get; } = new();
+    /// <summary>The mesh draws since the frame began, with the camera that made each.</summary>
+    public List<(CameraState Camera, MeshDrawCall Call)> Draws { get; } = new();
+    readonly Stack<CameraState> _cameras = new();
 
     public IFontRasterizer Fonts => null;
 
-    public void BeginFrame() { Frames++; _screenFill = new Color32(0, 0, 0, 255); }
+    public void BeginFrame() { Frames++; _screenFill = new Color32(0, 0, 0, 255); Draws.Clear(); }
     public void EndFrame() { }
 
     public void BeginCamera(in CameraState camera)
     {
         CameraRenders++;
         _targets.Push(camera.Target);
+        _cameras.Push(camera);
     }
 
     public void Clear(in ClearRequest clear)
@@ -44,9 +48,17 @@ public sealed class NullRenderBackend : IRenderBackend
         if (target == null) _screenFill = c.Value; else _fill[target] = c.Value;
     }
 
-    public void DrawMesh(in MeshDrawCall call) => MeshDraws++;
+    public void DrawMesh(in MeshDrawCall call)
+    {
+        MeshDraws++;
+        if (_cameras.Count > 0) Draws.Add((_cameras.Peek(), call));
+    }
     public void DrawOverlay(in OverlayDraw overlay) => OverlayDraws++;
-    public void EndCamera() { if (_targets.Count > 0) _targets.Pop(); }
+    public void EndCamera()
+    {
+        if (_targets.Count > 0) _targets.Pop();
+        if (_cameras.Count > 0) _cameras.Pop();
+    }
     public void DrawImmediate(ImmediateBatch batch) => ImmediateDraws++;
 
     public void ClearTarget(RenderTexture target, bool depth, bool color, Color background)

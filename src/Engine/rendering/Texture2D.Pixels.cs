@@ -15,8 +15,9 @@ public sealed partial class Texture2D
     /// <summary>
     /// Copies a rectangle of the active render target (<see cref="RenderTexture.Active"/>, or the
     /// screen when none) into this texture at (destX, destY). Coordinates are pixels with row 0
-    /// at the bottom. The part of the rectangle outside the source or this texture is skipped.
-    /// Call <see cref="Apply"/> afterwards to use the pixels for drawing.
+    /// at the bottom. The rectangle is first cut to the source (what remains is written from
+    /// (destX, destY) on), then to this texture. Call <see cref="Apply"/> afterwards to use the
+    /// pixels for drawing.
     /// </summary>
     public void ReadPixels(Rect source, int destX, int destY)
     {
@@ -30,9 +31,9 @@ public sealed partial class Texture2D
         else { srcW = Screen.Width; srcH = Screen.Height; }
 
         int x0 = (int)source.X, y0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
-        // Clip against the source...
-        if (x0 < 0) { destX -= x0; w += x0; x0 = 0; }
-        if (y0 < 0) { destY -= y0; h += y0; y0 = 0; }
+        // Cut to the source...
+        if (x0 < 0) { w += x0; x0 = 0; }
+        if (y0 < 0) { h += y0; y0 = 0; }
         w = Math.Min(w, srcW - x0); h = Math.Min(h, srcH - y0);
         // ...and against this texture.
         if (destX < 0) { x0 -= destX; w += destX; destX = 0; }

@@ -134,29 +134,28 @@ public class Image : Graphic
         if (f >= 1f) { AddQuad(verts, min, max, uvMin, uvMax, c); return; }
         float start = (FillOrigin & 3) switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => -90f } * MathUtil.Deg2Rad;
         float sweep = f * MathF.PI * 2f * (FillClockwise ? -1f : 1f);
+        // Angles are measured in the rectangle squeezed to a square, so that an eighth reaches a corner whatever the shape.
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
-        // Angles where the sweep passes a corner split the fan so every edge lies on the rectangle.
         var angles = new List<float> { start };
         for (int k = 0; k < 4; k++)
         {
-            float corner = MathF.Atan2(k < 2 ? half.Y : -half.Y, k is 0 or 3 ? half.X : -half.X);
+            float corner = MathF.PI * (0.25f + 0.5f * k);
             float rel = Normalize(corner - start, sweep < 0);
             if (rel > 1e-5f && rel < MathF.Abs(sweep) - 1e-5f) angles.Add(start + (sweep < 0 ? -rel : rel));
         }
         angles.Add(start + sweep);
         if (sweep < 0) angles.Sort((a, b) => b.CompareTo(a)); else angles.Sort();
-        UIVertex V(Vector2 p)
+        UIVertex V(Vector2 unit)
         {
-            var t = new Vector2(half.X > 0 ? (p.X - min.X) / (max.X - min.X) : 0, half.Y > 0 ? (p.Y - min.Y) / (max.Y - min.Y) : 0);
+            var p = centre + unit * half;
+            var t = (unit + Vector2.One) * 0.5f;
             return new UIVertex(new Vector3(p, 0), uvMin + (uvMax - uvMin) * t, c);
         }
-        var vc = V(centre);
+        var vc = V(Vector2.Zero);
         for (int i = 0; i + 1 < angles.Count; i++)
         {
-            var a = V(EdgePoint(centre, half, angles[i]));
-            var b = V(EdgePoint(centre, half, angles[i + 1]));
-            verts.Add(vc); verts.Add(a); verts.Add(b);
+            verts.Add(vc); verts.Add(V(EdgePoint(angles[i]))); verts.Add(V(EdgePoint(angles[i + 1])));
         }
     }
 
@@ -169,12 +168,12 @@ public class Image : Graphic
         return delta;
     }
 
-    static Vector2 EdgePoint(Vector2 centre, Vector2 half, float angle)
+    // Where a ray from the centre of the square -1..1 leaves it.
+    static Vector2 EdgePoint(float angle)
     {
         var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
-        float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
-        return centre + d * MathF.Min(tx, ty);
+        float m = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return d / m;
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;

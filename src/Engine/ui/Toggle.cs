@@ -5,8 +5,20 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     bool _isOn = true;
     public Graphic Graphic;
+    ToggleGroup _group;
+
     /// <summary>Toggles of one group are exclusive.</summary>
-    public ToggleGroup Group;
+    public ToggleGroup Group
+    {
+        get => _group;
+        set
+        {
+            if (_group == value) return;
+            if (_group != null && _group.IsAlive) _group.Unregister(this);
+            _group = value;
+            if (_group != null && _group.IsAlive && IsActiveAndEnabled) _group.Register(this);
+        }
+    }
     public ToggleEvent OnValueChanged = new();
 
     public bool IsOn
