@@ -1,5 +1,6 @@
 using Engine;
 using Engine.RaylibBackend;
+using Tavio.Content;
 
 namespace Tavio.App;
 
@@ -26,6 +27,11 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
+        if (options.Mode == "gallery")
+        {
+            window.Title = "Tavio gallery";
+            return WindowRunner.Run(window, () => Gallery.Start(options.GalleryDir, Console.WriteLine));
+        }
         return WindowRunner.Run(window, () => DemoScene.Load());
     }
 }

@@ -26,7 +26,8 @@ public class GirlModelTests
         // Every bone rests unrotated, parents before children.
         foreach (var b in GirlSkeleton.Bones)
             if (b.Parent != null) Assert.True(names.IndexOf(b.Parent) < names.IndexOf(b.Name));
-        Assert.All(rig.BoneRoot.GetComponentsInChildren<Transform>(true), t => Assert.Equal(Quaternion.Identity, t.LocalRotation));
+        Assert.All(rig.BoneRoot.GetComponentsInChildren<Transform>(true).Where(t => GirlSkeleton.Has(t.GameObject.Name)),
+            t => Assert.Equal(Quaternion.Identity, t.LocalRotation));
     }
 
     [Fact]
@@ -111,7 +112,7 @@ public class GirlModelTests
     }
 
     [Fact]
-    public void Cloth_collider_markers_sit_on_head_neck_shoulders_and_chest()
+    public void Cloth_colliders_sit_on_head_neck_shoulders_and_chest()
     {
         var (_, rig) = Build();
         var names = rig.ClothColliders.Select(c => c.Name).ToArray();
@@ -119,14 +120,16 @@ public class GirlModelTests
             Assert.Contains(n, names);
         foreach (var c in rig.ClothColliders)
         {
-            var spec = c.GetComponent<ClothColliderMarker>().Spec;
-            Assert.InRange(spec.Radius, 0.02f, 0.15f);
+            var collider = c.GetComponent<ClothCollider>();
+            Assert.InRange(collider.Radius, 0.02f, 0.15f);
             Assert.True(c.Transform.IsChildOf(rig.BoneRoot.Transform));
         }
         // The head collider sits on the skull and is about as big.
         var head = rig.ClothColliders.Single(c => c.Name == "ClothCollider_Head");
         Assert.True(Vector3.Distance(head.Transform.Position, HeadShape.Center) < 0.02f);
-        Assert.InRange(head.GetComponent<ClothColliderMarker>().Spec.Radius, 0.1f, 0.13f);
+        Assert.InRange(head.GetComponent<ClothCollider>().Radius, 0.1f, 0.13f);
+        Assert.Equal(ClothColliderShape.Sphere, head.GetComponent<ClothCollider>().Shape);
+        Assert.Equal(ClothColliderShape.Capsule, rig.ClothColliders.Single(c => c.Name == "ClothCollider_Neck").GetComponent<ClothCollider>().Shape);
     }
 
     [Fact]

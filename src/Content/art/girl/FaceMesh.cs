@@ -20,6 +20,47 @@ public static class FaceMesh
     public static readonly Vector2 LashOffset = new Vector2(0.003f, 0.004f) * EyeShape.Scale;
     public static readonly Vector2 MouthHalf = new(0.024f, 0.016f);
 
+    /// <summary>Lift of each overlay off the skin (metres along the normal).</summary>
+    public const float EyeShadowLift = 0.0007f, MouthLift = 0.0006f, EyeLift = 0.0009f, LashLift = 0.0013f, ExpressionLift = 0.001f;
+
+    /// <summary>
+    /// One overlay grid: its centre and half size in face-plane coordinates, its lift, its columns and
+    /// rows, and where its vertices start in its mesh (row by row, u running across).
+    /// </summary>
+    public readonly record struct PatchInfo(int Start, Vector2 Centre, Vector2 Half, float Lift, int Nx, int Ny)
+    {
+        public int Count => (Nx + 1) * (Ny + 1);
+
+        /// <summary>Face-plane point of vertex k of the grid.</summary>
+        public Vector2 Point(int k)
+        {
+            int i = k % (Nx + 1), j = k / (Nx + 1);
+            return new Vector2(Centre.X + (i / (float)Nx * 2 - 1) * Half.X, Centre.Y + (j / (float)Ny * 2 - 1) * Half.Y);
+        }
+    }
+
+    public const int GridVertices = (Columns + 1) * (Rows + 1);
+    const int EyeShadowColumns = 8, EyeShadowRows = 6, EyeShadowVertices = (EyeShadowColumns + 1) * (EyeShadowRows + 1);
+
+    static Vector2 Side(Vector2 eye, Vector2 offset) => eye + new Vector2(eye.X < 0 ? -offset.X : offset.X, offset.Y);
+
+    /// <summary>The eye grids of the eyes mesh, her left eye first.</summary>
+    public static readonly PatchInfo[] EyePatches =
+    {
+        new(0, HeadShape.EyeL, EyeHalf, EyeLift, 8, 8),
+        new(81, HeadShape.EyeR, EyeHalf, EyeLift, 8, 8),
+    };
+
+    /// <summary>The lash grids of the lashes mesh, her left eye first.</summary>
+    public static readonly PatchInfo[] LashPatches =
+    {
+        new(0, Side(HeadShape.EyeL, LashOffset), LashHalf, LashLift, 8, 8),
+        new(81, Side(HeadShape.EyeR, LashOffset), LashHalf, LashLift, 8, 8),
+    };
+
+    /// <summary>The mouth grid of the face mesh (after the skin grid and the two eye-shadow grids).</summary>
+    public static readonly PatchInfo MouthPatch = new(GridVertices + 2 * EyeShadowVertices, HeadShape.Mouth, MouthHalf, MouthLift, 10, 6);
+
     static readonly Lazy<Vector3[,]> _grid = new(BuildGrid);
 
     /// <summary>Head surface points on the latitude/longitude grid the skin is made of.</summary>
@@ -79,34 +120,29 @@ public static class FaceMesh
                 if (r != Rows - 1) mb.AddTriangleFacing(0, a, e, d, o);
             }
         foreach (var eye in new[] { HeadShape.EyeL, HeadShape.EyeR })
-        {
-            bool left = eye.X < 0;
-            var off = new Vector2(left ? -EyeShadowOffset.X : EyeShadowOffset.X, EyeShadowOffset.Y);
-            Patch(mb, 1, eye + off, EyeShadowHalf, 0.0007f, 8, 6, left, BoneWeight.Single(head));
-        }
-        Patch(mb, 2, HeadShape.Mouth, MouthHalf, 0.0006f, 10, 6, false, BoneWeight.Single(head));
+            Patch(mb, 1, Side(eye, EyeShadowOffset), EyeShadowHalf, EyeShadowLift, EyeShadowColumns, EyeShadowRows, eye.X < 0, BoneWeight.Single(head));
+        var m = MouthPatch;
+        Patch(mb, 2, m.Centre, m.Half, m.Lift, m.Nx, m.Ny, false, BoneWeight.Single(head));
         return mb;
     }
 
     public static MeshBuilder BuildEyes()
     {
         var mb = new MeshBuilder();
-        foreach (var (eye, bone) in new[] { (HeadShape.EyeL, "Eye_L"), (HeadShape.EyeR, "Eye_R") })
+        foreach (var (e, bone) in new[] { (EyePatches[0], "Eye_L"), (EyePatches[1], "Eye_R") })
+        {
+            bool left = e.Centre.X < 0;
             // Eye textures hold both eyes: the right one on the left half, the left one on the right half.
-            Patch(mb, 0, eye, EyeHalf, 0.0009f, 8, 8, eye.X < 0, BoneWeight.Single(GirlSkeleton.IndexOf(bone)),
-                eye.X < 0 ? 0.5f : 0f, 0.5f);
+            Patch(mb, 0, e.Centre, e.Half, e.Lift, e.Nx, e.Ny, left, BoneWeight.Single(GirlSkeleton.IndexOf(bone)), left ? 0.5f : 0f, 0.5f);
+        }
         return mb;
     }
 
     public static MeshBuilder BuildLashes()
     {
         var mb = new MeshBuilder();
-        foreach (var (eye, bone) in new[] { (HeadShape.EyeL, "Eye_L"), (HeadShape.EyeR, "Eye_R") })
-        {
-            bool left = eye.X < 0;
-            var c = eye + new Vector2(left ? -LashOffset.X : LashOffset.X, LashOffset.Y);
-            Patch(mb, 0, c, LashHalf, 0.0013f, 8, 8, left, BoneWeight.Single(GirlSkeleton.IndexOf(bone)));
-        }
+        foreach (var (l, bone) in new[] { (LashPatches[0], "Eye_L"), (LashPatches[1], "Eye_R") })
+            Patch(mb, 0, l.Centre, l.Half, l.Lift, l.Nx, l.Ny, l.Centre.X < 0, BoneWeight.Single(GirlSkeleton.IndexOf(bone)));
         return mb;
     }
 
@@ -114,7 +150,14 @@ public static class FaceMesh
     /// A grid laid on the face seen from the front. The left side mirrors u so one texture,
     /// drawn for the right eye with its outer corner at u = 1, serves both sides.
     /// </summary>
-    static void Patch(MeshBuilder mb, int sub, Vector2 centre, Vector2 half, float lift, int nx, int ny, bool mirror, BoneWeight w,
+    /// <summary>The head surface seen from the front at a face-plane point, lifted along its normal.</summary>
+    public static Vector3 OnFace(Vector2 xy, float lift)
+    {
+        var p = HeadShape.FrontSurface(xy.X, xy.Y);
+        return p + HeadShape.Normal(p) * lift;
+    }
+
+    internal static void Patch(MeshBuilder mb, int sub, Vector2 centre, Vector2 half, float lift, int nx, int ny, bool mirror, BoneWeight w,
         float uOffset = 0, float uScale = 1)
     {
         int start = mb.VertexCount;

@@ -10,9 +10,10 @@ public static class GirlGeometry
 {
     static readonly Lazy<MeshBuilder> _body = new(BodyMesh.Build);
     static readonly Lazy<Mesh> _skin = new(() => Finish(Body, "Body"));
-    static readonly Lazy<Mesh> _head = new(() => Finish(FaceMesh.BuildFace(), "Face"));
-    static readonly Lazy<Mesh> _eyes = new(() => Finish(FaceMesh.BuildEyes(), "Eyes"));
-    static readonly Lazy<Mesh> _lashes = new(() => Finish(FaceMesh.BuildLashes(), "Lashes"));
+    static readonly Lazy<Mesh> _head = new(() => Finish(FaceMesh.BuildFace(), "Face", FaceShapes.AddFaceShapes));
+    static readonly Lazy<Mesh> _eyes = new(() => Finish(FaceMesh.BuildEyes(), "Eyes", FaceShapes.AddEyeShapes));
+    static readonly Lazy<Mesh> _lashes = new(() => Finish(FaceMesh.BuildLashes(), "Lashes", FaceShapes.AddLashShapes));
+    static readonly Lazy<Mesh> _expression = new(() => { var m = ExpressionOverlay.Build(); m.BindPoses = GirlBindPoses(); return m; });
     static readonly Lazy<Mesh> _shoes = new(() => Finish(ShoeArt.BuildMesh(), "Shoes"));
     static readonly Lazy<PointLookup> _lookup = new(() => new PointLookup(Body.Positions, 0.02f));
 
@@ -23,16 +24,19 @@ public static class GirlGeometry
     public static Mesh HeadMesh => _head.Value;
     public static Mesh EyesMesh => _eyes.Value;
     public static Mesh LashesMesh => _lashes.Value;
+    /// <summary>The expression overlays (mouths and blush), folded away until their blend shapes open them.</summary>
+    public static Mesh ExpressionMesh => _expression.Value;
     /// <summary>The one shoe mesh; shoe items are materials painted on it.</summary>
     public static Mesh ShoesMesh => _shoes.Value;
 
     /// <summary>Nearest body vertices, for clothes that take their weights from the skin below.</summary>
     public static PointLookup BodyLookup => _lookup.Value;
 
-    static Mesh Finish(MeshBuilder mb, string name)
+    static Mesh Finish(MeshBuilder mb, string name, Action<Mesh> shapes = null)
     {
         var mesh = mb.ToMesh(name);
         mesh.BindPoses = GirlBindPoses();
+        shapes?.Invoke(mesh);
         return mesh;
     }
 

@@ -13,8 +13,9 @@ namespace Tavio.Content;
 ///     │         ─ Root_HeadDress / head_none,  Root_Glass / glass_none
 ///     │    UpperChest ─ Root_Necklace / neck_none
 ///     │    LowerArm_L ─ Root_Wristband / wrist_none
-///     │    ClothCollider_* markers under Head, Neck, UpperChest, Chest, Shoulder_L/R
-///     ├ Body, Bra, Briefs, Shoes, Face (3 slots), Eyes, Lashes   skinned mesh parts
+///     │    ClothCollider_* under Head, Neck, UpperChest, Chest, Shoulder_L/R (the hair keeps out of these)
+///     │    Touch_* capsules on the body's bones (what a tap on the girl hits)
+///     ├ Body, Bra, Briefs, Shoes, Face (3 slots), Eyes, Lashes, Expression   skinned mesh parts
 /// </code>
 /// The bra, briefs and shoe parts come dressed as item 0, which the outfit applier treats as on.
 /// </summary>
@@ -47,12 +48,14 @@ public static class GirlModel
         var face = Part(model, "Face", GirlGeometry.HeadMesh, boneList, ClothesArt.Face(0), ClothesArt.EyeShadow(0), ClothesArt.Mouth(0));
         var eyes = Part(model, "Eyes", GirlGeometry.EyesMesh, boneList, ClothesArt.Eye(0));
         var lashes = Part(model, "Lashes", GirlGeometry.LashesMesh, boneList, ClothesArt.Lashes(0));
+        var expression = Part(model, "Expression", GirlGeometry.ExpressionMesh, boneList, ExpressionArt.Material);
 
         var colliders = ClothColliders(bones);
+        TouchColliders(bones);
         var rig = root.AddComponent<GirlRig>();
         rig.Model = model;
         rig.Body = body; rig.Bra = braPart; rig.Briefs = briefsPart; rig.Shoes = shoes;
-        rig.Face = face; rig.Eyes = eyes; rig.Lashes = lashes;
+        rig.Face = face; rig.Eyes = eyes; rig.Lashes = lashes; rig.Expression = expression;
         rig.PartRoots = roots;
         rig.BoneRoot = armature;
         rig.HairParent = hairParent.GameObject;
@@ -74,7 +77,7 @@ public static class GirlModel
                 _ = GirlGeometry.SkinMesh;
                 Parallel.Invoke(() => ClothesArt.Bra(0), () => ClothesArt.Briefs(0), () => _ = GirlGeometry.ShoesMesh);
             },
-            () => { _ = GirlGeometry.HeadMesh; _ = GirlGeometry.EyesMesh; _ = GirlGeometry.LashesMesh; },
+            () => { _ = GirlGeometry.HeadMesh; _ = GirlGeometry.EyesMesh; _ = GirlGeometry.LashesMesh; _ = GirlGeometry.ExpressionMesh; _ = ExpressionArt.Material; },
             () => ClothesArt.Face(0), () => ClothesArt.Eye(0), () => ClothesArt.EyeShadow(0), () => ClothesArt.Mouth(0),
             () => ClothesArt.Lashes(0), () => ClothesArt.Shoes(0));
     }
@@ -104,7 +107,7 @@ public static class GirlModel
         return smr;
     }
 
-    /// <summary>Spheres and capsules the hair collides with, as markers for the cloth system.</summary>
+    /// <summary>Spheres and capsules (height 0 = sphere) the hair collides with.</summary>
     static GameObject[] ClothColliders(Dictionary<string, Transform> bones)
     {
         var list = new List<GameObject>();
@@ -112,7 +115,11 @@ public static class GirlModel
         {
             var go = GameObject.Create("ClothCollider_" + name, bones[bone]);
             go.Transform.LocalPosition = worldCentre - GirlSkeleton.Pos(bone);
-            go.AddComponent<ClothColliderMarker>().Spec = new ClothColliderSpec(Vector3.Zero, radius, height, axis);
+            var c = go.AddComponent<ClothCollider>();
+            c.Shape = height > 0 ? ClothColliderShape.Capsule : ClothColliderShape.Sphere;
+            c.Radius = radius;
+            c.Height = height;
+            c.Direction = axis;
             list.Add(go);
         }
         Add("Head", "Head", HeadShape.Center + new Vector3(0, 0.01f, -0.01f), 0.112f);
@@ -122,6 +129,38 @@ public static class GirlModel
         Add("Shoulder_L", "Shoulder_L", new Vector3(-0.15f, 1.31f, -0.024f), 0.048f);
         Add("Shoulder_R", "Shoulder_R", new Vector3(0.15f, 1.31f, -0.024f), 0.048f);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// A capsule around each body segment (a little wider than the skin, for the clothes) and a
+    /// sphere round the head, riding on their bones, so a ray from the camera finds the girl.
+    /// </summary>
+    static void TouchColliders(Dictionary<string, Transform> bones)
+    {
+        foreach (var seg in BodySegments.All)
+        {
+            if (seg.Bone == "Head" || seg.Bone.StartsWith("Toe_")) continue;
+            var go = GameObject.Create("Touch_" + seg.Bone, bones[seg.Bone]);
+            var axis = seg.B - seg.A;
+            go.Transform.LocalPosition = (seg.A + seg.B) * 0.5f - GirlSkeleton.Pos(seg.Bone);
+            go.Transform.LocalRotation = FromTo(Vector3.UnitY, axis);
+            var c = go.AddComponent<CapsuleCollider>();
+            c.Radius = MathF.Max(seg.RA, seg.RB) + 0.012f;
+            c.Height = axis.Length() + 2 * c.Radius;
+            c.Direction = 1;
+        }
+        var head = GameObject.Create("Touch_Head", bones["Head"]);
+        head.Transform.LocalPosition = HeadShape.Center - GirlSkeleton.Pos("Head");
+        head.AddComponent<SphereCollider>().Radius = 0.125f;
+    }
+
+    static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        a = Vector3.Normalize(a); b = Vector3.Normalize(b);
+        float d = Vector3.Dot(a, b);
+        if (d > 0.99999f) return Quaternion.Identity;
+        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.Normalize(new Quaternion(Vector3.Cross(a, b), 1 + d));
     }
 
     static void SetLayer(Transform t, int layer)

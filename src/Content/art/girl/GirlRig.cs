@@ -13,6 +13,8 @@ public sealed class GirlRig : Component
     /// <summary>The object an animator drives; all mesh parts are its children at identity.</summary>
     public GameObject Model;
     public SkinnedMeshRenderer Body, Bra, Briefs, Shoes, Face, Eyes, Lashes;
+    /// <summary>The expression overlays the face rig opens and closes.</summary>
+    public SkinnedMeshRenderer Expression;
     /// <summary>One placeholder per accessory place, in the order head dress, glasses, necklace, wristband.</summary>
     public GameObject[] PartRoots = Array.Empty<GameObject>();
     public GameObject BoneRoot;

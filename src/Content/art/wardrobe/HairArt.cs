@@ -154,7 +154,10 @@ public static class HairArt
         return new Made(mesh, kit.Chains, mb.SubMeshes.Count > 1);
     }
 
-    /// <summary>The template: root at the head bone, strand chains, and the skinned mesh.</summary>
+    /// <summary>How the free locks swing: firm enough to keep the style, loose enough to follow her moves.</summary>
+    public const float ClothStiffness = 0.14f, ClothDamping = 0.16f;
+
+    /// <summary>The template: root at the head bone, strand chains moved by a cloth, and the skinned mesh.</summary>
     public static GameObject MakeTemplate(int index)
     {
         var made = Cache[index].Value;
@@ -164,6 +167,7 @@ public static class HairArt
         {
             var root = new GameObject(name) { Layer = ArtLayers.Girl };
             var bones = new List<Transform> { root.Transform };
+            var strandRoots = new List<Transform>();
             for (int c = 0; c < made.Chains.Count; c++)
             {
                 Transform parent = root.Transform; var parentPos = head;
@@ -173,8 +177,16 @@ public static class HairArt
                     go.Layer = ArtLayers.Girl;
                     go.Transform.LocalPosition = made.Chains[c][j] - parentPos;
                     bones.Add(go.Transform);
+                    if (j == 0) strandRoots.Add(go.Transform);
                     parent = go.Transform; parentPos = made.Chains[c][j];
                 }
+            }
+            if (strandRoots.Count > 0)
+            {
+                var cloth = root.AddComponent<Cloth>();
+                cloth.Roots = strandRoots;
+                cloth.Stiffness = ClothStiffness;
+                cloth.Damping = ClothDamping;
             }
             var meshGo = GameObject.Create(name + "_mesh", root.Transform);
             meshGo.Layer = ArtLayers.Girl;

@@ -49,6 +49,9 @@ public static class LashArt
             c.Shape(q => Shape2D.Stroke(q, pts, 0.0004f, 0.0001f), st.Colour.WithAlpha(0.85f), 0.0004f);
         }
         c.ClearBorder(3);
-        return MaterialKit.Unlit(st.Name, c.ToTexture(st.Name));
+        var m = MaterialKit.Unlit(st.Name, c.ToTexture(st.Name));
+        // A blink folds the lash grid over, so its back must show too.
+        m.SetFloat("_Cull", 0);
+        return m;
     }
 }

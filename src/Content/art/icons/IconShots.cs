@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine;
+using Kind = Tavio.Content.ClothesCatalogue.ClothesKind;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// Renders an item's icon from the item itself in the <see cref="Studio"/>: garments and accessories
+/// alone, shoes as a pair, hair on her head, face, eye, eye-shadow, lash and mouth items as close-ups
+/// of her face wearing them, poses as the girl striking them. The camera is placed from the shot's
+/// points so the item fills the picture.
+/// </summary>
+public static class IconShots
+{
+    const float Fov = 22;
+
+    static Vector3 From(float yaw, float pitch)
+    {
+        float y = yaw * MathUtil.Deg2Rad, p = pitch * MathUtil.Deg2Rad;
+        // The direction the camera looks in: towards her, from yaw round her front and pitch above.
+        return -new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+    }
+
+    static Texture2D Shoot(Studio studio, IReadOnlyList<Vector3> points, Vector3 dir, int size, float margin = 0.07f)
+    {
+        var (eye, target) = Studio.Frame(points, dir, Fov, 1, margin);
+        return studio.Shoot(size, size, eye, target, Fov, Color.Clear);
+    }
+
+    /// <summary>The icon of item <paramref name="index"/> of a category (null for a "nothing worn" item).</summary>
+    public static Texture2D Item(Studio studio, Kind kind, int index, int size)
+    {
+        switch (kind)
+        {
+            case Kind.Bra: return Garments(studio, size, (Kind.Bra, index), (Kind.Briefs, index));
+            case Kind.Briefs: return Garments(studio, size, (Kind.Briefs, index));
+            case Kind.Shoes: return Shoes(studio, index, size);
+            case Kind.Hair: return Hair(studio, index, size);
+            case Kind.Face: return Head(studio, size, r => Swap(r.Face, 0, ClothesArt.Face(index)), FacePoints(), From(0, 4));
+            case Kind.EyeShadow: return Head(studio, size, r => Swap(r.Face, 1, ClothesArt.EyeShadow(index)), EyePoints(0.034f), From(-8, 6));
+            case Kind.Eye: return Head(studio, size, r => Swap(r.Eyes, 0, ClothesArt.Eye(index)), EyePoints(0.03f), From(-6, 2));
+            case Kind.Lashes: return Head(studio, size, r => Swap(r.Lashes, 0, ClothesArt.Lashes(index)), EyePoints(0.034f), From(-25, 4));
+            case Kind.Mouth: return Head(studio, size, r => Swap(r.Face, 2, ClothesArt.Mouth(index)), Around(HeadShape.Mouth, new Vector2(0.034f, 0.024f)), From(0, 0));
+            case Kind.HeadDress: case Kind.Glass: case Kind.Necklace: case Kind.Wristband:
+                return index == 0 ? null : Accessory(studio, kind, index, size);
+            default: return null;
+        }
+    }
+
+    /// <summary>A live copy of an item's template: the one in the resource store, or one made for the shot.</summary>
+    static GameObject Copy(Kind kind, int index, Transform parent = null)
+    {
+        var cat = ClothesCatalogue.Of(kind);
+        var stored = Resources.Load<GameObject>(ClothesCatalogue.PathOf(cat, index));
+        var template = stored ?? (GameObject)ClothesArt.Make(kind, index);
+        var copy = EngineObject.Instantiate(template, parent);
+        if (stored == null) EngineObject.DestroyImmediate(template);
+        return copy;
+    }
+
+    static void Swap(SkinnedMeshRenderer r, int slot, Material m)
+    {
+        var mats = r.Materials;
+        mats[slot] = m;
+        r.Materials = mats;
+    }
+
+    static Texture2D Garments(Studio studio, int size, params (Kind kind, int index)[] pieces)
+    {
+        var made = pieces.Select(p => studio.Place(Copy(p.kind, p.index))).ToList();
+        try
+        {
+            var pts = made.SelectMany(g => Studio.Points(g, 3)).ToList();
+            return Shoot(studio, pts, From(14, 8), size);
+        }
+        finally { foreach (var g in made) EngineObject.DestroyImmediate(g); }
+    }
+
+    static Texture2D Shoes(Studio studio, int index, int size)
+    {
+        var go = new GameObject("shoes");
+        go.AddComponent<MeshFilter>().SharedMesh = GirlGeometry.ShoesMesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = ClothesArt.Shoes(index);
+        studio.Place(go);
+        try { return Shoot(studio, Studio.Points(go, 2), From(35, 30), size); }
+        finally { EngineObject.DestroyImmediate(go); }
+    }
+
+    static Texture2D Hair(Studio studio, int index, int size)
+    {
+        var girl = studio.Place(GirlModel.Build());
+        try
+        {
+            var rig = girl.GetComponent<GirlRig>();
+            var hair = Copy(Kind.Hair, index, rig.HairParent.Transform);
+            hair.Transform.LocalPosition = Vector3.Zero;
+            Studio.SetLayer(girl.Transform, Studio.Layer);
+            var pts = Studio.Points(hair, 3);
+            pts.AddRange(FacePoints());
+            return Shoot(studio, pts, From(28, 6), size, 0.05f);
+        }
+        finally { EngineObject.DestroyImmediate(girl); }
+    }
+
+    /// <summary>A close-up of her face wearing something; <paramref name="points"/> say what must fit the picture.</summary>
+    static Texture2D Head(Studio studio, int size, Action<GirlRig> wear, IReadOnlyList<Vector3> points, Vector3 dir)
+    {
+        var girl = studio.Place(GirlModel.Build());
+        try
+        {
+            wear(girl.GetComponent<GirlRig>());
+            return Shoot(studio, points, dir, size, 0.02f);
+        }
+        finally { EngineObject.DestroyImmediate(girl); }
+    }
+
+    static List<Vector3> Around(Vector2 centre, Vector2 half)
+    {
+        var pts = new List<Vector3>();
+        for (int j = -1; j <= 1; j++)
+            for (int i = -1; i <= 1; i++)
+                pts.Add(FaceMesh.OnFace(centre + new Vector2(i * half.X, j * half.Y), 0.002f));
+        return pts;
+    }
+
+    /// <summary>Her right eye (on the left of the picture), a little more than the eye itself.</summary>
+    static List<Vector3> EyePoints(float half) => Around(HeadShape.EyeR + new Vector2(0.002f, 0.004f), new Vector2(half, half));
+
+    static List<Vector3> FacePoints() => Around(new Vector2(0, 1.505f), new Vector2(0.092f, 0.11f));
+
+    static Texture2D Accessory(Studio studio, Kind kind, int index, int size)
+    {
+        var go = studio.Place(Copy(kind, index));
+        try
+        {
+            var dir = kind switch
+            {
+                Kind.Glass => From(28, 8),
+                Kind.HeadDress => From(22, 24),
+                Kind.Necklace => From(0, 20),
+                _ => From(-50, 25),
+            };
+            return Shoot(studio, Studio.Points(go), dir, size, 0.06f);
+        }
+        finally { EngineObject.DestroyImmediate(go); }
+    }
+
+    /// <summary>The girl (first outfit) striking pose 1..10, full length.</summary>
+    public static Texture2D Pose(Studio studio, int number, int size)
+    {
+        var girl = studio.Place(GirlModel.Build());
+        try
+        {
+            var rig = girl.GetComponent<GirlRig>();
+            var hair = Copy(Kind.Hair, 0, rig.HairParent.Transform);
+            hair.Transform.LocalPosition = Vector3.Zero;
+            Studio.SetLayer(girl.Transform, Studio.Layer);
+            PoseApplier.Apply(girl, PoseLibrary.Pose(number));
+            var pts = Studio.Points(girl, 9);
+            return Shoot(studio, pts, From(10, 4), size, 0.04f);
+        }
+        finally { EngineObject.DestroyImmediate(girl); }
+    }
+}
