@@ -71,9 +71,8 @@ public static class PoseLibrary
             FootR = Stance.Ankle("R", -0.02f, 0.07f), FootYawR = 16,
         }.Build();
         Spine(p, 0, 0, 3);
-        Reach(p, "R", new Vector3(0.11f, 1.45f, 0.085f), new Vector3(1, -1, 0.2f));
-        HandAlong(p, "R", Vector3.Normalize(new Vector3(-0.15f, 1, 0.25f)));
-        Wrist(p, "R", 0, 70, 0);
+        Reach(p, "R", new Vector3(0.165f, 1.42f, 0.07f), new Vector3(1, -1, 0.1f));
+        HandAlong(p, "R", Vector3.Normalize(new Vector3(0.25f, 1, 0.3f)));
         Hand(p, "R", HandShape.Peace);
         HandOnHipArm(p, "L");
         Head(p, 0, 8, -10);
@@ -135,8 +134,8 @@ public static class PoseLibrary
             FootL = Stance.Ankle("L", 0.0f, -0.13f, 0.07f), FootPitchL = 45,
         }.Build();
         Spine(p, 6, -6, 0);
-        Reach(p, "R", new Vector3(0.07f, 1.42f, 0.24f), new Vector3(1, -0.6f, -0.2f));
-        HandAlong(p, "R", Vector3.Normalize(new Vector3(0.1f, 0.35f, 1)));
+        Reach(p, "R", new Vector3(0.1f, 1.33f, 0.25f), new Vector3(1, -0.8f, -0.2f));
+        HandAlong(p, "R", Vector3.Normalize(new Vector3(0.15f, 0.2f, 1)));
         Hand(p, "R", HandShape.Open);
         PoseKit.Arm(p, "L", new Vector3(0.45f, -1, -0.25f), new Vector3(0.6f, -0.7f, -0.1f), 0);
         Hand(p, "L", HandShape.Open);
@@ -201,8 +200,8 @@ public static class PoseLibrary
             FootL = Stance.Ankle("L", -0.11f, -0.1f), FootYawL = 10, FootPitchL = 25,
         }.Build();
         Spine(p, 8, 6, -3);
-        Reach(p, "R", new Vector3(0.035f, 1.37f, 0.15f), new Vector3(1, -1, 0));
-        HandAlong(p, "R", Vector3.Normalize(new Vector3(-0.2f, 1, 0.05f)));
+        Reach(p, "R", new Vector3(0.04f, 1.28f, 0.15f), new Vector3(1, -1, 0));
+        HandAlong(p, "R", Vector3.Normalize(new Vector3(-0.25f, 1, 0.1f)));
         Hand(p, "R", HandShape.Point);
         Reach(p, "L", new Vector3(-0.21f, 0.9f, 0.06f), new Vector3(-1, 0, -0.3f));
         Hand(p, "L", HandShape.Soft);

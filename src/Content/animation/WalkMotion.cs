@@ -64,7 +64,7 @@ public static class WalkMotion
         float side = MathF.Sin(w - MathF.Tau * 0.05f);   // + while her right foot carries her
         float stride = MathF.Cos(w);                      // + when her right foot is forward
         var p = new SkeletonPose();
-        p.SetHips(GirlSkeleton.Pos("Hips") + new Vector3(0.022f * side, -0.04f + 0.008f * MathF.Cos(2 * w - MathF.Tau * 0.6f), 0.01f));
+        p.SetHips(GirlSkeleton.Pos("Hips") + new Vector3(0.022f * side, -0.03f + 0.008f * MathF.Cos(2 * w - MathF.Tau * 0.6f), 0.01f));
         p["Hips"] = Rot.Euler(2, -7 * stride, 6.5f * side);
         PoseKit.Spine(p, -4, 9 * stride, -6 * side);
         foreach (var s in new[] { "R", "L" })

@@ -34,7 +34,19 @@ public static class GalleryShots
 {
     public static readonly Color Backdrop = new(0.9f, 0.88f, 0.93f, 1f);
 
-    public static Texture2D Shoot(Studio studio, GalleryView v) => studio.Shoot(v.Width, v.Height, v.Eye, v.Target, v.FieldOfView, Backdrop);
+    /// <summary>
+    /// The shot: the stage (with her on it) turns instead of the camera going round, so the studio
+    /// light always comes from the camera's side, also for views of her back.
+    /// </summary>
+    public static Texture2D Shoot(Studio studio, GalleryView v)
+    {
+        var turn = Rot.Euler(0, -v.Yaw, 0);
+        studio.Stage.Transform.LocalRotation = turn;
+        var target = Vector3.Transform(v.Target, turn);
+        var front = v with { Yaw = 0, Target = target };
+        try { return studio.Shoot(v.Width, v.Height, front.Eye, target, v.FieldOfView, Backdrop); }
+        finally { studio.Stage.Transform.LocalRotation = Quaternion.Identity; }
+    }
 
     /// <summary>A view aimed at a point that moves with her (an accessory on her wrist, say).</summary>
     public static GalleryView At(GalleryView v, Vector3 target) => v with { Target = target };

@@ -53,11 +53,9 @@ public static class GalleryStrips
         var shots = new List<(Texture2D front, Texture2D side, string caption)>();
         for (int i = 0; i < 8; i++)
         {
-            shots.Add((d.Shoot(GalleryView.FullBody with { Yaw = 10 }), null, $"{i}/8"));
+            var front = d.Shoot(GalleryView.FullBody with { Yaw = 10 });
             yield return null;
-            Advance(a, girl, 0f);
-            var side = d.Shoot(GalleryView.FullBody with { Yaw = 90 });
-            shots[^1] = (shots[^1].front, side, shots[^1].caption);
+            shots.Add((front, d.Shoot(GalleryView.FullBody with { Yaw = 90 }), $"{i}/8"));
             yield return null;
             Advance(a, girl, WalkMotion.Cycle / 8);
         }
@@ -116,10 +114,13 @@ public static class GalleryStrips
         Advance(a, girl, 0.1f);
         float start = grid.BarTime(grid.Bars / 2 - 2);
         a.Play(GirlController.DanceState(dance), 0, start / grid.Length);
-        for (int i = 0; i < 16; i++)
+        // Frames a beat and a quarter apart, so moves that repeat every beat or two are seen at different moments.
+        Advance(a, girl, Step);
+        for (int i = 0; i < 8; i++)
         {
-            Advance(a, girl, i == 0 ? Step : grid.SecondsPerBeat);
-            if (i % 2 == 0) { sheet.Add(d.Shoot(GalleryView.FullBody with { Yaw = 10 }), $"beat {i}"); yield return null; }
+            Advance(a, girl, grid.SecondsPerBeat * (i == 0 ? 0.5f : 1.25f));
+            sheet.Add(d.Shoot(GalleryView.FullBody with { Yaw = 10 }), $"beat {0.5f + i * 1.25f:0.##}");
+            yield return null;
         }
         EngineObject.DestroyImmediate(girl);
         d.Save(sheet, $"anim_dance{dance}.png");

@@ -115,10 +115,14 @@ public static class Shape2D
     public static float Stroke(Vector2 p, Polyline line, float w0, float w1)
     {
         var pts = line.Points;
-        // Far from the line's box: the distance to the box is a safe answer.
+        // Far from the line's box the distance to the box will do: it is never more than the true
+        // distance, and taken only when it is large, so a soft edge never sees it (close to the box
+        // it would paint a faint frame round every stroke).
         float reach = MathF.Max(w0, w1);
         var d = Vector2.Max(line.Min - p, p - line.Max);
-        if (d.X > reach || d.Y > reach) return Vector2.Max(d, Vector2.Zero).Length() - reach;
+        float bound = Vector2.Max(d, Vector2.Zero).Length() - reach;
+        var extent = line.Max - line.Min;
+        if (bound > MathF.Max(reach, 0.1f * MathF.Max(extent.X, extent.Y))) return bound;
         float best = float.MaxValue;
         float total = line.Length;
         var lens = line.Lengths;

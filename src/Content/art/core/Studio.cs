@@ -43,9 +43,10 @@ public sealed class Studio : IDisposable
         _camera.FarClip = 50f;
         var lightGo = GameObject.Create("StudioLight", _root.Transform);
         var key = lightGo.AddComponent<Light>();
-        key.Intensity = 1.05f;
-        key.Ambient = new Color(0.62f, 0.58f, 0.64f);
-        lightGo.Transform.EulerAngles = new Vector3(38, -28, 0);
+        key.Intensity = 1.0f;
+        key.Ambient = new Color(0.56f, 0.54f, 0.54f);
+        // From above and in front (the light's forward points the way it shines: down and back towards -z).
+        lightGo.Transform.EulerAngles = new Vector3(40, 162, 0);
     }
 
     static IEnumerable<Light> LiveLights()

@@ -38,19 +38,19 @@ public static class ExpressionArt
         Func<Vector2, float> shape = q =>
         {
             var p = q - o;
-            float top = p.Y - (0.0045f + 0.0035f * (p.X / 0.012f) * (p.X / 0.012f));
-            return Shape2D.Intersect(Shape2D.Ellipse(p, new Vector2(0, 0.003f), new Vector2(0.0125f, 0.0135f)), top);
+            float top = p.Y - (0.005f + 0.004f * (p.X / 0.015f) * (p.X / 0.015f));
+            return Shape2D.Intersect(Shape2D.Ellipse(p, new Vector2(0, 0.003f), new Vector2(0.015f, 0.0155f)), top);
         };
         c.Shape(shape, Inside, 0.0004f);
         c.Paint(q => new Color(1, 1, 1, Canvas.Coverage(MathF.Max(shape(q), -(q.Y - o.Y - 0.0022f)), 0.0004f)));
-        c.Paint(q => Tongue.WithAlpha(Canvas.Coverage(MathF.Max(Shape2D.Ellipse(q - o, new Vector2(0, -0.0075f), new Vector2(0.0072f, 0.0038f)), shape(q)), 0.0004f)));
-        c.Shape(q => MathF.Abs(shape(q)) - 0.0005f, Line, 0.0004f);
+        c.Paint(q => Tongue.WithAlpha(Canvas.Coverage(MathF.Max(Shape2D.Ellipse(q - o, new Vector2(0, -0.009f), new Vector2(0.0085f, 0.0045f)), shape(q)), 0.0004f)));
+        c.Shape(q => MathF.Abs(shape(q)) - 0.0006f, Line, 0.0004f);
     }
 
     /// <summary>A small round open mouth of surprise.</summary>
     static void Oh(Canvas c, Vector2 o)
     {
-        Func<Vector2, float> shape = q => Shape2D.Ellipse(q - o, Vector2.Zero, new Vector2(0.0048f, 0.0062f));
+        Func<Vector2, float> shape = q => Shape2D.Ellipse(q - o, Vector2.Zero, new Vector2(0.0058f, 0.0074f));
         c.Shape(shape, Inside, 0.0004f);
         c.Paint(q => Tongue.WithAlpha(Canvas.Coverage(MathF.Max(Shape2D.Ellipse(q - o, new Vector2(0, -0.0036f), new Vector2(0.0032f, 0.0018f)), shape(q)), 0.0004f)));
         c.Shape(q => MathF.Abs(shape(q)) - 0.00045f, Line, 0.0004f);
@@ -63,11 +63,12 @@ public static class ExpressionArt
         for (int i = 0; i <= 16; i++)
         {
             float t = i / 16f;
-            float x = -0.006f + 0.012f * t;
-            pts.Add(o + new Vector2(x + 0.001f, -0.0022f * MathF.Sin(MathF.PI * t) * -1 - 0.0015f + 0.0008f * MathF.Sin(MathF.PI * 3 * t)));
+            float x = -0.009f + 0.018f * t;
+            // A frown (ends lower than the middle) with a little wobble.
+            pts.Add(o + new Vector2(x + 0.001f, 0.0032f * MathF.Sin(MathF.PI * t) - 0.002f + 0.0009f * MathF.Sin(MathF.PI * 3 * t)));
         }
-        c.Shape(q => Shape2D.Stroke(q, pts, 0.0005f, 0.00045f), Line, 0.0004f);
-        c.Shape(q => Shape2D.Ellipse(q - o, new Vector2(0.0062f, 0.0006f), new Vector2(0.0012f, 0.0016f)), Line.WithAlpha(0.5f), 0.0005f);
+        c.Shape(q => Shape2D.Stroke(q, pts, 0.00065f, 0.0006f), Line, 0.0004f);
+        c.Shape(q => Shape2D.Ellipse(q - o, new Vector2(0.0095f, 0f), new Vector2(0.0016f, 0.0021f)), Line.WithAlpha(0.45f), 0.0005f);
     }
 
     /// <summary>A strong pink flush with the little slanted strokes of a shy face.</summary>

@@ -42,7 +42,7 @@ public static class FaceShapes
             var l = FaceMesh.LashPatches[s];
             var eye = FaceMesh.EyePatches[s].Centre;
             string side = s == 0 ? "L" : "R";
-            Add(mesh, "blink_" + side, l, eye, q => new Vector2(q.X * 0.96f, ClosedLine - (q.Y - ClosedLine) * 0.22f));
+            Add(mesh, "blink_" + side, l, eye, q => new Vector2(q.X * 0.96f, ClosedLine - (q.Y - ClosedLine) * 0.32f));
             Add(mesh, "happy_" + side, l, eye, q => new Vector2(q.X * 0.94f, HappyLine + (q.Y - HappyLine) * 0.46f));
             Add(mesh, "lids_" + side, l, eye, q => new Vector2(q.X, LidBottom + (q.Y - LidBottom) * 0.56f));
             Add(mesh, "wide_" + side, l, eye, q => q * 1.14f);

@@ -36,7 +36,7 @@ public static class IconShots
             case Kind.Briefs: return Garments(studio, size, (Kind.Briefs, index));
             case Kind.Shoes: return Shoes(studio, index, size);
             case Kind.Hair: return Hair(studio, index, size);
-            case Kind.Face: return Head(studio, size, r => Swap(r.Face, 0, ClothesArt.Face(index)), FacePoints(), From(0, 4));
+            case Kind.Face: return Head(studio, size, r => { Swap(r.Face, 0, ClothesArt.Face(index)); Swap(r.Face, 1, ClothesArt.EyeShadow(index)); WearHair(r, 2); }, FacePoints(), From(0, 4));
             case Kind.EyeShadow: return Head(studio, size, r => Swap(r.Face, 1, ClothesArt.EyeShadow(index)), EyePoints(0.034f), From(-8, 6));
             case Kind.Eye: return Head(studio, size, r => Swap(r.Eyes, 0, ClothesArt.Eye(index)), EyePoints(0.03f), From(-6, 2));
             case Kind.Lashes: return Head(studio, size, r => Swap(r.Lashes, 0, ClothesArt.Lashes(index)), EyePoints(0.034f), From(-25, 4));
@@ -56,6 +56,13 @@ public static class IconShots
         var copy = EngineObject.Instantiate(template, parent);
         if (stored == null) EngineObject.DestroyImmediate(template);
         return copy;
+    }
+
+    static void WearHair(GirlRig rig, int index)
+    {
+        var hair = Copy(Kind.Hair, index, rig.HairParent.Transform);
+        hair.Transform.LocalPosition = Vector3.Zero;
+        Studio.SetLayer(rig.GameObject.Transform, Studio.Layer);
     }
 
     static void Swap(SkinnedMeshRenderer r, int slot, Material m)
@@ -92,10 +99,8 @@ public static class IconShots
         try
         {
             var rig = girl.GetComponent<GirlRig>();
-            var hair = Copy(Kind.Hair, index, rig.HairParent.Transform);
-            hair.Transform.LocalPosition = Vector3.Zero;
-            Studio.SetLayer(girl.Transform, Studio.Layer);
-            var pts = Studio.Points(hair, 3);
+            WearHair(rig, index);
+            var pts = Studio.Points(rig.HairParent, 3);
             pts.AddRange(FacePoints());
             return Shoot(studio, pts, From(28, 6), size, 0.05f);
         }
@@ -152,9 +157,7 @@ public static class IconShots
         try
         {
             var rig = girl.GetComponent<GirlRig>();
-            var hair = Copy(Kind.Hair, 0, rig.HairParent.Transform);
-            hair.Transform.LocalPosition = Vector3.Zero;
-            Studio.SetLayer(girl.Transform, Studio.Layer);
+            WearHair(rig, 0);
             PoseApplier.Apply(girl, PoseLibrary.Pose(number));
             var pts = Studio.Points(girl, 9);
             return Shoot(studio, pts, From(10, 4), size, 0.04f);
