@@ -6,7 +6,7 @@ namespace Tavio.Content;
 /// <summary>
 /// The three dances, one per dance song, choreographed on the song's beat grid: each section of the
 /// song has its run of moves (one bar each, mirrored every other time round), moves blend into the
-/// next over the last half beat of a bar, and the dance ends in a held pose on the song's last bar.
+/// next over the last beat of a bar, and the dance ends in a held pose on the song's last bar.
 /// A dance lasts exactly as long as its music.
 /// </summary>
 public static class DanceMotion
@@ -73,6 +73,9 @@ public static class DanceMotion
 
     public static float Length(int dance) => MusicLibrary.DanceLength(dance);
 
+    /// <summary>Beats at the end of a bar over which a move turns into the next.</summary>
+    const float Join = 1f;
+
     /// <summary>The dance's pose at t seconds.</summary>
     public static SkeletonPose At(int dance, float t) => At(dance, Bars(dance, out var song), song.Grid, t);
 
@@ -85,17 +88,17 @@ public static class DanceMotion
         var here = bars[bar];
         var pose = DanceMoves.Of(here.Move)(b % per, here.Mirror);
         bool last = bar == bars.Count - 1;
-        if (!last && b > per - 0.5f)
+        if (!last && b > per - Join)
         {
             var next = bars[bar + 1];
             // Moves repeat every bar, so the next one is already where it will start.
             var into = DanceMoves.Of(next.Move)(b, next.Mirror);
-            pose = SkeletonPose.Lerp(pose, into, MathUtil.SmoothStep((b - (per - 0.5f)) / 0.5f));
+            pose = PoseKit.Blend(pose, into, MathUtil.SmoothStep((b - (per - Join)) / Join));
         }
         if (last)
         {
             var end = PoseLibrary.Pose(Finale[dance]);
-            pose = SkeletonPose.Lerp(pose, end, MathUtil.SmoothStep(b / 1.5f));
+            pose = PoseKit.Blend(pose, end, MathUtil.SmoothStep(b / 1.5f));
         }
         return pose;
     }

@@ -135,13 +135,7 @@ public static class DanceMoves
         return p;
     }
 
-    static void HandOnHip(SkeletonPose p, string side)
-    {
-        var at = p.Position("Hips") + Vector3.Transform(new Vector3(SideSign(side) * 0.125f, 0.07f, -0.015f), p.World("Hips"));
-        Reach(p, side, at, new Vector3(SideSign(side), -0.2f, -0.45f));
-        Wrist(p, side, 0, 0, -35);
-        Hand(p, side, HandShape.Soft);
-    }
+    static void HandOnHip(SkeletonPose p, string side) => PoseLibrary.HandOnHipArm(p, side);
 
     static SkeletonPose WaveArms(float b, bool m)
     {

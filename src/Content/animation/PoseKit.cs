@@ -48,7 +48,7 @@ public static class PoseKit
         var up = ChestDir(p, side, upper);
         p.SetWorld("UpperArm_" + side, Rot.FromTo(SkeletonPose.RestDir("UpperArm_" + side, "LowerArm_" + side), up));
         var low = ChestDir(p, side, lower);
-        var q = Rot.FromTo(SkeletonPose.RestDir("LowerArm_" + side, "Hand_" + side), low);
+        var q = Bend(p, "LowerArm_" + side, "Hand_" + side, low);
         if (twist != 0) q = Rot.Axis(low, twist * SideSign(side)) * q;
         p.SetWorld("LowerArm_" + side, q);
     }
@@ -67,8 +67,74 @@ public static class PoseKit
         p.SetWorld("Foot_" + side, footWorld);
     }
 
+    /// <summary>
+    /// After blending two poses, puts the feet back where the blend of their feet is: turning the
+    /// joints half way does not move the feet half way, so blended feet would float or sink.
+    /// </summary>
+    public static void Replant(SkeletonPose blend, SkeletonPose a, SkeletonPose b, float t)
+    {
+        foreach (var side in new[] { "L", "R" })
+        {
+            string foot = "Foot_" + side;
+            var ankle = Vector3.Lerp(a.Position(foot), b.Position(foot), t);
+            var rot = Quaternion.Slerp(a.World(foot), b.World(foot), t);
+            var knee = Vector3.Lerp(a.Position("LowerLeg_" + side) - a.Position(foot), b.Position("LowerLeg_" + side) - b.Position(foot), t);
+            var toe = blend["Toe_" + side];
+            Foot(blend, side, ankle, Vector3.Transform(new Vector3(0, 0, 1), rot) + Vector3.Normalize(knee) * 0.2f, rot);
+            blend["Toe_" + side] = toe;
+        }
+    }
+
+    /// <summary>
+    /// After blending two poses, moves each hand along a path from its place in one pose to its place
+    /// in the other, swinging out round the body, and bends the arm to it. Turning each arm joint half
+    /// way can go the long way round when the two poses hold an arm very differently.
+    /// </summary>
+    public static void Rereach(SkeletonPose blend, SkeletonPose a, SkeletonPose b, float t)
+    {
+        foreach (var side in new[] { "L", "R" })
+        {
+            string upper = "UpperArm_" + side, lower = "LowerArm_" + side, hand = "Hand_" + side;
+            var wa = a.Position(hand); var wb = b.Position(hand);
+            var outward = Vector3.Transform(Vector3.Normalize(new Vector3(SideSign(side), 0, 0.35f)), blend.World("UpperChest"));
+            var wrist = Vector3.Lerp(wa, wb, t) + outward * (0.35f * Vector3.Distance(wa, wb) * MathF.Sin(MathF.PI * t));
+            Vector3 Elbow(SkeletonPose p)
+            {
+                var mid = (p.Position(upper) + p.Position(hand)) * 0.5f;
+                var d = p.Position(lower) - mid;
+                return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : outward;
+            }
+            // Elbows hang down and back unless the poses say otherwise (an outward lean would line up
+            // with the arm when the hand is out at her side, and the elbow would flip).
+            var hint = Vector3.Lerp(Elbow(a), Elbow(b), t) + Vector3.Transform(new Vector3(0, -0.25f, -0.15f), blend.World("UpperChest"));
+            // The wrist keeps the blend of its own bends (small turns, so they blend well).
+            Reach(blend, side, wrist, hint);
+        }
+    }
+
+    /// <summary>Two poses blended, feet kept planted and hands travelling the short way round the body.</summary>
+    public static SkeletonPose Blend(SkeletonPose a, SkeletonPose b, float t)
+    {
+        var p = SkeletonPose.Lerp(a, b, t);
+        Replant(p, a, b, t);
+        Rereach(p, a, b, t);
+        return p;
+    }
+
     /// <summary>Rest ankle position of a foot (model space).</summary>
     public static Vector3 RestAnkle(string side) => GirlSkeleton.Pos("Foot_" + side);
+
+    /// <summary>
+    /// World rotation that turns a bone from where its parent carries it to point along <paramref name="dir"/>:
+    /// the smallest bend at the joint, so elbows, knees and wrists never flip round their own axis
+    /// the way a turn measured from the rest pose does when a limb points back on itself.
+    /// </summary>
+    static Quaternion Bend(SkeletonPose p, string bone, string child, Vector3 dir)
+    {
+        var parent = p.ParentWorld(bone);
+        var carried = Vector3.Transform(SkeletonPose.RestDir(bone, child), parent);
+        return Rot.FromTo(carried, dir) * parent;
+    }
 
     /// <summary>Two-bone IK from a root joint through a middle joint to an end point, bending towards a hint direction.</summary>
     static void TwoBone(SkeletonPose p, string a, string b, string c, Vector3 target, Vector3 hint, float twist)
@@ -76,7 +142,10 @@ public static class PoseKit
         float l1 = SkeletonPose.RestLength(a, b), l2 = SkeletonPose.RestLength(b, c);
         var root = p.Position(a);
         var to = target - root;
-        float d = Math.Clamp(to.Length(), MathF.Abs(l1 - l2) + 1e-4f, (l1 + l2) * 0.9995f);
+        // Near full reach the joint would snap straight or bend all at once; ease into the reach instead.
+        float max = (l1 + l2) * 0.9995f, soft = max * 0.98f, want = to.Length();
+        float d = want <= soft ? want : soft + (max - soft) * (1 - MathF.Exp(-(want - soft) / (max - soft)));
+        d = MathF.Max(d, MathF.Abs(l1 - l2) + 1e-4f);
         var u = to.LengthSquared() > 1e-12f ? Vector3.Normalize(to) : -Vector3.UnitY;
         float along = (l1 * l1 - l2 * l2 + d * d) / (2 * d);
         float across = MathF.Sqrt(MathF.Max(0, l1 * l1 - along * along));
@@ -86,7 +155,7 @@ public static class PoseKit
         var mid = root + u * along + h * across;
         var end = root + u * d;
         p.SetWorld(a, Rot.FromTo(SkeletonPose.RestDir(a, b), mid - root));
-        var q = Rot.FromTo(SkeletonPose.RestDir(b, c), end - mid);
+        var q = Bend(p, b, c, end - mid);
         if (twist != 0) q = Rot.Axis(end - mid, twist) * q;
         p.SetWorld(b, q);
     }
@@ -95,11 +164,10 @@ public static class PoseKit
     public static void Wrist(SkeletonPose p, string side, float pitch, float yaw = 0, float roll = 0) =>
         p.Turn("Hand_" + side, pitch, yaw * SideSign(side), roll * SideSign(side));
 
-    /// <summary>Points the hand in a world direction (model space), keeping the palm as close to the forearm's as the turn allows.</summary>
+    /// <summary>Points the hand in a world direction (model space) by bending the wrist.</summary>
     public static void HandAlong(SkeletonPose p, string side, Vector3 dir)
     {
-        var rest = SkeletonPose.RestDir("Hand_" + side, "Middle1_" + side);
-        p.SetWorld("Hand_" + side, Rot.FromTo(rest, dir));
+        p.SetWorld("Hand_" + side, Bend(p, "Hand_" + side, "Middle1_" + side, dir));
     }
 
     /// <summary>Curls one finger (0 straight, 1 closed) and spreads it sideways (degrees).</summary>

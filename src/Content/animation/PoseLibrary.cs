@@ -40,14 +40,16 @@ public static class PoseLibrary
         FootL = Stance.Ankle("L", -0.005f, 0.03f), FootYawL = -10,
     }.Build();
 
-    /// <summary>Where a hand rests on her hip (wrist position, model space).</summary>
-    static Vector3 HipHold(string side, SkeletonPose p) =>
-        p.Position("Hips") + Vector3.Transform(new Vector3(SideSign(side) * 0.125f, 0.07f, -0.015f), p.World("Hips"));
+    /// <summary>A point on her hips, in the hips' frame (x out to that side), placed in model space.</summary>
+    static Vector3 OnHips(SkeletonPose p, string side, Vector3 local) =>
+        p.Position("Hips") + Vector3.Transform(new Vector3(SideSign(side) * local.X, local.Y, local.Z), p.World("Hips"));
 
-    static void HandOnHipArm(SkeletonPose p, string side)
+    /// <summary>A hand resting on her hip: the wrist at her side, the fingers along the hip towards the front.</summary>
+    public static void HandOnHipArm(SkeletonPose p, string side)
     {
-        Reach(p, side, HipHold(side, p), new Vector3(SideSign(side), -0.2f, -0.45f));
-        Wrist(p, side, 0, 0, -35);
+        Reach(p, side, OnHips(p, side, new Vector3(0.148f, 0.07f, -0.045f)), new Vector3(SideSign(side), -0.2f, -0.45f));
+        var along = OnHips(p, side, new Vector3(0.13f, 0.0f, 0.06f)) - OnHips(p, side, new Vector3(0.148f, 0.07f, -0.045f));
+        HandAlong(p, side, Vector3.Normalize(along));
         Hand(p, side, HandShape.Soft);
     }
 
@@ -103,8 +105,9 @@ public static class PoseLibrary
         Spine(p, -5, 0, -4);
         foreach (var s in new[] { "L", "R" })
         {
-            Reach(p, s, new Vector3(SideSign(s) * 0.065f, 1.57f, -0.075f), new Vector3(SideSign(s), 0.45f, 0.15f));
-            Wrist(p, s, 0, 0, 50);
+            // Hands cupped behind her head, over the hair, fingers reaching towards each other.
+            Reach(p, s, new Vector3(SideSign(s) * 0.09f, 1.58f, -0.145f), new Vector3(SideSign(s), 0.45f, 0.15f));
+            HandAlong(p, s, Vector3.Normalize(new Vector3(-SideSign(s), 0.25f, -0.2f)));
             Hand(p, s, HandShape.Soft);
         }
         Head(p, -6, 0, 6);
@@ -222,8 +225,8 @@ public static class PoseLibrary
         Shrug(p, "R", 8);
         foreach (var s in new[] { "L", "R" })
         {
-            Reach(p, s, new Vector3(SideSign(s) * 0.072f, 1.41f, 0.105f), new Vector3(SideSign(s) * 0.4f, -1, 0));
-            HandAlong(p, s, Vector3.Normalize(new Vector3(-SideSign(s) * 0.2f, 1, 0.1f)));
+            Reach(p, s, new Vector3(SideSign(s) * 0.09f, 1.4f, 0.13f), new Vector3(SideSign(s) * 0.4f, -1, 0));
+            HandAlong(p, s, Vector3.Normalize(new Vector3(-SideSign(s) * 0.1f, 1, 0.35f)));
             Hand(p, s, HandShape.Soft);
         }
         Head(p, 10, 0, -12);

@@ -31,7 +31,7 @@ public static class PoseMotion
         var pose = PoseLibrary.Pose(number);
         var neutral = PoseLibrary.Neutral();
         return new ClipBuilder()
-            .Key(0, SkeletonPose.Lerp(neutral, pose, 0.25f))
+            .Key(0, PoseKit.Blend(neutral, pose, 0.25f))
             .Key(0.5f, pose)
             .Key(1.6f, Breathing(pose, 0.8f, 3.2f))
             .Key(StrikeLength, pose)
@@ -61,7 +61,7 @@ public static class PoseMotion
             PoseKit.Spine(p, 0, 5 * k, -2 * k);
             return p;
         }
-        var hop = SkeletonPose.Lerp(neutral, shy, 0.5f);
+        var hop = PoseKit.Blend(neutral, shy, 0.5f);
         hop.SetHips(hop.Hips + new System.Numerics.Vector3(0, 0.015f, -0.01f));
         return new ClipBuilder()
             .Key(0, neutral)

@@ -50,7 +50,8 @@ public static class WalkMotion
         {
             // The ankle rises as the sole turns about the ball of the foot.
             float r = pitch * Engine.MathUtil.Deg2Rad;
-            if (planted) { y += FootLength * MathF.Sin(r); z += FootLength * (1 - MathF.Cos(r)); }
+            y += FootLength * MathF.Sin(r);
+            z += FootLength * (1 - MathF.Cos(r));
         }
         return (new Vector3(x, y, z), pitch, planted);
     }
