@@ -1,0 +1,314 @@
+"""Texts of the game's windows: (key, English, Chinese), grouped by screen.
+
+Templates hold "xx" where the window puts a number. No value may contain " = ", the separator of
+the localisation file.
+"""
+
+from missions import NPC_NAMES
+
+COMMON = [
+    ("game_title", "Tavio", "塔薇奥"),
+    ("common_ok", "OK", "确定"),
+    ("common_close", "Close", "关闭"),
+    ("common_back", "Back", "返回"),
+    ("common_free", "Free", "免费"),
+    ("common_claim", "Claim", "领取"),
+    ("common_claimed", "Claimed", "已领取"),
+    ("common_locked", "Locked", "未解锁"),
+    ("currency_gold", "Gold", "金币"),
+    ("currency_diamond", "Diamonds", "钻石"),
+    ("currency_ticket", "Tickets", "门票"),
+    ("player_lv", "Lv.", "等级"),
+    ("player_exp", "EXP", "经验"),
+    ("style_swim", "Swimwear", "泳装"),
+    ("style_sports", "Sporty", "运动"),
+    ("style_sexy", "Glamour", "魅惑"),
+    ("style_luxury", "Luxury", "奢华"),
+    ("color_warm", "Warm", "暖色"),
+    ("color_cool", "Cool", "冷色"),
+    ("quality_label", "Quality", "品质"),
+    ("color_label", "Colour", "色系"),
+    ("style_label", "Style", "款式"),
+    ("lvtype_tshow", "Catwalk", "走秀"),
+    ("lvtype_photo", "Photo shoot", "拍照"),
+    ("lvtype_dance", "Dance", "舞蹈"),
+]
+
+START = [
+    ("start_advice_title", "Healthy gaming advice", "健康游戏忠告"),
+    ("start_advice_text",
+     "Play in moderation and take a break now and then. Games are fun, and so are rest, sunlight and friends.",
+     "适度游戏，注意休息。游戏很有趣，休息、阳光和朋友也一样重要。"),
+    ("start_rights_0", "All art, music and stories are original works of the Tavio team.",
+     "本游戏所有美术、音乐与剧情均为塔薇奥团队原创作品。"),
+    ("start_rights_1", "Made with our own engine. Thank you for playing!", "使用自研引擎制作。感谢你的游玩！"),
+    ("start_logo_studio", "Tavio Studio", "塔薇奥工作室"),
+]
+
+LOADING = [
+    ("loading_text", "Loading...", "加载中……"),
+    ("loading_btn_enter", "Tap to start", "点击开始"),
+    ("loading_btn_age_tip", "Age 12+", "12+"),
+    ("loading_tip_0", "Tip: a bra that matches the show's style, quality and colour scores more.",
+     "提示：符合秀场款式、品质和色系要求的文胸得分更高。"),
+    ("loading_tip_1", "Tip: tap the catwalk marks while they shine for a perfect score.",
+     "提示：在走秀光圈闪亮时点击可获得完美评价。"),
+    ("loading_tip_2", "Tip: published photos gather likes even while the game is closed.",
+     "提示：发布的照片即使在游戏关闭时也会持续收获点赞。"),
+    ("loading_game_text", "Getting ready for the show...", "正在为演出做准备……"),
+    ("convert_text", "Please wait...", "请稍候……"),
+]
+
+AGE_TIP = [
+    ("agetip_title", "Age rating", "适龄提示"),
+    ("agetip_text",
+     "This game is suitable for players aged 12 and over. It contains fashion, music and light competition, "
+     "and no violence. Please plan your play time sensibly.",
+     "本游戏适合12岁以上玩家。游戏内容为时尚、音乐与轻度竞技，不含暴力内容。请合理安排游戏时间。"),
+]
+
+MENU = [
+    ("menu_btn_levels", "Levels", "关卡"),
+    ("menu_btn_dress", "Wardrobe", "衣橱"),
+    ("menu_btn_photo", "Photo", "拍照"),
+    ("menu_btn_dance", "Dance", "舞蹈"),
+    ("menu_btn_tasks", "Tasks", "任务"),
+    ("menu_btn_sign", "Sign-in", "签到"),
+    ("menu_btn_shop", "Shop", "商店"),
+    ("menu_btn_album", "Album", "相册"),
+    ("menu_btn_free_gold", "Free gold", "免费金币"),
+    ("menu_btn_free_diamond", "Free diamonds", "免费钻石"),
+    ("menu_btn_more", "More games", "更多游戏"),
+    ("menu_btn_privacy", "Privacy", "隐私政策"),
+    ("menu_btn_setting", "Settings", "设置"),
+]
+
+DRESS = [
+    ("dress_title", "Wardrobe", "衣橱"),
+    ("dress_page_bra", "Sets", "套装"),
+    ("dress_page_face", "Face", "妆容"),
+    ("dress_page_hair", "Hair", "发型"),
+    ("dress_page_headdress", "Headwear", "头饰"),
+    ("dress_page_glass", "Glasses", "眼镜"),
+    ("dress_page_necklace", "Necklaces", "项链"),
+    ("dress_page_wristband", "Wristbands", "手饰"),
+    ("dress_bra_swim", "Swimwear", "泳装"),
+    ("dress_bra_sports", "Sporty", "运动"),
+    ("dress_bra_sexy", "Glamour", "魅惑"),
+    ("dress_bra_luxury", "Luxury", "奢华"),
+    ("dress_face_face", "Face", "脸型"),
+    ("dress_face_eye", "Eyes", "眼睛"),
+    ("dress_face_lashes", "Lashes", "睫毛"),
+    ("dress_face_mouth", "Mouth", "嘴巴"),
+    ("dress_list_hair", "Hairstyles", "发型"),
+    ("dress_list_haircolor", "Hair colour", "发色"),
+    ("dress_list_headdress", "Headwear", "头饰"),
+    ("dress_list_glass", "Glasses", "眼镜"),
+    ("dress_list_necklace", "Necklaces", "项链"),
+    ("dress_list_wristband", "Wristbands", "手饰"),
+    ("dress_list_bra_swim", "Swimwear sets", "泳装套装"),
+    ("dress_list_bra_sports", "Sporty sets", "运动套装"),
+    ("dress_list_bra_sexy", "Glamour sets", "魅惑套装"),
+    ("dress_list_bra_luxury", "Luxury sets", "奢华套装"),
+    ("dress_list_face", "Faces", "脸型"),
+    ("dress_list_eye", "Eyes", "眼睛"),
+    ("dress_list_mouth", "Mouths", "嘴巴"),
+    ("dress_btn_start", "Start", "开始"),
+    ("dress_btn_back", "Back", "返回"),
+    ("dress_tip_title", "Show requirements", "秀场要求"),
+    ("dress_tip_style", "Style", "款式"),
+    ("dress_tip_quality", "Quality", "品质"),
+    ("dress_tip_color", "Colour", "色系"),
+    ("dress_tip_score", "Outfit score", "搭配得分"),
+    ("dress_bra_required", "Required", "指定"),
+    ("dress_worn", "Wearing", "穿戴中"),
+    ("unlock_info_lv", "Lv.", "等级"),
+    ("unlock_info_ad", "Watch", "观看"),
+    ("unlock_info_sign_day2", "Sign-in day 2", "签到第2天"),
+    ("unlock_info_sign_day7", "Sign-in day 7", "签到第7天"),
+]
+
+UNLOCK = [
+    ("unlock_title", "Unlock item", "解锁单品"),
+    ("unlock_text", "Unlock this item for", "解锁该单品需要"),
+    ("unlock_btn_unlock", "Unlock", "解锁"),
+    ("unlock_btn_close", "Not now", "暂不"),
+]
+
+TIPS = [
+    ("tip_ads_fail", "The video didn't finish, so there's no reward this time.", "视频未播放完毕，本次无法获得奖励。"),
+    ("tip_unlock_lv", "Reach a higher player level to unlock this.", "提升玩家等级后即可解锁。"),
+    ("tip_diamond_less", "Not enough diamonds.", "钻石不足。"),
+    ("tip_sign2", "Sign in on day 2 to get this.", "签到第2天即可获得。"),
+    ("tip_sign7", "Sign in on day 7 to get this.", "签到第7天即可获得。"),
+    ("showtips_get_title", "You got", "恭喜获得"),
+    ("showtips_lvup_title", "Level up!", "等级提升！"),
+    ("showtips_lvup_lv", "Player level", "玩家等级"),
+    ("showtips_lvup_text", "New items are waiting in your wardrobe.", "衣橱里有新单品等你试穿。"),
+    ("showtips_btn_dress", "Dress up", "去换装"),
+    ("showtips_dress_error_title", "Wrong style", "款式不符"),
+    ("showtips_dress_error_text", "This show asks for another style of set:", "本场秀要求穿着以下款式的套装："),
+    ("showtips_btn_ok", "OK", "确定"),
+]
+
+LEVELS = [
+    ("lv_title", "Levels", "关卡"),
+    ("lv_star_total", "Stars", "星星"),
+    ("lv_star_goal", "Next reward at", "下个奖励"),
+    ("lv_btn_task", "Star rewards", "星级奖励"),
+    ("lv_btn_back", "Back", "返回"),
+    ("lvstart_lv", "Level xx", "第xx关"),
+    ("lvstart_star1", "xx points", "xx分"),
+    ("lvstart_star2", "xx points", "xx分"),
+    ("lvstart_star3", "xx points", "xx分"),
+    ("lvstart_goal", "Goal", "目标"),
+    ("lvstart_requirement", "Outfit needed", "造型要求"),
+    ("lvstart_reward_first", "First clear", "首次通关"),
+    ("lvstart_reward_repeat", "Replay reward", "重玩奖励"),
+    ("lvstart_btn_start", "Start", "开始"),
+    ("lvstart_btn_close", "Close", "关闭"),
+]
+
+TASKS = [
+    ("task_title", "Tasks", "任务"),
+    ("task_title_stars", "Star rewards", "星级奖励"),
+    ("task_btn_claim", "Claim", "领取"),
+    ("task_btn_running", "In progress", "进行中"),
+    ("task_btn_done", "Claimed", "已领取"),
+    ("task_btn_back", "Back", "返回"),
+    ("task_daily", "Daily", "每日"),
+]
+
+SIGN = [
+    ("sign_title", "Daily sign-in", "每日签到"),
+    ("sign_text", "Sign in every day for gifts. Missed days don't reset your progress.",
+     "每天签到领取礼物，漏签不会重置进度。"),
+] + [("sign_day_%d" % d, "Day %d" % d, "第%d天" % d) for d in range(1, 8)] + [
+    ("sign_rwd_hair", "Hime cut", "公主切发型"),
+    ("sign_rwd_eyes", "Starlight eyes", "星光眼眸"),
+    ("sign_btn_claim", "Claim", "领取"),
+    ("sign_claimed", "Claimed", "已领取"),
+    ("sign_btn_back", "Back", "返回"),
+]
+
+SHOP = [
+    ("shop_title", "Shop", "商店"),
+    ("shop_text", "Offers refresh every day.", "商品每日刷新。"),
+    ("shop_item_free_gold", "Free gold", "免费金币"),
+    ("shop_item_free_diamond", "Free diamonds", "免费钻石"),
+    ("shop_item_free_ticket", "Free ticket", "免费门票"),
+    ("shop_item_swap_gold", "Gold chest", "金币宝箱"),
+    ("shop_item_ad_gold", "Video gold", "视频金币"),
+    ("shop_item_ad_diamond", "Video diamonds", "视频钻石"),
+    ("shop_item_ad_ticket", "Video tickets", "视频门票"),
+    ("shop_item_swap_ticket", "Ticket pack", "门票礼包"),
+    ("shop_price_free", "Free", "免费"),
+    ("shop_price_ad", "Watch", "观看"),
+    ("shop_bought", "Come back tomorrow", "明日再来"),
+    ("shop_btn_close", "Close", "关闭"),
+]
+
+DANCE = [
+    ("dance_select_title", "Dance stage", "舞蹈舞台"),
+    ("dance_name_1", "Sunny Steps", "阳光舞步"),
+    ("dance_name_2", "Neon Groove", "霓虹律动"),
+    ("dance_name_3", "Starlight Waltz", "星光圆舞"),
+    ("dance_lock_1", "Pass 7 levels to unlock", "通过7关后解锁"),
+    ("dance_lock_2", "Pass 15 levels to unlock", "通过15关后解锁"),
+    ("dance_lock_3", "Pass 23 levels to unlock", "通过23关后解锁"),
+    ("dance_cost_1", "3 tickets", "3张门票"),
+    ("dance_cost_2", "5 tickets", "5张门票"),
+    ("dance_cost_3", "7 tickets", "7张门票"),
+    ("dance_select_text", "Every hit wins gold or diamonds.", "每次命中都能赢得金币或钻石。"),
+    ("dance_btn_close", "Close", "关闭"),
+]
+
+SHOWS = [
+    ("hud_score_base", "Outfit", "搭配"),
+    ("hud_score_add", "Bonus", "加成"),
+    ("hud_score_total", "Total", "总分"),
+    ("grade_show_time", "Show time", "表演开始"),
+    ("grade_miss", "Miss", "错过"),
+    ("grade_bad", "Bad", "一般"),
+    ("grade_cool", "Cool", "很棒"),
+    ("grade_perfect", "Perfect", "完美"),
+    ("dance_combo", "Combo", "连击"),
+    ("dance_btn_tap", "TAP", "点击"),
+]
+
+RESULTS = [
+    ("total_title", "Results", "结算"),
+    ("total_stage_0", "Keep trying", "继续加油"),
+    ("total_stage_1", "Good", "不错"),
+    ("total_stage_2", "Great", "很棒"),
+    ("total_stage_3", "Superstar!", "超级巨星！"),
+    ("total_score_base", "Outfit score", "搭配得分"),
+    ("total_score_add", "Performance bonus", "表现加成"),
+    ("total_score_total", "Total score", "总得分"),
+    ("total_reward_first", "First clear reward", "首次通关奖励"),
+    ("total_reward_normal", "Reward", "奖励"),
+    ("total_reward_dance", "Dance earnings", "舞蹈收益"),
+    ("total_btn_ok", "Continue", "继续"),
+    ("totalget_title", "Boost your reward", "奖励加倍"),
+    ("totalget_text", "Watch a sponsor break to multiply your reward.", "观看赞助广告即可将奖励加倍。"),
+    ("totalget_rate", "Multiplier", "倍数"),
+    ("totalget_btn_yes", "Watch", "观看"),
+    ("totalget_btn_no", "No thanks", "不用了"),
+]
+
+PHOTO = [
+    ("photo_remaining", "Photos left", "剩余张数"),
+    ("photo_zoom", "Zoom", "缩放"),
+    ("photo_pose_list", "Poses", "姿势"),
+    ("photo_btn_start", "Ready", "准备"),
+    ("photo_btn_shutter", "Shoot", "拍摄"),
+    ("photo_hint_aim", "Shoot when the bar is full!", "能量条满格时按下快门！"),
+    ("album_title", "Album", "相册"),
+    ("album_text", "Published photos gather likes over time.", "发布的照片会随时间收获点赞。"),
+    ("album_empty", "No photos yet", "还没有照片"),
+    ("album_likes", "Likes", "点赞"),
+    ("album_btn_start", "Start shoot", "开始拍摄"),
+    ("album_btn_publish", "Publish", "发布"),
+    ("album_btn_delete", "Delete", "删除"),
+    ("album_btn_close", "Close", "关闭"),
+]
+
+MISSION = [
+    ("mission_event_title", "New event!", "新事件！"),
+    ("mission_event_text", "Someone wants to talk to you.", "有人想和你聊聊。"),
+    ("mission_event_btn", "Listen", "倾听"),
+    ("mission_talk_next", "Next", "继续"),
+    ("mission_talk_start", "Let's go", "出发"),
+    ("mission_talk_wait", "Later", "稍后"),
+] + [("npc_name_%d" % i, en, cn) for i, (en, cn) in sorted(NPC_NAMES.items())]
+
+PAGES = [
+    ("page_btn_close", "Close", "关闭"),
+    ("page_agetip_title", "Age rating", "适龄提示"),
+    ("page_agetip_text",
+     "Suitable for ages 12 and up. Fashion, music and friendly competition; no violence, no chat with strangers.",
+     "适合12岁及以上玩家。时尚、音乐与友好竞技，无暴力内容，无陌生人聊天。"),
+    ("page_privacy_title", "Privacy", "隐私政策"),
+    ("page_privacy_text",
+     "Tavio keeps your progress and photos only on this computer. Nothing is sent anywhere, and there are no accounts.",
+     "塔薇奥只在本机保存你的进度和照片，不会上传任何数据，也无需注册账号。"),
+    ("page_more_title", "More games", "更多游戏"),
+    ("page_more_text", "More games from the Tavio team are on their way. Stay tuned!",
+     "塔薇奥团队的更多游戏正在制作中，敬请期待！"),
+]
+
+SPONSOR = [
+    ("sponsor_title", "Sponsor break", "赞助时间"),
+    ("sponsor_text", "A word from our sponsors. Watch to the end to get your reward.",
+     "以下是赞助商时间，看完即可领取奖励。"),
+    ("sponsor_btn_skip", "Skip", "跳过"),
+    ("sponsor_countdown", "xx s", "xx秒"),
+    ("sponsor_done", "Reward earned!", "奖励已获得！"),
+]
+
+SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
+            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR]
+
+
+def build():
+    return [row for section in SECTIONS for row in section]
