@@ -12,5 +12,6 @@ internal static class GameReset
         GameRes.ResetForTests();
         UIMgr.ResetForTests();
         Music.ResetForTests();
+        GameData.ResetForTests();
     }
 }
