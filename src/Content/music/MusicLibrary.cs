@@ -1,0 +1,124 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// The game's music and effect sounds in the resource store: "Music/menu", "Music/dance1".."Music/dance3"
+/// and "Sounds/tap", "Sounds/perfect", "Sounds/miss", "Sounds/coin", "Sounds/shutter", "Sounds/button".
+/// Songs take most of a second to render, so each is rendered on first use and kept as a WAVE file
+/// under the persistent data folder's "cache/music", named after a hash of everything that shapes
+/// its sound; a changed song renders anew and replaces its old file.
+/// </summary>
+public static class MusicLibrary
+{
+    public const string MusicFolder = "Music";
+    public const string SoundsFolder = "Sounds";
+
+    public static string PathOf(Song song) => MusicFolder + "/" + song.Name;
+    public static string DancePath(int dance) => PathOf(Songs.Dances[dance]);
+
+    /// <summary>Registers every song and effect sound (made when first loaded).</summary>
+    public static void Register()
+    {
+        foreach (var song in Songs.All)
+        {
+            var s = song;
+            Resources.RegisterLazy(PathOf(s), () => Load(s));
+        }
+        foreach (var name in SoundEffects.Names)
+        {
+            var n = name;
+            Resources.RegisterLazy(SoundsFolder + "/" + n, () => SoundEffects.Make(n));
+        }
+    }
+
+    /// <summary>The beat grid of dance 0..2 (for placing prompts on its beats).</summary>
+    public static BeatGrid DanceGrid(int dance) => Songs.Dances[dance].Grid;
+
+    /// <summary>Seconds of music of dance 0..2 (its last bar's end).</summary>
+    public static float DanceLength(int dance) => DanceGrid(dance).Length;
+
+    /// <summary>Prompt creation times for dance 0..2 so each prompt reaches the hit point on a beat after <paramref name="leadSeconds"/>.</summary>
+    public static float[] DanceTimeline(int dance, float leadSeconds)
+    {
+        var song = Songs.Dances[dance];
+        SongRenderer.Arrange(song, out var beats);
+        return song.Grid.Timeline(beats, leadSeconds);
+    }
+
+    public static string CacheFolder => Path.Combine(Application.PersistentDataPath, "cache", "music");
+
+    public static string CacheFile(Song song) => Path.Combine(CacheFolder, $"{song.Name}-{Hash(song.Fingerprint() + "|" + SongRenderer.Rate):x8}.wav");
+
+    // Renders started by PrewarmAsync, by cache file; Load waits for one rather than rendering twice.
+    static readonly ConcurrentDictionary<string, Task<AudioClip>> Pending = new();
+
+    /// <summary>
+    /// Renders, in the background, every song that has no cache file yet, so that the first load
+    /// of a song later on reads its file instead of stalling a frame for most of a second.
+    /// </summary>
+    public static Task PrewarmAsync()
+    {
+        var tasks = new List<Task>();
+        foreach (var song in Songs.All)
+        {
+            var file = CacheFile(song);
+            if (File.Exists(file)) continue;
+            var s = song;
+            tasks.Add(Pending.GetOrAdd(file, _ => Task.Run(() => RenderAndStore(s, file))));
+        }
+        return Task.WhenAll(tasks);
+    }
+
+    /// <summary>The song from the cache, or rendered (and cached) when it is missing or unreadable.</summary>
+    public static AudioClip Load(Song song)
+    {
+        var file = CacheFile(song);
+        if (Pending.TryRemove(file, out var running)) return running.GetAwaiter().GetResult();
+        if (File.Exists(file))
+        {
+            try { return WavFormat.Read(song.Name, File.ReadAllBytes(file)); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"music cache '{Path.GetFileName(file)}' unreadable ({e.Message}); rendering again");
+            }
+        }
+        return RenderAndStore(song, file);
+    }
+
+    static AudioClip RenderAndStore(Song song, string file)
+    {
+        var sw = Stopwatch.StartNew();
+        var clip = SongRenderer.Render(song).ToClip(song.Name);
+        EngineLog.Info($"music '{song.Name}' rendered in {sw.ElapsedMilliseconds} ms");
+        Store(song, file, clip);
+        return clip;
+    }
+
+    static void Store(Song song, string file, AudioClip clip)
+    {
+        try
+        {
+            Directory.CreateDirectory(CacheFolder);
+            // Written aside and moved in, so a crash never leaves half a file under the real name.
+            var tmp = $"{file}.{Guid.NewGuid():N}.tmp";
+            File.WriteAllBytes(tmp, clip.EncodeWav());
+            File.Move(tmp, file, true);
+            foreach (var old in Directory.GetFiles(CacheFolder, song.Name + "-*.wav"))
+                if (old != file) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"music cache not written: {e.Message}");
+        }
+    }
+
+    static uint Hash(string s)
+    {
+        uint h = 2166136261;
+        foreach (char c in s) { h ^= c; h *= 16777619; }
+        return h;
+    }
+}
