@@ -53,4 +53,21 @@ public static class WindowScenes
         manager = mgr;
         return wins;
     }
+
+    /// <summary>Gives a window an animator with "appear" (grow in) and "disappear" on layer 0.</summary>
+    public static void GiveShowAnimations(UIBase window, float seconds)
+    {
+        var go = window.GameObject;
+        var appear = new AnimationClip("appear")
+            .SetCurve("", CurveProperty.LocalScaleX, Curve.Linear(0, 0.8f, seconds, 1));
+        var disappear = new AnimationClip("disappear")
+            .SetCurve("", CurveProperty.LocalScaleX, Curve.Linear(0, 1, seconds, 0.8f));
+        var controller = new AnimatorController("window");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("appear", appear);
+        layer.AddState("disappear", disappear);
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        window.aniShow = animator;
+    }
 }
