@@ -1,0 +1,205 @@
+using Engine;
+using Tavio;
+
+namespace Game.Tests.Save;
+
+public class PhotoRecordTests : SaveFixture
+{
+    public PhotoRecordTests() => GameSave.Load();
+
+    static Sprite Picture(byte shade, int size = 8)
+    {
+        var t = new Texture2D(size, size);
+        Array.Fill(t.RawPixels, new Color32(shade, (byte)(255 - shade), 40, 255));
+        t.RawPixels[0] = new Color32(1, 2, 3, 255); // bottom-left corner, to check the rows' order
+        t.Apply();
+        return Sprite.FromTexture(t);
+    }
+
+    /// <summary>Publishes like the album screen: picture, entry, save.</summary>
+    static int Publish(byte shade)
+    {
+        var idx = GameSave_Photo.SaveSprites(Picture(shade));
+        GameSave_Photo.AddPhoto(idx);
+        GameSave_Photo.Save();
+        return idx;
+    }
+
+    [Fact]
+    public void Pictures_take_the_smallest_free_number()
+    {
+        Assert.Equal(new[] { 0, 1, 2, 3 }, Enumerable.Range(0, 4).Select(i => Publish((byte)i)).ToArray());
+        GameSave_Photo.DelSprite(1);
+        GameSave_Photo.DelPhoto(1);
+        Assert.Equal(1, GameSave_Photo.GetImgIdx());
+        Assert.Equal(3, GameSave_Photo.GetPhotoCnt());
+        Assert.Null(GameSave_Photo.GetPhoto(3));
+    }
+
+    [Fact]
+    public void A_full_album_reuses_the_oldest_number()
+    {
+        for (int i = 0; i < GameSave_Photo.Photo_Max; i++) Publish((byte)i);
+        GameSave_Photo.DelSprite(3);
+        GameSave_Photo.DelPhoto(3);
+        Assert.Equal(3, Publish(200));                   // the freed number first
+        var oldest = GameSave_Photo.GetPhoto(0).imgIdx;
+        var oldSprite = GameSave_Photo.GetSprite(oldest);
+        GameSave_Photo.GetPhoto(0).score = 40;
+
+        Assert.Equal(oldest, Publish(99));
+
+        Runner.Step();                                   // destruction happens at the end of the frame
+        Assert.False(oldSprite.IsAlive);
+        Assert.False(oldSprite.Texture.IsAlive);
+        Assert.Equal(30, GameSave_Photo.GetPhotoCnt());
+        var newest = GameSave_Photo.GetPhoto(29);
+        Assert.Equal((oldest, 0.0), (newest.imgIdx, newest.score));
+        Assert.NotEqual(oldest, GameSave_Photo.GetPhoto(0).imgIdx);
+        Assert.Equal(99, Utils.LoadImage(oldest + ".png").GetPixel(5, 5).R);
+    }
+
+    [Fact]
+    public void Pictures_come_back_as_sprites_after_a_restart()
+    {
+        Publish(10);
+        Publish(20);
+        Restart();
+
+        Assert.Equal(2, GameSave_Photo.sprites.Count);
+        var sp = GameSave_Photo.GetSprite(1);
+        Assert.Equal(new Rect(0, 0, 8, 8).ToString(), sp.Rect.ToString());
+        Assert.Equal(System.Numerics.Vector2.Zero, sp.Pivot);
+        Assert.Equal(20, sp.Texture.GetPixel(4, 4).R);
+        Assert.Equal(new Color32(1, 2, 3, 255), sp.Texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void An_entry_whose_picture_went_missing_is_dropped_and_the_list_saved_on_the_first_frame()
+    {
+        Publish(1); Publish(2); Publish(3);
+        File.Delete(PathOf("1.png"));
+        Restart();
+
+        Assert.Equal(new[] { 0, 2 }, GameSave_Photo.data.photos.Select(p => p.imgIdx));
+        Assert.Null(GameSave_Photo.GetSprite(1));
+        GameSave.Update(1 / 60f);
+        GameSave_Photo.ResetForTests();
+        Assert.Equal(2, GameSave.LoadFile<GameSave_Photo.Data>("photo.sav").photos.Count);
+    }
+
+    [Fact]
+    public void A_picture_file_that_is_not_a_picture_counts_as_missing()
+    {
+        Publish(1);
+        File.WriteAllText(PathOf("0.png"), "not a picture");
+        Restart();
+        Assert.Equal(0, GameSave_Photo.GetPhotoCnt());
+    }
+
+    [Fact]
+    public void Deleting_a_sprite_keeps_its_file_and_no_sprite_means_no_number()
+    {
+        Publish(5);
+        GameSave_Photo.DelSprite(0);
+        Assert.Null(GameSave_Photo.GetSprite(0));
+        Assert.True(File.Exists(PathOf("0.png")));
+        Assert.Equal(-1, GameSave_Photo.SaveSprites(null));
+    }
+
+    [Fact]
+    public void Adding_a_photo_again_moves_it_to_the_end_with_a_fresh_score()
+    {
+        GameSave_Photo.AddPhoto(4);
+        GameSave_Photo.AddPhoto(7);
+        GameSave_Photo.data.photos[0].score = 9;
+        GameSave_Photo.AddPhoto(4);
+        Assert.Equal(new[] { 7, 4 }, GameSave_Photo.data.photos.Select(p => p.imgIdx));
+        Assert.Equal(0, GameSave_Photo.GetPhoto(1).score);
+        Assert.Equal(Start.Ticks, GameSave_Photo.GetPhoto(1).time);
+    }
+
+    [Fact]
+    public void An_hour_closed_right_after_publishing_adds_about_25()
+    {
+        Publish(1);
+        GameSave_Photo.Update(11);                        // refreshes at publishing time
+        GameSave_Photo.data.photos[0].score = 0;
+        GameSave_Photo.Save();
+
+        GameClock.Advance(TimeSpan.FromHours(1));
+        Restart();
+
+        // s = 3600, m = 60: D = 3 + (6 + 5 + 0) = 14; gain = 3600 / (14 + 1800 / 14)
+        Assert.Equal(3600 / (14 + 1800.0 / 14), GameSave_Photo.GetPhoto(0).score, 9);
+        Assert.InRange(GameSave_Photo.GetPhoto(0).score, 25.2, 25.3);
+        Assert.Equal(GameClock.Now.Ticks, GameSave_Photo.data.time_refreshScore);
+    }
+
+    [Fact]
+    public void A_clock_set_back_adds_nothing_offline_and_the_running_refresh_clamps_the_age()
+    {
+        Publish(1);
+        var refreshed = GameSave_Photo.data.time_refreshScore;
+        GameClock.Advance(TimeSpan.FromHours(-3));
+        Restart();
+        Assert.Equal(0, GameSave_Photo.GetPhoto(0).score);
+        Assert.Equal(refreshed, GameSave_Photo.data.time_refreshScore);
+
+        GameSave.Update(1 / 60f); // age −180 minutes counts as 0
+        var gain = GameSave_Photo.GetPhoto(0).score;
+        Assert.True(Math.Abs(gain - 10.0 / 3) < 1e-9 || Math.Abs(gain - 10.0 / 4) < 1e-9, $"gain {gain}");
+    }
+
+    [Fact]
+    public void A_new_photo_gains_just_under_a_third_or_a_quarter_of_ten_in_its_first_refresh()
+    {
+        GameSave_Photo.AddPhoto(0);
+        GameSave_Photo.timer = 0;
+        GameClock.Advance(TimeSpan.FromSeconds(5));
+        var gains = new HashSet<string>();
+        for (int run = 0; run < 40; run++)
+        {
+            GameSave_Photo.data.photos[0].score = 0;
+            GameSave_Photo.timer = 10.01f;
+            GameSave_Photo.Update(0);
+            var g = GameSave_Photo.GetPhoto(0).score;
+            var m = 5 / 60.0;
+            Assert.True(Math.Abs(g - 10 / (m / 10 + 3)) < 1e-12 || Math.Abs(g - 10 / (m / 10 + 4)) < 1e-12, $"gain {g}");
+            Assert.True(g < 10.0 / 3);
+            gains.Add(g.ToString("R"));
+        }
+        Assert.Equal(2, gains.Count); // both draws come up
+    }
+
+    [Fact]
+    public void Scores_grow_less_as_photos_age_and_as_their_score_grows()
+    {
+        Engine.Rand.Seed(1);
+        GameSave_Photo.AddPhoto(0);
+        var gains = new List<double>();
+        for (int i = 0; i < 6; i++)
+        {
+            GameClock.Advance(TimeSpan.FromMinutes(30));
+            var before = GameSave_Photo.GetPhoto(0).score;
+            GameSave_Photo.timer = 10.5f;
+            GameSave_Photo.Update(0);
+            gains.Add(GameSave_Photo.GetPhoto(0).score - before);
+        }
+        // Each step's draw differs (3 or 4), but over an age of three hours the gains fall overall.
+        Assert.True(gains[^1] < gains[0]);
+        Assert.All(gains, g => Assert.True(g > 0));
+    }
+
+    [Fact]
+    public void The_running_refresh_waits_ten_seconds_between_saves()
+    {
+        GameSave_Photo.Update(0.1f); // timer starts full: first frame refreshes
+        Assert.Equal(0, GameSave_Photo.timer);
+        GameSave_Photo.Update(10);
+        Assert.Equal(10, GameSave_Photo.timer);
+        File.Delete(PathOf("photo.sav"));
+        GameSave_Photo.Update(0.01f);
+        Assert.True(File.Exists(PathOf("photo.sav")));
+    }
+}
