@@ -13,5 +13,7 @@ internal static class GameReset
         UIMgr.ResetForTests();
         Music.ResetForTests();
         GameData.ResetForTests();
+        GameSave.ResetForTests();
+        GameClock.ResetForTests();
     }
 }

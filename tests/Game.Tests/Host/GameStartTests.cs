@@ -37,6 +37,9 @@ public sealed class GameStartTests : GameTest, IDisposable
         Assert.Equal(EGameMode.None, GameRun.mode);
         Assert.Equal(-1, GameRun.lv);
         Assert.NotNull(GameData.dataRoot);
+        // The save records were loaded, so their files exist from the first start on.
+        foreach (var f in new[] { "task.sav", "base.sav", "clothes.sav", "lv.sav", "photo.sav" })
+            Assert.True(File.Exists(Path.Combine(_dir, f)), f);
     }
 
     [Fact]

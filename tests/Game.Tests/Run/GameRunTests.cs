@@ -12,6 +12,7 @@ public class GameRunTests : GameTest
         HostActivity.Current = _host;
         SdkCtrl.Init();
         GameData.dataRoot = new JsonDataRoot();
+        GameSave_Clothes.data = new GameSave_Clothes.Data();
     }
 
     static D_Clothes Item(int typeScore = 0, int qualities = 0, int qualitiesScore = 0, int colorGroup = 0, int colorGroupScore = 0) =>
@@ -128,6 +129,25 @@ public class GameRunTests : GameTest
         Assert.Equal(0f, GameRun.playTime);
         Assert.Equal(ERunState.Start, GameRun.runState);
         Assert.Equal(10, GameRun.GetScoreBase());
+    }
+
+    [Fact]
+    public void Init_restores_the_worn_items_except_the_bra()
+    {
+        Bra(Item(1)); Bra(Item(2)); Bra(Item(3)); Bra(Item(4));
+        GameSave_Clothes.SetDress(EClothes_Type.Bra, 3);
+        GameSave_Clothes.SetDress(EClothes_Type.Hair, 2);
+        GameSave_Clothes.SetDress(EClothes_Type.HairColor, 1);
+        GameSave_Clothes.SetDress(EClothes_Type.Shoes, 4);
+        GameRun.clothes.Set(EClothes_Type.Bra, 3);
+        GameRun.clothes.Set(EClothes_Type.Face, 5);
+        GameRun.Init();
+        Assert.Equal(0, GameRun.clothes.Get(EClothes_Type.Bra));
+        Assert.Equal(2, GameRun.clothes.Get(EClothes_Type.Hair));
+        Assert.Equal(1, GameRun.clothes.Get(EClothes_Type.HairColor));
+        // Not a restored category, and a worn position of 0 leaves an entry as it was.
+        Assert.False(GameRun.clothes.dic.ContainsKey(EClothes_Type.Shoes));
+        Assert.Equal(5, GameRun.clothes.Get(EClothes_Type.Face));
     }
 
     [Fact]
