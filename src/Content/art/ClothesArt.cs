@@ -1,0 +1,78 @@
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// The wardrobe's art in the resource store. <see cref="RegisterAll"/> only registers factories; an
+/// item is made the first time it is loaded, and its meshes and materials are kept for the process
+/// (they are plain assets), so start-up stays fast and a second girl costs nothing.
+/// </summary>
+public static class ClothesArt
+{
+    public const string Root = "Clothes";
+
+    static readonly Dictionary<(ClothesCatalogue.ClothesKind, int), object> Made = new();
+
+    static readonly Dictionary<(ClothesCatalogue.ClothesKind, int), object> Making = new();
+
+    /// <summary>Made once per process, even when asked from several threads at once.</summary>
+    static T Cached<T>(ClothesCatalogue.ClothesKind kind, int index, Func<T> make) where T : class
+    {
+        Lazy<T> lazy;
+        lock (Made)
+        {
+            if (Made.TryGetValue((kind, index), out var o)) return (T)o;
+            if (Making.TryGetValue((kind, index), out var m)) lazy = (Lazy<T>)m;
+            else Making[(kind, index)] = lazy = new Lazy<T>(make);
+        }
+        var made = lazy.Value;
+        lock (Made) { Made[(kind, index)] = made; Making.Remove((kind, index)); }
+        return made;
+    }
+
+    public static SkinnedPiece Bra(int i) => Cached(ClothesCatalogue.ClothesKind.Bra, i, () => BraArt.Make(i));
+    public static SkinnedPiece Briefs(int i) => Cached(ClothesCatalogue.ClothesKind.Briefs, i, () => BriefsArt.Make(i));
+    public static Material Shoes(int i) => Cached(ClothesCatalogue.ClothesKind.Shoes, i, () => ShoeArt.Make(i));
+    public static Material HairColor(int i) => i == 0 ? HairColorArt.Default : Cached(ClothesCatalogue.ClothesKind.HairColor, i, () => HairColorArt.Make(i));
+    public static Material Face(int i) => Cached(ClothesCatalogue.ClothesKind.Face, i, () => FaceArt.Make(i));
+    public static Material Eye(int i) => Cached(ClothesCatalogue.ClothesKind.Eye, i, () => EyeArt.Make(i));
+    public static Material EyeShadow(int i) => Cached(ClothesCatalogue.ClothesKind.EyeShadow, i, () => EyeShadowArt.Make(i));
+    public static Material Lashes(int i) => Cached(ClothesCatalogue.ClothesKind.Lashes, i, () => LashArt.Make(i));
+    public static Material Mouth(int i) => Cached(ClothesCatalogue.ClothesKind.Mouth, i, () => MouthArt.Make(i));
+
+    /// <summary>Makes the asset of one item (templates are fresh each call; their meshes and materials are shared).</summary>
+    public static EngineObject Make(ClothesCatalogue.ClothesKind kind, int i) => kind switch
+    {
+        ClothesCatalogue.ClothesKind.Bra => Bra(i).ToTemplate(),
+        ClothesCatalogue.ClothesKind.Briefs => Briefs(i).ToTemplate(),
+        ClothesCatalogue.ClothesKind.Shoes => Shoes(i),
+        ClothesCatalogue.ClothesKind.Hair => HairArt.MakeTemplate(i),
+        ClothesCatalogue.ClothesKind.HairColor => HairColor(i),
+        ClothesCatalogue.ClothesKind.Face => Face(i),
+        ClothesCatalogue.ClothesKind.Eye => Eye(i),
+        ClothesCatalogue.ClothesKind.EyeShadow => EyeShadow(i),
+        ClothesCatalogue.ClothesKind.Lashes => Lashes(i),
+        ClothesCatalogue.ClothesKind.Mouth => Mouth(i),
+        ClothesCatalogue.ClothesKind.HeadDress => HeadDressArt.MakeTemplate(i),
+        ClothesCatalogue.ClothesKind.Glass => GlassesArt.MakeTemplate(i),
+        ClothesCatalogue.ClothesKind.Necklace => NecklaceArt.MakeTemplate(i),
+        ClothesCatalogue.ClothesKind.Wristband => WristbandArt.MakeTemplate(i),
+        _ => null,
+    };
+
+    /// <summary>Registers every catalogue item under "Clothes/&lt;Folder&gt;/&lt;name&gt;", made on first load.</summary>
+    public static void RegisterAll()
+    {
+        foreach (var cat in ClothesCatalogue.All)
+            for (int i = 0; i < cat.Names.Count; i++)
+            {
+                int index = i;
+                var kind = cat.Key;
+                var path = ClothesCatalogue.PathOf(cat, i);
+                if (cat.Kind == ClothesCatalogue.Kind.Template)
+                    Resources.RegisterLazy(path, () => (GameObject)Make(kind, index));
+                else
+                    Resources.RegisterLazy(path, () => (Material)Make(kind, index));
+            }
+    }
+}
