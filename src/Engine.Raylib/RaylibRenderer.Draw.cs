@@ -5,10 +5,6 @@ namespace Engine.RaylibBackend;
 
 public sealed unsafe partial class RaylibRenderer
 {
-    /// <summary>Shader names the renderer draws beyond the engine's own list.</summary>
-    public const string MirrorSurfaceShader = "MirrorSurface";
-    public const string CopyDepthShader = "CopyDepth";
-
     public void DrawMesh(in MeshDrawCall call)
     {
         var m = call.Material;
@@ -46,11 +42,11 @@ public sealed unsafe partial class RaylibRenderer
         uint tex = _res.TextureId(m?.MainTexture);
         if (tex == 0) return null;
         string shader = m?.Shader ?? Shaders.Unlit;
-        bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or MirrorSurfaceShader;
+        bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or Shaders.MirrorSurface;
         if (!known && _unknownShaders.Add(shader)) EngineLog.Warning($"renderer: unknown shader '{shader}' (on '{where}'), drawn as toon");
         bool lit = shader is not (Shaders.Unlit or Shaders.UnlitTransparent);
         bool outline = pass == 1;
-        bool mirror = shader == MirrorSurfaceShader && !outline;
+        bool mirror = shader == Shaders.MirrorSurface && !outline;
         var p = MeshProgram(new MeshVariant(lit, mirror, outline, vertexColors, !light.PerPixel));
         p.Use();
         Rlgl.ActiveTextureSlot(0);
@@ -175,7 +171,7 @@ public sealed unsafe partial class RaylibRenderer
 
         Bind(new Binding { Target = batch.Target, Viewport = FullRect(batch.Target) });
         var m = batch.Material;
-        if (m != null && m.Shader == CopyDepthShader)
+        if (m != null && m.Shader == Shaders.CopyDepth)
         {
             _copyDepth.Use();
             Rlgl.ActiveTextureSlot(0);

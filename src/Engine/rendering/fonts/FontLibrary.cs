@@ -30,6 +30,9 @@ public static class FontLibrary
     static string _primaryName = "";
     static float _primaryAscent = 0.8f, _primaryLineAdvance = 1.15f, _latinAscent = 0.8f;
 
+    /// <summary>Finds the Chinese and the Latin face; tests put their own finder in.</summary>
+    internal static Func<(FontFace chinese, FontFace latin)> Locate = () => (FontLocator.FindChinese(), FontLocator.FindLatin());
+
     /// <summary>How many times the atlas was (re)built (for tests and the benchmark).</summary>
     public static int BuildCount { get; private set; }
 
@@ -88,8 +91,7 @@ public static class FontLibrary
     {
         if (_facesResolved) return;
         _facesResolved = true;
-        var cjk = FontLocator.FindChinese();
-        var latin = FontLocator.FindLatin();
+        var (cjk, latin) = Locate();
         if (latin != null) _latinFace = ReadFace(latin);
         if (_latinFace != null) { _latinChars = FontFile.Characters(_latinFace); _latinAscent = FontFile.LineMetrics(_latinFace).ascent; }
         byte[] primary = cjk != null ? ReadFace(cjk) : null;
@@ -200,6 +202,15 @@ public static class FontLibrary
                 UV = new Rect(p.X / w, (h - p.Y - g.Height) / h, g.Width / w, g.Height / h),
             };
         }
+    }
+
+    /// <summary>Forgets the faces found, so that the next use looks again (tests).</summary>
+    internal static void ForgetFaces()
+    {
+        _facesResolved = false;
+        _primaryFace = _latinFace = null;
+        _primaryChars = _latinChars = null;
+        _primaryName = "";
     }
 
     /// <summary>Back to the start: registered characters forgotten, atlas dropped (faces stay found).</summary>
