@@ -180,7 +180,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            var p = PrepareMaterial(m, batch.Pass, "GL", LightRegistryState(), Vector3.Zero, true);
+            var p = PrepareMaterial(m, batch.Pass, "GL", ImmediateLight(), Vector3.Zero, true);
             if (p == null) { Bind(_current); return; }
             p.Set("matModel", Matrix4x4.Identity);
             p.Set("matNormal", Matrix4x4.Identity);
@@ -198,6 +198,10 @@ public sealed unsafe partial class RaylibRenderer
         Bind(_current);
     }
 
+    // Reused every frame so that the UI makes no garbage.
+    readonly List<UIGpuVertex> _uiVerts = new();
+    readonly List<int> _uiIndices = new();
+
     static bool Same(in UIDrawVertex a, in UIDrawVertex b) =>
         a.Position == b.Position && a.UV == b.UV && a.Color == b.Color && a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth;
 
@@ -209,7 +213,7 @@ public sealed unsafe partial class RaylibRenderer
         OutlineWidth = v.OutlineWidth,
     };
 
-    LightState LightRegistryState() => _current.HasCamera ? _current.Camera.Light
+    LightState ImmediateLight() => _current.HasCamera ? _current.Camera.Light
         : new LightState { ToLight = Vector3.UnitY, Color = Color.White, Intensity = 1, Ambient = new Color(0.5f, 0.5f, 0.5f, 1), PerPixel = true };
 
     // ---- UI ----
@@ -222,8 +226,8 @@ public sealed unsafe partial class RaylibRenderer
         Bind(screen);
         // Quads (two triangles sharing a diagonal) go in as four vertices and six indices.
         var src = list.Vertices;
-        var verts = new List<UIGpuVertex>(src.Count * 2 / 3 + 8);
-        var indices = new List<int>(src.Count + 8);
+        var verts = _uiVerts; verts.Clear();
+        var indices = _uiIndices; indices.Clear();
         var ranges = new (int start, int count)[list.Batches.Count];
         for (int bi = 0; bi < ranges.Length; bi++)
         {
@@ -256,7 +260,8 @@ public sealed unsafe partial class RaylibRenderer
         // Upload textures first (an upload may rebind GPU state), then the geometry, then draw.
         var ids = new uint[list.Batches.Count];
         for (int i = 0; i < ids.Length; i++) ids[i] = _res.TextureId(list.Batches[i].Texture);
-        var va = verts.ToArray(); var ia = indices.ToArray();
+        var va = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(verts);
+        var ia = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices);
         fixed (UIGpuVertex* p = va) _uiGeometry.Upload(p, va.Length);
         fixed (int* p = ia) _uiGeometry.UploadIndices(p, ia.Length);
         int sdf = -1;
