@@ -26,6 +26,8 @@ public sealed unsafe partial class RaylibRenderer
         if (transparent) UseAlphaBlend(); else Rlgl.DisableColorBlend();
         SetCull(call.Cull);
 
+        // Changing the blend mode makes rlgl flush its own batch, which unbinds the program: bind it again last.
+        p.Use();
         Rlgl.EnableVertexArray(gpu.Vao);
         GlNative.DrawElements(gpu.SubStart[call.SubMesh], gpu.SubCount[call.SubMesh]);
         Rlgl.DisableVertexArray();
@@ -136,6 +138,7 @@ public sealed unsafe partial class RaylibRenderer
         SetCull(CullMode.Off);
         if (blended) UseBlend(blend); else Rlgl.DisableColorBlend();
         fixed (ImmediateGpuVertex* ptr = verts) _immediate.Upload(ptr, count);
+        p.Use();
         GlNative.DrawArrays(GlNative.Triangles, 0, count);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
@@ -171,8 +174,10 @@ public sealed unsafe partial class RaylibRenderer
 
         Bind(new Binding { Target = batch.Target, Viewport = FullRect(batch.Target) });
         var m = batch.Material;
+        GpuProgram program;
         if (m != null && m.Shader == Shaders.CopyDepth)
         {
+            program = _copyDepth;
             _copyDepth.Use();
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_cameraDepthTexture != 0 ? _cameraDepthTexture : _res.WhiteTexture);
@@ -182,6 +187,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             var p = PrepareMaterial(m, batch.Pass, "GL", ImmediateLight(), Vector3.Zero, true);
             if (p == null) { Bind(_current); return; }
+            program = p;
             p.Set("matModel", Matrix4x4.Identity);
             p.Set("matNormal", Matrix4x4.Identity);
             p.Set("matViewProj", batch.ModelView * batch.Projection);
@@ -192,6 +198,7 @@ public sealed unsafe partial class RaylibRenderer
         UseAlphaBlend();
         var arr = list.ToArray();
         fixed (ImmediateGpuVertex* ptr = arr) _immediate.Upload(ptr, arr.Length);
+        program.Use();
         GlNative.DrawArrays(mode, 0, arr.Length);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();

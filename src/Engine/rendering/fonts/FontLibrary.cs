@@ -137,13 +137,13 @@ public static class FontLibrary
     static void Refresh()
     {
         if (_rasterizer == null || _default == null || !_default.HasImages) return;
-        var todo = Wanted.Where(c => !Built.Contains(c)).ToList();
-        if (todo.Count == 0) return;
-        todo.Sort();
+        var missing = Wanted.Where(c => !Built.Contains(c)).ToList();
+        if (missing.Count == 0) return;
+        missing.Sort();
 
         // Characters the main face lacks come from the Latin face when it has them.
         var fromPrimary = new List<int>(); var fromLatin = new List<int>();
-        foreach (var c in todo)
+        foreach (var c in missing)
         {
             bool inPrimary = _primaryChars == null || _primaryChars.Count == 0 || _primaryChars.Contains(c);
             if (!inPrimary && _latinFace != null && _latinFace != _primaryFace && _latinChars != null && _latinChars.Contains(c)) fromLatin.Add(c);
@@ -169,9 +169,9 @@ public static class FontLibrary
         }
         catch (Exception e)
         {
-            EngineLog.Error($"font: rasterising {todo.Count} characters failed: {e.Message}");
+            EngineLog.Error($"font: rasterising {missing.Count} characters failed: {e.Message}");
         }
-        foreach (var c in todo) Built.Add(c);
+        foreach (var c in missing) Built.Add(c);
         AllRaster.AddRange(fresh);
         BuildCount++;
         // Repack everything into as few pages as possible: every page switch splits the UI's draw batches.
