@@ -16,7 +16,7 @@ public sealed class NullBackend : IBackend
     public ScriptedInput ScriptedInput { get; } = new();
     public int Width = 1280, Height = 720;
     public IInputSource Input => ScriptedInput;
-    public IRenderBackend Renderer { get; set; }
+    public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
     public IAudioBackend Audio { get; set; }
     public (int Width, int Height) ScreenSize => (Width, Height);
 }

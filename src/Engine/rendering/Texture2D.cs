@@ -45,7 +45,7 @@ public sealed partial class Texture2D : Texture
 }
 
 /// <summary>A rectangle of a texture with a pivot, as images show it.</summary>
-public sealed class Sprite : EngineObject
+public sealed partial class Sprite : EngineObject
 {
     public Texture2D Texture { get; }
     public Rect Rect { get; }

@@ -1,8 +1,217 @@
+using System.Numerics;
+
 namespace Engine;
 
-/// <summary>Runs right after input is polled: routes pointer events into the UI, the rest to 3D drag handlers.</summary>
+/// <summary>
+/// The event system, run right after input is polled. The pointer (mouse button 0 as the
+/// touch) goes to the topmost UI graphic that takes it, and from there up the hierarchy to
+/// the first object that handles each event: pointer down, up and click (press and release
+/// on the same handler without a drag to another object), enter and exit, begin-drag, drag
+/// and end-drag (after the pointer moved <see cref="DragThreshold"/> canvas units), and the wheel.
+/// A press that no UI graphic takes goes to the scene's non-UI behaviours that implement the
+/// pointer or drag interfaces (3D drag handlers, for example a camera controller); a
+/// full-screen invisible graphic with such a component is the other way to catch them.
+/// </summary>
 internal static class UISystem
 {
-    internal static void ProcessInput() { }
-    internal static void Reset() { }
+    /// <summary>Distance in canvas units the pointer must move before a press becomes a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    static PointerEventData _press;
+    static List<Behaviour> _worldTargets;
+    static GameObject _hovered;
+    static Vector2 _lastPosition;
+
+    /// <summary>The pointer is over a UI graphic that takes it.</summary>
+    public static bool PointerOverUI { get; private set; }
+
+    internal static void ProcessInput()
+    {
+        var pos = Input.MousePosition;
+        bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
+        bool moved = pos != _lastPosition;
+        float wheel = Input.MouseScrollDelta;
+        if (!down && !up && !moved && wheel == 0 && _press == null && _hovered == null) return;
+
+        var hit = UIRaycaster.Raycast(pos)?.GameObject;
+        PointerOverUI = hit != null;
+        UpdateHover(hit, pos);
+
+        if (wheel != 0 && hit != null)
+        {
+            var target = EventRouting.GetHandler<IScrollHandler>(hit);
+            var e = new PointerEventData { Position = pos, ScrollDelta = new Vector2(0, wheel), PointerCurrentRaycast = hit };
+            EventRouting.Execute<IScrollHandler>(target, h => h.OnScroll(e));
+        }
+
+        if (down) Press(pos, hit);
+        if (_press != null && (held || up)) Move(pos);
+        if (up && _press != null) Release(pos, hit);
+        _lastPosition = pos;
+    }
+
+    static void UpdateHover(GameObject hit, Vector2 pos)
+    {
+        if (hit == _hovered) return;
+        var e = new PointerEventData { Position = pos, PointerCurrentRaycast = hit };
+        // Exit the old chain where it is not shared with the new one, enter the new one.
+        var oldChain = Chain(_hovered);
+        var newChain = Chain(hit);
+        foreach (var go in oldChain) if (!newChain.Contains(go)) EventRouting.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(e));
+        foreach (var go in newChain) if (!oldChain.Contains(go)) EventRouting.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(e));
+        _hovered = hit;
+    }
+
+    static List<GameObject> Chain(GameObject go)
+    {
+        var list = new List<GameObject>();
+        for (var t = go?.Transform; t != null; t = t.Parent) if (t.GameObject.IsAlive) list.Add(t.GameObject);
+        return list;
+    }
+
+    static void Press(Vector2 pos, GameObject hit)
+    {
+        var e = new PointerEventData
+        {
+            Position = pos, PressPosition = pos, Button = PointerButton.Left, PointerCurrentRaycast = hit,
+            EligibleForClick = true, ClickCount = 1,
+        };
+        _press = e;
+        _worldTargets = null;
+        if (hit == null)
+        {
+            _worldTargets = EventRouting.WorldHandlers();
+            foreach (var b in _worldTargets) if (b is IPointerDownHandler h) EventRouting.Safe(b, () => h.OnPointerDown(e));
+            foreach (var b in _worldTargets) if (b is IInitializePotentialDragHandler h) EventRouting.Safe(b, () => h.OnInitializePotentialDrag(e));
+            return;
+        }
+        var downHandler = EventRouting.GetHandler<IPointerDownHandler>(hit);
+        if (downHandler != null) EventRouting.Execute<IPointerDownHandler>(downHandler, h => h.OnPointerDown(e));
+        e.PointerPress = downHandler ?? EventRouting.GetHandler<IPointerClickHandler>(hit);
+        e.PointerDrag = EventRouting.GetHandler<IDragHandler>(hit) ?? EventRouting.GetHandler<IBeginDragHandler>(hit);
+        if (e.PointerDrag != null) EventRouting.Execute<IInitializePotentialDragHandler>(e.PointerDrag, h => h.OnInitializePotentialDrag(e));
+    }
+
+    static void Move(Vector2 pos)
+    {
+        var e = _press;
+        e.Delta = pos - e.Position;
+        e.Position = pos;
+        bool hasDragTarget = e.PointerDrag != null || (_worldTargets?.Exists(b => b is IDragHandler or IBeginDragHandler) ?? false);
+        if (!hasDragTarget) return;
+        if (!e.Dragging)
+        {
+            float scale = MathF.Max(1e-3f, Canvas.ScaleFactor);
+            if ((pos - e.PressPosition).Length() / scale < DragThreshold) return;
+            e.Dragging = true;
+            e.Delta = pos - e.PressPosition;
+            if (e.PointerDrag != null)
+            {
+                EventRouting.Execute<IBeginDragHandler>(e.PointerDrag, h => h.OnBeginDrag(e));
+                // The drag went to another object than the press: the press is over, no click.
+                if (e.PointerPress != e.PointerDrag && e.PointerPress != null)
+                {
+                    EventRouting.Execute<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+                    e.EligibleForClick = false;
+                    e.PointerPress = null;
+                }
+            }
+            else
+            {
+                foreach (var b in _worldTargets) if (b is IBeginDragHandler h) EventRouting.Safe(b, () => h.OnBeginDrag(e));
+                e.EligibleForClick = false;
+            }
+        }
+        if (e.Dragging && e.Delta != Vector2.Zero)
+        {
+            if (e.PointerDrag != null) EventRouting.Execute<IDragHandler>(e.PointerDrag, h => h.OnDrag(e));
+            else foreach (var b in _worldTargets) if (b is IDragHandler h) EventRouting.Safe(b, () => h.OnDrag(e));
+        }
+    }
+
+    static void Release(Vector2 pos, GameObject hit)
+    {
+        var e = _press;
+        e.Position = pos;
+        if (_worldTargets != null)
+        {
+            foreach (var b in _worldTargets) if (b is IPointerUpHandler h) EventRouting.Safe(b, () => h.OnPointerUp(e));
+            if (e.Dragging)
+            {
+                foreach (var b in _worldTargets) if (b is IEndDragHandler h) EventRouting.Safe(b, () => h.OnEndDrag(e));
+            }
+            else if (hit == null)
+            {
+                foreach (var b in _worldTargets) if (b is IPointerClickHandler h) EventRouting.Safe(b, () => h.OnPointerClick(e));
+            }
+        }
+        else
+        {
+            if (e.PointerPress != null) EventRouting.Execute<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+            var clickHandler = hit != null ? EventRouting.GetHandler<IPointerClickHandler>(hit) : null;
+            if (e.EligibleForClick && e.PointerPress != null && clickHandler == e.PointerPress)
+                EventRouting.Execute<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(e));
+            if (e.Dragging && e.PointerDrag != null) EventRouting.Execute<IEndDragHandler>(e.PointerDrag, h => h.OnEndDrag(e));
+        }
+        _press = null;
+        _worldTargets = null;
+    }
+
+    internal static void Reset()
+    {
+        _press = null; _worldTargets = null; _hovered = null; _lastPosition = Vector2.Zero; PointerOverUI = false;
+        HeadlessRunner.ScreenPointOf = UIGeometry.ScreenPointOf;
+    }
+}
+
+/// <summary>Finds and calls event handlers on scene objects.</summary>
+internal static class EventRouting
+{
+    /// <summary>The object itself or its nearest ancestor with a live handler of that kind.</summary>
+    public static GameObject GetHandler<T>(GameObject from) where T : class, IEventHandler
+    {
+        for (var t = from?.Transform; t != null; t = t.Parent)
+            if (HasHandler<T>(t.GameObject)) return t.GameObject;
+        return null;
+    }
+
+    static bool HasHandler<T>(GameObject go) where T : class
+    {
+        if (!go.IsAlive || !go.ActiveInHierarchy) return false;
+        foreach (var c in go._components)
+            if (!c.Destroyed && c is T && (c is not Behaviour b || b.IsActiveAndEnabled)) return true;
+        return false;
+    }
+
+    public static bool Execute<T>(GameObject target, Action<T> call) where T : class
+    {
+        if (target == null || !target.IsAlive) return false;
+        bool any = false;
+        foreach (var c in target._components.ToArray())
+        {
+            if (c.Destroyed || c is not T h || (c is Behaviour b && !b.IsActiveAndEnabled)) continue;
+            any = true;
+            Safe(c, () => call(h));
+        }
+        return any;
+    }
+
+    public static void Safe(Component c, Action a)
+    {
+        try { a(); }
+        catch (Exception e)
+        {
+            var path = c.GameObject != null && c.GameObject.IsAlive ? c.GameObject.Path : "(destroyed)";
+            EngineLog.Error($"{c.GetType().Name} event handler failed on '{path}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    /// <summary>Live behaviours outside the UI that take pointer or drag events.</summary>
+    public static List<Behaviour> WorldHandlers()
+    {
+        var list = new List<Behaviour>();
+        foreach (var b in World.ActiveOfType<Behaviour>())
+            if (b is IEventHandler && b.Transform is not RectTransform) list.Add(b);
+        return list;
+    }
 }

@@ -1,0 +1,40 @@
+namespace Tavio.Bench;
+
+/// <summary>
+/// Benchmarks by mode name: <c>dotnet run -c Release --project bench/Tavio.Bench -- MODE [options]</c>.
+/// Each mode lives in its own file and adds itself to <see cref="Modes"/>.
+/// </summary>
+public static class Program
+{
+    /// <summary>Mode name, one-line description, entry point (gets the arguments after the mode name, answers the exit code).</summary>
+    static readonly List<(string Name, string About, Func<string[], int> Run)> Modes = new()
+    {
+        ("core", "headless frame cost of 10,000 updating components in 2,000 objects", CoreBenchmark.Run),
+        ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", a => Report(Engine.Bench.AnimationClothBench.Run)),
+        ("saves", "parse both data files, load the five records with realistic content, save one record", a => Report(Tavio.SaveBench.Run)),
+        ("render", "frame time of three skinned meshes, 200 UI images and 50 labels in a 1280 x 720 window (needs a display, e.g. xvfb-run)", RenderBenchmark.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help") return Usage(args.Length == 0 ? 1 : 0);
+        foreach (var (name, _, run) in Modes)
+            if (name == args[0]) return run(args[1..]);
+        Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+        return Usage(1);
+    }
+
+    static int Report(Action<Action<string>> bench)
+    {
+        bench(Console.WriteLine);
+        return 0;
+    }
+
+    static int Usage(int code)
+    {
+        var w = code == 0 ? Console.Out : Console.Error;
+        w.WriteLine("usage: tavio-bench MODE [options]");
+        foreach (var (name, about, _) in Modes) w.WriteLine($"  {name,-10} {about}");
+        return code;
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.RaylibBackend;
+
+namespace Tavio.App;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class WindowOptions
+{
+    public int Width = 1280, Height = 720;
+    public string Title = "Tavio";
+    /// <summary>Run this many frames, then exit; -1 runs until the window closes or the game quits.</summary>
+    public int Frames = -1;
+    /// <summary>When set, the last frame drawn is saved there as a PNG.</summary>
+    public string ScreenshotPath;
+}
+
+/// <summary>
+/// Opens the game window and runs the engine's frame loop in it at <see cref="Time.TargetFrameRate"/>
+/// until the window closes, the game quits or the frame count is reached. Escape and F12 belong
+/// to the game (raylib's exit key and screenshot key are off); F11 toggles full screen.
+/// </summary>
+public static class WindowRunner
+{
+    /// <summary>0 after a clean run, 2 when no window can be opened, 1 when the boot failed.</summary>
+    public static int Run(WindowOptions o, Action boot)
+    {
+        o ??= new WindowOptions();
+        var window = RaylibWindow.Open(o.Width, o.Height, o.Title ?? "Tavio", out var problem);
+        if (window == null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        int code = 0;
+        try
+        {
+            EngineLoop.Install(window.Backend);
+            try { boot?.Invoke(); }
+            catch (Exception e)
+            {
+                EngineLog.Error($"boot failed: {e}");
+                code = 1;
+            }
+            if (code == 0) Loop(o, window);
+        }
+        finally
+        {
+            window.Close();
+        }
+        return code;
+    }
+
+    static void Loop(WindowOptions o, RaylibWindow window)
+    {
+        int frame = 0;
+        float dt = 1f / Math.Max(1, Time.TargetFrameRate);
+        while (!window.CloseRequested)
+        {
+            window.SetTargetFrameRate(Time.TargetFrameRate);
+            if (window.FullScreenKeyPressed) window.ToggleFullScreen();
+
+            window.BeginFrame();
+            EngineLoop.Step(dt);
+            frame++;
+            bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
+            if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) SaveScreenshot(window, o.ScreenshotPath);
+            window.EndFrame();
+            dt = window.FrameTime;
+            if (last) break;
+        }
+    }
+
+    static void SaveScreenshot(RaylibWindow window, string path)
+    {
+        try
+        {
+            var png = window.Capture().EncodeToPNG();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            EngineLog.Info($"screenshot saved to {path}");
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"screenshot to '{path}' failed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,216 @@
+namespace Engine.RaylibBackend;
+
+/// <summary>GLSL 330 programs of the window renderer.</summary>
+internal static class ShaderSources
+{
+    /// <summary>
+    /// Meshes. Defines pick what a variant passes on: LIT (position and normal for lighting),
+    /// VERTEX_COLOR (the mesh's colours), VERTEX_LIGHT (light from the vertices). Each unused
+    /// value saves software OpenGL per-vertex and per-triangle work.
+    /// </summary>
+    public const string MeshVertex = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matViewProj;
+        uniform float outlineWidth;
+        uniform vec3 lightDir;
+        out vec2 fragTexCoord;
+        #ifdef LIT
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        #endif
+        #ifdef VERTEX_COLOR
+        out vec4 fragColor;
+        #endif
+        #ifdef VERTEX_LIGHT
+        out float vertexLight;
+        #endif
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = mat3(matNormal) * vertexNormal;
+            float len = length(n);
+            n = len > 0.0 ? n / len : vec3(0.0, 1.0, 0.0);
+            world.xyz += n * outlineWidth;
+            fragTexCoord = vertexTexCoord;
+        #ifdef LIT
+            fragPos = world.xyz;
+            fragNormal = n;
+        #endif
+        #ifdef VERTEX_COLOR
+            fragColor = vertexColor;
+        #endif
+        #ifdef VERTEX_LIGHT
+            vertexLight = dot(n, lightDir);
+        #endif
+            gl_Position = matViewProj * world;
+        }
+        """;
+
+    /// <summary>
+    /// Mesh surfaces, in variants by the same defines (and MIRROR: blends in a reflection;
+    /// OUTLINE: flat outline colour). Software OpenGL runs both sides of a branch, so variants
+    /// replace run-time switches.
+    /// </summary>
+    public const string MeshFragment = """
+        in vec2 fragTexCoord;
+        #ifdef LIT
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        #endif
+        #ifdef VERTEX_COLOR
+        in vec4 fragColor;
+        #endif
+        #ifdef VERTEX_LIGHT
+        in float vertexLight;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float alphaCutoff;
+        #ifdef LIT
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 shadeColor;
+        uniform float rampThreshold;
+        uniform float rampSoftness;
+        uniform vec4 rimColor;
+        uniform float rimPower;
+        #endif
+        #ifdef MIRROR
+        uniform sampler2D reflectionTex;
+        uniform sampler2D reflectionDepthTex;
+        uniform float mirrorDepth;
+        uniform float reflectionStrength;
+        uniform vec4 viewportRect;
+        #endif
+        #ifdef OUTLINE
+        uniform vec4 outlineColor;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef VERTEX_COLOR
+            base *= fragColor;
+        #endif
+            if (base.a < alphaCutoff) discard;
+        #ifdef OUTLINE
+            finalColor = vec4(outlineColor.rgb, outlineColor.a * base.a);
+        #else
+            vec3 c = base.rgb;
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            float facing = gl_FrontFacing ? 1.0 : -1.0;
+            n *= facing;
+        #ifdef VERTEX_LIGHT
+            float ndl = vertexLight * facing;
+        #else
+            float ndl = dot(n, lightDir);
+        #endif
+            float ramp = smoothstep(rampThreshold - rampSoftness, rampThreshold + rampSoftness, ndl);
+            vec3 tone = mix(shadeColor.rgb, vec3(1.0), ramp);
+            c = base.rgb * tone * (lightColor * 0.7 + ambient * 0.6);
+            vec3 v = normalize(viewPos - fragPos);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rimColor.a;
+            c += rimColor.rgb * rim * (0.35 + 0.65 * ramp);
+        #endif
+        #ifdef MIRROR
+            vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
+            vec3 r = texture(reflectionTex, uv).rgb;
+            // Where the reflection shows nothing but sky the surface keeps its own colour.
+            float seen = 1.0 - mirrorDepth * step(0.9999, texture(reflectionDepthTex, uv).r);
+            c = mix(c, r, reflectionStrength * seen);
+        #endif
+            finalColor = vec4(c, base.a);
+        #endif
+        }
+        """;
+
+    /// <summary>Copies a camera's depth buffer into a single-channel target (positions are clip coordinates).</summary>
+    public const string CopyDepthVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexPosition.xy * 0.5 + 0.5;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string CopyDepthFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D depthTex;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(depthTex, fragTexCoord).r;
+            finalColor = vec4(d, d, d, 1.0);
+        }
+        """;
+
+    /// <summary>UI: texture times colour, or a distance-field glyph with a smooth edge.</summary>
+    public const string UIVertex = """
+        layout(location = 0) in vec2 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexTangent;
+        layout(location = 5) in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        #ifdef SDF
+        out vec4 fragOutline;
+        out float fragOutlineWidth;
+        #endif
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+        #ifdef SDF
+            fragOutline = vertexTangent;
+            fragOutlineWidth = vertexTexCoord2.x;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>UI fragments; with SDF defined the texture's alpha is a glyph distance field drawn with a smooth edge.</summary>
+    public const string UIFragment = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        #ifdef SDF
+        in vec4 fragOutline;
+        in float fragOutlineWidth;
+        #endif
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+        #ifdef SDF
+            // Fill inside the edge (alpha 0.5), outline colour from there out to the outline's width.
+            float d = t.a;
+            float w = clamp(fwidth(d) * 0.75, 0.01, 0.25);
+            float fill = smoothstep(0.5 - w, 0.5 + w, d);
+            float edge = 0.5 - fragOutlineWidth;
+            float cover = smoothstep(edge - w, edge + w, d);
+            vec4 c = mix(fragOutline, fragColor, fill);
+            finalColor = vec4(c.rgb, c.a * cover);
+        #else
+            finalColor = t * fragColor;
+        #endif
+        }
+        """;
+
+    /// <summary>The version line and defines that start a program variant.</summary>
+    public static string Variant(string source, params string[] defines) =>
+        "#version 330\n" + string.Concat(defines.Select(d => $"#define {d}\n")) + source;
+}

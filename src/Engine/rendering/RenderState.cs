@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>Global drawing switches that components flip around a manual render.</summary>
+public static class RenderState
+{
+    /// <summary>
+    /// Swaps which triangle side is culled. A mirrored view turns every triangle's winding
+    /// round, so a reflection renders with this set and clears it afterwards.
+    /// </summary>
+    public static bool InvertCulling { get; set; }
+
+    internal static void Reset() { InvertCulling = false; }
+}
+
+/// <summary>Quality knobs of the renderer.</summary>
+public static class QualitySettings
+{
+    /// <summary>
+    /// How many lights are evaluated per pixel. At 0 lit surfaces take their light from the
+    /// vertices instead (cheaper, softer): reflections use that.
+    /// </summary>
+    public static int PixelLightCount { get; set; } = 4;
+
+    internal static void Reset() { PixelLightCount = 4; }
+}

@@ -1,0 +1,98 @@
+namespace Engine;
+
+public enum SelectionTransition { None, ColorTint }
+
+/// <summary>Tint colours of a control's states; the target graphic's colour is multiplied by them.</summary>
+[Serializable]
+public struct ColorBlock
+{
+    public Color NormalColor, HighlightedColor, PressedColor, DisabledColor;
+    public float ColorMultiplier, FadeDuration;
+
+    public static ColorBlock Default => new()
+    {
+        NormalColor = Color.White,
+        HighlightedColor = new Color(0.96f, 0.96f, 0.96f, 1f),
+        PressedColor = new Color(0.78f, 0.78f, 0.78f, 1f),
+        DisabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        ColorMultiplier = 1f, FadeDuration = 0.1f,
+    };
+}
+
+/// <summary>
+/// Base of the controls the pointer acts on. A control is interactable when its own switch
+/// and every canvas group above it (up to one that ignores parent groups) allow it.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public bool Interactable = true;
+    public SelectionTransition Transition = SelectionTransition.ColorTint;
+    public ColorBlock Colors = ColorBlock.Default;
+    /// <summary>The graphic tinted by the state; defaults to a graphic on the same object.</summary>
+    public Graphic TargetGraphic;
+
+    [NonSerialized] bool _pressed, _hovered;
+    [NonSerialized] int _lastState = -1;
+
+    protected internal override void Awake()
+    {
+        if (TargetGraphic == null) TargetGraphic = GetComponent<Graphic>();
+    }
+
+    protected internal override void OnEnable() => _lastState = -1;
+
+    protected internal override void OnDisable()
+    {
+        _pressed = _hovered = false;
+        if (TargetGraphic != null && TargetGraphic.IsAlive) TargetGraphic.CrossFadeColor(Color.White, 0);
+    }
+
+    public bool IsInteractable()
+    {
+        if (!Interactable) return false;
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            bool stop = false;
+            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            {
+                if (!g.Enabled) continue;
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) stop = true;
+            }
+            if (stop) break;
+        }
+        return true;
+    }
+
+    /// <summary>Pressed by the pointer right now.</summary>
+    public bool IsPressed => _pressed && IsInteractable();
+
+    protected internal override void LateUpdate() => ApplyTint(false);
+
+    void ApplyTint(bool instant)
+    {
+        int state = !IsInteractable() ? 3 : _pressed ? 2 : _hovered ? 1 : 0;
+        if (state == _lastState) return;
+        _lastState = state;
+        if (Transition != SelectionTransition.ColorTint || TargetGraphic == null || !TargetGraphic.IsAlive) return;
+        var c = state switch { 1 => Colors.HighlightedColor, 2 => Colors.PressedColor, 3 => Colors.DisabledColor, _ => Colors.NormalColor } * Colors.ColorMultiplier;
+        TargetGraphic.CrossFadeColor(c, instant ? 0 : Colors.FadeDuration);
+    }
+
+    public virtual void OnPointerDown(PointerEventData e) { if (e.Button == PointerButton.Left) _pressed = true; ApplyTint(false); }
+    public virtual void OnPointerUp(PointerEventData e) { if (e.Button == PointerButton.Left) _pressed = false; ApplyTint(false); }
+    public virtual void OnPointerEnter(PointerEventData e) { _hovered = true; ApplyTint(false); }
+    public virtual void OnPointerExit(PointerEventData e) { _hovered = false; ApplyTint(false); }
+}
+
+/// <summary>A clickable control: <see cref="OnClick"/> fires on a click that is not a drag, while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    public ButtonClickedEvent OnClick = new();
+
+    public virtual void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick.Invoke();
+    }
+}
