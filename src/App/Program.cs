@@ -19,6 +19,7 @@ public static class Program
         Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath();
         if (options.Seed is int seed) Rand.Seed(seed);
         var lang = options.Lang ?? Options.SystemLanguage();
+        HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
 
         var window = new WindowOptions
         {
@@ -26,6 +27,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
+        if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
         return WindowRunner.Run(window, () => DemoScene.Load());
     }
 }
