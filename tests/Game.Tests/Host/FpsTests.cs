@@ -11,7 +11,7 @@ public class FpsTests : GameTest
         Engine.Resources.Register("Prefabs/uis/FPS", SceneManager.BuildTemplate(() => new GameObject("FPS")));
         FPS.Show();
         Assert.Empty(SceneManager.FindAll<FPS>(true));
-        Assert.Empty(SceneManager.PersistentScene.RootObjects.Where(r => r.Name.StartsWith("FPS")));
+        Assert.DoesNotContain(SceneManager.PersistentScene.RootObjects, r => r.Name.StartsWith("FPS"));
     }
 
     [Fact]
