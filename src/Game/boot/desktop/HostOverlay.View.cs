@@ -53,6 +53,7 @@ public sealed partial class HostOverlay
         var canvas = GameObject.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         var root = GameObject.RectTransform;
+        // Later siblings draw on top and take touches first: the break over everything else.
         BuildBanner(root);
         BuildPage(root);
         BuildInterstitial(root);
@@ -159,8 +160,6 @@ public sealed partial class HostOverlay
         _pageNode.SetActive(_page != null);
         _interNode.SetActive(_interstitial);
         _breakNode.SetActive(_breakRunning || _doneLeft > 0);
-        // Later siblings draw on top and take touches first: the break over the rest.
-        _breakNode.Transform.SetAsLastSibling();
 
         if (_banner) SetText(_bannerLabel, GameData.GetLocalization(KeySponsorTitle));
         if (_page is SdkCtrl.EUrl page && _shownPage != page)
