@@ -26,6 +26,9 @@ public static class DemoScene
 
     static System.Collections.IEnumerable Build()
     {
+        // The game's services start with the first scene, as they will in the real start scene.
+        new GameObject("Boot").AddComponent<Tavio.GameStart>();
+        new GameObject("BootCheck").AddComponent<BootCheck>();
         BuildWorld();
         yield return 0.5f;
         BuildUI();
@@ -198,6 +201,12 @@ public static class DemoScene
 /// <summary>Bends the demo capsule at its joint and turns it slowly.</summary>
 
 /// <summary>Counts the demo button's clicks on its caption.</summary>
+/// <summary>Tells the player when the game data did not load (the tables are needed for everything).</summary>
+public sealed class BootCheck : Behaviour
+{
+    protected override void Start() => Tavio.DataDamagedNotice.ShowIfDamaged();
+}
+
 public sealed class DemoCounter : Behaviour
 {
     public Text Caption;

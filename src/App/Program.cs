@@ -1,5 +1,6 @@
 using Engine;
 using Engine.RaylibBackend;
+using Tavio;
 
 namespace Tavio.App;
 
@@ -28,6 +29,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
         };
         if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
-        return WindowRunner.Run(window, () => DemoScene.Load());
+        var status = WindowRunner.Run(window, () => DemoScene.Load());
+        return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
     }
 }

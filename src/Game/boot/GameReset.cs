@@ -15,5 +15,6 @@ internal static class GameReset
         GameData.ResetForTests();
         GameSave.ResetForTests();
         GameClock.ResetForTests();
+        DataDamagedNotice.ResetForTests();
     }
 }
