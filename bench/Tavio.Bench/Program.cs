@@ -9,6 +9,9 @@ public static class Program
     /// <summary>Mode name, one-line description, entry point (gets the arguments after the mode name, answers the exit code).</summary>
     static readonly List<(string Name, string About, Func<string[], int> Run)> Modes = new()
     {
+        ("core", "headless frame cost of 10,000 updating components in 2,000 objects", CoreBenchmark.Run),
+        ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", a => Report(Engine.Bench.AnimationClothBench.Run)),
+        ("saves", "parse both data files, load the five records with realistic content, save one record", a => Report(Tavio.SaveBench.Run)),
         ("render", "frame time of three skinned meshes, 200 UI images and 50 labels in a 1280 x 720 window (needs a display, e.g. xvfb-run)", RenderBenchmark.Run),
     };
 
@@ -19,6 +22,12 @@ public static class Program
             if (name == args[0]) return run(args[1..]);
         Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
         return Usage(1);
+    }
+
+    static int Report(Action<Action<string>> bench)
+    {
+        bench(Console.WriteLine);
+        return 0;
     }
 
     static int Usage(int code)

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.RaylibBackend;
-using Raylib = Raylib_cs.Raylib;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Tavio.Bench;
 
@@ -30,32 +28,26 @@ internal static class RenderBenchmark
             else if (args[i] == "--no-ui") ui = false;
             else { Console.Error.WriteLine($"render: unknown option '{args[i]}' (options: --frames N, --outline, --no-meshes, --no-ui)"); return 1; }
         }
-        var problem = DisplayProbe.Problem();
-        if (problem != null) { Console.Error.WriteLine(problem); return 2; }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "tavio render benchmark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no display: the window could not be opened"); return 2; }
-        Raylib.SetTargetFPS(0);
+        var window = RaylibWindow.Open(Width, Height, "tavio render benchmark", out var problem);
+        if (window == null) { Console.Error.WriteLine(problem); return 2; }
+        window.SetTargetFrameRate(0);
         EngineLog.MinLevel = LogLevel.Warning;
-        var backend = new RaylibBackend();
         try
         {
-            backend.Init();
-            EngineLoop.Install(backend);
+            EngineLoop.Install(window.Backend);
             var scene = BuildScene(outline, meshes, ui);
 
             var total = new List<double>(frames);
             double stepMs = 0, presentMs = 0;
             var sw = new Stopwatch();
-            for (int i = 0; i < Warmup + frames && !Raylib.WindowShouldClose(); i++)
+            for (int i = 0; i < Warmup + frames && !window.CloseRequested; i++)
             {
                 if (i == Warmup) { RenderStats.ResetCounters(); stepMs = presentMs = 0; }
                 sw.Restart();
-                Raylib.BeginDrawing();
+                window.BeginFrame();
                 EngineLoop.Step(1f / 60f);
                 double afterStep = sw.Elapsed.TotalMilliseconds;
-                Raylib.EndDrawing();
+                window.EndFrame();
                 double frame = sw.Elapsed.TotalMilliseconds;
                 if (i >= Warmup) { total.Add(frame); stepMs += afterStep; presentMs += frame - afterStep; }
             }
@@ -73,8 +65,7 @@ internal static class RenderBenchmark
         }
         finally
         {
-            backend.Shutdown();
-            Raylib.CloseWindow();
+            window.Close();
         }
     }
 

@@ -26,6 +26,9 @@ public static class DemoScene
 
     static System.Collections.IEnumerable Build()
     {
+        // The game's services start with the first scene, as they will in the real start scene.
+        new GameObject("Boot").AddComponent<Tavio.GameStart>();
+        new GameObject("BootCheck").AddComponent<BootCheck>();
         BuildWorld();
         yield return 0.5f;
         BuildUI();
@@ -71,7 +74,55 @@ public static class DemoScene
         skin.SetFloat("_OutlineWidth", 0.012f);
         skin.SetColor("_OutlineColor", new Color(0.35f, 0.18f, 0.2f));
         smr.SharedMaterial = skin;
-        bender.AddComponent<DemoBend>().Joint = joint.Transform;
+        BendByClip(bender);
+        BuildStrand();
+    }
+
+    /// <summary>The bend and sway come from a looping clip played by an animator.</summary>
+    static void BendByClip(GameObject bender)
+    {
+        var clip = new AnimationClip("bend", loop: true);
+        clip.SetCurve("Base/Joint", CurveProperty.LocalEulerZ, Curve.Smooth((0f, 10f), (1f, 70f), (2f, 10f)));
+        clip.SetCurve("", CurveProperty.LocalEulerY, Curve.Smooth((0f, -20f), (2f, 20f), (4f, -20f)));
+        var controller = new AnimatorController();
+        controller.AddLayer("Base").AddState("bend", clip);
+        bender.AddComponent<Animator>().Controller = controller;
+    }
+
+    /// <summary>A hair-like strand hanging from a swinging anchor, draped over a ball.</summary>
+    static void BuildStrand()
+    {
+        var bead = DemoMeshes.Capsule(0.035f, 0.07f, 12, 8);
+        var beadMat = new Material(Shaders.Toon) { Color = new Color(0.45f, 0.3f, 0.6f) };
+        var anchor = new GameObject("StrandAnchor");
+        anchor.Transform.Position = new Vector3(-0.6f, 1.75f, 0.02f);
+        var sway = new AnimationClip("sway", loop: true);
+        sway.SetCurve("", CurveProperty.LocalPositionX, Curve.Smooth((0f, -0.85f), (1.5f, -0.35f), (3f, -0.85f)));
+        var swayController = new AnimatorController();
+        swayController.AddLayer("Base").AddState("sway", sway);
+        anchor.AddComponent<Animator>().Controller = swayController;
+
+        var parent = anchor.Transform;
+        for (int i = 0; i < 10; i++)
+        {
+            var joint = GameObject.Create($"Joint{i}", parent);
+            joint.Transform.LocalPosition = i == 0 ? Vector3.Zero : new Vector3(0, -0.1f, 0);
+            joint.AddComponent<MeshFilter>().SharedMesh = bead;
+            joint.AddComponent<MeshRenderer>().SharedMaterial = beadMat;
+            parent = joint.Transform;
+        }
+
+        var ball = new GameObject("Ball");
+        ball.Transform.Position = new Vector3(-0.6f, 1.05f, 0.25f);
+        ball.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        ball.AddComponent<MeshFilter>().SharedMesh = DemoMeshes.Capsule(0.5f, 1f, 32, 24);
+        ball.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.Toon) { Color = new Color(0.55f, 0.85f, 0.8f) };
+        var collider = ball.AddComponent<ClothCollider>();
+        collider.Radius = 0.25f;
+
+        var cloth = anchor.AddComponent<Cloth>();
+        cloth.Roots.Add(anchor.Transform.GetChild(0));
+        cloth.Colliders = new List<ClothCollider> { collider };
     }
 
     static void BuildUI()
@@ -148,19 +199,14 @@ public static class DemoScene
 }
 
 /// <summary>Bends the demo capsule at its joint and turns it slowly.</summary>
-public sealed class DemoBend : Behaviour
-{
-    public Transform Joint;
-
-    protected override void Update()
-    {
-        float t = Time.Elapsed;
-        if (Joint != null) Joint.LocalEulerAngles = new Vector3(0, 0, 40f + MathF.Sin(t * 1.6f) * 30f);
-        Transform.LocalEulerAngles = new Vector3(0, MathF.Sin(t * 0.5f) * 20f, 0);
-    }
-}
 
 /// <summary>Counts the demo button's clicks on its caption.</summary>
+/// <summary>Tells the player when the game data did not load (the tables are needed for everything).</summary>
+public sealed class BootCheck : Behaviour
+{
+    protected override void Start() => Tavio.DataDamagedNotice.ShowIfDamaged();
+}
+
 public sealed class DemoCounter : Behaviour
 {
     public Text Caption;

@@ -11,6 +11,7 @@ public sealed class Options
     public bool Help;
     public string Mode = "game";
     public string GalleryDir;
+    public string HostDemoView;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -23,6 +24,8 @@ public sealed class Options
   --frames N           run N frames, then exit
   --screenshot FILE    save the last frame as a PNG file (with --frames)
   --gallery DIR        write contact sheets of the girl's art into DIR and exit
+  --host-demo VIEW     show the desktop host over a test window; VIEW is
+                       break, page, interstitial or banner
 ";
 
     /// <summary>Parses the flags; answers null with a message when they are wrong.</summary>
@@ -55,6 +58,11 @@ public sealed class Options
                         break;
                     case "--screenshot": o.ScreenshotPath = Next(); break;
                     case "--gallery": o.Mode = "gallery"; o.GalleryDir = Next(); break;
+                    case "--host-demo":
+                        o.Mode = "host-demo";
+                        o.HostDemoView = Next();
+                        if (!HostDemo.Views.Contains(o.HostDemoView)) throw new FormatException("--host-demo takes " + string.Join(", ", HostDemo.Views));
+                        break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.RaylibBackend;
+using Tavio;
 using Tavio.Content;
 
 namespace Tavio.App;
@@ -20,6 +21,7 @@ public static class Program
         Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath();
         if (options.Seed is int seed) Rand.Seed(seed);
         var lang = options.Lang ?? Options.SystemLanguage();
+        HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
 
         var window = new WindowOptions
         {
@@ -27,11 +29,13 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
+        if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
         if (options.Mode == "gallery")
         {
             window.Title = "Tavio gallery";
             return WindowRunner.Run(window, () => Gallery.Start(options.GalleryDir, Console.WriteLine));
         }
-        return WindowRunner.Run(window, () => DemoScene.Load());
+        var status = WindowRunner.Run(window, () => DemoScene.Load());
+        return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
     }
 }

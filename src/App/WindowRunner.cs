@@ -1,6 +1,5 @@
 using Engine;
 using Engine.RaylibBackend;
-using Raylib_cs;
 
 namespace Tavio.App;
 
@@ -26,89 +25,59 @@ public static class WindowRunner
     public static int Run(WindowOptions o, Action boot)
     {
         o ??= new WindowOptions();
-        var problem = DisplayProbe.Problem();
-        if (problem != null)
+        var window = RaylibWindow.Open(o.Width, o.Height, o.Title ?? "Tavio", out var problem);
+        if (window == null)
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(160, o.Width), Math.Max(90, o.Height), o.Title ?? "Tavio");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("no display: the window could not be opened");
-            return 2;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-
-        var backend = new RaylibBackend();
         int code = 0;
         try
         {
-            backend.Init();
-            EngineLoop.Install(backend);
+            EngineLoop.Install(window.Backend);
             try { boot?.Invoke(); }
             catch (Exception e)
             {
                 EngineLog.Error($"boot failed: {e}");
                 code = 1;
             }
-            if (code == 0) Loop(o, backend);
+            if (code == 0) Loop(o, window);
         }
         finally
         {
-            backend.Shutdown();
-            Raylib.CloseWindow();
+            window.Close();
         }
         return code;
     }
 
-    static void Loop(WindowOptions o, RaylibBackend backend)
+    static void Loop(WindowOptions o, RaylibWindow window)
     {
-        int frame = 0, fps = int.MinValue;
+        int frame = 0;
         float dt = 1f / Math.Max(1, Time.TargetFrameRate);
-        while (!Raylib.WindowShouldClose())
+        while (!window.CloseRequested)
         {
-            if (Time.TargetFrameRate != fps)
-            {
-                fps = Time.TargetFrameRate;
-                Raylib.SetTargetFPS(fps > 0 ? fps : 0);
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            window.SetTargetFrameRate(Time.TargetFrameRate);
+            if (window.FullScreenKeyPressed) window.ToggleFullScreen();
 
-            Raylib.BeginDrawing();
+            window.BeginFrame();
             EngineLoop.Step(dt);
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
-            if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) SaveScreenshot(backend, o.ScreenshotPath);
-            Raylib.EndDrawing();
-            dt = Raylib.GetFrameTime();
+            if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) SaveScreenshot(window, o.ScreenshotPath);
+            window.EndFrame();
+            dt = window.FrameTime;
             if (last) break;
         }
     }
 
-    /// <summary>Borderless full screen; the game area stays 16:9 with bars where the monitor differs.</summary>
-    static void ToggleFullScreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-    }
-
-    static void SaveScreenshot(RaylibBackend backend, string path)
+    static void SaveScreenshot(RaylibWindow window, string path)
     {
         try
         {
-            var (w, h) = RaylibRenderer.ScreenSize;
-            var tex = new Engine.Texture2D(w, h, Engine.TextureFormat.RGB24, false);
-            var pixels = backend.RendererImpl.ReadPixels(null, 0, 0, w, h);
-            for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
-            tex.SetPixels32(pixels);
+            var png = window.Capture().EncodeToPNG();
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(path, tex.EncodeToPNG());
+            File.WriteAllBytes(path, png);
             EngineLog.Info($"screenshot saved to {path}");
         }
         catch (Exception e)

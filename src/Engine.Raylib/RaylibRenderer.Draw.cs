@@ -5,10 +5,6 @@ namespace Engine.RaylibBackend;
 
 public sealed unsafe partial class RaylibRenderer
 {
-    /// <summary>Shader names the renderer draws beyond the engine's own list.</summary>
-    public const string MirrorSurfaceShader = "MirrorSurface";
-    public const string CopyDepthShader = "CopyDepth";
-
     public void DrawMesh(in MeshDrawCall call)
     {
         var m = call.Material;
@@ -30,6 +26,8 @@ public sealed unsafe partial class RaylibRenderer
         if (transparent) UseAlphaBlend(); else Rlgl.DisableColorBlend();
         SetCull(call.Cull);
 
+        // Changing the blend mode makes rlgl flush its own batch, which unbinds the program: bind it again last.
+        p.Use();
         Rlgl.EnableVertexArray(gpu.Vao);
         GlNative.DrawElements(gpu.SubStart[call.SubMesh], gpu.SubCount[call.SubMesh]);
         Rlgl.DisableVertexArray();
@@ -46,11 +44,11 @@ public sealed unsafe partial class RaylibRenderer
         uint tex = _res.TextureId(m?.MainTexture);
         if (tex == 0) return null;
         string shader = m?.Shader ?? Shaders.Unlit;
-        bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or MirrorSurfaceShader;
+        bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or Shaders.MirrorSurface;
         if (!known && _unknownShaders.Add(shader)) EngineLog.Warning($"renderer: unknown shader '{shader}' (on '{where}'), drawn as toon");
         bool lit = shader is not (Shaders.Unlit or Shaders.UnlitTransparent);
         bool outline = pass == 1;
-        bool mirror = shader == MirrorSurfaceShader && !outline;
+        bool mirror = shader == Shaders.MirrorSurface && !outline;
         var p = MeshProgram(new MeshVariant(lit, mirror, outline, vertexColors, !light.PerPixel));
         p.Use();
         Rlgl.ActiveTextureSlot(0);
@@ -140,6 +138,7 @@ public sealed unsafe partial class RaylibRenderer
         SetCull(CullMode.Off);
         if (blended) UseBlend(blend); else Rlgl.DisableColorBlend();
         fixed (ImmediateGpuVertex* ptr = verts) _immediate.Upload(ptr, count);
+        p.Use();
         GlNative.DrawArrays(GlNative.Triangles, 0, count);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
@@ -175,8 +174,10 @@ public sealed unsafe partial class RaylibRenderer
 
         Bind(new Binding { Target = batch.Target, Viewport = FullRect(batch.Target) });
         var m = batch.Material;
-        if (m != null && m.Shader == CopyDepthShader)
+        GpuProgram program;
+        if (m != null && m.Shader == Shaders.CopyDepth)
         {
+            program = _copyDepth;
             _copyDepth.Use();
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_cameraDepthTexture != 0 ? _cameraDepthTexture : _res.WhiteTexture);
@@ -184,8 +185,9 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            var p = PrepareMaterial(m, batch.Pass, "GL", LightRegistryState(), Vector3.Zero, true);
+            var p = PrepareMaterial(m, batch.Pass, "GL", ImmediateLight(), Vector3.Zero, true);
             if (p == null) { Bind(_current); return; }
+            program = p;
             p.Set("matModel", Matrix4x4.Identity);
             p.Set("matNormal", Matrix4x4.Identity);
             p.Set("matViewProj", batch.ModelView * batch.Projection);
@@ -196,11 +198,16 @@ public sealed unsafe partial class RaylibRenderer
         UseAlphaBlend();
         var arr = list.ToArray();
         fixed (ImmediateGpuVertex* ptr = arr) _immediate.Upload(ptr, arr.Length);
+        program.Use();
         GlNative.DrawArrays(mode, 0, arr.Length);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
         Bind(_current);
     }
+
+    // Reused every frame so that the UI makes no garbage.
+    readonly List<UIGpuVertex> _uiVerts = new();
+    readonly List<int> _uiIndices = new();
 
     static bool Same(in UIDrawVertex a, in UIDrawVertex b) =>
         a.Position == b.Position && a.UV == b.UV && a.Color == b.Color && a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth;
@@ -213,7 +220,7 @@ public sealed unsafe partial class RaylibRenderer
         OutlineWidth = v.OutlineWidth,
     };
 
-    LightState LightRegistryState() => _current.HasCamera ? _current.Camera.Light
+    LightState ImmediateLight() => _current.HasCamera ? _current.Camera.Light
         : new LightState { ToLight = Vector3.UnitY, Color = Color.White, Intensity = 1, Ambient = new Color(0.5f, 0.5f, 0.5f, 1), PerPixel = true };
 
     // ---- UI ----
@@ -226,8 +233,8 @@ public sealed unsafe partial class RaylibRenderer
         Bind(screen);
         // Quads (two triangles sharing a diagonal) go in as four vertices and six indices.
         var src = list.Vertices;
-        var verts = new List<UIGpuVertex>(src.Count * 2 / 3 + 8);
-        var indices = new List<int>(src.Count + 8);
+        var verts = _uiVerts; verts.Clear();
+        var indices = _uiIndices; indices.Clear();
         var ranges = new (int start, int count)[list.Batches.Count];
         for (int bi = 0; bi < ranges.Length; bi++)
         {
@@ -260,7 +267,8 @@ public sealed unsafe partial class RaylibRenderer
         // Upload textures first (an upload may rebind GPU state), then the geometry, then draw.
         var ids = new uint[list.Batches.Count];
         for (int i = 0; i < ids.Length; i++) ids[i] = _res.TextureId(list.Batches[i].Texture);
-        var va = verts.ToArray(); var ia = indices.ToArray();
+        var va = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(verts);
+        var ia = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices);
         fixed (UIGpuVertex* p = va) _uiGeometry.Upload(p, va.Length);
         fixed (int* p = ia) _uiGeometry.UploadIndices(p, ia.Length);
         int sdf = -1;

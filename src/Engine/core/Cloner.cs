@@ -112,13 +112,18 @@ internal static class Cloner
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsNotSerialized && !f.IsInitOnly || (f.IsInitOnly && IsCollection(f.FieldType) && !f.IsNotSerialized))
+                    if (!IsNotSerialized(f) && !f.IsInitOnly || (f.IsInitOnly && IsCollection(f.FieldType) && !IsNotSerialized(f)))
                         list.Add(f);
             fs = list.ToArray();
             FieldCache[type] = fs;
             return fs;
         }
     }
+
+    // [NonSerialized] marks runtime state that a copy must not take over.
+#pragma warning disable SYSLIB0050
+    static bool IsNotSerialized(FieldInfo f) => (f.Attributes & FieldAttributes.NotSerialized) != 0;
+#pragma warning restore SYSLIB0050
 
     static bool IsCollection(Type t) => t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 
@@ -159,7 +164,7 @@ internal static class Cloner
         {
             var copy = Activator.CreateInstance(type, true)!;
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                if (!f.IsNotSerialized && TryCopy(f.GetValue(value), f.FieldType, map, out var v)) f.SetValue(copy, v);
+                if (!IsNotSerialized(f) && TryCopy(f.GetValue(value), f.FieldType, map, out var v)) f.SetValue(copy, v);
             result = copy; return true;
         }
         return false;

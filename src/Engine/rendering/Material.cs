@@ -12,6 +12,17 @@ public static class Shaders
     /// <summary>Unlit with alpha blending (hair cards, lashes, decals).</summary>
     public const string UnlitTransparent = "UnlitTransparent";
     public const string ToonTransparent = "ToonTransparent";
+    /// <summary>
+    /// Toon surface that blends in a reflection rendered from the mirrored view: "_ReflectionTex"
+    /// (sampled at the fragment's place on screen), "_ReflectionStrength" (0..1, default 0.5) and,
+    /// when given, "_ReflectionDepthTex" (where it holds the far plane only the surface shows).
+    /// </summary>
+    public const string MirrorSurface = "MirrorSurface";
+    /// <summary>
+    /// Immediate-mode pass that copies the depth of the last camera rendered with
+    /// <see cref="DepthTextureMode.Depth"/> into the active target; positions are clip coordinates.
+    /// </summary>
+    public const string CopyDepth = "CopyDepth";
 }
 
 /// <summary>How a surface is drawn: a shader name and its named properties.</summary>

@@ -6,8 +6,8 @@ public class DestroyTests
 {
     class Marker : Behaviour
     {
-        public int Destroyed;
-        protected internal override void OnDestroy() => Destroyed++;
+        public int DestroyCalls;
+        protected internal override void OnDestroy() => DestroyCalls++;
     }
 
     [Fact]
@@ -22,7 +22,7 @@ public class DestroyTests
         run.Step();
         Assert.False(go.IsAlive);
         Assert.False(m.IsAlive);
-        Assert.Equal(1, m.Destroyed);
+        Assert.Equal(1, m.DestroyCalls);
         Assert.Null(GameObject.Find("x"));
     }
 
@@ -35,7 +35,7 @@ public class DestroyTests
         var m = child.AddComponent<Marker>();
         EngineObject.DestroyImmediate(parent);
         Assert.False(child.IsAlive);
-        Assert.Equal(1, m.Destroyed);
+        Assert.Equal(1, m.DestroyCalls);
         Assert.Null(GameObject.Find("p"));
     }
 
@@ -61,7 +61,7 @@ public class DestroyTests
         run.Step();
         Assert.True(go.IsAlive);
         Assert.Null(go.GetComponent<Marker>());
-        Assert.Equal(1, m.Destroyed);
+        Assert.Equal(1, m.DestroyCalls);
     }
 
     [Fact]
@@ -74,6 +74,6 @@ public class DestroyTests
         EngineObject.Destroy(go);
         run.Step();
         EngineObject.DestroyImmediate(go);
-        Assert.Equal(1, m.Destroyed);
+        Assert.Equal(1, m.DestroyCalls);
     }
 }

@@ -41,7 +41,7 @@ public class SceneTests
         Assert.Null(GameObject.Find("a0"));
     }
 
-    class Kept : Behaviour { public int Destroyed; protected internal override void OnDestroy() => Destroyed++; }
+    class Kept : Behaviour { public int DestroyCalls; protected internal override void OnDestroy() => DestroyCalls++; }
 
     [Fact]
     public void Objects_kept_across_loads_survive_activation()
@@ -58,8 +58,8 @@ public class SceneTests
         SceneManager.LoadScene("Scenes/B");
         run.Step();
         Assert.True(keep.IsAlive);
-        Assert.Equal(0, k.Destroyed);
-        Assert.Equal(1, gone.Destroyed);
+        Assert.Equal(0, k.DestroyCalls);
+        Assert.Equal(1, gone.DestroyCalls);
         Assert.NotNull(GameObject.Find("keeper"));
     }
 

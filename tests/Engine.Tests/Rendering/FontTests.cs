@@ -7,7 +7,7 @@ namespace Engine.Tests.Rendering;
 public class FontTests
 {
     /// <summary>A font-like face: an sfnt header and the given tables (tag, bytes).</summary>
-    static byte[] Face(params (string tag, byte[] data)[] tables)
+    internal static byte[] Face(params (string tag, byte[] data)[] tables)
     {
         int header = 12 + 16 * tables.Length;
         var body = new List<byte>();
@@ -27,7 +27,7 @@ public class FontTests
     }
 
     /// <summary>A collection of faces laid one after the other, table offsets counted from the file start.</summary>
-    static byte[] Collection(params byte[][] faces)
+    internal static byte[] Collection(params byte[][] faces)
     {
         int header = 12 + 4 * faces.Length;
         var file = new List<byte>(new byte[header]);
@@ -52,7 +52,7 @@ public class FontTests
         return file.ToArray();
     }
 
-    static byte[] Hhea(short ascent, short descent, short gap)
+    internal static byte[] Hhea(short ascent, short descent, short gap)
     {
         var t = new byte[36];
         BinaryPrimitives.WriteInt16BigEndian(t.AsSpan(4), ascent);

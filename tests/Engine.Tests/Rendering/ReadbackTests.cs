@@ -68,7 +68,7 @@ public class ReadbackTests
         var run = new HeadlessRunner();
         var nb = (NullRenderBackend)run.Backend.Renderer;
         var rt = new RenderTexture(16, 16, 0, RenderTextureFormat.RHalf);
-        var mat = new Material("CopyDepth");
+        var mat = new Material(Shaders.CopyDepth);
         RenderTexture.Active = rt;
         Assert.True(mat.SetPass(0));
         GL.Begin(GL.QUADS);

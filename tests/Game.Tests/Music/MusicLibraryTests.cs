@@ -55,13 +55,13 @@ public class MusicLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Prewarming_renders_missing_songs_in_the_background_and_loads_use_the_result()
+    public async Task Prewarming_renders_missing_songs_in_the_background_and_loads_use_the_result()
     {
         // Give every song but one a cache file already (any readable wave will do for the check).
         Directory.CreateDirectory(MusicLibrary.CacheFolder);
         var stub = new AudioClip("stub", new float[64], 2, SongRenderer.Rate).EncodeWav();
         foreach (var s in Songs.All.Skip(1)) File.WriteAllBytes(MusicLibrary.CacheFile(s), stub);
-        MusicLibrary.PrewarmAsync().Wait();
+        await MusicLibrary.PrewarmAsync();
         Assert.True(File.Exists(MusicLibrary.CacheFile(Songs.Menu)));
         Assert.Equal(1, EngineLog.Recent.Count(l => l.text.Contains("rendered in")));
         var menu = MusicLibrary.Load(Songs.Menu);

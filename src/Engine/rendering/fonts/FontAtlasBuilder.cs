@@ -41,9 +41,8 @@ internal static class FontAtlasBuilder
                 rowHeight = Math.Max(rowHeight, g.Height);
                 index++;
             }
-            int used = y + rowHeight + Gap;
-            int height = 16;
-            while (height < used) height *= 2;
+            // Only as tall as the rows need (OpenGL 3 takes any size): a big atlas costs a lot of memory.
+            int height = (y + rowHeight + Gap + 15) / 16 * 16;
             var tex = new Texture2D(width, height, TextureFormat.RGBA32, false) { Name = $"{name} atlas {pages.Count}", FilterMode = FilterMode.Bilinear };
             var px = tex.RawPixels;
             for (int i = 0; i < px.Length; i++) px[i] = new Color32(255, 255, 255, 0);

@@ -30,6 +30,9 @@ public static class FontLibrary
     static string _primaryName = "";
     static float _primaryAscent = 0.8f, _primaryLineAdvance = 1.15f, _latinAscent = 0.8f;
 
+    /// <summary>Finds the Chinese and the Latin face; tests put their own finder in.</summary>
+    internal static Func<(FontFace chinese, FontFace latin)> Locate = () => (FontLocator.FindChinese(), FontLocator.FindLatin());
+
     /// <summary>How many times the atlas was (re)built (for tests and the benchmark).</summary>
     public static int BuildCount { get; private set; }
 
@@ -88,8 +91,7 @@ public static class FontLibrary
     {
         if (_facesResolved) return;
         _facesResolved = true;
-        var cjk = FontLocator.FindChinese();
-        var latin = FontLocator.FindLatin();
+        var (cjk, latin) = Locate();
         if (latin != null) _latinFace = ReadFace(latin);
         if (_latinFace != null) { _latinChars = FontFile.Characters(_latinFace); _latinAscent = FontFile.LineMetrics(_latinFace).ascent; }
         byte[] primary = cjk != null ? ReadFace(cjk) : null;
@@ -135,13 +137,13 @@ public static class FontLibrary
     static void Refresh()
     {
         if (_rasterizer == null || _default == null || !_default.HasImages) return;
-        var todo = Wanted.Where(c => !Built.Contains(c)).ToList();
-        if (todo.Count == 0) return;
-        todo.Sort();
+        var missing = Wanted.Where(c => !Built.Contains(c)).ToList();
+        if (missing.Count == 0) return;
+        missing.Sort();
 
         // Characters the main face lacks come from the Latin face when it has them.
         var fromPrimary = new List<int>(); var fromLatin = new List<int>();
-        foreach (var c in todo)
+        foreach (var c in missing)
         {
             bool inPrimary = _primaryChars == null || _primaryChars.Count == 0 || _primaryChars.Contains(c);
             if (!inPrimary && _latinFace != null && _latinFace != _primaryFace && _latinChars != null && _latinChars.Contains(c)) fromLatin.Add(c);
@@ -167,9 +169,9 @@ public static class FontLibrary
         }
         catch (Exception e)
         {
-            EngineLog.Error($"font: rasterising {todo.Count} characters failed: {e.Message}");
+            EngineLog.Error($"font: rasterising {missing.Count} characters failed: {e.Message}");
         }
-        foreach (var c in todo) Built.Add(c);
+        foreach (var c in missing) Built.Add(c);
         AllRaster.AddRange(fresh);
         BuildCount++;
         // Repack everything into as few pages as possible: every page switch splits the UI's draw batches.
@@ -200,6 +202,15 @@ public static class FontLibrary
                 UV = new Rect(p.X / w, (h - p.Y - g.Height) / h, g.Width / w, g.Height / h),
             };
         }
+    }
+
+    /// <summary>Forgets the faces found, so that the next use looks again (tests).</summary>
+    internal static void ForgetFaces()
+    {
+        _facesResolved = false;
+        _primaryFace = _latinFace = null;
+        _primaryChars = _latinChars = null;
+        _primaryName = "";
     }
 
     /// <summary>Back to the start: registered characters forgotten, atlas dropped (faces stay found).</summary>

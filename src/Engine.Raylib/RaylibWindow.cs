@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop window: opening and closing it, the frame's begin and end, raylib's frame timing,
+/// and full screen. Escape and F12 stay with the game (raylib's exit key and screenshot key are off).
+/// </summary>
+public sealed class RaylibWindow
+{
+    public RaylibBackend Backend { get; } = new();
+    int _fps = int.MinValue;
+
+    /// <summary>Opens a resizable window; null when it could not be opened, else the reason is in <paramref name="problem"/>.</summary>
+    public static RaylibWindow Open(int width, int height, string title, out string problem)
+    {
+        problem = DisplayProbe.Problem();
+        if (problem != null) return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(160, width), Math.Max(90, height), title ?? "");
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "no display: the window could not be opened";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        var w = new RaylibWindow();
+        w.Backend.Init();
+        return w;
+    }
+
+    /// <summary>The user closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Frames per second raylib waits for at the end of each frame (0 or less: no waiting).</summary>
+    public void SetTargetFrameRate(int fps)
+    {
+        if (fps == _fps) return;
+        _fps = fps;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    }
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+
+    /// <summary>Shows the frame, waits for the frame rate and polls input.</summary>
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Seconds the last frame took, waiting included.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    public bool FullScreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+
+    /// <summary>Borderless full screen on and off; the game area keeps 16:9 with bars where the monitor differs.</summary>
+    public void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    /// <summary>The frame drawn so far, as an opaque texture (call before <see cref="EndFrame"/>).</summary>
+    public Texture2D Capture()
+    {
+        var (w, h) = RaylibRenderer.ScreenSize;
+        var pixels = Backend.RendererImpl.ReadPixels(null, 0, 0, w, h);
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        var tex = new Texture2D(w, h, TextureFormat.RGB24, false);
+        tex.SetPixels32(pixels);
+        return tex;
+    }
+
+    public void Close()
+    {
+        Backend.Shutdown();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>What game code may ask the UI event system (see <see cref="UISystem"/> for how events are routed).</summary>
+public static class EventSystem
+{
+    /// <summary>The pointer is over a UI graphic that takes it (a touch there does not reach the 3D world).</summary>
+    public static bool IsPointerOverUI => UISystem.PointerOverUI;
+
+    /// <summary>The topmost UI object under a screen point (pixels, bottom-left origin) that takes the pointer, or null.</summary>
+    public static GameObject RaycastUI(System.Numerics.Vector2 screen) => UIRaycaster.Raycast(screen)?.GameObject;
+
+    /// <summary>Distance in canvas units the pointer must move before a press becomes a drag.</summary>
+    public const float DragThreshold = UISystem.DragThreshold;
+}

@@ -1,0 +1,9 @@
+namespace Tavio;
+
+public enum MusicType
+{
+    /// <summary>Music.</summary>
+    BGM = 0,
+    /// <summary>Effect sound.</summary>
+    EFM = 1,
+}

@@ -1,0 +1,37 @@
+using Engine;
+
+namespace Tavio;
+
+/// <summary>
+/// The boot component of the scenes that can be entered first. The first one created in the
+/// process runs the start-up; every later one does nothing.
+/// </summary>
+public class GameStart : Behaviour
+{
+    static bool _inited;
+
+    internal static bool Inited => _inited;
+
+    protected override void Awake() => Init();
+
+    public void Init()
+    {
+        if (_inited) return;
+        _inited = true;
+
+        EngineLog.Info(" ------------- game Start ------------- ");
+        if (Input.SupportsGyroscope) Input.Gyro.Enabled = true;
+        else EngineLog.Info(" ------------- don't supports gyroscope --- ");
+        Time.TargetFrameRate = 60;
+
+        // The host first: the tables ask it for the language.
+        SdkCtrl.Init();
+        // The tables before the saves: a new wardrobe record reads the clothes tables.
+        GameData.Init();
+        GameSave.Load();
+        GameRun.Init();
+        FPS.Show();
+    }
+
+    internal static void ResetForTests() => _inited = false;
+}

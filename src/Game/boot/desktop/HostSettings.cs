@@ -1,0 +1,131 @@
+using System.Text;
+using System.Text.Json;
+using Engine;
+
+namespace Tavio;
+
+/// <summary>
+/// The desktop host's switches, kept in "host_settings.json" in the data folder. The file is written
+/// with the defaults (and a comment per switch) on the first start. A file that does not parse is
+/// kept beside as "host_settings.json.bad" and replaced by the defaults; keys it lacks take their
+/// defaults; unknown keys are ignored.
+/// </summary>
+public sealed class HostSettings
+{
+    public const string FileName = "host_settings.json";
+
+    /// <summary>The studio logo panel on the start screen.</summary>
+    public bool showLogo = true;
+    /// <summary>The health advice line on the start screen.</summary>
+    public bool showAdvice = true;
+    /// <summary>The age rating button on the loading screen.</summary>
+    public bool showAgeTip = true;
+    /// <summary>The "more games" button of the main menu.</summary>
+    public bool showMoreGame = true;
+    /// <summary>The privacy notice button of the main menu.</summary>
+    public bool showPrivacy = true;
+    /// <summary>Which credit panel the start screen shows.</summary>
+    public int logoIdx = 0;
+    /// <summary>Sponsor breaks, interstitials and the banner; when off, rewards are granted at once.</summary>
+    public bool sponsorBreaks = true;
+    /// <summary>Length of a sponsor break before its reward is earned, in seconds (1 to 30).</summary>
+    public int sponsorBreakSeconds = 5;
+
+    public const int MinBreakSeconds = 1, MaxBreakSeconds = 30;
+
+    static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = false,
+    };
+
+    public static string PathIn(string folder) => System.IO.Path.Combine(folder, FileName);
+
+    /// <summary>Reads the settings of the data folder, creating or repairing the file as needed.</summary>
+    public static HostSettings LoadOrCreate(string folder)
+    {
+        var path = PathIn(folder);
+        if (!File.Exists(path))
+        {
+            var fresh = new HostSettings();
+            fresh.TryWrite(path);
+            return fresh;
+        }
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e)
+        {
+            EngineLog.Error($"[host] cannot read {FileName}: {e.Message}; using the defaults");
+            return new HostSettings();
+        }
+        if (TryParse(text, out var settings, out var problem)) return settings;
+
+        var bad = path + ".bad";
+        EngineLog.Warning($"[host] {FileName} does not parse ({problem}); kept as {FileName}.bad, defaults written");
+        try { File.Move(path, bad, overwrite: true); }
+        catch (Exception e) { EngineLog.Error($"[host] cannot keep {FileName}.bad: {e.Message}"); }
+        var defaults = new HostSettings();
+        defaults.TryWrite(path);
+        return defaults;
+    }
+
+    public static bool TryParse(string text, out HostSettings settings, out string problem)
+    {
+        settings = null;
+        problem = null;
+        try
+        {
+            settings = JsonSerializer.Deserialize<HostSettings>(text, ReadOptions);
+            if (settings == null) { problem = "no settings object"; return false; }
+        }
+        catch (JsonException e) { problem = e.Message; return false; }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { problem = e.Message; return false; }
+        settings.sponsorBreakSeconds = Math.Clamp(settings.sponsorBreakSeconds, MinBreakSeconds, MaxBreakSeconds);
+        return true;
+    }
+
+    /// <summary>The file's text: JSON with a comment before each switch.</summary>
+    public string ToText()
+    {
+        static string B(bool v) => v ? "true" : "false";
+        var sb = new StringBuilder();
+        sb.Append("// Desktop host switches of Tavio. Delete this file to get the defaults back.\n{\n");
+        sb.Append("  // Studio logo panel on the start screen (default true).\n");
+        sb.Append($"  \"showLogo\": {B(showLogo)},\n");
+        sb.Append("  // Health advice line on the start screen (default true).\n");
+        sb.Append($"  \"showAdvice\": {B(showAdvice)},\n");
+        sb.Append("  // Age rating button on the loading screen (default true).\n");
+        sb.Append($"  \"showAgeTip\": {B(showAgeTip)},\n");
+        sb.Append("  // \"More games\" button in the main menu (default true).\n");
+        sb.Append($"  \"showMoreGame\": {B(showMoreGame)},\n");
+        sb.Append("  // Privacy notice button in the main menu (default true).\n");
+        sb.Append($"  \"showPrivacy\": {B(showPrivacy)},\n");
+        sb.Append("  // Which credit panel the start screen shows (default 0).\n");
+        sb.Append($"  \"logoIdx\": {logoIdx},\n");
+        sb.Append("  // Sponsor breaks, interstitials and the banner; false grants rewards at once (default true).\n");
+        sb.Append($"  \"sponsorBreaks\": {B(sponsorBreaks)},\n");
+        sb.Append($"  // Seconds a sponsor break lasts, {MinBreakSeconds} to {MaxBreakSeconds} (default 5).\n");
+        sb.Append($"  \"sponsorBreakSeconds\": {sponsorBreakSeconds}\n");
+        sb.Append("}\n");
+        return sb.ToString();
+    }
+
+    bool TryWrite(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, ToText());
+            File.Move(tmp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"[host] cannot write {FileName}: {e.Message}");
+            return false;
+        }
+    }
+}

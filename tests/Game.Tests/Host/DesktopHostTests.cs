@@ -1,0 +1,176 @@
+using Engine;
+using Tavio;
+
+namespace Game.Tests;
+
+public class DesktopHostTests : GameTest
+{
+    DesktopHost _host;
+    readonly List<int> _results = new();
+
+    void Start(HostSettings settings = null, int language = 1)
+    {
+        _host = new DesktopHost(settings ?? new HostSettings(), language);
+        HostActivity.Current = _host;
+        SdkCtrl.Init();
+    }
+
+    void MenuScene() => LoadScene("Scenes/Test", () => WindowScenes.Populate(EScene.Menu, EUI.Menu));
+
+    [Fact]
+    public void A_break_watched_to_the_end_answers_0_and_counts_down_in_real_time()
+    {
+        Start(new HostSettings { sponsorBreakSeconds = 3 });
+        SdkCtrl.PlayAds_Reward(0, _results.Add);
+        var overlay = _host.Overlay;
+        Assert.True(overlay.BreakRunning);
+        Assert.Equal(3, overlay.BreakSecondsShown);
+        GameRun.SetPauseGame(true);
+        Runner.StepSeconds(1.5f);
+        Assert.Equal(2, overlay.BreakSecondsShown);
+        Assert.Empty(_results);
+        Runner.StepSeconds(1.6f);
+        Assert.False(overlay.BreakRunning);
+        Assert.True(overlay.BreakDoneShown);
+        Runner.Step();
+        Assert.Equal(new[] { 0 }, _results);
+        Runner.StepSeconds(HostOverlay.DoneSeconds + 0.1f);
+        Assert.False(overlay.Modal);
+    }
+
+    [Fact]
+    public void A_skipped_break_answers_1()
+    {
+        Start();
+        SdkCtrl.PlayAds_Reward(0, _results.Add);
+        Runner.StepSeconds(1f);
+        _host.Overlay.SkipBreak();
+        Runner.Step();
+        Assert.Equal(new[] { 1 }, _results);
+        Assert.False(_host.Overlay.Modal);
+    }
+
+    [Fact]
+    public void With_breaks_switched_off_rewards_are_granted_at_once_and_nothing_is_shown()
+    {
+        Start(new HostSettings { sponsorBreaks = false });
+        SdkCtrl.PlayAds_Reward(0, _results.Add);
+        SdkCtrl.PlayAds_Screen();
+        SdkCtrl.PlayAds_Banner(true);
+        SdkCtrl.PlayAds_Banner(false);
+        Runner.Step();
+        Assert.Equal(new[] { 0 }, _results);
+        Assert.Null(SceneManager.Find(HostOverlay.ObjectName, true));
+    }
+
+    [Fact]
+    public void Interstitial_closes_itself_and_banner_follows_the_requests()
+    {
+        Start();
+        SdkCtrl.PlayAds_Screen();
+        Assert.True(_host.Overlay.InterstitialShown);
+        Runner.StepSeconds(HostOverlay.InterstitialSeconds + 0.1f);
+        Assert.False(_host.Overlay.InterstitialShown);
+
+        GameRun.PushBannerShow(true);
+        Assert.True(_host.Overlay.BannerShown);
+        Assert.False(_host.Overlay.Modal);
+        GameRun.PopBannerShow();
+        Assert.False(_host.Overlay.BannerShown);
+    }
+
+    [Theory]
+    [InlineData(SdkCtrl.EUrl.MoreGame)]
+    [InlineData(SdkCtrl.EUrl.Privacy)]
+    [InlineData(SdkCtrl.EUrl.AgeTip)]
+    public void Each_url_opens_its_page(SdkCtrl.EUrl url)
+    {
+        Start();
+        SdkCtrl.OpenUrl(url);
+        Assert.Equal(url, _host.Overlay.Page);
+        Assert.True(_host.Overlay.Modal);
+    }
+
+    [Fact]
+    public void An_unknown_page_is_ignored()
+    {
+        Start();
+        SdkCtrl.OpenUrl(7);
+        Assert.True(EngineLog.Contains("openUrl: no page 7", LogLevel.Warning));
+        Assert.Null(SceneManager.Find(HostOverlay.ObjectName, true));
+    }
+
+    [Fact]
+    public void Exit_answers_and_the_app_quits()
+    {
+        Start();
+        MenuScene();
+        Runner.PressBack();
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_closes_an_open_page_before_it_may_quit()
+    {
+        Start();
+        MenuScene();
+        SdkCtrl.OpenUrl(SdkCtrl.EUrl.Privacy);
+        SdkCtrl.PlayAds_Screen();
+        Runner.PressBack();
+        Assert.False(_host.Overlay.InterstitialShown);
+        Assert.Equal(SdkCtrl.EUrl.Privacy, _host.Overlay.Page);
+        Runner.PressBack();
+        Assert.Null(_host.Overlay.Page);
+        Assert.False(Application.QuitRequested);
+        Runner.PressBack();
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_outside_the_menu_closes_a_page_too()
+    {
+        Start();
+        LoadScene("Scenes/Loading", () => WindowScenes.Populate(EScene.Loading, EUI.Loading));
+        SdkCtrl.OpenUrl(SdkCtrl.EUrl.AgeTip);
+        Runner.PressBack();
+        Assert.Null(_host.Overlay.Page);
+        Assert.False(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_overlay_survives_scene_loads()
+    {
+        Start();
+        SdkCtrl.PlayAds_Banner(true);
+        var overlay = _host.Overlay;
+        MenuScene();
+        LoadScene("Scenes/Other", () => WindowScenes.Populate(EScene.TShow, EUI.TShow));
+        Assert.True(overlay.IsAlive);
+        Assert.Same(overlay, _host.Overlay);
+        Assert.True(overlay.BannerShown);
+    }
+
+    [Fact]
+    public void Switches_come_from_the_settings_and_the_language_from_the_constructor()
+    {
+        Start(new HostSettings { showLogo = false, showAdvice = true, showAgeTip = false, showMoreGame = true, showPrivacy = false, logoIdx = 3 }, language: 0);
+        Assert.Equal((false, true, false, true, false), (SdkCtrl.IsShowLogo(), SdkCtrl.IsShowAdvice(), SdkCtrl.IsShowAgeTip(), SdkCtrl.IsShowMoreGame(), SdkCtrl.IsShowPrivacy()));
+        Assert.Equal(3, SdkCtrl.GetLogoIdx());
+        Assert.Equal(0, SdkCtrl.GetLanguageType());
+    }
+
+    [Fact]
+    public void Settings_file_is_made_in_the_data_folder_on_first_use()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tavio-host-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Application.PersistentDataPath = dir;
+            var host = DesktopHost.FromDataFolder(1);
+            Assert.True(File.Exists(Path.Combine(dir, HostSettings.FileName)));
+            Assert.True(host.IsShowPrivacy());
+            Assert.Equal(1, host.GetLanguageType());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
