@@ -20,9 +20,6 @@ public static class GallerySheets
 
     public static IEnumerable All(GalleryDriver d)
     {
-        var only = Environment.GetEnvironmentVariable("GALLERY_ONLY");
-        if (only == "debug") { foreach (var s in Debug(d)) yield return s; yield break; }
-        if (only == "strips") { foreach (var s in GalleryStrips.All(d)) yield return s; yield break; }
         foreach (var s in Looks(d)) yield return s;
         foreach (var s in Items(d, "bras", EClothes_Type.Bra, 6, g => new[] { GalleryView.Torso, GalleryView.Torso.Turned(160) })) yield return s;
         foreach (var s in Items(d, "shoes", EClothes_Type.Shoes, 6, g => new[] { GalleryView.Feet, GalleryView.Feet.Turned(-60) }, (c, i) => c.SetShoes(i))) yield return s;
@@ -39,30 +36,6 @@ public static class GallerySheets
         foreach (var s in Items(d, "wristbands", EClothes_Type.Wristband, 4, g => new[] { WristView(g), WristView(g) with { Yaw = -160 } })) yield return s;
         foreach (var s in GalleryStrips.All(d)) yield return s;
         foreach (var s in IconSheet(d)) yield return s;
-    }
-
-    static IEnumerable Debug(GalleryDriver d)
-    {
-        var sheet = new GallerySheet("debug", 2);
-        File.WriteAllBytes(Path.Combine(d.Folder, "eye_tex.png"), ((Texture2D)ClothesArt.Eye(0).MainTexture).EncodeToPNG());
-        File.WriteAllBytes(Path.Combine(d.Folder, "face_tex.png"), ((Texture2D)ClothesArt.Face(0).MainTexture).EncodeToPNG());
-        var girl = d.Girl(Outfit((EClothes_Type.Bra, 0)));
-        yield return null;
-        d.Ready(girl);
-        sheet.Add(d.Shoot(new GalleryView(new Vector3(0.1f, 1.2f, 0), 0.9f, 20, 5, 28, 600, 600)), "a");
-        yield return null;
-        var v = new GalleryView(new Vector3(0.04f, 1.51f, 0.07f), 0.2f, 0, 0, 28, 400, 300);
-        sheet.Add(d.Shoot(v), "all");
-        var rig = girl.GetComponent<GirlRig>();
-        var fm = new Material(rig.Face.SharedMaterials[0]); fm.SetFloat("_OutlineWidth", 0);
-        var mm = rig.Face.Materials; mm[0] = fm; rig.Face.Materials = mm;
-        yield return null;
-        sheet.Add(d.Shoot(v), "face no outline");
-        foreach (var r in girl.GetComponentsInChildren<SkinnedMeshRenderer>()) if (r != rig.Face && r != rig.Eyes) r.Enabled = false;
-        yield return null;
-        sheet.Add(d.Shoot(v), "face+eyes only");
-        EngineObject.DestroyImmediate(girl);
-        d.Save(sheet, "debug.png");
     }
 
     static GalleryView WristView(GameObject girl)

@@ -11,7 +11,7 @@ namespace Tavio.Content;
 public static class IconCache
 {
     /// <summary>Bump when the look of the icons changes without the art changing.</summary>
-    public const int StyleVersion = 1;
+    public const int StyleVersion = 2;
 
     public static string Folder => Path.Combine(Application.PersistentDataPath, "cache", "icons");
 

@@ -24,7 +24,50 @@ public static class IconShots
     static Texture2D Shoot(Studio studio, IReadOnlyList<Vector3> points, Vector3 dir, int size, float margin = 0.07f)
     {
         var (eye, target) = Studio.Frame(points, dir, Fov, 1, margin);
-        return studio.Shoot(size, size, eye, target, Fov, Color.Clear);
+        return Outline(studio.Shoot(size, size, eye, target, Fov, Color.Clear), 2.2f);
+    }
+
+    static readonly Color32 Ink = new(70, 40, 60, 255);
+
+    /// <summary>
+    /// A soft dark line round the picture's silhouette (drawn under it), so thin and pale items
+    /// (a silver chain, pearls) stand out on any list background.
+    /// </summary>
+    public static Texture2D Outline(Texture2D tex, float radius)
+    {
+        int w = tex.Width, h = tex.Height, r = (int)MathF.Ceiling(radius);
+        var src = tex.GetPixels32();
+        var dst = tex.RawPixels;
+        Parallel.For(0, h, y =>
+        {
+            for (int x = 0; x < w; x++)
+            {
+                var c = src[y * w + x];
+                if (c.A == 255) continue;
+                float reach = 0;
+                for (int j = -r; j <= r; j++)
+                {
+                    int yy = y + j;
+                    if ((uint)yy >= h) continue;
+                    for (int i = -r; i <= r; i++)
+                    {
+                        int xx = x + i;
+                        if ((uint)xx >= w) continue;
+                        byte a = src[yy * w + xx].A;
+                        if (a == 0) continue;
+                        float fall = Math.Clamp(radius + 0.5f - MathF.Sqrt(i * i + j * j), 0, 1);
+                        reach = MathF.Max(reach, fall * a / 255f);
+                    }
+                }
+                if (reach <= 0) continue;
+                // The line under the picture: picture over ink.
+                float ca = c.A / 255f, ia = reach * (1 - ca), outA = ca + ia;
+                byte Mix(byte p, byte q) => (byte)MathF.Round((p * ca + q * ia) / outA);
+                dst[y * w + x] = new Color32(Mix(c.R, Ink.R), Mix(c.G, Ink.G), Mix(c.B, Ink.B), (byte)MathF.Round(outA * 255));
+            }
+        });
+        tex.Apply();
+        return tex;
     }
 
     /// <summary>The icon of item <paramref name="index"/> of a category (null for a "nothing worn" item).</summary>
