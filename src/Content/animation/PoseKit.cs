@@ -26,9 +26,6 @@ public static class PoseKit
         p.Turn("Head", pitch * 0.6f, yaw * 0.6f, roll * 0.6f);
     }
 
-    /// <summary>Turns the hips (the whole body above them follows).</summary>
-    public static void Hips(SkeletonPose p, float pitch, float yaw = 0, float roll = 0) => p.Turn("Hips", pitch, yaw, roll);
-
     /// <summary>Raises (positive) or drops a shoulder, in degrees.</summary>
     public static void Shrug(SkeletonPose p, string side, float degrees) => p.Turn("Shoulder_" + side, 0, 0, degrees * SideSign(side));
 

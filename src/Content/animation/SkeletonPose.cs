@@ -66,7 +66,6 @@ public sealed class SkeletonPose
 
     public Vector3 Position(string bone) { Solve(); return _pos[Index(bone)]; }
     public Quaternion World(string bone) { Solve(); return _world[Index(bone)]; }
-    public Vector3 Position(int bone) { Solve(); return _pos[bone]; }
 
     /// <summary>World rotation of a bone's parent (identity for the hips).</summary>
     public Quaternion ParentWorld(string bone)

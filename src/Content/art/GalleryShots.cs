@@ -47,7 +47,4 @@ public static class GalleryShots
         try { return studio.Shoot(v.Width, v.Height, front.Eye, target, v.FieldOfView, Backdrop); }
         finally { studio.Stage.Transform.LocalRotation = Quaternion.Identity; }
     }
-
-    /// <summary>A view aimed at a point that moves with her (an accessory on her wrist, say).</summary>
-    public static GalleryView At(GalleryView v, Vector3 target) => v with { Target = target };
 }

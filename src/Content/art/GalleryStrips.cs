@@ -75,7 +75,7 @@ public static class GalleryStrips
             d.Ready(girl);
             a.Play(GirlController.PhotoPose(k - 1), 0, 0);
             Advance(a, girl, 0.6f);
-            sheet.Add(GallerySheet.Join(d.Shoot(GalleryView.FullBody with { Yaw = 8 })), $"{k} {PoseLibrary.Names[k - 1]}");
+            sheet.Add(d.Shoot(GalleryView.FullBody with { Yaw = 8 }), $"{k} {PoseLibrary.Names[k - 1]}");
             EngineObject.DestroyImmediate(girl);
             yield return null;
         }

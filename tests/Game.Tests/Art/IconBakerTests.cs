@@ -82,7 +82,7 @@ public class IconBakerTests : IDisposable
     }
 
     [Fact]
-    public void On_a_later_start_the_icons_come_from_the_cache_also_when_read_ahead()
+    public async Task On_a_later_start_the_icons_come_from_the_cache_also_when_read_ahead()
     {
         var run = Boot();
         foreach (var n in new[] { "icon_eye_05", "icon_head_bow", "icon_pose_3" }) Resources.Load<Texture2D>("UI_Clothes/" + n);
@@ -98,7 +98,7 @@ public class IconBakerTests : IDisposable
 
         ContentArt.Register();
         IconLibrary.ResetCounters();
-        IconLibrary.PrewarmAsync().Wait();
+        await IconLibrary.PrewarmAsync();
         var b = Resources.Load<Texture2D>("UI_Clothes/icon_head_bow");
         var c = Resources.Load<Texture2D>("UI_Clothes/icon_pose_3");
         Assert.Equal(2, IconLibrary.FromCache);
