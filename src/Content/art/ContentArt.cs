@@ -2,7 +2,10 @@ using Engine;
 
 namespace Tavio.Content;
 
-/// <summary>Puts all of the art into the resource store: the clothes, their icons and the drawn UI pictures.</summary>
+/// <summary>
+/// Puts all of the art into the resource store: the clothes, their icons and the drawn UI pictures.
+/// With a renderer there, the icons cached by an earlier run are read on worker threads meanwhile.
+/// </summary>
 public static class ContentArt
 {
     public static void Register()
@@ -10,5 +13,6 @@ public static class ContentArt
         GirlBuilder.DefineLayer();
         ClothesArt.RegisterAll();
         IconLibrary.Register();
+        if (Studio.CanRender) _ = IconLibrary.PrewarmAsync();
     }
 }

@@ -125,12 +125,11 @@ public static class GallerySheets
     static IEnumerable IconSheet(GalleryDriver d)
     {
         var sheet = new GallerySheet("icons", 16);
-        foreach (var (path, caption) in IconLibrary.AllPaths())
-        {
-            var tex = Resources.Load<Texture2D>(path);
+        var icons = IconLibrary.AllPaths().Select(p => (tex: Resources.Load<Texture2D>(p.path), p.caption)).ToList();
+        // Icons not cached yet are being painted over by the baker, a few a frame; wait for them.
+        while (IconBaker.Pending > 0) yield return null;
+        foreach (var (tex, caption) in icons)
             if (tex != null) sheet.Add(Checker(tex), caption);
-            yield return null;
-        }
         d.Save(sheet, "sheet_icons.png");
     }
 

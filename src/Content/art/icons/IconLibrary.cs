@@ -8,9 +8,10 @@ namespace Tavio.Content;
 /// The game's pictures in the resource store, as textures: every clothes item's icon under
 /// "UI_Clothes/icon_&lt;name&gt;" (hair colours have none: their list shows the colour itself), the photo
 /// poses' "UI_Clothes/icon_pose_1".."icon_pose_10", and the drawn pictures under "UI" (badges, task,
-/// currency and lock icons). Item icons are rendered from the items on first use and cached on disk
-/// (<see cref="IconCache"/>); without a renderer (headless runs) they are drawn stand-ins of the same
-/// size, which are never cached.
+/// currency and lock icons). Item icons are rendered from the items and cached on disk
+/// (<see cref="IconCache"/>). An icon asked for before it is cached answers at once with a drawn
+/// stand-in of the same size, which the <see cref="IconBaker"/> paints over with the rendering a
+/// frame or so later. Without a renderer (headless runs) the stand-ins stay, and nothing is cached.
 /// </summary>
 public static class IconLibrary
 {
@@ -36,6 +37,8 @@ public static class IconLibrary
 
     public static void Register()
     {
+        IconBaker.Clear();
+        lock (Prewarmed) Prewarmed.Clear();
         foreach (var (kind, index, icon) in Items())
         {
             var (k, i, n) = (kind, index, icon);
@@ -74,11 +77,17 @@ public static class IconLibrary
     /// <summary>The accessories' first items stand for "nothing worn".</summary>
     static bool IsNothing(Kind kind, int index) => index == 0 && kind is Kind.HeadDress or Kind.Glass or Kind.Necklace or Kind.Wristband;
 
-    /// <summary>A drawn picture if there is one, else the disk cache, else a rendering (stored), else a stand-in.</summary>
+    /// <summary>
+    /// A drawn picture if there is one, else the prewarmed or cached picture, else a stand-in that
+    /// the baker renders over (when a renderer is there).
+    /// </summary>
     static Texture2D Cached(string icon, Func<Texture2D> drawn, Func<Studio, Texture2D> render, Func<Texture2D> standIn)
     {
         var d = drawn();
         if (d != null) return d;
+        Texture2D ready;
+        lock (Prewarmed) Prewarmed.Remove(icon, out ready);
+        if (ready != null) { FromCache++; return ready; }
         var sw = Stopwatch.StartNew();
         var cached = IconCache.Load(icon, Size);
         if (cached != null)
@@ -87,19 +96,35 @@ public static class IconLibrary
             CacheMilliseconds += sw.Elapsed.TotalMilliseconds;
             return cached;
         }
-        if (!Studio.CanRender)
-        {
-            Placeholders++;
-            return standIn();
-        }
-        Texture2D tex;
-        using (var studio = new Studio()) tex = render(studio);
-        if (tex == null) return standIn();
+        var tex = standIn();
         tex.Name = icon;
-        IconCache.Store(icon, tex);
-        Rendered++;
-        RenderMilliseconds += sw.Elapsed.TotalMilliseconds;
+        if (Studio.CanRender) IconBaker.Enqueue(tex, icon, render);
+        else Placeholders++;
         return tex;
+    }
+
+    static readonly Dictionary<string, Texture2D> Prewarmed = new();
+
+    /// <summary>
+    /// Reads every cached icon on worker threads, so that on a later start the lists find their
+    /// pictures decoded already. Damaged files are left for the first load to deal with.
+    /// </summary>
+    public static Task PrewarmAsync()
+    {
+        var names = Items().Select(i => i.icon).Concat(Enumerable.Range(1, PoseLibrary.Count).Select(PoseIcon)).ToList();
+        return Task.Run(() => Parallel.ForEach(names, icon =>
+        {
+            var file = IconCache.FileOf(icon);
+            if (!File.Exists(file)) return;
+            try
+            {
+                var tex = new Texture2D(1, 1) { Name = icon };
+                if (!tex.LoadImage(File.ReadAllBytes(file)) || tex.Width != Size || tex.Height != Size) return;
+                lock (Prewarmed) Prewarmed[icon] = tex;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }));
     }
 
     /// <summary>A smaller copy (box filter, alpha weighted).</summary>
@@ -125,5 +150,5 @@ public static class IconLibrary
         return dst;
     }
 
-    internal static void ResetCounters() { Rendered = FromCache = Placeholders = 0; RenderMilliseconds = CacheMilliseconds = 0; }
+    public static void ResetCounters() { Rendered = FromCache = Placeholders = 0; RenderMilliseconds = CacheMilliseconds = 0; }
 }

@@ -177,19 +177,34 @@ public static class UiIcons
     }
 
     /// <summary>
-    /// The icon shown when items cannot be rendered (a run without a renderer): a tile in the
-    /// category's colour with the item's number, at the size of a real icon.
+    /// The icon shown until an item's rendering is there (or for good, without a renderer): a tile in
+    /// the category's colour with the item's number, at the size of a real icon.
     /// </summary>
     public static Texture2D Placeholder(string name, ClothesCatalogue.ClothesKind kind, int index, int size)
     {
-        var hue = Palette.Rgb(60 + (int)kind * 37 % 180, 120 + (int)kind * 53 % 120, 200 - (int)kind * 29 % 140);
-        var c = New(size);
-        c.Shape(q => Shape2D.Box(q, Vector2.Zero, new Vector2(0.84f, 0.84f), 0.25f), hue.WithAlpha(0.85f), Soft);
-        var tex = c.ToTexture(name);
+        var tile = Tile(kind, size);
+        var tex = new Texture2D(size, size) { Name = name };
+        Array.Copy(tile, tex.RawPixels, tile.Length);
         var label = (index + 1).ToString();
         int scale = Math.Max(1, size / 32);
         GalleryFont.Draw(tex, label, (size - GalleryFont.Measure(label, scale)) / 2, (size - GalleryFont.GlyphH * scale) / 2, scale, new Color32(255, 255, 255, 255));
         tex.Apply();
         return tex;
+    }
+
+    static readonly Dictionary<(ClothesCatalogue.ClothesKind, int), Color32[]> Tiles = new();
+
+    /// <summary>The plain tile of a category, painted once.</summary>
+    static Color32[] Tile(ClothesCatalogue.ClothesKind kind, int size)
+    {
+        lock (Tiles)
+        {
+            if (Tiles.TryGetValue((kind, size), out var t)) return t;
+            var hue = Palette.Rgb(60 + (int)kind * 37 % 180, 120 + (int)kind * 53 % 120, 200 - (int)kind * 29 % 140);
+            var c = New(size);
+            c.Shape(q => Shape2D.Box(q, Vector2.Zero, new Vector2(0.84f, 0.84f), 0.25f), hue.WithAlpha(0.85f), Soft);
+            Tiles[(kind, size)] = t = c.ToTexture("tile").RawPixels;
+            return t;
+        }
     }
 }

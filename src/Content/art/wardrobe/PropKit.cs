@@ -21,7 +21,10 @@ public static class PropKit
         var go = GameObject.Create(name + "_mesh", root.Transform);
         go.Layer = ArtLayers.Girl;
         go.AddComponent<MeshFilter>().SharedMesh = mb.ToMesh(name);
-        go.AddComponent<MeshRenderer>().SharedMaterials = materials.Take(Math.Max(1, mb.SubMeshes.Count)).ToArray();
+        // Accessories are small on screen: no toon outline pass (it would double their cost for a speck of line).
+        var mats = materials.Take(Math.Max(1, mb.SubMeshes.Count)).ToArray();
+        foreach (var m in mats) m?.SetFloat("_OutlineWidth", 0);
+        go.AddComponent<MeshRenderer>().SharedMaterials = mats;
         return root;
     });
 

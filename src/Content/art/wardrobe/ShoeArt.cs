@@ -110,6 +110,7 @@ public static class ShoeArt
             // A narrow welt where the upper meets the sole.
             return uv.Y < SoleV + 0.05f ? Color.Lerp(col, st.Trim, 0.6f) : col;
         });
-        return MaterialKit.Toon(st.Name, Color.White, c.ToTexture(st.Name), rim: st.Shine);
+        // Feet are small on screen: no toon outline pass for them.
+        return MaterialKit.Toon(st.Name, Color.White, c.ToTexture(st.Name), rim: st.Shine, outline: 0);
     }
 }

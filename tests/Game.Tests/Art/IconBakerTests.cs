@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine;
+using Tavio;
+using Tavio.Content;
+
+namespace Game.Tests.Art;
+
+/// <summary>
+/// The icon baker with a renderer that draws nothing but answers read-backs in one colour, so the
+/// path from a stand-in to a rendered, cached icon can be followed headless.
+/// </summary>
+public class IconBakerTests : IDisposable
+{
+    sealed class FlatRenderer : IRenderBackend
+    {
+        readonly NullRenderBackend _inner = new();
+        public static readonly Color32 Paint = new(12, 200, 90, 255);
+        public void BeginFrame() => _inner.BeginFrame();
+        public void EndFrame() => _inner.EndFrame();
+        public void BeginCamera(in CameraState camera) => _inner.BeginCamera(camera);
+        public void Clear(in ClearRequest clear) => _inner.Clear(clear);
+        public void DrawMesh(in MeshDrawCall call) => _inner.DrawMesh(call);
+        public void DrawOverlay(in OverlayDraw overlay) => _inner.DrawOverlay(overlay);
+        public void EndCamera() => _inner.EndCamera();
+        public void DrawImmediate(ImmediateBatch batch) => _inner.DrawImmediate(batch);
+        public void ClearTarget(RenderTexture target, bool depth, bool color, Color background) => _inner.ClearTarget(target, depth, color, background);
+        public void DrawUI(UIDrawList list) => _inner.DrawUI(list);
+        public Color32[] ReadPixels(RenderTexture source, int x, int y, int width, int height) => Enumerable.Repeat(Paint, width * height).ToArray();
+        public void CreateRenderTexture(RenderTexture texture) { }
+        public void Release(EngineObject asset) { }
+        public IFontRasterizer Fonts => null;
+    }
+
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "tavio-baker-" + Guid.NewGuid().ToString("N"));
+
+    HeadlessRunner Boot()
+    {
+        var run = new HeadlessRunner();
+        run.Backend.Renderer = new FlatRenderer();
+        EngineLoop.Install(run.Backend);
+        Application.PersistentDataPath = _dir;
+        GameRes.ResetForTests();
+        IconLibrary.ResetCounters();
+        ContentArt.Register();
+        return run;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void An_icon_not_yet_cached_answers_at_once_and_is_painted_over_and_cached_in_the_next_frames()
+    {
+        var run = Boot();
+        Assert.True(Studio.CanRender);
+        var tex = Resources.Load<Texture2D>("UI_Clothes/icon_mouth_grin");
+        var stand = tex.GetPixels32();
+        Assert.Equal(1, IconBaker.Pending);
+        Assert.DoesNotContain(stand, p => p.Equals(FlatRenderer.Paint));
+        run.Step();
+        Assert.Equal(0, IconBaker.Pending);
+        Assert.All(tex.RawPixels, p => Assert.Equal(FlatRenderer.Paint, p));
+        Assert.True(File.Exists(IconCache.FileOf("icon_mouth_grin")));
+        Assert.Equal(1, IconLibrary.Rendered);
+    }
+
+    [Fact]
+    public void A_list_of_icons_is_baked_frame_by_frame()
+    {
+        var run = Boot();
+        var icons = ClothesCatalogue.EyeNames.Select(n => Resources.Load<Texture2D>("UI_Clothes/icon_" + n)).ToList();
+        Assert.Equal(22, IconBaker.Pending);
+        run.Step();
+        Assert.InRange(IconBaker.Pending, 0, 21);
+        int frames = 1;
+        while (IconBaker.Pending > 0 && frames < 100) { run.Step(); frames++; }
+        Assert.Equal(0, IconBaker.Pending);
+        Assert.All(icons, t => Assert.Equal(FlatRenderer.Paint, t.RawPixels[t.RawPixels.Length / 2]));
+        Assert.Equal(22, Directory.GetFiles(IconCache.Folder).Length);
+    }
+
+    [Fact]
+    public void On_a_later_start_the_icons_come_from_the_cache_also_when_read_ahead()
+    {
+        var run = Boot();
+        foreach (var n in new[] { "icon_eye_05", "icon_head_bow", "icon_pose_3" }) Resources.Load<Texture2D>("UI_Clothes/" + n);
+        IconBaker.BakeAll();
+        Assert.Equal(3, IconLibrary.Rendered);
+
+        ContentArt.Register();
+        IconLibrary.ResetCounters();
+        var a = Resources.Load<Texture2D>("UI_Clothes/icon_eye_05");
+        Assert.Equal(1, IconLibrary.FromCache);
+        Assert.Equal(0, IconBaker.Pending);
+        Assert.Equal(FlatRenderer.Paint, a.RawPixels[0]);
+
+        ContentArt.Register();
+        IconLibrary.ResetCounters();
+        IconLibrary.PrewarmAsync().Wait();
+        var b = Resources.Load<Texture2D>("UI_Clothes/icon_head_bow");
+        var c = Resources.Load<Texture2D>("UI_Clothes/icon_pose_3");
+        Assert.Equal(2, IconLibrary.FromCache);
+        Assert.Equal(0, IconLibrary.CacheMilliseconds);
+        Assert.Equal(FlatRenderer.Paint, b.RawPixels[0]);
+        Assert.Equal(FlatRenderer.Paint, c.RawPixels[0]);
+        Assert.Equal(0, IconBaker.Pending);
+    }
+}
