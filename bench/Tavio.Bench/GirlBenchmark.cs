@@ -172,24 +172,10 @@ internal static class GirlBenchmark
         int verts = girl.GetComponentsInChildren<SkinnedMeshRenderer>().Sum(r => r.SharedMesh?.VertexCount ?? 0);
         var cloth = girl.GetComponentInChildren<Cloth>();
 
-        var total = new List<double>(frames);
-        double stepMs = 0, presentMs = 0;
-        var sw = new Stopwatch();
-        for (int i = 0; i < Warmup + frames && !window.CloseRequested; i++)
-        {
-            if (i == Warmup) { RenderStats.ResetCounters(); stepMs = presentMs = 0; }
-            sw.Restart();
-            window.BeginFrame();
-            EngineLoop.Step(1f / 60f);
-            double afterStep = sw.Elapsed.TotalMilliseconds;
-            window.EndFrame();
-            double frame = sw.Elapsed.TotalMilliseconds;
-            if (i >= Warmup) { total.Add(frame); stepMs += afterStep; presentMs += frame - afterStep; }
-        }
-        int n = total.Count;
-        if (n == 0) return;
-        total.Sort();
-        double avg = total.Average(), p50 = total[n / 2], p95 = total[Math.Min(n - 1, (int)(n * 0.95))];
+        var t = WindowFrameTiming.Measure(window, Warmup, frames);
+        if (t == null) return;
+        int n = t.Frames;
+        double avg = t.Average, p50 = t.Median, p95 = t.P95, stepMs = t.StepMs * n, presentMs = t.PresentMs * n;
         double skin = RenderStats.SkinningMilliseconds / n;
         string motion = walk ? "walking (\"walk 1\")" : $"dancing (\"dance {dance}\")";
         Console.WriteLine($"girl: {Width} x {Height}, {framing}, full outfit, {motion}, hair cloth {(cloth != null ? $"on ({cloth.StrandCount} strands, {cloth.MovingParticleCount} particles)" : "off")}, {verts:N0} skinned vertices; {n} frames");

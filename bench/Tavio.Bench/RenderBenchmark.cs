@@ -37,24 +37,10 @@ internal static class RenderBenchmark
             EngineLoop.Install(window.Backend);
             var scene = BuildScene(outline, meshes, ui);
 
-            var total = new List<double>(frames);
-            double stepMs = 0, presentMs = 0;
-            var sw = new Stopwatch();
-            for (int i = 0; i < Warmup + frames && !window.CloseRequested; i++)
-            {
-                if (i == Warmup) { RenderStats.ResetCounters(); stepMs = presentMs = 0; }
-                sw.Restart();
-                window.BeginFrame();
-                EngineLoop.Step(1f / 60f);
-                double afterStep = sw.Elapsed.TotalMilliseconds;
-                window.EndFrame();
-                double frame = sw.Elapsed.TotalMilliseconds;
-                if (i >= Warmup) { total.Add(frame); stepMs += afterStep; presentMs += frame - afterStep; }
-            }
-            int n = total.Count;
-            if (n == 0) return 1;
-            total.Sort();
-            double avg = total.Average(), p50 = total[n / 2], p95 = total[Math.Min(n - 1, (int)(n * 0.95))];
+            var t = WindowFrameTiming.Measure(window, Warmup, frames);
+            if (t == null) return 1;
+            int n = t.Frames;
+            double avg = t.Average, p50 = t.Median, p95 = t.P95, stepMs = t.StepMs * n, presentMs = t.PresentMs * n;
             double skin = RenderStats.SkinningMilliseconds / n;
             Console.WriteLine($"render: {Width} x {Height}, {(meshes ? 3 : 0)} skinned meshes ({scene.Vertices:N0} vertices, {scene.Triangles:N0} triangles{(outline ? ", toon outline on" : "")}), {(ui ? 200 : 0)} UI images, {(ui ? 50 : 0)} labels; {n} frames");
             Console.WriteLine($"  frame    {avg,6:0.00} ms average  (median {p50:0.00}, 95th percentile {p95:0.00})  = {1000 / avg:0} fps   goal: 16.7 ms (60 fps)");
