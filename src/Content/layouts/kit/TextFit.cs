@@ -41,6 +41,16 @@ public sealed class TextFit : Behaviour
         _text.FontSize = lo;
     }
 
+    /// <summary>True when the text does not fit its box even at <see cref="minSize"/> (a layout to fix).</summary>
+    public bool Overflows
+    {
+        get
+        {
+            Refit();
+            return _text != null && _text.RectTransform != null && !Fits(_text.RectTransform.Rect.Size);
+        }
+    }
+
     bool Fits(System.Numerics.Vector2 box) => _text.HorizontalOverflow == HorizontalWrapMode.Overflow
         ? _text.PreferredWidth <= box.X + 0.5f
         : _text.PreferredHeight <= box.Y + 0.5f;
