@@ -21,6 +21,7 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
+        ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
     };
 
     public static Action Find(string name)

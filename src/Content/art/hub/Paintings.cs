@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// The drawn pictures of the start, loading, menu and mission screens, in the resource store under "UI":
+/// the studio logo, the four mission speakers, the backdrops and the menu's button pictures. Each is
+/// painted once per process (on worker threads ahead of need, see <see cref="PrewarmAsync"/>), and every
+/// load makes a fresh texture of the painted pixels.
+/// </summary>
+public static class Paintings
+{
+    public const string Folder = IconLibrary.UIFolder;
+
+    /// <summary>Name, size and painter of every picture.</summary>
+    static readonly (string name, int w, int h, Action<Canvas> paint)[] All = Gather();
+
+    static (string, int, int, Action<Canvas>)[] Gather()
+    {
+        var list = new List<(string, int, int, Action<Canvas>)>
+        {
+            (StudioLogo.Name, StudioLogo.Size, StudioLogo.Size, StudioLogo.Paint),
+        };
+        for (int i = 0; i < Portraits.Count; i++)
+        {
+            int npc = i;
+            list.Add((Portraits.NameOf(npc), Portraits.Width, Portraits.Height, c => Portraits.Paint(c, npc)));
+        }
+        list.AddRange(Backdrops.All);
+        list.AddRange(MenuIcons.All);
+        return list.ToArray();
+    }
+
+    static readonly ConcurrentDictionary<string, Lazy<Color32[]>> Painted = new();
+
+    public static IEnumerable<string> Names => All.Select(a => a.name);
+
+    public static void Register()
+    {
+        foreach (var (name, _, _, _) in All)
+        {
+            var n = name;
+            Resources.RegisterLazy(Folder + "/" + n, () => Texture(n));
+        }
+    }
+
+    /// <summary>Paints every picture not painted yet, on worker threads.</summary>
+    public static Task PrewarmAsync() => Task.Run(() => Parallel.ForEach(All, a => _ = Pixels(a.name)));
+
+    /// <summary>A new texture of a picture (painted now if it was not yet).</summary>
+    public static Texture2D Texture(string name)
+    {
+        var entry = Array.Find(All, a => a.name == name);
+        if (entry.name == null) return null;
+        var tex = new Texture2D(entry.w, entry.h) { Name = name };
+        Array.Copy(Pixels(name), tex.RawPixels, entry.w * entry.h);
+        tex.Apply();
+        return tex;
+    }
+
+    static Color32[] Pixels(string name) => Painted.GetOrAdd(name, n => new Lazy<Color32[]>(() =>
+    {
+        var (_, w, h, paint) = Array.Find(All, a => a.name == n);
+        var canvas = new Canvas(w, h, Color.Clear);
+        paint(canvas);
+        var pixels = new Color32[w * h];
+        canvas.ToPixels(pixels);
+        return pixels;
+    })).Value;
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// The scene the game starts in: the boot, the start window over the splash paper, and the window
+/// manager. While its splash shows, the art the next scenes need is made on worker threads.
+/// </summary>
+public static class SplashScene
+{
+    public const string Path = "Scenes/Start";
+
+    public static IEnumerable Build()
+    {
+        new GameObject("Boot").AddComponent<GameStart>().Init();
+        new GameObject("StartScene").AddComponent<StartScene>();
+        Preheat.Start();
+        var cam = SceneStage.Camera(new Vector3(0, 1, 5), new Vector3(0, 1, 0), 30, UiPalette.Card);
+        var scene = SceneStage.Canvas(cam);
+        yield return 0.5f;
+        var start = StartLayout.Build(scene);
+        SceneStage.Manager(EScene.Start, start);
+    }
+}
+
+/// <summary>
+/// Makes on worker threads what the loading and menu scenes would otherwise make in a frame: the girl's
+/// meshes and first outfit, the drawn pictures and the menu's music. Each piece is made once per process.
+/// </summary>
+public static class Preheat
+{
+    static Task _girl, _paintings, _music;
+
+    public static void Start()
+    {
+        if (_girl == null || _girl.IsFaulted) _girl = Task.Run(GirlModel.Prepare);
+        if (_paintings == null || _paintings.IsFaulted) _paintings = Paintings.PrewarmAsync();
+        if (_music == null || _music.IsFaulted) _music = MenuMusic.PrewarmAsync();
+    }
+}
