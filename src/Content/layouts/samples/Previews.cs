@@ -21,6 +21,13 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
+        ("mission-event", "the mission card of Ms. Hart", () => UIMgr.ShowUI(EUI.MissionEvent, true, null, new UIShowParam_MissionEvent(3))),
+        ("mission-talk", "a line of a mission's talk, said by Mira", () => Talk(0, 1, false)),
+        ("mission-talk-last", "the last line of a mission, said by Sable, with its two choices", () => Talk(2, 3, true)),
+        ("loading-game", "the game loading window entering the catwalk (the menu again while there is no catwalk scene)", () =>
+            MenuAway(EUI.Loading_Game, new UIShowParam_Loading_Game(SceneManager.IsRegistered("Scenes/TShow") ? "Scenes/TShow" : "Scenes/Menu"))),
+        ("convert", "the scene change window (it loads the menu again)", () => MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene("Scenes/Menu"))),
+        ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
         ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
     };
 
@@ -28,6 +35,30 @@ public static class Previews
     {
         foreach (var (n, _, run) in All) if (n == name) return run;
         return null;
+    }
+
+    /// <summary>A mission line of a speaker, the text taken from the first line that speaker says.</summary>
+    static void Talk(int npc, int fallbackLine, bool last)
+    {
+        var line = Enumerable.Range(0, GameData.GetDataCnt_MissionTalk()).Select(GameData.GetData_MissionTalk).FirstOrDefault(t => t.npcId == npc)
+            ?? GameData.GetData_MissionTalk(fallbackLine);
+        LeaveMenu();
+        UIMgr.ShowUI(EUI.MissionTalk, true, null, new UIShowParam_MissionTalk(npc, line?.desc ?? "", last));
+    }
+
+    /// <summary>Closes the menu and opens a window in its place, as the screens that lead there do.</summary>
+    static void MenuAway(EUI window, IUIShowParam param)
+    {
+        LeaveMenu();
+        UIMgr.ShowUI(window, true, null, param);
+    }
+
+    /// <summary>Closes the menu and whatever its entry sequence opened (a mission card on a fresh start).</summary>
+    static void LeaveMenu()
+    {
+        UIMgr.CloseUI(EUI.Menu, false, 0);
+        UIMgr.CloseUI(EUI.MissionEvent, false, 0);
+        UIMgr.CloseUI(EUI.ShowTips, false, 0);
     }
 
     static void Tips(EShowTip_Group group, EShowTip_Index index, int value, EClothes_Type type = 0) =>

@@ -20,6 +20,7 @@ public static class MenuScene
         new GameObject("Boot").AddComponent<GameStart>().Init();
         yield return 0.05f;
         MenuRoom.Build();
+        VanityLights.Build(MenuMusic.Build());
         yield return 0.25f;
         var girl = GirlBuilder.Spawn();
         girl.Transform.Position = ScenePlacement.GirlSpot;
