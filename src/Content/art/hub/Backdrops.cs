@@ -21,7 +21,7 @@ public static class Backdrops
     {
         get
         {
-            yield return (Loading, 1600, 900, LoadingStage);
+            yield return (Loading, 1280, 720, LoadingStage);
             yield return (Splash, 960, 540, SplashPaper);
             yield return (PhotoDefault, 800, 600, Runway);
             for (int i = 0; i < EventCount; i++)
@@ -48,10 +48,25 @@ public static class Backdrops
         return stops[^1].c;
     }
 
-    static void Sparkle(Canvas c, Vector2 at, float r, float alpha = 1)
+    /// <summary>Four-pointed white sparkles with a soft glow, from a seeded scatter, painted in one pass.</summary>
+    static void Sparkles(Canvas c, int seed, int count, Vector2 min, Vector2 max, float rMin, float rMax, float alpha = 1)
     {
-        c.Shape(q => S.Star(q, at, r, 0.22f, 4), Color.White.WithAlpha(alpha), 0.003f);
-        c.Shape(q => S.Circle(q, at, r * 0.5f), Color.White.WithAlpha(0.35f * alpha), r * 0.8f);
+        var rng = new Random(seed);
+        var stars = new (Vector2 at, float r)[count];
+        for (int i = 0; i < count; i++)
+            stars[i] = (min + new Vector2((float)rng.NextDouble(), (float)rng.NextDouble()) * (max - min), rMin + (float)rng.NextDouble() * (rMax - rMin));
+        c.Paint(q =>
+        {
+            float a = 0;
+            foreach (var (at, r) in stars)
+            {
+                if (MathF.Abs(q.X - at.X) > r * 1.2f || MathF.Abs(q.Y - at.Y) > r * 1.2f) continue;
+                float star = Canvas.Coverage(S.Star(q, at, r, 0.22f, 4), 0.003f);
+                float glow = 0.35f * Canvas.Coverage(S.Circle(q, at, r * 0.5f), r * 0.8f);
+                a = MathF.Max(a, MathF.Max(star, glow));
+            }
+            return Color.White.WithAlpha(a * alpha);
+        });
     }
 
     /// <summary>Soft round lights out of focus, in pastel colours, from a seeded scatter.</summary>
@@ -68,6 +83,7 @@ public static class Backdrops
             var sum = Color.Clear;
             foreach (var (at, r, col) in dots)
             {
+                if (MathF.Abs(q.X - at.X) > r * 1.4f || MathF.Abs(q.Y - at.Y) > r * 1.4f) continue;
                 float d = Vector2.Distance(q, at);
                 if (d > r * 1.4f) continue;
                 float a = col.A * Canvas.Coverage(d - r, r * 0.5f) * (0.75f + 0.25f * d / r);
@@ -125,9 +141,7 @@ public static class Backdrops
         });
         c.Shape(q => S.Ellipse(q, new Vector2(w * 0.66f, 0.14f), new Vector2(0.34f, 0.07f)), Palette.Rgb(255, 246, 250, 0.7f), 0.05f);
         Bokeh(c, w, 46, 7, 0.25f, 1f, 0.55f);
-        var rng = new Random(11);
-        for (int i = 0; i < 18; i++)
-            Sparkle(c, new Vector2((float)rng.NextDouble() * w, 0.3f + (float)rng.NextDouble() * 0.68f), 0.008f + (float)rng.NextDouble() * 0.018f, 0.9f);
+        Sparkles(c, 11, 18, new Vector2(0, 0.3f), new Vector2(w, 0.98f), 0.008f, 0.026f, 0.9f);
     }
 
     static void SplashPaper(Canvas c)
@@ -186,9 +200,7 @@ public static class Backdrops
         });
         c.Shape(q => S.Heart(q, new Vector2(w / 2, 0.78f), 0.09f), Palette.Rgb(255, 170, 200), 0.004f);
         c.Shape(q => S.Heart(q, new Vector2(w / 2, 0.78f), 0.06f), Palette.Rgb(255, 230, 240), 0.004f);
-        var rng = new Random(5);
-        for (int i = 0; i < 14; i++)
-            Sparkle(c, new Vector2((float)rng.NextDouble() * w, 0.55f + (float)rng.NextDouble() * 0.43f), 0.01f + (float)rng.NextDouble() * 0.02f);
+        Sparkles(c, 5, 14, new Vector2(0, 0.55f), new Vector2(w, 0.98f), 0.01f, 0.03f);
     }
 
     static void EventBackground(Canvas c, int kind)
@@ -216,9 +228,7 @@ public static class Backdrops
                 break;
             default:
                 c.Paint(q => Vertical(q.Y, (0f, Palette.Rgb(150, 214, 220)), (1f, Palette.Rgb(176, 200, 250))));
-                var rng = new Random(3);
-                for (int i = 0; i < 26; i++)
-                    Sparkle(c, new Vector2((float)rng.NextDouble(), (float)rng.NextDouble()), 0.012f + (float)rng.NextDouble() * 0.03f, 0.85f);
+                Sparkles(c, 3, 26, Vector2.Zero, Vector2.One, 0.012f, 0.042f, 0.85f);
                 break;
         }
         c.Paint(q => Color.White.WithAlpha(0.55f * (1 - MathUtil.SmoothStep(Math.Clamp(Vector2.Distance(q, centre) / 0.32f, 0, 1)))));

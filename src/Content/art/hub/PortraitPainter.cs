@@ -53,10 +53,14 @@ public static class PortraitPainter
     public static float FaceShape(Vector2 p, bool male)
     {
         float cranium = S.Ellipse(p, new Vector2(0, 0.2f), new Vector2(0.44f, 0.5f));
-        float jw = male ? 0.34f : 0.3f, chin = male ? -0.36f : -0.38f;
-        float jaw = Shape2DMore.Polygon(p, new[] { new Vector2(-0.43f, 0.14f), new Vector2(0.43f, 0.14f), new Vector2(jw, -0.16f), new Vector2(0.07f, chin), new Vector2(-0.07f, chin), new Vector2(-jw, -0.16f) });
+        float jaw = Shape2DMore.Polygon(p, male ? MaleJaw : FemaleJaw);
         return Sdf.SMin(cranium, jaw - 0.02f, 0.12f);
     }
+
+    static Vector2[] Jaw(float jw, float chin) =>
+        new[] { new Vector2(-0.43f, 0.14f), new Vector2(0.43f, 0.14f), new Vector2(jw, -0.16f), new Vector2(0.07f, chin), new Vector2(-0.07f, chin), new Vector2(-jw, -0.16f) };
+
+    static readonly Vector2[] MaleJaw = Jaw(0.34f, -0.36f), FemaleJaw = Jaw(0.3f, -0.38f);
 
     /// <summary>Sloping shoulders: the top of a wide oval whose crown meets the neck.</summary>
     public static float Body(Vector2 q, bool male) => S.Ellipse(q, new Vector2(0, -1.47f), new Vector2(male ? 1.0f : 0.92f, 0.9f));
@@ -116,7 +120,7 @@ public static class PortraitPainter
         float thick = look.Male ? 0.016f : 0.01f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var pts = new[] { new Vector2(0.1f * side, 0.14f), new Vector2(0.2f * side, 0.165f), new Vector2(0.3f * side, 0.14f) };
+            var pts = Polyline.Of(new[] { new Vector2(0.1f * side, 0.14f), new Vector2(0.2f * side, 0.165f), new Vector2(0.3f * side, 0.14f) });
             c.Shape(q => S.Stroke(q, pts, thick, thick * 0.5f), ink, Soft);
         }
     }
@@ -150,14 +154,14 @@ public static class PortraitPainter
         c.Shape(q => S.Intersect(S.Circle(q, irisC + new Vector2(0.028f, -0.042f), 0.013f), white(q)), Color.White.WithAlpha(0.9f), Soft);
         // The upper lid: a thick line along the top of the eye that flicks out at the outer corner.
         float top = at.Y + r.Y * 0.72f;
-        var lid = new[]
+        var lid = Polyline.Of(new[]
         {
             at + new Vector2(-r.X * 1.02f * side, -0.01f), at + new Vector2(-r.X * 0.55f * side, r.Y * 0.78f),
             new Vector2(at.X, top + r.Y * 0.22f), at + new Vector2(r.X * 0.6f * side, r.Y * 0.82f),
             at + new Vector2(r.X * 1.08f * side, r.Y * 0.25f), at + new Vector2(r.X * 1.3f * side, r.Y * 0.55f),
-        };
+        });
         c.Shape(q => S.Stroke(q, lid, 0.009f, look.Male ? 0.012f : 0.02f), Palette.LidLine, Soft);
-        var under = new[] { at + new Vector2(-r.X * 0.5f * side, -r.Y * 0.98f), at + new Vector2(r.X * 0.7f * side, -r.Y * 0.8f) };
+        var under = Polyline.Of(new[] { at + new Vector2(-r.X * 0.5f * side, -r.Y * 0.98f), at + new Vector2(r.X * 0.7f * side, -r.Y * 0.8f) });
         c.Shape(q => S.Stroke(q, under, 0.004f, 0.006f), Palette.Darker(look.Skin, 0.6f).WithAlpha(0.7f), Soft);
         if (look.EyeOpen < 0.95f)
         {
@@ -179,12 +183,12 @@ public static class PortraitPainter
                 c.Shape(q => S.Intersect(S.Ellipse(q, at + new Vector2(0, -0.03f), new Vector2(0.04f, 0.02f)), q.Y - (at.Y + 0.012f)), Palette.Rgb(245, 130, 140), Soft);
                 break;
             case -1:
-                var smirk = new[] { at + new Vector2(-0.05f, 0.004f), at + new Vector2(0.01f, -0.006f), at + new Vector2(0.06f, 0.016f) };
+                var smirk = Polyline.Of(new[] { at + new Vector2(-0.05f, 0.004f), at + new Vector2(0.01f, -0.006f), at + new Vector2(0.06f, 0.016f) });
                 c.Shape(q => S.Stroke(q, smirk, 0.007f, 0.009f), ink, Soft);
                 c.Shape(q => S.Ellipse(q, at + new Vector2(0.005f, -0.022f), new Vector2(0.03f, 0.01f)), Palette.Lighter(look.Lips, 0.2f).WithAlpha(0.5f), 0.02f);
                 break;
             default:
-                var smile = new[] { at + new Vector2(-0.05f, 0.012f), at + new Vector2(0, -0.006f), at + new Vector2(0.05f, 0.012f) };
+                var smile = Polyline.Of(new[] { at + new Vector2(-0.05f, 0.012f), at + new Vector2(0, -0.006f), at + new Vector2(0.05f, 0.012f) });
                 c.Shape(q => S.Stroke(q, smile, 0.007f, 0.007f), ink, Soft);
                 break;
         }
@@ -234,11 +238,22 @@ public static class PortraitPainter
     }
 
     /// <summary>A lock of hair from the temple down, narrowing to a point.</summary>
-    public static float Lock(Vector2 q, Vector2 top, Vector2 tip, float width, float bend)
+    public static Func<Vector2, float> Lock(Vector2 top, Vector2 tip, float width, float bend)
     {
-        var mid = (top + tip) * 0.5f + new Vector2(bend, 0);
-        return S.Stroke(q, new[] { top, mid, tip }, width, 0.004f);
+        var line = Polyline.Of(new[] { top, (top + tip) * 0.5f + new Vector2(bend, 0), tip });
+        return q => S.Stroke(q, line, width, 0.004f);
     }
+
+    /// <summary>A lock on each side, mirrored: the shape of both.</summary>
+    public static Func<Vector2, float> Locks(Vector2 top, Vector2 tip, float width, float bend)
+    {
+        var left = Lock(new Vector2(-top.X, top.Y), new Vector2(-tip.X, tip.Y), width, -bend);
+        var right = Lock(top, tip, width, bend);
+        return q => MathF.Min(left(q), right(q));
+    }
+
+    /// <summary>A polygon's shape, its corners kept once.</summary>
+    public static Func<Vector2, float> Polygon(params Vector2[] corners) => q => Shape2DMore.Polygon(q, corners);
 
     /// <summary>A filled shape with the portrait's outline around it.</summary>
     public static void Outlined(Canvas c, Func<Vector2, float> shape, Color fill, float line = 0.012f)

@@ -31,6 +31,12 @@ public static class Portraits
 
     static float Body(Vector2 q, bool male = false) => P.Body(q, male);
 
+    /// <summary>The union of a shape made once and one worked out per point.</summary>
+    static Func<Vector2, float> With(Func<Vector2, float> made, Func<Vector2, float> shape) => q => MathF.Min(made(q), shape(q));
+
+    /// <summary>A shape and its mirror image across the middle.</summary>
+    static Func<Vector2, float> Mirrored(Func<Vector2, float> shape) => q => MathF.Min(shape(q), shape(new Vector2(-q.X, q.Y)));
+
     static PortraitLook Mira() => new()
     {
         Hair = Palette.Rgb(246, 132, 122),
@@ -38,13 +44,8 @@ public static class Portraits
         Smile = 1,
         // A bob that curls in under the chin.
         HairBack = q => MathF.Min(Cap(q, 0.22f, 0.57f, 0.61f), S.Box(q, new Vector2(0, -0.08f), new Vector2(0.56f, 0.28f), 0.26f)),
-        HairFront = q =>
-        {
-            // A fringe swept to one side, and the bob's sides framing the cheeks.
-            float fringe = P.Fringe(q, 0.22f, 0.51f, 0.56f, 0.24f, 0.42f, 6, 0.14f, 1);
-            float sides = MathF.Min(P.Lock(q, new Vector2(-0.44f, 0.3f), new Vector2(-0.38f, -0.34f), 0.09f, -0.06f), P.Lock(q, new Vector2(0.44f, 0.3f), new Vector2(0.38f, -0.34f), 0.09f, 0.06f));
-            return MathF.Min(fringe, sides);
-        },
+        // A fringe swept to one side, and the bob's sides framing the cheeks.
+        HairFront = With(P.Locks(new Vector2(0.44f, 0.3f), new Vector2(0.38f, -0.34f), 0.09f, 0.06f), q => P.Fringe(q, 0.22f, 0.51f, 0.56f, 0.24f, 0.42f, 6, 0.14f, 1)),
         Clothes = c =>
         {
             var mint = Palette.Rgb(150, 222, 196);
@@ -57,7 +58,7 @@ public static class Portraits
             var tape = Palette.Rgb(255, 214, 90);
             foreach (var side in new[] { -1f, 1f })
             {
-                var pts = new[] { new Vector2(0.12f * side, -0.6f), new Vector2(0.22f * side, -0.86f), new Vector2(0.27f * side, -1.3f) };
+                var pts = Polyline.Of(new[] { new Vector2(0.12f * side, -0.6f), new Vector2(0.22f * side, -0.86f), new Vector2(0.27f * side, -1.3f) });
                 c.Shape(q => S.Stroke(q, pts, 0.04f, 0.04f) - 0.01f, P.Line, P.Soft);
                 c.Shape(q => S.Stroke(q, pts, 0.04f, 0.04f), tape, P.Soft);
                 for (int i = 0; i < 8; i++)
@@ -93,12 +94,7 @@ public static class Portraits
             float ripple = 0.035f * MathF.Pow(MathF.Abs(MathF.Sin(a * 4.5f + 0.6f)), 0.7f) * Math.Clamp(d.Y * 4, 0, 1);
             return MathF.Max(Cap(q, 0.24f, 0.54f + ripple, 0.58f + ripple), -(q.Y + 0.02f));
         },
-        HairFront = q =>
-        {
-            float fringe = P.Fringe(q, 0.24f, 0.5f, 0.55f, 0.2f, 0.3f, 5, 0.13f, 2);
-            float sides = MathF.Min(P.Lock(q, new Vector2(-0.45f, 0.34f), new Vector2(-0.42f, 0.02f), 0.06f, -0.02f), P.Lock(q, new Vector2(0.45f, 0.34f), new Vector2(0.42f, 0.02f), 0.06f, 0.02f));
-            return MathF.Min(fringe, sides);
-        },
+        HairFront = With(P.Locks(new Vector2(0.45f, 0.34f), new Vector2(0.42f, 0.02f), 0.06f, 0.02f), q => P.Fringe(q, 0.24f, 0.5f, 0.55f, 0.2f, 0.3f, 5, 0.13f, 2)),
         Clothes = c =>
         {
             var tee = Palette.Rgb(248, 246, 240);
@@ -113,9 +109,9 @@ public static class Portraits
                 P.Outlined(c, q => Shape2DMore.Polygon(q, lapel), Palette.Darker(jacket, 0.82f), 0.008f);
             }
             // The camera on its strap.
-            var strap = new[] { new Vector2(-0.2f, -0.66f), new Vector2(-0.16f, -0.92f), new Vector2(-0.04f, -1.02f) };
+            var strap = Polyline.Of(new[] { new Vector2(-0.2f, -0.66f), new Vector2(-0.16f, -0.92f), new Vector2(-0.04f, -1.02f) });
             c.Shape(q => S.Stroke(q, strap, 0.018f, 0.018f), Palette.Rgb(60, 44, 40), P.Soft);
-            var strap2 = new[] { new Vector2(0.2f, -0.66f), new Vector2(0.24f, -0.92f), new Vector2(0.3f, -1.0f) };
+            var strap2 = Polyline.Of(new[] { new Vector2(0.2f, -0.66f), new Vector2(0.24f, -0.92f), new Vector2(0.3f, -1.0f) });
             c.Shape(q => S.Stroke(q, strap2, 0.018f, 0.018f), Palette.Rgb(60, 44, 40), P.Soft);
             P.Outlined(c, q => S.Box(q, new Vector2(0.12f, -1.08f), new Vector2(0.22f, 0.12f), 0.04f), Palette.Rgb(58, 58, 66));
             P.Outlined(c, q => S.Box(q, new Vector2(0.02f, -0.95f), new Vector2(0.07f, 0.03f), 0.015f), Palette.Rgb(58, 58, 66));
@@ -135,15 +131,9 @@ public static class Portraits
         Smile = -1,
         EyeOpen = 0.78f,
         HairBack = q => MathF.Min(Cap(q, 0.22f, 0.57f, 0.61f), S.Box(q, new Vector2(0, -0.62f), new Vector2(0.64f, 0.84f), 0.3f)),
-        HairFront = q =>
-        {
-            // Blunt straight bangs and two long locks framing the face.
-            float fringe = P.Fringe(q, 0.22f, 0.5f, 0.56f, 0.24f, 0.24f, 9, 0.04f, 3);
-            float locks = float.MaxValue;
-            foreach (var side in new[] { -1f, 1f })
-                locks = MathF.Min(locks, Shape2DMore.Polygon(q, new[] { new Vector2(0.37f * side, 0.26f), new Vector2(0.5f * side, 0.2f), new Vector2(0.56f * side, -1.0f), new Vector2(0.4f * side, -1.06f), new Vector2(0.42f * side, -0.3f) }));
-            return MathF.Min(fringe, locks);
-        },
+        // Blunt straight bangs and two long locks framing the face.
+        HairFront = With(Mirrored(P.Polygon(new Vector2(0.37f, 0.26f), new Vector2(0.5f, 0.2f), new Vector2(0.56f, -1.0f), new Vector2(0.4f, -1.06f), new Vector2(0.42f, -0.3f))),
+            q => P.Fringe(q, 0.22f, 0.5f, 0.56f, 0.24f, 0.24f, 9, 0.04f, 3)),
         Clothes = c =>
         {
             var dress = Palette.Rgb(130, 60, 120);
@@ -179,24 +169,20 @@ public static class Portraits
             float bun = S.Circle(q, new Vector2(0.02f, 0.86f), 0.23f);
             return MathF.Min(cap, bun);
         },
-        HairFront = q =>
-        {
-            // Swept across from a side parting, with a fine strand before each ear.
-            float fringe = P.Fringe(q, 0.24f, 0.5f, 0.55f, 0.2f, 0.46f, 3, 0.1f, 4);
-            float strands = MathF.Min(P.Lock(q, new Vector2(-0.45f, 0.24f), new Vector2(-0.43f, -0.2f), 0.035f, -0.03f), P.Lock(q, new Vector2(0.45f, 0.24f), new Vector2(0.43f, -0.2f), 0.035f, 0.03f));
-            return MathF.Min(fringe, strands);
-        },
+        // Swept across from a side parting, with a fine strand before each ear.
+        HairFront = With(P.Locks(new Vector2(0.45f, 0.24f), new Vector2(0.43f, -0.2f), 0.035f, 0.03f), q => P.Fringe(q, 0.24f, 0.5f, 0.55f, 0.2f, 0.46f, 3, 0.1f, 4)),
         Clothes = c =>
         {
             var blazer = Palette.Rgb(170, 60, 84);
             var shirt = Palette.Rgb(252, 248, 244);
             P.Outlined(c, q => Body(q), blazer, 0.01f);
             // The shirt's V and its collar.
-            P.Outlined(c, q => S.Intersect(Shape2DMore.Polygon(q, new[] { new Vector2(-0.18f, -0.56f), new Vector2(0.18f, -0.56f), new Vector2(0, -1.02f) }), Body(q)), shirt, 0.008f);
+            var v = P.Polygon(new Vector2(-0.18f, -0.56f), new Vector2(0.18f, -0.56f), new Vector2(0, -1.02f));
+            P.Outlined(c, q => S.Intersect(v(q), Body(q)), shirt, 0.008f);
             foreach (var side in new[] { -1f, 1f })
             {
-                P.Outlined(c, q => Shape2DMore.Polygon(q, new[] { new Vector2(0.02f * side, -0.64f), new Vector2(0.16f * side, -0.58f), new Vector2(0.12f * side, -0.78f) }), shirt, 0.008f);
-                P.Outlined(c, q => Shape2DMore.Polygon(q, new[] { new Vector2(0.15f * side, -0.62f), new Vector2(0.34f * side, -0.74f), new Vector2(0.05f * side, -1.12f), new Vector2(0.0f, -1.04f) }), Palette.Darker(blazer, 0.82f), 0.008f);
+                P.Outlined(c, P.Polygon(new Vector2(0.02f * side, -0.64f), new Vector2(0.16f * side, -0.58f), new Vector2(0.12f * side, -0.78f)), shirt, 0.008f);
+                P.Outlined(c, P.Polygon(new Vector2(0.15f * side, -0.62f), new Vector2(0.34f * side, -0.74f), new Vector2(0.05f * side, -1.12f), new Vector2(0.0f, -1.04f)), Palette.Darker(blazer, 0.82f), 0.008f);
             }
             // A gold brooch.
             c.Shape(q => S.Star(q, new Vector2(-0.4f, -0.92f), 0.07f, 0.5f) - 0.01f, P.Line, P.Soft);

@@ -14,7 +14,10 @@ public static class MenuScene
 {
     public const string Path = "Scenes/Menu";
 
-    public static IEnumerable Build()
+    public static IEnumerable Build() => Build(MenuWindows.All);
+
+    /// <summary>The scene with the given windows (tests add stand-ins for windows of other screens).</summary>
+    public static IEnumerable Build(IReadOnlyList<(EUI key, Func<SceneContext, UIBase> layout)> windows)
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the start scene this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
@@ -28,15 +31,15 @@ public static class MenuScene
         var scene = Stage(girl);
         yield return 0.6f;
         var views = new List<UIBase>();
-        foreach (var (key, _) in MenuWindows.All) scene.Keys.Add(key);
-        for (int i = 0; i < MenuWindows.All.Length; i++)
+        foreach (var (key, _) in windows) scene.Keys.Add(key);
+        for (int i = 0; i < windows.Count; i++)
         {
-            var (key, layout) = MenuWindows.All[i];
+            var (key, layout) = windows[i];
             var window = layout(scene);
             if (window == null) EngineLog.Error($"menu scene: the layout of {key} made no window");
             else if (window.GetKey() != key) EngineLog.Error($"menu scene: the layout listed for {key} made a window of {window.GetKey()}");
             else views.Add(window);
-            yield return 0.6f + 0.35f * (i + 1) / MenuWindows.All.Length;
+            yield return 0.6f + 0.35f * (i + 1) / windows.Count;
         }
         var manager = new GameObject("UIMgr").AddComponent<UIMgr>();
         manager.scene = EScene.Menu;
