@@ -13,6 +13,8 @@ public static class MissionTalkLayout
     public static UIBase Build(SceneContext scene)
     {
         var parts = WindowRoot.Screen<UI_MissionTalk>(scene, "UI_MissionTalk");
+        // The lines come from the data: their characters go into the font while the scene loads.
+        for (int i = 0; i < GameData.GetDataCnt_MissionTalk(); i++) FontLibrary.AddCodepoints(GameData.GetData_MissionTalk(i)?.desc);
         var w = parts.Window;
         var body = parts.Content;
         // A soft veil over the room, darker at the bottom where the words are.

@@ -22,6 +22,7 @@ public static class MenuScene
         // Entered first (tests, the developer flag) the scene starts the game; after the start scene this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
         yield return 0.05f;
+        foreach (var step in Preheat.Wait(0.1f)) yield return step;
         MenuRoom.Build();
         VanityLights.Build(MenuMusic.Build());
         yield return 0.25f;

@@ -24,19 +24,3 @@ public static class SplashScene
         SceneStage.Manager(EScene.Start, start);
     }
 }
-
-/// <summary>
-/// Makes on worker threads what the loading and menu scenes would otherwise make in a frame: the girl's
-/// meshes and first outfit, the drawn pictures and the menu's music. Each piece is made once per process.
-/// </summary>
-public static class Preheat
-{
-    static Task _girl, _paintings, _music;
-
-    public static void Start()
-    {
-        if (_girl == null || _girl.IsFaulted) _girl = Task.Run(GirlModel.Prepare);
-        if (_paintings == null || _paintings.IsFaulted) _paintings = Paintings.PrewarmAsync();
-        if (_music == null || _music.IsFaulted) _music = MenuMusic.PrewarmAsync();
-    }
-}

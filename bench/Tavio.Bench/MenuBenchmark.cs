@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Engine;
+using Engine.RaylibBackend;
+using Tavio.Content;
+
+namespace Tavio.Bench;
+
+/// <summary>
+/// "menu": the game as a player starts it, in a 1280 x 720 window: the start splash and the loading scene
+/// (slowest frame while the menu loads behind), the time from the tap on enter to the menu's first frame
+/// drawn, the menu's frame times with the dressed girl in her room (median and 95th percentile), and the
+/// slowest frame while each window of the menu scene opens and closes. Options: --frames N (measured
+/// frames, default 300), --lang en|cn. Uses a throwaway data folder.
+/// </summary>
+internal static class MenuBenchmark
+{
+    const int Width = 1280, Height = 720, Warmup = 90;
+
+    public static int Run(string[] args)
+    {
+        int frames = 300;
+        string lang = "en";
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(10, f);
+            else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
+            else { Console.Error.WriteLine($"menu: unknown option '{args[i]}' (options: --frames N, --lang en|cn)"); return 1; }
+        }
+        var window = RaylibWindow.Open(Width, Height, "tavio menu benchmark", out var problem);
+        if (window == null) { Console.Error.WriteLine(problem); return 2; }
+        window.SetTargetFrameRate(0);
+        EngineLog.MinLevel = LogLevel.Warning;
+        var data = Path.Combine(Path.GetTempPath(), "tavio-bench-hub-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            EngineLoop.Install(window.Backend);
+            Application.PersistentDataPath = data;
+            HostActivity.Current = new ScriptedHost { LanguageType = lang == "en" ? 1 : 0 };
+            GameContent.Register();
+            Console.WriteLine($"menu: {Width} x {Height}, {lang}; load {LoadAverage()}");
+            StartToMenu(window);
+            Report("the menu with the girl in her room", WindowFrameTiming.Measure(window, Warmup, frames));
+            Transitions(window);
+            return 0;
+        }
+        finally
+        {
+            window.Close();
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static double Frame(RaylibWindow window)
+    {
+        var sw = Stopwatch.StartNew();
+        window.BeginFrame();
+        EngineLoop.Step(1f / 60f);
+        window.EndFrame();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Runs frames until the condition holds; answers the slowest and the count.</summary>
+    static (double worst, int frames, double ms) Until(RaylibWindow window, Func<bool> done, int guard = 3000)
+    {
+        double worst = 0, total = 0;
+        int n = 0;
+        for (; n < guard && !done(); n++)
+        {
+            double f = Frame(window);
+            worst = Math.Max(worst, f);
+            total += f;
+        }
+        return (worst, n, total);
+    }
+
+    static void StartToMenu(RaylibWindow window)
+    {
+        SceneManager.LoadScene((int)EScene.Start);
+        var splash = Until(window, () => UIMgr.CurrentScene == EScene.Loading);
+        Console.WriteLine($"  start splash   {splash.ms,7:0} ms over {splash.frames} frames, slowest {splash.worst:0.0} ms");
+        // The menu opens quietly: signed in, every mission seen (the entry sequence is measured by the tests).
+        GameSave_Base.data.signDate = Utils.GetDate();
+        GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
+        var loading = UIMgr.GetUI(EUI.Loading) as UI_Loading;
+        var ready = Until(window, () => loading.loadStep == 100);
+        Console.WriteLine($"  loading        {ready.ms,7:0} ms over {ready.frames} frames until enter shows, slowest {ready.worst:0.0} ms (the menu builds meanwhile)");
+
+        var sw = Stopwatch.StartNew();
+        loading.OnClick_Enter();
+        // The menu's first frame is the one in which its scene is active; it is drawn when that frame ends.
+        var enter = Until(window, () => UIMgr.CurrentScene == EScene.Menu);
+        double toFirst = sw.Elapsed.TotalMilliseconds;
+        var settle = Until(window, () => UIMgr.GetUI(EUI.Menu) is UI_Menu m && m._enterStep == -1);
+        Console.WriteLine($"  enter tap      {toFirst,7:0} ms from the tap to the menu's first frame drawn ({enter.frames} frames)   goal: under 1500 ms");
+        Console.WriteLine($"  menu appears   {settle.ms,7:0} ms over {settle.frames} frames, slowest {settle.worst:0.0} ms");
+    }
+
+    static void Report(string view, WindowFrameTiming t)
+    {
+        if (t == null) return;
+        Console.WriteLine($"  {view}: {t.Frames} frames, {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles");
+        Console.WriteLine($"    frame  median {t.Median,6:0.00} ms, 95th percentile {t.P95,6:0.00} ms (average {t.Average:0.00})   goal: 16.7 / 20 ms");
+        Console.WriteLine($"    engine {t.StepMs,6:0.00} ms a frame on the CPU, present {t.PresentMs:0.00} ms");
+    }
+
+    /// <summary>Opens and closes each window of the menu scene five times; the slowest frame of any transition, per window.</summary>
+    static void Transitions(RaylibWindow window)
+    {
+        var line = GameData.GetData_MissionTalk(0);
+        var windows = new (EUI key, Func<IUIShowParam> param)[]
+        {
+            (EUI.ShowTips, () => new UIShowParam_ShowTips(EShowTip_Group.Lvup, 0, 5)),
+            (EUI.MissionEvent, () => new UIShowParam_MissionEvent(1)),
+            (EUI.MissionTalk, () => new UIShowParam_MissionTalk(line.npcId, line.desc, false)),
+            (EUI.AgeTip, () => null),
+            (EUI.Menu, () => null),
+        };
+        double worstAll = 0;
+        foreach (var (key, param) in windows)
+        {
+            double worst = 0, first = 0;
+            for (int i = 0; i < 5; i++)
+            {
+                if (i == 1) first = worst;
+                if (key == EUI.Menu) UIMgr.CloseUI(EUI.Menu, true, 0);
+                else UIMgr.ShowUI(key, true, null, param());
+                worst = Math.Max(worst, Until(window, () => UIMgr.GetUI(key).GetState() is EUIState.Opened or EUIState.Closed && !Busy(key), 120).worst);
+                if (key == EUI.Menu) UIMgr.ShowUI(EUI.Menu, true);
+                else UIMgr.CloseUI(key, true, 0);
+                worst = Math.Max(worst, Until(window, () => !Busy(key), 120).worst);
+            }
+            worstAll = Math.Max(worstAll, worst);
+            Console.WriteLine($"  {key,-14} opening and closing: slowest frame {worst:0.0} ms (the first time {first:0.0} ms)");
+        }
+        Console.WriteLine($"  every window: slowest frame {worstAll:0.0} ms   goal: never over 33 ms");
+    }
+
+    static bool Busy(EUI key) => UIMgr.GetUI(key).GetState() is EUIState.Opening or EUIState.Closing;
+
+    static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ').Take(3).Aggregate((a, b) => a + " " + b) + " (1, 5, 15 min)"; }
+        catch (IOException) { return "unknown"; }
+    }
+}
