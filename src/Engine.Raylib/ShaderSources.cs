@@ -117,8 +117,8 @@ internal static class ShaderSources
             vec3 world = w.xyz / w.w;
             float twinkle = 0.5 + 0.5 * sin(dot(floor(world * 9.0), vec3(12.9898, 78.233, 37.719)));
             float glow = texture(texture0, fragTexCoord).a;
-            float strength = 0.35 + 0.65 * level * (0.75 + 0.25 * twinkle);
-            vec3 c = mix(fragColor.rgb, vec3(1.0), glow * glow * (0.25 + 0.5 * level)) * colDiffuse.rgb;
+            float strength = 0.6 + 0.4 * level * (0.7 + 0.3 * twinkle);
+            vec3 c = mix(fragColor.rgb, vec3(1.0), glow * glow * (0.45 + 0.5 * level)) * colDiffuse.rgb;
             finalColor = vec4(c, glow * strength * colDiffuse.a);
         #else
             vec3 c = base.rgb;

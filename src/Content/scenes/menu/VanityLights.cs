@@ -12,8 +12,8 @@ public sealed class VanityLights : Behaviour
 {
     public const string MirrorPath = "RoomGlass/MirrorGlass";
     const int Bulbs = 18;
-    static readonly Vector2 Around = new(0.57f, 1.04f);
-    const float BulbSize = 0.15f;
+    static readonly Vector2 Around = new(0.51f, 0.98f);
+    const float BulbSize = 0.22f;
     /// <summary>How much of each band's level reaches the glow; the upper bands are lifted as music is quieter there.</summary>
     static readonly float[] Gains = { 0.42f, 0.45f, 0.5f, 0.55f };
 
@@ -60,7 +60,7 @@ public sealed class VanityLights : Behaviour
     /// <summary>The bulbs as quads on an oval just in front of the glass (its local space), each with its band in the colour's alpha.</summary>
     static Mesh Ring()
     {
-        var tints = new[] { Palette.Rgb(255, 176, 206), Palette.Rgb(255, 226, 150), Palette.Rgb(170, 236, 210), Palette.Rgb(206, 186, 255) };
+        var tints = new[] { Palette.Rgb(255, 110, 168), Palette.Rgb(255, 196, 70), Palette.Rgb(70, 214, 176), Palette.Rgb(160, 120, 255) };
         var verts = new List<Vector3>();
         var uv = new List<Vector2>();
         var colours = new List<Color32>();
@@ -69,7 +69,7 @@ public sealed class VanityLights : Behaviour
         for (int i = 0; i < Bulbs; i++)
         {
             float a = MathF.Tau * i / Bulbs;
-            var at = new Vector3(MathF.Sin(a) * Around.X, MathF.Cos(a) * Around.Y, 0.03f);
+            var at = new Vector3(MathF.Sin(a) * Around.X, MathF.Cos(a) * Around.Y, 0.06f);
             int band = i % 4;
             var c = (Color32)tints[band];
             c.A = (byte)(band * 85);
@@ -104,8 +104,8 @@ public sealed class VanityLights : Behaviour
             c.Paint(q =>
             {
                 float d = Vector2.Distance(q, new Vector2(0.5f, 0.5f)) * 2;
-                float core = Canvas.Coverage(d - 0.32f, 0.08f);
-                float halo = MathF.Pow(MathF.Max(0, 1 - d), 2) * 0.6f;
+                float core = Canvas.Coverage(d - 0.3f, 0.06f);
+                float halo = MathF.Pow(MathF.Max(0, 1 - d), 1.6f) * 0.75f;
                 return new Color(1, 1, 1, MathF.Max(core, halo));
             });
             return _glow = c.ToTexture("vanity_glow");
