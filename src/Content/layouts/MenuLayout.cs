@@ -11,7 +11,8 @@ namespace Tavio.Content;
 /// </summary>
 public static class MenuLayout
 {
-    static readonly Vector2 TileSize = new(430, 150), RoundSize = new(132, 132);
+    static readonly Vector2 TileSize = new(430, 150), RoundSize = new(112, 112);
+    const float RoundStep = 152;
 
     public static UIBase Build(SceneContext scene)
     {
@@ -80,9 +81,10 @@ public static class MenuLayout
 
     static void SmallChoices(RectTransform uis, UI_Menu w, SceneContext scene)
     {
-        var column = Ui.At("Side", uis, Ui.Left, new Vector2(RoundSize.X + 80, 5 * 190), new Vector2(40, -40));
+        // Five at most, between the level bar and the page links.
+        var column = Ui.At("Side", uis, Ui.TopLeft, new Vector2(RoundSize.X + 100, 5 * RoundStep), new Vector2(30, -140));
         int n = 0;
-        RectTransform Next(string name) => Ui.At(name, column, Ui.Top, RoundSize, new Vector2(0, -12 - n++ * 190));
+        RectTransform Next(string name) => Ui.At(name, column, Ui.Top, RoundSize, new Vector2(0, -n++ * RoundStep));
 
         if (scene.Has(EUI.Task)) Ui.IconButton(Next("Btn_Task"), MenuIcons.Tasks, LocKeys.MenuBtnTasks, w, nameof(UI_Menu.OnClick_Task));
         if (scene.Has(EUI.Sign)) Ui.IconButton(Next("Btn_Sign"), MenuIcons.Sign, LocKeys.MenuBtnSign, w, nameof(UI_Menu.OnClick_Sign));
@@ -98,7 +100,7 @@ public static class MenuLayout
     static GameObject Gift(RectTransform rt, EMoney money, string key, UI_Menu w, string method)
     {
         Ui.IconButton(rt, MenuIcons.Gift, key, w, method, UiPalette.Butter);
-        Ui.Icon(Ui.At("Coin", rt, Ui.BottomRight, new Vector2(64, 64), new Vector2(10, -6)), Ui.MoneyIcon(money));
+        Ui.Icon(Ui.At("Coin", rt, Ui.BottomRight, new Vector2(56, 56), new Vector2(10, -6)), Ui.MoneyIcon(money));
         rt.GameObject.AddComponent<Breathe>().amount = 0.06f;
         return rt.GameObject;
     }
