@@ -19,7 +19,7 @@ public static class LoadingGameLayout
         Ui.Icon(Ui.Stretch("Paper", body), Backdrops.Splash).PreserveAspect = false;
 
         // The instant photo: a white frame, wider at the bottom, turned a little.
-        var photo = Ui.At("Photo", body, Ui.Centre, new Vector2(1040, 860), new Vector2(0, 90));
+        var photo = Ui.At("Photo", body, Ui.Centre, new Vector2(960, 780), new Vector2(0, 80));
         photo.LocalEulerAngles = new Vector3(0, 0, -3);
         Ui.Card(photo, UiPalette.White);
         var window = Ui.Stretch("Window", photo, 40, 150, 40, 40);

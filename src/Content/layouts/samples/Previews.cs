@@ -21,12 +21,21 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
-        ("mission-event", "the mission card of Ms. Hart", () => UIMgr.ShowUI(EUI.MissionEvent, true, null, new UIShowParam_MissionEvent(3))),
+        ("mission-event", "the first story mission, as a fresh start plays it", () =>
+        {
+            GameSave_Lv.data._missionProg = 0;
+            UIMgr.CloseUI(EUI.Menu, false, 0);
+            UIMgr.ShowUI(EUI.Menu, false);
+        }),
         ("mission-talk", "a line of a mission's talk, said by Mira", () => Talk(0, 1, false)),
         ("mission-talk-last", "the last line of a mission, said by Sable, with its two choices", () => Talk(2, 3, true)),
         ("loading-game", "the game loading window entering the catwalk (the menu again while there is no catwalk scene)", () =>
             MenuAway(EUI.Loading_Game, new UIShowParam_Loading_Game(SceneManager.IsRegistered("Scenes/TShow") ? "Scenes/TShow" : "Scenes/Menu"))),
-        ("convert", "the scene change window (it loads the menu again)", () => MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene("Scenes/Menu"))),
+        ("convert", "the scene change window, waiting on a scene that never finishes loading", () =>
+        {
+            SceneManager.Register(NeverLoaded, -1, Forever);
+            MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
+        }),
         ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
         ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
     };
@@ -43,7 +52,17 @@ public static class Previews
         var line = Enumerable.Range(0, GameData.GetDataCnt_MissionTalk()).Select(GameData.GetData_MissionTalk).FirstOrDefault(t => t.npcId == npc)
             ?? GameData.GetData_MissionTalk(fallbackLine);
         LeaveMenu();
+        // As during a mission, the speaker has the room to herself.
+        var cam = SceneCanvas.Current?.MainCamera;
+        if (cam != null) cam.CullingMask &= ~(1 << ArtLayers.Girl);
         UIMgr.ShowUI(EUI.MissionTalk, true, null, new UIShowParam_MissionTalk(npc, line?.desc ?? "", last));
+    }
+
+    const string NeverLoaded = "Scenes/Preview_Never";
+
+    static System.Collections.IEnumerable Forever()
+    {
+        while (true) yield return 0.5f;
     }
 
     /// <summary>Closes the menu and opens a window in its place, as the screens that lead there do.</summary>
