@@ -2,15 +2,6 @@ using Engine;
 
 namespace Tavio;
 
-/// <summary>What the game loading window loads.</summary>
-public struct UIShowParam_Loading_Game : IUIShowParam
-{
-    /// <summary>The scene resource, "Scenes/TShow" or "Scenes/Dance".</summary>
-    public string sceneName;
-
-    public UIShowParam_Loading_Game(string sceneName) { this.sceneName = sceneName; }
-}
-
 /// <summary>
 /// The loading window of the menu scene that enters a show: a picture from the album (or the default
 /// picture) over a progress bar; once it has appeared it loads the show's scene and lets it in the frame
