@@ -28,7 +28,8 @@ public sealed class Options
   --gallery DIR        write contact sheets of the girl's art into DIR and exit
   --host-demo VIEW     show the desktop host over a test window; VIEW is
                        break, page, interstitial or banner
-  --scene PATH         start in a scene of the game (for now: Scenes/Menu)
+  --scene PATH         start in a scene of the game: Scenes/Start, Scenes/Loading
+                       or Scenes/Menu
   --show NAME          with --scene, show a developer view once the scene is up
                        (--show list prints the names)
 ";
