@@ -9,6 +9,9 @@ public static class ConvertSceneLayout
     public static UIBase Build(SceneContext scene)
     {
         var parts = WindowRoot.Screen<UI_ConvertScene>(scene, "UI_ConvertScene");
+        // Over every other screen (one closing as it opens stays below it); dialogs still come on top.
+        parts.Root.SetParent(scene.Dialogs, false);
+        parts.Root.SetAsFirstSibling();
         var body = parts.Content;
         Ui.Image(Ui.Stretch("Catch", body), Color.Clear, catchesTouches: true);
         Ui.Icon(Ui.Stretch("Paper", body), Backdrops.Splash).PreserveAspect = false;

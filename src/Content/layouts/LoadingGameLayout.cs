@@ -13,6 +13,9 @@ public static class LoadingGameLayout
     public static UIBase Build(SceneContext scene)
     {
         var parts = WindowRoot.Screen<UI_Loading_Game>(scene, "UI_Loading_Game");
+        // Over every other screen (one closing as it opens stays below it); dialogs still come on top.
+        parts.Root.SetParent(scene.Dialogs, false);
+        parts.Root.SetAsFirstSibling();
         var w = parts.Window;
         var body = parts.Content;
         Ui.Image(Ui.Stretch("Catch", body), Color.Clear, catchesTouches: true);
