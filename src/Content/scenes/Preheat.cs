@@ -19,17 +19,19 @@ public static class Preheat
         if (_music == null || _music.IsFaulted) _music = MenuMusic.PrewarmAsync();
     }
 
-    /// <summary>Whether the art the scenes build with is made (the music may come later).</summary>
-    public static bool Ready => _girl is { IsCompleted: true } && _paintings is { IsCompleted: true };
+    /// <summary>Whether the girl and the given pictures (every picture when none is named) are made; the music may come later.</summary>
+    public static bool Ready(params string[] paintings) => _girl is { IsCompleted: true }
+        && (paintings.Length == 0 ? _paintings is { IsCompleted: true } : paintings.All(Paintings.IsPainted) || _paintings is { IsCompleted: true });
 
     /// <summary>
-    /// Steps of a scene's build that wait for the art, reporting <paramref name="progress"/> meanwhile
-    /// (started now if no scene has started it). A build run at once simply waits here.
+    /// Steps of a scene's build that wait for the girl and the pictures it uses (all of them when none
+    /// is named), reporting <paramref name="progress"/> meanwhile; started now if no scene has started
+    /// it. A build run at once simply waits here.
     /// </summary>
-    public static IEnumerable Wait(float progress)
+    public static IEnumerable Wait(float progress, params string[] paintings)
     {
         Start();
-        while (!Ready)
+        while (!Ready(paintings))
         {
             Thread.Sleep(1);
             yield return progress;

@@ -21,8 +21,8 @@ public static class Backdrops
     {
         get
         {
-            yield return (Loading, 1280, 720, LoadingStage);
             yield return (Splash, 960, 540, SplashPaper);
+            yield return (Loading, 1280, 720, LoadingStage);
             yield return (PhotoDefault, 800, 600, Runway);
             for (int i = 0; i < EventCount; i++)
             {

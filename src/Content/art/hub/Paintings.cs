@@ -16,19 +16,17 @@ public static class Paintings
     /// <summary>Name, size and painter of every picture.</summary>
     static readonly (string name, int w, int h, Action<Canvas> paint)[] All = Gather();
 
+    // In the order the screens need them: the splash, the loading scene, then the menu.
     static (string, int, int, Action<Canvas>)[] Gather()
     {
-        var list = new List<(string, int, int, Action<Canvas>)>
-        {
-            (StudioLogo.Name, StudioLogo.Size, StudioLogo.Size, StudioLogo.Paint),
-        };
+        var list = new List<(string, int, int, Action<Canvas>)> { (StudioLogo.Name, StudioLogo.Size, StudioLogo.Size, StudioLogo.Paint) };
+        list.AddRange(Backdrops.All);
+        list.AddRange(MenuIcons.All);
         for (int i = 0; i < Portraits.Count; i++)
         {
             int npc = i;
             list.Add((Portraits.NameOf(npc), Portraits.Width, Portraits.Height, c => Portraits.Paint(c, npc)));
         }
-        list.AddRange(Backdrops.All);
-        list.AddRange(MenuIcons.All);
         return list.ToArray();
     }
 
@@ -45,8 +43,14 @@ public static class Paintings
         }
     }
 
-    /// <summary>Paints every picture not painted yet, on worker threads.</summary>
-    public static Task PrewarmAsync() => Task.Run(() => Parallel.ForEach(All, a => _ = Pixels(a.name)));
+    /// <summary>
+    /// Paints every picture not painted yet, one after another on a worker thread (each painting
+    /// already spreads its rows over the cores), in the order the screens need them.
+    /// </summary>
+    public static Task PrewarmAsync() => Task.Run(() => { foreach (var a in All) _ = Pixels(a.name); });
+
+    /// <summary>Whether a picture is painted already (loading it then costs only a copy).</summary>
+    public static bool IsPainted(string name) => Painted.TryGetValue(name, out var p) && p.IsValueCreated;
 
     /// <summary>A new texture of a picture (painted now if it was not yet).</summary>
     public static Texture2D Texture(string name)

@@ -22,7 +22,7 @@ public static class LoadingScene
         var cam = SceneStage.Camera(CameraAt, LookAt, FieldOfView, Palette.Rgb(250, 220, 232));
         SceneStage.KeyLight(RoomLight.ToKey);
         yield return 0.1f;
-        foreach (var step in Preheat.Wait(0.2f)) yield return step;
+        foreach (var step in Preheat.Wait(0.2f, Backdrops.Loading)) yield return step;
         Backdrop();
         yield return 0.3f;
         var girl = GirlBuilder.Spawn();

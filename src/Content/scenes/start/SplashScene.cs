@@ -16,11 +16,12 @@ public static class SplashScene
     {
         new GameObject("Boot").AddComponent<GameStart>().Init();
         new GameObject("StartScene").AddComponent<StartScene>();
-        Preheat.Start();
         var cam = SceneStage.Camera(new Vector3(0, 1, 5), new Vector3(0, 1, 0), 30, UiPalette.Card);
         var scene = SceneStage.Canvas(cam);
         yield return 0.5f;
+        // The splash's own pictures first; the rest is made behind the splash.
         var start = StartLayout.Build(scene);
+        Preheat.Start();
         SceneStage.Manager(EScene.Start, start);
     }
 }
