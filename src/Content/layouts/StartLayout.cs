@@ -28,10 +28,11 @@ public static class StartLayout
         w.ndLoge = logo.GameObject;
 
         var advice = Ui.Stretch("Advice", body);
-        var card = Ui.At("Card", advice, Ui.Centre, new Vector2(1280, 560), new Vector2(0, 60));
+        var card = Ui.At("Card", advice, Ui.Centre, new Vector2(1280, 500), new Vector2(0, 60));
         Ui.Card(card);
         Ui.Ribbon(card, LocKeys.StartAdviceTitle, 720);
-        Ui.Label(Ui.At("Text", card, Ui.Centre, new Vector2(1080, 300), new Vector2(0, -30)), LocKeys.StartAdviceText, UiType.Heading - 4, wrap: true);
+        Ui.Icon(Ui.At("Emblem", card, Ui.Left, new Vector2(230, 230), new Vector2(70, -20)), StudioLogo.Name);
+        Ui.Label(Ui.At("Text", card, Ui.Right, new Vector2(880, 300), new Vector2(-70, -20)), LocKeys.StartAdviceText, UiType.Heading, UiPalette.Ink, TextAnchor.MiddleLeft, wrap: true);
         var rights = new[] { LocKeys.StartRights0, LocKeys.StartRights1 };
         w.ndRightInfos = new GameObject[rights.Length];
         for (int i = 0; i < rights.Length; i++)
