@@ -42,6 +42,7 @@ public static class MenuScene
             else views.Add(window);
             yield return 0.6f + 0.35f * (i + 1) / windows.Count;
         }
+        TextureWarmUp.Add(scene.Canvas);
         var manager = new GameObject("UIMgr").AddComponent<UIMgr>();
         manager.scene = EScene.Menu;
         manager.uiViews = views.ToArray();
