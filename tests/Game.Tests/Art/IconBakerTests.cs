@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Tavio;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
@@ -9,6 +10,7 @@ namespace Game.Tests.Art;
 /// The icon baker with a renderer that draws nothing but answers read-backs in one colour, so the
 /// path from a stand-in to a rendered, cached icon can be followed headless.
 /// </summary>
+[Collection(ArtCollection.Name)]
 public class IconBakerTests : IDisposable
 {
     sealed class FlatRenderer : IRenderBackend
