@@ -22,41 +22,80 @@ public static class IconCache
 
     public static string FileOf(string icon) => Path.Combine(Folder, $"{icon}-{Key:x8}.png");
 
+    /// <summary>Largest icon file read: a picture of the icon size stored without compression.</summary>
+    static long MaxFileBytes(int size) => (long)size * size * 4 + (64 << 10);
+
     /// <summary>The cached picture, or null when there is none or it is damaged (a damaged file is removed).</summary>
     public static Texture2D Load(string icon, int size)
     {
         var file = FileOf(icon);
-        if (!File.Exists(file)) return null;
-        try
+        switch (Read(file, size, out var pixels, out var problem))
         {
-            var tex = new Texture2D(1, 1) { Name = icon };
-            if (tex.LoadImage(File.ReadAllBytes(file)) && tex.Width == size && tex.Height == size) return tex;
-            EngineObject.DestroyImmediate(tex);
+            case ReadResult.Missing: return null;
+            case ReadResult.Damaged:
+                EngineLog.Warning($"icon cache '{Path.GetFileName(file)}' is damaged ({problem}); rendering it again");
+                TryDelete(file);
+                return null;
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        EngineLog.Warning($"icon cache '{Path.GetFileName(file)}' is damaged; rendering it again");
-        TryDelete(file);
-        return null;
+        return ToTexture(icon, size, pixels);
     }
 
-    /// <summary>Writes the picture (aside first, then moved in place) and removes the icon's files of other keys.</summary>
-    public static void Store(string icon, Texture2D tex)
+    public enum ReadResult { Read, Missing, Damaged }
+
+    /// <summary>
+    /// Reads one cached file of an icon <paramref name="size"/> pixels square; touches nothing but the file and
+    /// the array it answers, so it may run on any thread.
+    /// </summary>
+    public static ReadResult Read(string file, int size, out Color32[] pixels, out string problem)
     {
+        pixels = null;
+        problem = null;
+        byte[] bytes;
+        try { bytes = DataFile.Read(file, MaxFileBytes(size)); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return ReadResult.Missing; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = e.Message;
+            return ReadResult.Damaged;
+        }
         try
         {
-            Directory.CreateDirectory(Folder);
-            var file = FileOf(icon);
-            var tmp = $"{file}.{Guid.NewGuid():N}.tmp";
-            File.WriteAllBytes(tmp, tex.EncodeToPNG());
-            File.Move(tmp, file, true);
+            pixels = PngCodec.Decode(bytes, out var w, out var h, size);
+            if (w == size && h == size) return ReadResult.Read;
+            problem = $"{w} x {h} instead of {size} x {size}";
+        }
+        catch (PngReadException e) { problem = e.Message; }
+        pixels = null;
+        return ReadResult.Damaged;
+    }
+
+    /// <summary>A texture over pixels that <see cref="Read"/> answered.</summary>
+    public static Texture2D ToTexture(string icon, int size, Color32[] pixels)
+    {
+        var tex = new Texture2D(size, size) { Name = icon };
+        tex.SetPixels32(pixels);
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Writes the picture and removes the icon's files of other keys.</summary>
+    public static void Store(string icon, Texture2D tex) => Store(icon, tex.EncodeToPNG());
+
+    /// <summary>Writes an encoded picture and removes the icon's files of other keys; may run on any thread.</summary>
+    public static void Store(string icon, byte[] png)
+    {
+        var file = FileOf(icon);
+        if (!DataFile.TryWrite(file, png, out var error))
+        {
+            EngineLog.Warning($"icon cache not written: {error}");
+            return;
+        }
+        try
+        {
             foreach (var old in Directory.GetFiles(Folder, icon + "-*.png"))
                 if (old != file) TryDelete(old);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"icon cache not written: {e.Message}");
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static void TryDelete(string file)

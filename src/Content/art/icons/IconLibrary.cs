@@ -37,8 +37,8 @@ public static class IconLibrary
 
     public static void Register()
     {
+        StopReadAhead();
         IconBaker.Clear();
-        lock (Prewarmed) Prewarmed.Clear();
         foreach (var (kind, index, icon) in Items())
         {
             var (k, i, n) = (kind, index, icon);
@@ -85,9 +85,13 @@ public static class IconLibrary
     {
         var d = drawn();
         if (d != null) return d;
-        Texture2D ready;
-        lock (Prewarmed) Prewarmed.Remove(icon, out ready);
-        if (ready != null) { FromCache++; return ready; }
+        Color32[] ready;
+        lock (Gate)
+        {
+            Taken.Add(icon);
+            ReadAhead.Remove(icon, out ready);
+        }
+        if (ready != null) { FromCache++; return IconCache.ToTexture(icon, Size, ready); }
         var sw = Stopwatch.StartNew();
         var cached = IconCache.Load(icon, Size);
         if (cached != null)
@@ -103,29 +107,65 @@ public static class IconLibrary
         return tex;
     }
 
-    static readonly Dictionary<string, Texture2D> Prewarmed = new();
+    // The read-ahead: pictures read by workers and waiting to be asked for, and the icons already answered (a
+    // read that finishes after its icon was answered is dropped). Both under Gate.
+    static readonly object Gate = new();
+    static readonly Dictionary<string, Color32[]> ReadAhead = new();
+    static readonly HashSet<string> Taken = new();
+    static CancellationTokenSource _readAheadStop;
+    static Task _readAhead;
 
     /// <summary>
-    /// Reads every cached icon on worker threads, so that on a later start the lists find their
-    /// pictures decoded already. Damaged files are left for the first load to deal with.
+    /// Reads every cached icon on worker threads, so that on a later start the lists find their pictures
+    /// decoded already. The files are those of the data folder at the call. Damaged files are left for the
+    /// first load to deal with; faults are logged. Registering again stops it and drops what it read.
     /// </summary>
     public static Task PrewarmAsync()
     {
-        var names = Items().Select(i => i.icon).Concat(Enumerable.Range(1, PoseLibrary.Count).Select(PoseIcon)).ToList();
-        return Task.Run(() => Parallel.ForEach(names, icon =>
+        if (_readAhead != null) return _readAhead;
+        var files = Items().Select(i => i.icon).Concat(Enumerable.Range(1, PoseLibrary.Count).Select(PoseIcon))
+            .Select(icon => (icon, file: IconCache.FileOf(icon))).ToList();
+        var stop = _readAheadStop = new CancellationTokenSource();
+        var token = stop.Token;
+        _readAhead = Task.Run(() =>
         {
-            var file = IconCache.FileOf(icon);
-            if (!File.Exists(file)) return;
             try
             {
-                var tex = new Texture2D(1, 1) { Name = icon };
-                if (!tex.LoadImage(File.ReadAllBytes(file)) || tex.Width != Size || tex.Height != Size) return;
-                lock (Prewarmed) Prewarmed[icon] = tex;
+                Parallel.ForEach(files, new ParallelOptions { CancellationToken = token }, f =>
+                {
+                    lock (Gate) if (Taken.Contains(f.icon)) return;
+                    if (IconCache.Read(f.file, Size, out var pixels, out _) != IconCache.ReadResult.Read) return;
+                    lock (Gate)
+                        if (!token.IsCancellationRequested && !Taken.Contains(f.icon)) ReadAhead[f.icon] = pixels;
+                });
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }));
+            catch (OperationCanceledException) { }
+            catch (Exception e)
+            {
+                EngineLog.Warning($"icon read-ahead failed: {e.GetType().Name}: {e.Message}");
+            }
+        });
+        return _readAhead;
     }
+
+    /// <summary>Stops a running read-ahead, waits for it, and drops whatever it read that nothing took.</summary>
+    static void StopReadAhead()
+    {
+        _readAheadStop?.Cancel();
+        try { _readAhead?.Wait(); }
+        catch (AggregateException) { /* logged by the read-ahead itself */ }
+        _readAheadStop?.Dispose();
+        _readAheadStop = null;
+        _readAhead = null;
+        lock (Gate)
+        {
+            ReadAhead.Clear();
+            Taken.Clear();
+        }
+    }
+
+    /// <summary>How many pictures the read-ahead holds that nothing has asked for yet (for tests).</summary>
+    internal static int ReadAheadWaiting { get { lock (Gate) return ReadAhead.Count; } }
 
     /// <summary>A smaller copy (box filter, alpha weighted).</summary>
     public static Texture2D Resize(Texture2D src, int w, int h)
