@@ -109,4 +109,68 @@ public class IconBakerTests : IDisposable
         Assert.Equal(FlatRenderer.Paint, c.RawPixels[0]);
         Assert.Equal(0, IconBaker.Pending);
     }
+
+    /// <summary>Renders and caches three icons, then registers afresh as a later start does; answers their paths.</summary>
+    static string[] CacheThree()
+    {
+        var paths = new[] { "UI_Clothes/icon_eye_05", "UI_Clothes/icon_head_bow", "UI_Clothes/icon_pose_3" };
+        foreach (var p in paths) Resources.Load<Texture2D>(p);
+        IconBaker.BakeAll();
+        IconLibrary.Register();
+        IconLibrary.ResetCounters();
+        return paths;
+    }
+
+    [Fact]
+    public async Task A_read_ahead_that_finishes_after_its_icon_was_loaded_leaves_nothing_behind()
+    {
+        Boot();
+        var paths = CacheThree();
+        var first = Resources.Load<Texture2D>(paths[0]); // the main thread reads this one itself
+
+        await IconLibrary.PrewarmAsync();
+
+        Assert.Equal(FlatRenderer.Paint, first.RawPixels[0]);
+        Assert.Equal(2, IconLibrary.ReadAheadWaiting);
+        foreach (var p in paths.Skip(1)) Resources.Load<Texture2D>(p);
+        Assert.Equal(0, IconLibrary.ReadAheadWaiting);
+        Assert.Equal(3, IconLibrary.FromCache);
+    }
+
+    [Fact]
+    public async Task Registering_again_stops_the_read_ahead_and_drops_what_it_read()
+    {
+        Boot();
+        CacheThree();
+        await IconLibrary.PrewarmAsync();
+        Assert.Equal(3, IconLibrary.ReadAheadWaiting);
+
+        IconLibrary.Register();
+
+        Assert.Equal(0, IconLibrary.ReadAheadWaiting);
+        var again = IconLibrary.PrewarmAsync();
+        IconLibrary.Register(); // while it may still run
+        await again;
+        Assert.Equal(0, IconLibrary.ReadAheadWaiting);
+    }
+
+    [Fact]
+    public async Task The_read_ahead_reads_the_folder_it_was_started_for()
+    {
+        Boot();
+        CacheThree();
+        var ahead = IconLibrary.PrewarmAsync();
+        var other = _dir + "-other";
+        Application.PersistentDataPath = other;
+        try
+        {
+            await ahead;
+            Assert.Equal(3, IconLibrary.ReadAheadWaiting);
+        }
+        finally
+        {
+            Application.PersistentDataPath = _dir;
+            Directory.Delete(other, true);
+        }
+    }
 }
