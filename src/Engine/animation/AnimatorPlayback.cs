@@ -471,7 +471,7 @@ public sealed partial class Animator
             if (Destroyed || GameObject == null || GameObject.Destroyed) return;
             bool answered = GameObject.SendMessage(e.FunctionName, e.Argument);
             if (!answered && clip.UnansweredEvents.Add(e.FunctionName))
-                EngineLog.Warning($"animation event '{e.FunctionName}' of clip '{clip.Name}': nothing on '{GameObject.Path}' has that method");
+                EngineLog.Warning($"animation event '{e.FunctionName}' of clip '{clip.Name}': nothing on '{GameObject.Path}' takes it");
         }
     }
 }

@@ -63,6 +63,7 @@ public static class EngineReset
         AudioSystem.Reset();
         RenderSystem.Reset();
         UISystem.Reset();
+        Messages.Reset();
         EngineLog.ClearRecent();
     }
 }
