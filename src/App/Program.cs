@@ -7,6 +7,9 @@ namespace Tavio.App;
 
 public static class Program
 {
+    /// <summary>A font file to use instead of the fontconfig search ("file" or "file#faceIndex").</summary>
+    public const string FontOverrideVariable = "TAVIO_FONT";
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
@@ -18,7 +21,16 @@ public static class Program
         }
         if (options.Help) { Console.Write(Options.Usage); return 0; }
 
-        Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath();
+        Application.ProductName = "Tavio";
+        Application.DataFolderName = "tavio";
+        FontLocator.Override = Environment.GetEnvironmentVariable(FontOverrideVariable);
+        try { Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
+            return 73;
+        }
+        using var log = PlayerLog.Start(Application.PersistentDataPath);
         if (options.Seed is int seed) Rand.Seed(seed);
         var lang = options.Lang ?? Options.SystemLanguage();
         HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
@@ -30,11 +42,6 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
         };
         if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
-        if (options.Mode == "gallery")
-        {
-            window.Title = "Tavio gallery";
-            return WindowRunner.Run(window, () => Gallery.Start(options.GalleryDir, Console.WriteLine));
-        }
         var status = WindowRunner.Run(window, () => DemoScene.Load());
         return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
     }

@@ -92,7 +92,7 @@ public class ServicesTests
     {
         public List<string> Got = new();
         public void Count(int v) => Got.Add($"Count({v})");
-        public void Name(string s) => Got.Add($"Name({s})");
+        public void Label(string s) => Got.Add($"Label({s})");
         public void Feel(Mood m) => Got.Add($"Feel({m})");
         public void Either(string s) => Got.Add($"Either(\"{s}\")");
         public void Either() => Got.Add("Either()");
@@ -109,8 +109,8 @@ public class ServicesTests
         { "Count", "seven", "" },
         { "Count", null, "" },
         { "Count", 1e12, "" },
-        { "Name", "hi", "Name(hi)" },
-        { "Name", 5, "" },
+        { "Label", "hi", "Label(hi)" },
+        { "Label", 5, "" },
         { "Feel", 2, "Feel(Happy)" },
         { "Feel", "Calm", "Feel(Calm)" },
         { "Feel", "Cross", "" },

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Tavio.Content;
+using Tavio.Content;
+
+namespace Tavio.Gallery;
 
 /// <summary>What the gallery shows, sheet by sheet. Each sheet is a routine that yields once per frame.</summary>
 public static class GallerySheets

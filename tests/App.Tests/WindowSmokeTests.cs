@@ -1,0 +1,61 @@
+using Engine;
+
+namespace App.Tests;
+
+/// <summary>The game in a real window under a virtual X server: it draws, it writes its log, and it says nothing wrong.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("tavio-window").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    static readonly string[] Xvfb = { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+
+    ProgramRun Play(int frames, string screenshot = null)
+    {
+        Assert.True(WindowFactAttribute.CanRun, "xvfb-run is not installed: CI must install the Debian package xvfb");
+        var args = new List<string> { "--data-dir", _dir, "--frames", frames.ToString(), "--lang", "en" };
+        if (screenshot != null) args.AddRange(new[] { "--screenshot", screenshot });
+        return ProgramRun.Start(args, Xvfb, keepDisplay: true);
+    }
+
+    static string[] Lines(string file) => File.ReadAllLines(file);
+
+    [WindowFact]
+    public void The_game_draws_its_first_scene_and_logs_no_error()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+
+        var run = Play(300, shot);
+
+        Assert.True(run.ExitCode == 0, $"status {run.ExitCode}\n{run.Errors}");
+        var px = PngCodec.Decode(File.ReadAllBytes(shot), out var w, out var h);
+        Assert.Equal((1280, 720), (w, h));
+        // Drawn: many colours, hardly any black, and the sky at the top differs from the ground below.
+        Assert.True(px.Distinct().Take(500).Count() == 500, "the picture has few colours");
+        Assert.True(px.Count(c => c.R + c.G + c.B < 30) < px.Length / 20, "the picture is mostly black");
+        Assert.NotEqual(px[(h - 5) * w + 5], px[5 * w + w / 2]);
+
+        var log = Lines(Path.Combine(_dir, "tavio.log"));
+        Assert.Contains(log, l => l.Contains("game Start"));
+        Assert.Contains(log, l => l.Contains("screenshot saved"));
+        Assert.DoesNotContain(log, l => l.Contains("[ERROR]"));
+        Assert.DoesNotContain("[ERROR]", run.Errors);
+    }
+
+    [WindowFact]
+    public void The_log_keeps_the_run_before_and_carries_the_games_own_warnings()
+    {
+        Assert.Equal(0, Play(20).ExitCode);
+        var first = Lines(Path.Combine(_dir, "tavio.log"));
+        File.WriteAllText(Path.Combine(_dir, "lv.sav"), "damaged");
+
+        Assert.Equal(0, Play(20).ExitCode);
+
+        Assert.Equal(first, Lines(Path.Combine(_dir, "tavio.previous.log")));
+        var log = Lines(Path.Combine(_dir, "tavio.log"));
+        Assert.Contains(log, l => l.Contains("[ERROR] game: load record [lv.sav] fail: "));
+        Assert.Contains(log, l => l.Contains("[WARN ] unreadable record [lv.sav] kept as [lv.sav.bad]"));
+        Assert.Equal("damaged", File.ReadAllText(Path.Combine(_dir, "lv.sav.bad")));
+    }
+}
