@@ -44,6 +44,18 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_screenshot_that_cannot_be_written_ends_with_status_74()
+    {
+        var blocked = Path.Combine(_dir, "taken");
+        Directory.CreateDirectory(blocked); // a folder where the picture should go
+
+        var run = Play(5, blocked);
+
+        Assert.Equal(74, run.ExitCode);
+        Assert.Contains("screenshot to", run.Errors);
+    }
+
+    [WindowFact]
     public void The_log_keeps_the_run_before_and_carries_the_games_own_warnings()
     {
         Assert.Equal(0, Play(20).ExitCode);
