@@ -139,7 +139,11 @@ internal static class GirlBenchmark
         return ms;
     }
 
-    static void MeasureFrames(RaylibWindow window, int frames, int dance, bool walk, float distance, string framing)
+    /// <summary>
+    /// An empty scene with a camera, a light and the girl in a full outfit, dressed (one frame stepped by
+    /// <paramref name="step"/>) and set dancing or walking.
+    /// </summary>
+    internal static (GameObject girl, Animator animator) Stage(Action step, int dance, bool walk, float distance)
     {
         foreach (var root in SceneManager.ActiveScene.RootObjects.ToArray()) EngineObject.DestroyImmediate(root);
         var outfit = new ClothesInfo();
@@ -161,7 +165,7 @@ internal static class GirlBenchmark
         var girl = GirlBuilder.Spawn();
         var animator = GirlBuilder.Animator(girl);
         // One frame to dress her, then set her going.
-        window.BeginFrame(); EngineLoop.Step(1f / 60f); window.EndFrame();
+        step();
         if (walk) animator.SetBool(GirlController.Start, true);
         else
         {
@@ -169,6 +173,12 @@ internal static class GirlBenchmark
             animator.SetTrigger(GirlController.Dance1);
             animator.SetTrigger(GirlController.Hand);
         }
+        return (girl, animator);
+    }
+
+    static void MeasureFrames(RaylibWindow window, int frames, int dance, bool walk, float distance, string framing)
+    {
+        var (girl, animator) = Stage(() => { window.BeginFrame(); EngineLoop.Step(1f / 60f); window.EndFrame(); }, dance, walk, distance);
         int verts = girl.GetComponentsInChildren<SkinnedMeshRenderer>().Sum(r => r.SharedMesh?.VertexCount ?? 0);
         var cloth = girl.GetComponentInChildren<Cloth>();
 

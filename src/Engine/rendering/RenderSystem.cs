@@ -127,7 +127,7 @@ internal static class RenderSystem
             var r = all[i];
             if (!r.IsActiveAndEnabled || (mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var mesh = r.DrawnMesh;
-            if (mesh == null || !RenderResources.Usable(mesh, r.GameObject.Path) || mesh.SubMeshCount == 0) continue;
+            if (mesh == null || !RenderResources.Usable(mesh, r.GameObject) || mesh.SubMeshCount == 0) continue;
             var bounds = r.Bounds;
             if (!Inside(planes, bounds)) continue;
             r.IsVisible = true;
@@ -138,7 +138,7 @@ internal static class RenderSystem
             {
                 if (s >= mats.Length) break; // sub-meshes without a material are not drawn
                 var mat = mats[s];
-                if (mat == null || !RenderResources.Usable(mat, r.GameObject.Path)) continue;
+                if (mat == null || !RenderResources.Usable(mat, r.GameObject)) continue;
                 var item = new DrawItem
                 {
                     Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, Distance = distance,
@@ -171,7 +171,7 @@ internal static class RenderSystem
         {
             Mesh = it.Mesh, SubMesh = it.SubMesh, Material = it.Material,
             Model = it.Renderer.Transform.LocalToWorldMatrix,
-            Where = it.Renderer.GameObject.Path,
+            Owner = it.Renderer.GameObject,
         };
         if (it.Renderer is SkinnedMeshRenderer smr)
         {
@@ -232,6 +232,7 @@ internal static class RenderSystem
         RenderTexture.Reset();
         GL.Reset();
         FontLibrary.Reset();
+        UIRenderer.Reset();
         Camera.Current = null;
         Opaque.Clear(); Transparent.Clear();
         _depth = 0;
