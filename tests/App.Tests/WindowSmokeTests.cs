@@ -9,14 +9,22 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    static readonly string[] Xvfb = { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+    /// <summary>A virtual screen of its own: the search for a free server number starts at a random one, since
+    /// several xvfb-run started at once from the same number can pick the same server.</summary>
+    static string[] Xvfb() => new[] { "xvfb-run", "-a", "-n", Random.Shared.Next(200, 30000).ToString(), "-s", "-screen 0 1280x720x24" };
 
     ProgramRun Play(int frames, string screenshot = null)
     {
         Assert.True(WindowFactAttribute.CanRun, "xvfb-run is not installed: CI must install the Debian package xvfb");
         var args = new List<string> { "--data-dir", _dir, "--frames", frames.ToString(), "--lang", "en" };
         if (screenshot != null) args.AddRange(new[] { "--screenshot", screenshot });
-        return ProgramRun.Start(args, Xvfb, keepDisplay: true);
+        for (int attempt = 1; ; attempt++)
+        {
+            var run = ProgramRun.Start(args, Xvfb(), keepDisplay: true);
+            // Another program took the virtual screen between its start and ours: try on another one.
+            if (attempt < 3 && run.Errors.Contains("Failed to open display")) continue;
+            return run;
+        }
     }
 
     static string[] Lines(string file) => File.ReadAllLines(file);
