@@ -47,6 +47,14 @@ public class IconBakerTests : IDisposable
         return run;
     }
 
+    /// <summary>Steps frames until every icon is in its texture (the finishing runs on workers, so frames are paced); false after ten seconds.</summary>
+    static bool BakeAway(HeadlessRunner run)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (IconBaker.Pending > 0 && sw.Elapsed.TotalSeconds < 10) { run.Step(); Thread.Sleep(1); }
+        return IconBaker.Pending == 0;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, true); } catch (DirectoryNotFoundException) { }
@@ -61,8 +69,8 @@ public class IconBakerTests : IDisposable
         var stand = tex.GetPixels32();
         Assert.Equal(1, IconBaker.Pending);
         Assert.DoesNotContain(stand, p => p.Equals(FlatRenderer.Paint));
-        run.Step();
-        Assert.Equal(0, IconBaker.Pending);
+        // Rendered in the next frame, finished on a worker meanwhile, and in its texture a frame or so later.
+        Assert.True(BakeAway(run));
         Assert.All(tex.RawPixels, p => Assert.Equal(FlatRenderer.Paint, p));
         Assert.True(File.Exists(IconCache.FileOf("icon_mouth_grin")));
         Assert.Equal(1, IconLibrary.Rendered);
@@ -75,10 +83,8 @@ public class IconBakerTests : IDisposable
         var icons = ClothesCatalogue.EyeNames.Select(n => Resources.Load<Texture2D>("UI_Clothes/icon_" + n)).ToList();
         Assert.Equal(22, IconBaker.Pending);
         run.Step();
-        Assert.InRange(IconBaker.Pending, 0, 21);
-        int frames = 1;
-        while (IconBaker.Pending > 0 && frames < 100) { run.Step(); frames++; }
-        Assert.Equal(0, IconBaker.Pending);
+        Assert.True(IconBaker.Pending > 0, "all icons in one frame");
+        Assert.True(BakeAway(run));
         Assert.All(icons, t => Assert.Equal(FlatRenderer.Paint, t.RawPixels[t.RawPixels.Length / 2]));
         Assert.Equal(22, Directory.GetFiles(IconCache.Folder).Length);
     }

@@ -79,6 +79,19 @@ public sealed class Studio : IDisposable
     /// </summary>
     public Texture2D Shoot(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background)
     {
+        var shot = Capture(width, height, eye, target, fieldOfView, background);
+        var tex = new Texture2D(shot.Width, shot.Height);
+        shot.ShrinkInto(tex.RawPixels);
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>
+    /// Renders and reads back the picture at the studio's larger size; <see cref="Shot.ShrinkInto"/> makes the
+    /// picture from it, on any thread.
+    /// </summary>
+    public Shot Capture(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background)
+    {
         _camera.Transform.Position = eye;
         _camera.Transform.LookAt(target);
         _camera.FieldOfView = fieldOfView;
@@ -100,31 +113,45 @@ public sealed class Studio : IDisposable
             _camera.TargetTexture = null;
             EngineObject.DestroyImmediate(rt);
         }
-        return Shrink(big, Supersample);
+        var pixels = big.RawPixels;
+        EngineObject.DestroyImmediate(big);
+        return new Shot(pixels, width, height);
     }
 
-    /// <summary>Averages k x k blocks (colour weighted by alpha, so transparent edges do not darken).</summary>
-    static Texture2D Shrink(Texture2D src, int k)
+    /// <summary>A picture read back at the studio's larger size, waiting to be shrunk to its own.</summary>
+    public sealed class Shot
     {
-        int w = src.Width / k, h = src.Height / k;
-        var dst = new Texture2D(w, h);
-        var s = src.RawPixels; var d = dst.RawPixels;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
+        readonly Color32[] _big;
+        public int Width { get; }
+        public int Height { get; }
+
+        public Shot(Color32[] big, int width, int height) { _big = big; Width = width; Height = height; }
+
+        /// <summary>
+        /// Averages k x k blocks into <paramref name="dst"/> (Width x Height), colour weighted by alpha so transparent
+        /// edges do not darken. Touches only the arrays, so it may run on any thread.
+        /// </summary>
+        public void ShrinkInto(Color32[] dst)
+        {
+            const int k = Supersample;
+            int w = Width, h = Height, bigWidth = w * k;
+            var s = _big;
+            Parallel.For(0, h, y =>
             {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (int j = 0; j < k; j++)
-                    for (int i = 0; i < k; i++)
-                    {
-                        var c = s[(y * k + j) * src.Width + x * k + i];
-                        float ca = c.A / 255f;
-                        r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca;
-                    }
-                d[y * w + x] = a <= 0 ? default : new Color32((byte)MathF.Round(r / a), (byte)MathF.Round(g / a), (byte)MathF.Round(b / a), (byte)MathF.Round(a / (k * k) * 255));
-            }
-        dst.Apply();
-        EngineObject.DestroyImmediate(src);
-        return dst;
+                for (int x = 0; x < w; x++)
+                {
+                    float r = 0, g = 0, b = 0, a = 0;
+                    for (int j = 0; j < k; j++)
+                        for (int i = 0; i < k; i++)
+                        {
+                            var c = s[(y * k + j) * bigWidth + x * k + i];
+                            float ca = c.A / 255f;
+                            r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca;
+                        }
+                    dst[y * w + x] = a <= 0 ? default : new Color32((byte)MathF.Round(r / a), (byte)MathF.Round(g / a), (byte)MathF.Round(b / a), (byte)MathF.Round(a / (k * k) * 255));
+                }
+            });
+        }
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public static class IconCache
     public static Texture2D Load(string icon, int size)
     {
         var file = FileOf(icon);
-        switch (Read(file, size, out var pixels, out var problem))
+        switch (Read(file, icon, size, out var tex, out var problem))
         {
             case ReadResult.Missing: return null;
             case ReadResult.Damaged:
@@ -37,18 +37,18 @@ public static class IconCache
                 TryDelete(file);
                 return null;
         }
-        return ToTexture(icon, size, pixels);
+        return tex;
     }
 
     public enum ReadResult { Read, Missing, Damaged }
 
     /// <summary>
-    /// Reads one cached file of an icon <paramref name="size"/> pixels square; touches nothing but the file and
-    /// the array it answers, so it may run on any thread.
+    /// Reads one cached file of an icon <paramref name="size"/> pixels square into a new texture (not yet
+    /// uploaded anywhere); touches nothing but the file and what it makes, so it may run on any thread.
     /// </summary>
-    public static ReadResult Read(string file, int size, out Color32[] pixels, out string problem)
+    public static ReadResult Read(string file, string icon, int size, out Texture2D tex, out string problem)
     {
-        pixels = null;
+        tex = null;
         problem = null;
         byte[] bytes;
         try { bytes = DataFile.Read(file, MaxFileBytes(size)); }
@@ -60,31 +60,34 @@ public static class IconCache
         }
         try
         {
-            pixels = PngCodec.Decode(bytes, out var w, out var h, size);
-            if (w == size && h == size) return ReadResult.Read;
-            problem = $"{w} x {h} instead of {size} x {size}";
+            var header = PngCodec.ReadHeader(bytes, size);
+            if (header.Width != size || header.Height != size)
+            {
+                problem = $"{header.Width} x {header.Height} instead of {size} x {size}";
+                return ReadResult.Damaged;
+            }
+            var t = new Texture2D(size, size) { Name = icon };
+            PngCodec.DecodeInto(bytes, header, t.RawPixels);
+            t.Apply();
+            tex = t;
+            return ReadResult.Read;
         }
-        catch (PngReadException e) { problem = e.Message; }
-        pixels = null;
-        return ReadResult.Damaged;
-    }
-
-    /// <summary>A texture over pixels that <see cref="Read"/> answered.</summary>
-    public static Texture2D ToTexture(string icon, int size, Color32[] pixels)
-    {
-        var tex = new Texture2D(size, size) { Name = icon };
-        tex.SetPixels32(pixels);
-        tex.Apply();
-        return tex;
+        catch (PngReadException e)
+        {
+            problem = e.Message;
+            return ReadResult.Damaged;
+        }
     }
 
     /// <summary>Writes the picture and removes the icon's files of other keys.</summary>
-    public static void Store(string icon, Texture2D tex) => Store(icon, tex.EncodeToPNG());
+    public static void Store(string icon, Texture2D tex) => Store(FileOf(icon), icon, tex.EncodeToPNG());
 
-    /// <summary>Writes an encoded picture and removes the icon's files of other keys; may run on any thread.</summary>
-    public static void Store(string icon, byte[] png)
+    /// <summary>
+    /// Writes an encoded picture to <paramref name="file"/> (the icon's <see cref="FileOf"/>, taken beforehand on
+    /// the main thread) and removes the icon's files of other keys; may run on any thread.
+    /// </summary>
+    public static void Store(string file, string icon, byte[] png)
     {
-        var file = FileOf(icon);
         if (!DataFile.TryWrite(file, png, out var error))
         {
             EngineLog.Warning($"icon cache not written: {error}");
@@ -92,7 +95,7 @@ public static class IconCache
         }
         try
         {
-            foreach (var old in Directory.GetFiles(Folder, icon + "-*.png"))
+            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, icon + "-*.png"))
                 if (old != file) TryDelete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -81,17 +81,17 @@ public static class IconLibrary
     /// A drawn picture if there is one, else the prewarmed or cached picture, else a stand-in that
     /// the baker renders over (when a renderer is there).
     /// </summary>
-    static Texture2D Cached(string icon, Func<Texture2D> drawn, Func<Studio, Texture2D> render, Func<Texture2D> standIn)
+    static Texture2D Cached(string icon, Func<Texture2D> drawn, Func<Studio, IconShots.IconPicture> render, Func<Texture2D> standIn)
     {
         var d = drawn();
         if (d != null) return d;
-        Color32[] ready;
+        Texture2D ready;
         lock (Gate)
         {
             Taken.Add(icon);
             ReadAhead.Remove(icon, out ready);
         }
-        if (ready != null) { FromCache++; return IconCache.ToTexture(icon, Size, ready); }
+        if (ready != null) { FromCache++; return ready; }
         var sw = Stopwatch.StartNew();
         var cached = IconCache.Load(icon, Size);
         if (cached != null)
@@ -110,7 +110,7 @@ public static class IconLibrary
     // The read-ahead: pictures read by workers and waiting to be asked for, and the icons already answered (a
     // read that finishes after its icon was answered is dropped). Both under Gate.
     static readonly object Gate = new();
-    static readonly Dictionary<string, Color32[]> ReadAhead = new();
+    static readonly Dictionary<string, Texture2D> ReadAhead = new();
     static readonly HashSet<string> Taken = new();
     static CancellationTokenSource _readAheadStop;
     static Task _readAhead;
@@ -134,9 +134,10 @@ public static class IconLibrary
                 Parallel.ForEach(files, new ParallelOptions { CancellationToken = token }, f =>
                 {
                     lock (Gate) if (Taken.Contains(f.icon)) return;
-                    if (IconCache.Read(f.file, Size, out var pixels, out _) != IconCache.ReadResult.Read) return;
+                    if (IconCache.Read(f.file, f.icon, Size, out var tex, out _) != IconCache.ReadResult.Read) return;
+                    // A picture nobody will take was never uploaded: dropping it frees it.
                     lock (Gate)
-                        if (!token.IsCancellationRequested && !Taken.Contains(f.icon)) ReadAhead[f.icon] = pixels;
+                        if (!token.IsCancellationRequested && !Taken.Contains(f.icon)) ReadAhead[f.icon] = tex;
                 });
             }
             catch (OperationCanceledException) { }
@@ -159,6 +160,7 @@ public static class IconLibrary
         _readAhead = null;
         lock (Gate)
         {
+            foreach (var tex in ReadAhead.Values) EngineObject.DestroyImmediate(tex);
             ReadAhead.Clear();
             Taken.Clear();
         }
