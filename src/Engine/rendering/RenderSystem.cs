@@ -30,13 +30,21 @@ internal static class RenderSystem
     public static int LastDrawCalls { get; private set; }
     public static int LastTriangles { get; private set; }
 
+    // Reused every frame: the frame's cameras, and per nesting depth the draw list and who was called before drawing.
+    static readonly List<Camera> FrameCameras = new();
+    static readonly List<DrawItem>[] ItemsAt = new List<DrawItem>[MaxDepth + 2];
+    static readonly HashSet<Renderer>[] CalledAt = new HashSet<Renderer>[MaxDepth + 2];
+    const int MaxDepth = 8;
+
     internal static void Render(IRenderBackend backend)
     {
         if (backend == null) return;
         LastDrawCalls = 0; LastTriangles = 0;
         foreach (var r in RendererRegistry.All) r.IsVisible = false;
         backend.BeginFrame();
-        foreach (var cam in CameraRegistry.SortedEnabled()) RenderCamera(cam);
+        CameraRegistry.SortedEnabled(FrameCameras);
+        foreach (var cam in FrameCameras) RenderCamera(cam);
+        FrameCameras.Clear();
         backend.DrawUI(UIRenderer.Build());
         backend.EndFrame();
     }
@@ -48,7 +56,7 @@ internal static class RenderSystem
         if (backend == null || cam == null || !cam.IsAlive || cam.GameObject == null) return;
         var target = cam.TargetTexture;
         if (target != null && !RenderResources.Usable(target)) return;
-        if (_depth > 8) { EngineLog.Error($"camera '{cam.GameObject.Path}' renders too deeply nested; skipped"); return; }
+        if (_depth > MaxDepth) { EngineLog.Error($"camera '{cam.GameObject.Path}' renders too deeply nested; skipped"); return; }
 
         var state = new CameraState
         {
@@ -71,12 +79,14 @@ internal static class RenderSystem
             var viewProj = state.View * state.Projection;
             Collect(cam, viewProj, state.View);
             // Before-render callbacks run before this camera binds its target: they may render other cameras.
-            var items = new List<DrawItem>(Opaque.Count + Transparent.Count);
+            var items = ItemsAt[_depth] ??= new List<DrawItem>();
+            items.Clear();
             items.AddRange(Opaque); items.AddRange(Transparent);
-            int opaqueCount = Opaque.Count;
-            var called = new HashSet<Renderer>();
+            var called = CalledAt[_depth] ??= new HashSet<Renderer>();
+            called.Clear();
             foreach (var it in items)
                 if (called.Add(it.Renderer)) it.Renderer.InvokeWillRender();
+            called.Clear();
             Camera.Current = cam;
 
             backend.BeginCamera(state);
@@ -87,9 +97,9 @@ internal static class RenderSystem
                 if (!it.Renderer.IsAlive || !it.Renderer.IsActiveAndEnabled) continue;
                 Draw(backend, it);
             }
-            foreach (var overlay in cam.GameObject.GetComponents<ScreenOverlay>())
+            foreach (var c in cam.GameObject._components)
             {
-                if (!overlay.IsActiveAndEnabled || overlay.Intensity <= 0) continue;
+                if (c is not ScreenOverlay overlay || c.Destroyed || !overlay.IsActiveAndEnabled || overlay.Intensity <= 0) continue;
                 if (overlay.Texture != null && !RenderResources.Usable(overlay.Texture)) continue;
                 backend.DrawOverlay(new OverlayDraw { Color = overlay.Color, Texture = overlay.Texture, Intensity = MathUtil.Clamp01(overlay.Intensity), Blend = overlay.BlendMode });
             }
@@ -98,6 +108,7 @@ internal static class RenderSystem
         }
         finally
         {
+            ItemsAt[_depth]?.Clear();
             _depth--;
             Camera.Current = previous;
             Opaque.Clear(); Transparent.Clear();
