@@ -151,6 +151,14 @@ public class ReferenceSerializerTests : SaveFixture
     /// <summary>The phone build's library, as its files name it: the mirror classes' own library, not ours.</summary>
     static readonly string PhoneLibrary = typeof(M.GameSave_Base).Assembly.GetName().Name!;
 
+    /// <summary>The record as the phone build writes it: the mirror classes as they are, their library, their list element class.</summary>
+    static byte[] PhoneFile(object record)
+    {
+        var file = new MemoryStream();
+        new BinaryFormatter().Serialize(file, RecordValues.Copy(record, MirrorOf(record.GetType())));
+        return file.ToArray();
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_file_of_the_phone_build_loads_with_equal_values_and_is_saved_under_our_library(string name)
@@ -158,13 +166,11 @@ public class ReferenceSerializerTests : SaveFixture
         GameSave.Load();
         var record = Records[name]();
         var fn = FileOf(record);
-        // Written from the mirror classes as they are: their library, their list element class.
-        var file = new MemoryStream();
-        new BinaryFormatter().Serialize(file, RecordValues.Copy(record, MirrorOf(record.GetType())));
-        var text = System.Text.Encoding.UTF8.GetString(file.ToArray());
+        var file = PhoneFile(record);
+        var text = System.Text.Encoding.UTF8.GetString(file);
         Assert.Contains(PhoneLibrary + ", Version=", text);
         Assert.DoesNotContain("Tavio.Game, ", text);
-        File.WriteAllBytes(PathOf(fn), file.ToArray());
+        File.WriteAllBytes(PathOf(fn), file);
 
         var loaded = GameSave.LoadFile(fn, record.GetType());
 
@@ -188,12 +194,7 @@ public class ReferenceSerializerTests : SaveFixture
         GameSave_Photo.AddPhoto(2);
         GameSave_Task.AddProg(0, 2);
         var played = new object[] { GameSave_Task.data, GameSave_Base.data, GameSave_Clothes.data, GameSave_Lv.data, GameSave_Photo.data };
-        foreach (var record in played)
-        {
-            var file = new MemoryStream();
-            new BinaryFormatter().Serialize(file, RecordValues.Copy(record, MirrorOf(record.GetType())));
-            File.WriteAllBytes(PathOf(FileOf(record)), file.ToArray());
-        }
+        foreach (var record in played) File.WriteAllBytes(PathOf(FileOf(record)), PhoneFile(record));
         // The album's picture, so that its entry stays.
         Utils.SaveImage(GameSave_Photo.PictureFile(2), new Engine.Texture2D(4, 4));
 
