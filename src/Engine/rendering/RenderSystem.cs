@@ -26,6 +26,9 @@ internal static class RenderSystem
     /// <summary>The installed renderer (null when nothing draws at all).</summary>
     internal static IRenderBackend Backend => EngineLoop.Backend?.Renderer;
 
+    /// <summary>Time spent building the UI's draw list and handing it to the backend (for the benchmark).</summary>
+    internal static long UIBuildTicks, UIDrawTicks;
+
     /// <summary>Counters of the last frame, for tests and the benchmark.</summary>
     public static int LastDrawCalls { get; private set; }
     public static int LastTriangles { get; private set; }
@@ -45,7 +48,13 @@ internal static class RenderSystem
         CameraRegistry.SortedEnabled(FrameCameras);
         foreach (var cam in FrameCameras) RenderCamera(cam);
         FrameCameras.Clear();
-        backend.DrawUI(UIRenderer.Build());
+        long ui = System.Diagnostics.Stopwatch.GetTimestamp();
+        var list = UIRenderer.Build();
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
+        backend.DrawUI(list);
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        UIBuildTicks += built - ui;
+        UIDrawTicks += drawn - built;
         backend.EndFrame();
     }
 
