@@ -169,28 +169,5 @@ public static class IconLibrary
     /// <summary>How many pictures the read-ahead holds that nothing has asked for yet (for tests).</summary>
     internal static int ReadAheadWaiting { get { lock (Gate) return ReadAhead.Count; } }
 
-    /// <summary>A smaller copy (box filter, alpha weighted).</summary>
-    public static Texture2D Resize(Texture2D src, int w, int h)
-    {
-        var dst = new Texture2D(w, h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int x0 = x * src.Width / w, x1 = Math.Max(x0 + 1, (x + 1) * src.Width / w);
-                int y0 = y * src.Height / h, y1 = Math.Max(y0 + 1, (y + 1) * src.Height / h);
-                float r = 0, g = 0, b = 0, a = 0; int n = 0;
-                for (int j = y0; j < y1; j++)
-                    for (int i = x0; i < x1; i++)
-                    {
-                        var c = src.RawPixels[j * src.Width + i];
-                        float ca = c.A / 255f;
-                        r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca; n++;
-                    }
-                dst.RawPixels[y * w + x] = a <= 0 ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / n * 255));
-            }
-        dst.Apply();
-        return dst;
-    }
-
     public static void ResetCounters() { Rendered = FromCache = Placeholders = 0; RenderMilliseconds = CacheMilliseconds = 0; }
 }
