@@ -85,25 +85,30 @@ internal static class GirlBenchmark
         IconLibrary.ResetCounters();
         var (ask, bakeMs, bakeFrames, worstFrame, worstLater, slowFrames) = FirstStart(window, icons);
         int rendered = IconLibrary.Rendered;
-        // A later start: the same icons registered afresh, found in the cache on disk.
+        // A later start: the same icons registered afresh, found in the cache on disk (the drawn UI pictures,
+        // which are painted and not cached, measured apart).
+        var drawnUi = icons.Where(p => p.StartsWith(IconLibrary.UIFolder + "/")).ToList();
+        var cachedIcons = icons.Except(drawnUi).ToList();
         IconLibrary.Register();
         IconLibrary.ResetCounters();
-        double later = LoadIcons(window, icons);
+        double later = LoadIcons(window, cachedIcons);
         int cached = IconLibrary.FromCache;
+        double painted = LoadIcons(window, drawnUi);
         IconLibrary.Register();
         IconLibrary.ResetCounters();
         sw.Restart();
         IconLibrary.PrewarmAsync().Wait();
         double prewarm = sw.Elapsed.TotalMilliseconds;
-        double afterPrewarm = LoadIcons(window, icons);
+        double afterPrewarm = LoadIcons(window, cachedIcons);
 
         Console.WriteLine($"  girl     {girl,7:0} ms  her body, face and first outfit (once per process)");
         Console.WriteLine($"  clothes  {clothes,7:0} ms  all {items} templates and materials; {clothes / items:0.0} ms an item on average, slowest {slowest:0} ms ({slowestName}); made lazily, so a start pays only for what is worn and shown");
         Console.WriteLine($"  icons    {ask,7:0} ms  first start: all {icons.Count} pictures asked for, answered at once (drawn stand-ins for the {rendered} not cached)   goal < 2000 ms, or lazily per item");
         Console.WriteLine($"           {bakeMs,7:0} ms  of baking in the background over {bakeFrames} frames ({bakeMs / Math.Max(1, rendered):0.0} ms an icon) until every icon was rendered and cached");
         Console.WriteLine($"                    longest frame {worstFrame:0} ms (the first: the studio's first use), then {worstLater:0} ms; {slowFrames} frames over 33 ms, with the girl dancing on screen   goal: none over 33 ms");
-        Console.WriteLine($"  icons    {later,7:0} ms  later start: {cached} read back from the cache as asked for ({later / Math.Max(1, cached):0.00} ms each)   goal < 300 ms");
-        Console.WriteLine($"           {prewarm,7:0} ms  read ahead on worker threads at start-up, then {afterPrewarm:0} ms to hand them all out");
+        Console.WriteLine($"  icons    {later,7:0} ms  later start: {cached} read back from the cache as asked for ({later / Math.Max(1, cached):0.00} ms each)");
+        Console.WriteLine($"           {prewarm,7:0} ms  read ahead on worker threads at start-up instead, then {afterPrewarm:0.0} ms to hand them all out   goal < 150 ms");
+        Console.WriteLine($"           {painted,7:0} ms  to paint the {drawnUi.Count} drawn UI pictures (badges, task, currency and lock icons; not cached)");
     }
 
     /// <summary>Asks for every picture (as lists would), then runs frames until the baker has rendered them all.</summary>

@@ -51,6 +51,7 @@ public static class GirlStepBenchmark
             RenderStats.ResetCounters();
             var sw = new Stopwatch();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+
             for (int f = 0; f < frames; f++)
             {
                 sw.Restart();
@@ -61,6 +62,7 @@ public static class GirlStepBenchmark
                 scripts += t.Starts + t.Updates + t.Coroutines + t.LateUpdates + t.EndOfFrame;
             }
             double garbage = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
+
             double skin = RenderStats.SkinningMilliseconds / frames;
             Array.Sort(times);
             return new Result(frames, times[frames / 2], times[(int)(frames * 0.95)], anim / frames, cloth / frames, render / frames, skin, scripts / frames, garbage, verts);

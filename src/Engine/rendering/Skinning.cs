@@ -67,17 +67,19 @@ internal static class Skinning
                 var bone = i < boneList.Length ? boneList[i] : null;
                 bones[i] = bone != null && !bone.Destroyed ? bindPoses[i] * bone.LocalToWorldMatrix : rendererWorld;
             }
-            if (n >= ParallelFrom)
-            {
-                int chunks = n / ParallelChunk;
-                Parallel.For(0, chunks, c =>
-                    SkinRange(pos, nrm, weights, bones, rendererWorld, n * c / chunks, n * (c + 1) / chunks));
-            }
+            if (n >= ParallelFrom) SkinInChunks(pos, nrm, weights, bones, rendererWorld);
             else SkinRange(pos, nrm, weights, bones, rendererWorld, 0, n);
         }
         r.SkinnedFrame = Time.FrameCount;
         r.SkinVersion++;
         Ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    // Apart from Skin, so that the closure is made only for the meshes that are split.
+    static void SkinInChunks(Vector3[] pos, Vector3[] nrm, BoneWeight[] weights, Matrix4x4[] bones, Matrix4x4 fallback)
+    {
+        int n = pos.Length, chunks = n / ParallelChunk;
+        Parallel.For(0, chunks, c => SkinRange(pos, nrm, weights, bones, fallback, n * c / chunks, n * (c + 1) / chunks));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
