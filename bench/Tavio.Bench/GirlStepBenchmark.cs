@@ -51,7 +51,6 @@ public static class GirlStepBenchmark
             RenderStats.ResetCounters();
             var sw = new Stopwatch();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-
             for (int f = 0; f < frames; f++)
             {
                 sw.Restart();
@@ -62,7 +61,6 @@ public static class GirlStepBenchmark
                 scripts += t.Starts + t.Updates + t.Coroutines + t.LateUpdates + t.EndOfFrame;
             }
             double garbage = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
-
             double skin = RenderStats.SkinningMilliseconds / frames;
             Array.Sort(times);
             return new Result(frames, times[frames / 2], times[(int)(frames * 0.95)], anim / frames, cloth / frames, render / frames, skin, scripts / frames, garbage, verts);
