@@ -109,7 +109,8 @@ public static class MusicLibrary
         }
         try
         {
-            foreach (var old in Directory.GetFiles(CacheFolder, song.Name + "-*.wav"))
+            // The file's own folder: a render finishing on a worker must not read the data folder as it is by then.
+            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, song.Name + "-*.wav"))
                 if (old != file) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
