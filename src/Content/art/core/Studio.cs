@@ -90,32 +90,61 @@ public sealed class Studio : IDisposable
     /// Renders and reads back the picture at the studio's larger size; <see cref="Shot.ShrinkInto"/> makes the
     /// picture from it, on any thread.
     /// </summary>
-    public Shot Capture(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background)
+    public Shot Capture(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background) =>
+        Render(width, height, eye, target, fieldOfView, background).Read();
+
+    /// <summary>
+    /// Renders the picture into a target of its own and answers it unread: reading it back in a later frame
+    /// lets the renderer finish it meanwhile instead of the frame waiting for it. The studio may be taken down
+    /// before the read.
+    /// </summary>
+    public Rendered Render(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background)
     {
         _camera.Transform.Position = eye;
         _camera.Transform.LookAt(target);
         _camera.FieldOfView = fieldOfView;
         _camera.BackgroundColor = background;
-        int w = width * Supersample, h = height * Supersample;
-        var rt = new RenderTexture(w, h, 24) { Name = "studio" };
-        var big = new Texture2D(w, h);
-        var previous = RenderTexture.Active;
+        var rt = new RenderTexture(width * Supersample, height * Supersample, 24) { Name = "studio" };
         try
         {
             _camera.TargetTexture = rt;
             _camera.Render();
-            RenderTexture.Active = rt;
-            big.ReadPixels(new Rect(0, 0, w, h), 0, 0);
         }
         finally
         {
-            RenderTexture.Active = previous;
             _camera.TargetTexture = null;
-            EngineObject.DestroyImmediate(rt);
         }
-        var pixels = big.RawPixels;
-        EngineObject.DestroyImmediate(big);
-        return new Shot(pixels, width, height);
+        return new Rendered(rt, width, height);
+    }
+
+    /// <summary>A picture rendered at the studio's larger size and not yet read back.</summary>
+    public sealed class Rendered
+    {
+        readonly RenderTexture _target;
+        readonly int _width, _height;
+
+        internal Rendered(RenderTexture target, int width, int height) { _target = target; _width = width; _height = height; }
+
+        /// <summary>Reads the picture back and frees its target (main thread).</summary>
+        public Shot Read()
+        {
+            int w = _target.Width, h = _target.Height;
+            var big = new Texture2D(w, h);
+            var previous = RenderTexture.Active;
+            try
+            {
+                RenderTexture.Active = _target;
+                big.ReadPixels(new Rect(0, 0, w, h), 0, 0);
+            }
+            finally
+            {
+                RenderTexture.Active = previous;
+                EngineObject.DestroyImmediate(_target);
+            }
+            var pixels = big.RawPixels;
+            EngineObject.DestroyImmediate(big);
+            return new Shot(pixels, _width, _height);
+        }
     }
 
     /// <summary>A picture read back at the studio's larger size, waiting to be shrunk to its own.</summary>

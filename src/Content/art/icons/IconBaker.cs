@@ -6,9 +6,10 @@ namespace Tavio.Content;
 /// <summary>
 /// Renders icons that are not in the cache yet, a few each frame, so a list opened for the first
 /// time shows at once (with drawn stand-ins) and fills in over the next frames instead of stalling.
-/// Only the rendering and read-back happen in the frame; the picture is finished (shrunk, outlined),
-/// encoded and cached on a worker thread, and goes into the very texture the list already holds in
-/// a later frame. It lives on a hidden object that survives scene changes and is made on first need.
+/// A frame renders an icon and reads back the one rendered the frame before (so it does not wait for the
+/// renderer to finish its own); the picture is then finished (shrunk, outlined), encoded and cached on a
+/// worker thread, and goes into the very texture the list already holds a frame or so later. It lives on
+/// a hidden object that survives scene changes and is made on first need.
 /// </summary>
 public sealed class IconBaker : Behaviour
 {
@@ -17,15 +18,19 @@ public sealed class IconBaker : Behaviour
 
     sealed record Job(Texture2D Target, string Icon, Func<Studio, IconShots.IconPicture> Render);
 
+    /// <summary>A picture rendered and not yet read back.</summary>
+    sealed record Rendered(Texture2D Target, string Icon, string File, IconShots.IconPicture Picture, double RenderMilliseconds);
+
     /// <summary>A picture being finished on a worker; its pixels go into the target when done.</summary>
     sealed record Finishing(Texture2D Target, Task<Color32[]> Pixels, double RenderMilliseconds);
 
     static readonly Queue<Job> Jobs = new();
+    static readonly List<Rendered> ToRead = new();
     static readonly List<Finishing> InFlight = new();
     static IconBaker _instance;
 
     /// <summary>Icons asked for and not yet in their textures.</summary>
-    public static int Pending => Jobs.Count + InFlight.Count;
+    public static int Pending => Jobs.Count + ToRead.Count + InFlight.Count;
 
     internal static void Enqueue(Texture2D target, string icon, Func<Studio, IconShots.IconPicture> render)
     {
@@ -41,6 +46,7 @@ public sealed class IconBaker : Behaviour
     protected override void Update()
     {
         TakeFinished(wait: false);
+        ReadRendered();
         Bake(BudgetMilliseconds);
     }
 
@@ -59,12 +65,23 @@ public sealed class IconBaker : Behaviour
             var picture = job.Render(studio);
             made++;
             if (picture == null) continue;
-            var target = job.Target;
-            var (icon, file) = (job.Icon, IconCache.FileOf(job.Icon));
-            bool fits = picture.Width == target.Width && picture.Height == target.Height;
-            InFlight.Add(new Finishing(fits ? target : null, Task.Run(() => Finish(picture, icon, file)), one.Elapsed.TotalMilliseconds));
+            ToRead.Add(new Rendered(job.Target, job.Icon, IconCache.FileOf(job.Icon), picture, one.Elapsed.TotalMilliseconds));
         }
         return made;
+    }
+
+    /// <summary>Reads back what earlier frames rendered and hands each picture to a worker to finish.</summary>
+    static void ReadRendered()
+    {
+        foreach (var r in ToRead)
+        {
+            var one = Stopwatch.StartNew();
+            r.Picture.Read();
+            var (picture, icon, file) = (r.Picture, r.Icon, r.File);
+            bool fits = picture.Width == r.Target.Width && picture.Height == r.Target.Height;
+            InFlight.Add(new Finishing(fits ? r.Target : null, Task.Run(() => Finish(picture, icon, file)), r.RenderMilliseconds + one.Elapsed.TotalMilliseconds));
+        }
+        ToRead.Clear();
     }
 
     /// <summary>On a worker: the finished pixels, also written to the cache.</summary>
@@ -104,6 +121,7 @@ public sealed class IconBaker : Behaviour
     public static void BakeAll()
     {
         while (Jobs.Count > 0) Bake(double.MaxValue);
+        ReadRendered();
         TakeFinished(wait: true);
     }
 
@@ -111,6 +129,7 @@ public sealed class IconBaker : Behaviour
     internal static void Clear()
     {
         Jobs.Clear();
+        ReadRendered(); // frees their render targets; the pictures still reach the cache
         foreach (var f in InFlight)
             try { f.Pixels.Wait(); } catch (AggregateException) { /* an unwritten cache file is made again later */ }
         InFlight.Clear();

@@ -24,18 +24,26 @@ public static class IconShots
     static IconPicture Shoot(Studio studio, IReadOnlyList<Vector3> points, Vector3 dir, int size, float margin = 0.07f)
     {
         var (eye, target) = Studio.Frame(points, dir, Fov, 1, margin);
-        return new IconPicture(studio.Capture(size, size, eye, target, Fov, Color.Clear));
+        return new IconPicture(studio.Render(size, size, eye, target, Fov, Color.Clear), size, size);
     }
 
-    /// <summary>An icon rendered and read back, to be finished (shrunk and outlined) on any thread.</summary>
+    /// <summary>
+    /// An icon rendered and not yet read back: <see cref="Read"/> on the main thread (a frame later, so the frame
+    /// that rendered it does not wait for the renderer), then <see cref="Finish"/> (shrink, outline) on any thread.
+    /// </summary>
     public sealed class IconPicture
     {
-        readonly Studio.Shot _shot;
-        public IconPicture(Studio.Shot shot) => _shot = shot;
-        public int Width => _shot.Width;
-        public int Height => _shot.Height;
+        readonly Studio.Rendered _rendered;
+        Studio.Shot _shot;
+        public int Width { get; }
+        public int Height { get; }
 
-        /// <summary>The finished pixels (row 0 at the bottom); touches nothing but its own arrays.</summary>
+        public IconPicture(Studio.Rendered rendered, int width, int height) { _rendered = rendered; Width = width; Height = height; }
+
+        /// <summary>Reads the picture back from the renderer (main thread; once).</summary>
+        public void Read() => _shot ??= _rendered.Read();
+
+        /// <summary>The finished pixels (row 0 at the bottom), after <see cref="Read"/>; touches nothing but its own arrays.</summary>
         public Color32[] Finish()
         {
             var px = new Color32[Width * Height];
