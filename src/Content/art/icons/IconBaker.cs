@@ -13,8 +13,11 @@ namespace Tavio.Content;
 /// </summary>
 public sealed class IconBaker : Behaviour
 {
-    /// <summary>Rendering time a frame may spend on icons (at least one icon is made per frame).</summary>
-    public const double BudgetMilliseconds = 6;
+    /// <summary>
+    /// Rendering time a frame may spend on more icons after its first. None: the renderer's own work for an
+    /// icon comes after the frame has handed it over, so one icon a frame keeps every frame short.
+    /// </summary>
+    public const double BudgetMilliseconds = 0;
 
     sealed record Job(Texture2D Target, string Icon, Func<Studio, IconShots.IconPicture> Render);
 
