@@ -30,19 +30,30 @@ public static class Program
             Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
             return 73;
         }
-        using var log = PlayerLog.Start(Application.PersistentDataPath);
+        LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
         var lang = options.Lang ?? Options.SystemLanguage();
-        HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
-
         var window = new WindowOptions
         {
             Title = "Tavio",
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            // A start without a window is no run to keep a log of: the last real run's log stays.
+            Opened = () =>
+            {
+                log = PlayerLog.Start(Application.PersistentDataPath);
+                HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
+            },
         };
-        if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
-        var status = WindowRunner.Run(window, () => DemoScene.Load());
-        return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
+        try
+        {
+            if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
+            var status = WindowRunner.Run(window, () => DemoScene.Load());
+            return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
+        }
+        finally
+        {
+            log?.Dispose();
+        }
     }
 }

@@ -12,6 +12,8 @@ public sealed class WindowOptions
     public int Frames = -1;
     /// <summary>When set, the last frame drawn is saved there as a PNG.</summary>
     public string ScreenshotPath;
+    /// <summary>Called once the window is open, before the boot.</summary>
+    public Action Opened;
 }
 
 /// <summary>
@@ -35,7 +37,11 @@ public static class WindowRunner
         try
         {
             EngineLoop.Install(window.Backend);
-            try { boot?.Invoke(); }
+            try
+            {
+                o.Opened?.Invoke();
+                boot?.Invoke();
+            }
             catch (Exception e)
             {
                 EngineLog.Error($"boot failed: {e}");

@@ -39,6 +39,17 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
+    public void A_start_without_a_window_leaves_the_last_runs_log_alone()
+    {
+        File.WriteAllText(Path.Combine(_dir, "tavio.log"), "the last real run");
+
+        Assert.Equal(2, ProgramRun.Start(new[] { "--data-dir", _dir, "--frames", "5" }).ExitCode);
+
+        Assert.Equal("the last real run", File.ReadAllText(Path.Combine(_dir, "tavio.log")));
+        Assert.False(File.Exists(Path.Combine(_dir, "tavio.previous.log")));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_ends_with_status_73()
     {
         var blocker = Path.Combine(_dir, "a-file");

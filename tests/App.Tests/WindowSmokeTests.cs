@@ -29,6 +29,14 @@ public sealed class WindowSmokeTests : IDisposable
 
     static string[] Lines(string file) => File.ReadAllLines(file);
 
+    /// <summary>A run that must end well; what it said comes with a failure.</summary>
+    ProgramRun PlayWell(int frames)
+    {
+        var run = Play(frames);
+        Assert.True(run.ExitCode == 0, $"status {run.ExitCode}\n{run.Errors}");
+        return run;
+    }
+
     [WindowFact]
     public void The_game_draws_its_first_scene_and_logs_no_error()
     {
@@ -66,11 +74,11 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void The_log_keeps_the_run_before_and_carries_the_games_own_warnings()
     {
-        Assert.Equal(0, Play(20).ExitCode);
+        PlayWell(20);
         var first = Lines(Path.Combine(_dir, "tavio.log"));
         File.WriteAllText(Path.Combine(_dir, "lv.sav"), "damaged");
 
-        Assert.Equal(0, Play(20).ExitCode);
+        PlayWell(20);
 
         Assert.Equal(first, Lines(Path.Combine(_dir, "tavio.previous.log")));
         var log = Lines(Path.Combine(_dir, "tavio.log"));
