@@ -77,7 +77,7 @@ public static class ShowTipsLayout
             var style = Ui.At("Style" + i, root, Ui.Centre, new Vector2(320, 330), new Vector2(0, 6));
             Ui.Well(Ui.At("Tile", style, Ui.Top, new Vector2(280, 260)));
             var icon = FirstIconOfStyle(i + 1);
-            if (icon != null) Ui.Icon(Ui.At("Icon", style, Ui.Top, new Vector2(240, 240), new Vector2(0, -10)), icon, GameRes.SpritesPathIndex.UI_Clothes);
+            if (icon != null) Ui.Icon(Ui.At("Icon", style, Ui.Top, new Vector2(240, 240), new Vector2(0, -10)), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
             Ui.Heading(Ui.At("Name", style, Ui.Bottom, new Vector2(340, 64)), StyleKeys[i], UiType.Body + 4);
             w._ndIcons_dressError[i] = style.GameObject;
         }

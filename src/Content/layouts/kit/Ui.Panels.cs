@@ -36,7 +36,10 @@ public static partial class Ui
         // Keep the shadow centred on the box whatever the pivot.
         rt.AnchoredPosition = box.AnchoredPosition + (box.Pivot - Centre) * 2 * spread + new Vector2(0, -drop);
         rt.SetSiblingIndex(box.GetSiblingIndex());
-        return Image(rt, UiPalette.Shadow, UiSprites.Shadow);
+        var img = Image(rt, UiPalette.Shadow, UiSprites.Shadow);
+        // The box covers the shadow's middle: not drawing it saves blending a box-sized quad.
+        img.FillCenter = spread >= UiSprites.Shadow.Border.X;
+        return img;
     }
 
     /// <summary>An inner rounded well (a softer tile inside a card).</summary>

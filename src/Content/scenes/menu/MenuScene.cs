@@ -23,6 +23,8 @@ public static class MenuScene
         yield return 0.25f;
         var girl = GirlBuilder.Spawn();
         girl.Transform.Position = ScenePlacement.GirlSpot;
+        yield return 0.4f;
+        OutfitPreload.Load(GameRun.clothes);
         yield return 0.5f;
         var scene = Stage(girl);
         yield return 0.6f;
@@ -37,6 +39,8 @@ public static class MenuScene
             else views.Add(window);
             yield return 0.6f + 0.35f * (i + 1) / MenuWindows.All.Length;
         }
+        // Laying the labels out now puts their characters into the font before the first frame.
+        foreach (var fit in scene.Canvas.GetComponentsInChildren<TextFit>(includeInactive: true)) fit.Refit();
         var manager = new GameObject("UIMgr").AddComponent<UIMgr>();
         manager.scene = EScene.Menu;
         manager.uiViews = views.ToArray();

@@ -42,7 +42,7 @@ public static class RoomShell
         m.Box(new Vector3(0, S.WainscotTop, z + 0.02f), new Vector3(w, 0.07f, 0.05f), S.Moulding, cell: 1.2f);
         m.Box(new Vector3(0, 0.07f, z + 0.015f), new Vector3(w, 0.14f, 0.035f), S.Skirting, cell: 1.2f);
         for (float x = -S.HalfWidth + 0.25f; x + 0.7f < S.HalfWidth; x += 0.95f)
-            PanelFrame(m, new Vector3(x + 0.35f, 0.58f, z + 0.012f), new Vector2(0.7f, 0.62f));
+            PanelFrame(m, new Vector3(x + 0.35f, 0.56f, z + 0.012f), new Vector2(0.7f, 0.6f));
         Arch(m, new Vector3(0, 1.12f, z + 0.006f), 1.05f, 1.55f);
         m.Panel(new Vector3(-S.HalfWidth, S.Height, z), new Vector3(w, 0, 0), new Vector3(0, 0, S.FrontZ - z), S.Wainscot, 1.2f);
     }
