@@ -6,15 +6,8 @@ namespace Tavio.Content;
 public static partial class Ui
 {
     /// <summary>A plain image (a touch catcher when <paramref name="catchesTouches"/>), sliced when the sprite has a border.</summary>
-    public static Image Image(RectTransform rt, Color color, Sprite sprite = null, bool catchesTouches = false)
-    {
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Color = color;
-        img.Sprite = sprite;
-        img.Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        img.RaycastTarget = catchesTouches;
-        return img;
-    }
+    public static Image Image(RectTransform rt, Color color, Sprite sprite = null, bool catchesTouches = false) =>
+        OverlayWidgets.Box(rt, color, sprite, catchesTouches);
 
     /// <summary>
     /// A rounded card with its soft shadow: the shadow is drawn first, as a sibling just before

@@ -30,7 +30,7 @@ public static class MenuRoom
         Part(room, "Rail", m => RoomProps.ClothesRail(m, new Vector3(3.0f, 0, -1.35f), -8, 1.45f));
         Part(room, "Plants", m =>
         {
-            RoomProps.Plant(m, new Vector3(-3.7f, 0, -1.85f), 1.25f);
+            RoomProps.Plant(m, new Vector3(-3.1f, 0, -1.6f), 1.15f);
             RoomProps.Plant(m, new Vector3(-0.95f, 0, -1.95f), 0.8f);
         });
         Part(room, "Pouf", m => RoomProps.Pouf(m, new Vector3(-1.75f, 0, -0.55f)));
