@@ -84,12 +84,12 @@ public sealed class ShowTipsTests : MenuTest
     [InlineData(G.Get, "Get/Btn_Ok", 0)]
     [InlineData(G.Get, "Btn_Close", 0)]
     [InlineData(G.Lvup, "Lvup/Btn_Ok", 0)]
-    [InlineData(G.Lvup, "Lvup/Btn_Dress", 1)]
+    [InlineData(G.Lvup, "Btn_Dress", 1)]
     [InlineData(G.DressError, "DressError/Btn_Ok", 0)]
     public void Its_buttons_close_it_with_their_answer(G group, string button, int code)
     {
         Game.Open(EUI.ShowTips, new UIShowParam_ShowTips(group, 0, 1));
-        Game.Click(EUI.ShowTips, "Body/Card/" + button);
+        Game.Click(EUI.ShowTips, button);
         Game.WaitClosed(EUI.ShowTips);
         Assert.Equal(code, Game.ClosedWith(EUI.ShowTips));
         Assert.Contains((EUI.ShowTips, EUIState.Closing, code), Game.Events);
