@@ -56,11 +56,11 @@ public static class RoomLight
         return Math.Clamp(0.5f - edge / 0.35f, 0, 1) * MathF.Exp(-t * 0.18f);
     }
 
-    /// <summary>Soft shade near the floor along the walls.</summary>
+    /// <summary>Soft shade in the corners where walls meet the floor.</summary>
     static float CornerShade(Vector3 p)
     {
-        float toBack = p.Z - RoomShape.BackZ;
-        float nearWallFloor = MathF.Min(p.Y, toBack);
+        float toWall = MathF.Min(p.Z - RoomShape.BackZ, RoomShape.HalfWidth - MathF.Abs(p.X));
+        float nearWallFloor = MathF.Min(p.Y, toWall);
         return 0.84f + 0.16f * MathUtil.SmoothStep(Math.Clamp(nearWallFloor / 0.6f, 0, 1));
     }
 }

@@ -75,6 +75,67 @@ public static class RoomProps
         m.Place = Matrix4x4.Identity;
     }
 
+    /// <summary>A white shelf against a side wall with pastel shoe boxes and a vase of flowers; it faces +x when yaw is 0.</summary>
+    public static void Shelf(RoomMesh m, Vector3 at, float yaw)
+    {
+        m.At(at, yaw);
+        const float w = 1.1f, d = 0.36f, h = 1.7f;
+        foreach (var z in new[] { -w / 2, w / 2 }) m.Box(new Vector3(0, h / 2, z), new Vector3(d, h, 0.04f), S.Frame, cell: 1);
+        var rand = new Random(11);
+        for (int k = 0; k < 4; k++)
+        {
+            float y = 0.12f + k * 0.48f;
+            m.Box(new Vector3(0, y, 0), new Vector3(d, 0.035f, w), S.Frame, cell: 1);
+            if (k == 3) break;
+            // Shoe boxes in pastel colours, lids a shade lighter.
+            float z = -w / 2 + 0.06f;
+            while (z < w / 2 - 0.3f)
+            {
+                float bw = 0.24f + 0.08f * (float)rand.NextDouble(), bh = 0.16f + 0.1f * (float)rand.NextDouble();
+                var c = S.Dresses[rand.Next(S.Dresses.Length)];
+                m.Box(new Vector3(0.02f, y + 0.02f + bh / 2, z + bw / 2), new Vector3(0.3f, bh, bw), c, cell: 1);
+                m.Box(new Vector3(0.02f, y + 0.02f + bh + 0.012f, z + bw / 2), new Vector3(0.32f, 0.025f, bw + 0.02f), Palette.Lighter(c, 0.35f), cell: 1);
+                z += bw + 0.05f;
+            }
+        }
+        float top = 0.12f + 3 * 0.48f;
+        m.Cylinder(new Vector3(0, top + 0.02f, 0.3f), 0.06f, 0.18f, S.PotBand, 12, top: false, topRadius: 0.045f);
+        for (int f = 0; f < 5; f++)
+        {
+            float a = f * 1.25f;
+            var tip = new Vector3(MathF.Cos(a) * 0.08f, top + 0.34f + 0.04f * (f % 2), 0.3f + MathF.Sin(a) * 0.08f);
+            m.Rod(new Vector3(0, top + 0.18f, 0.3f), tip, 0.006f, S.LeafDeep, 5);
+            m.Blob(tip, new Vector3(0.045f, 0.04f, 0.045f), f % 2 == 0 ? S.Dresses[0] : S.RugDot, 8, 5);
+        }
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A dressing table with a round gold mirror on the wall above it; it faces +x when yaw is 0. The glass is drawn on its own.</summary>
+    public static void Vanity(RoomMesh m, Vector3 at, float yaw)
+    {
+        m.At(at, yaw);
+        const float w = 1.0f, d = 0.42f, h = 0.74f;
+        m.Box(new Vector3(0, h, 0), new Vector3(d, 0.05f, w), S.Frame, cell: 1);
+        m.Box(new Vector3(0.02f, h - 0.1f, 0), new Vector3(d - 0.06f, 0.15f, w - 0.06f), S.Wainscot, cell: 1);
+        m.Box(new Vector3(d / 2 - 0.02f, h - 0.1f, 0), new Vector3(0.01f, 0.02f, 0.14f), S.Gold, cell: 1);
+        foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+            m.Rod(new Vector3(x * (d / 2 - 0.04f), 0, z * (w / 2 - 0.05f)), new Vector3(x * (d / 2 - 0.05f), h - 0.02f, z * (w / 2 - 0.06f)), 0.02f, S.GoldDeep, 6);
+        const int sides = 26;
+        var centre = new Vector3(-d / 2 + 0.03f, h + 0.62f, 0);
+        for (int s = 0; s < sides; s++)
+        {
+            float a0 = MathF.Tau * s / sides, a1 = MathF.Tau * (s + 1) / sides;
+            m.Rod(centre + new Vector3(0, MathF.Sin(a0), MathF.Cos(a0)) * 0.4f, centre + new Vector3(0, MathF.Sin(a1), MathF.Cos(a1)) * 0.4f, 0.035f, S.Gold, 6);
+        }
+        m.Blob(new Vector3(0.05f, h + 0.07f, -0.28f), new Vector3(0.05f, 0.05f, 0.05f), S.PoufButton, 8, 5);
+        m.Cylinder(new Vector3(0.05f, h + 0.025f, 0.25f), 0.035f, 0.12f, S.Dresses[4], 10);
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>Where the vanity's round mirror hangs, for its glass.</summary>
+    public static Vector3 VanityMirror(Vector3 at, float yaw) =>
+        at + Vector3.Transform(new Vector3(-0.42f / 2 + 0.045f, 0.74f + 0.62f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));
+
     /// <summary>A round pouf with a tufted button.</summary>
     public static void Pouf(RoomMesh m, Vector3 at)
     {
