@@ -103,6 +103,22 @@ public sealed class SceneModeTests : MenuTest
     }
 
     [Fact]
+    public void Reset_puts_a_dragged_camera_and_a_spun_girl_back_on_their_spots()
+    {
+        var spot = Spot("reset", 10, drag: Drag.Move_Cam);
+        Ctrl.SetMode(spot, 0);
+        DragMiddle(new Vector2(200, 100), 6);
+        Girl.EulerAngles = new Vector3(0, 77, 0);
+        Assert.NotEqual(spot._tfCamPos.EulerAngles, Cam.EulerAngles);
+        Ctrl.ResetCam();
+        Ctrl.ResetGirl();
+        Assert.True(Vector3.Distance(spot._tfCamPos.EulerAngles, Cam.EulerAngles) < 1e-3f);
+        Assert.Equal(spot._tfGirlPos.EulerAngles.Y, Girl.EulerAngles.Y, 2);
+        Game.Runner.Step();
+        Assert.True(Vector3.Distance(spot._tfCamPos.EulerAngles, Cam.EulerAngles) < 1e-3f);
+    }
+
+    [Fact]
     public void Without_a_placement_the_controller_leaves_the_camera_where_it_is()
     {
         Ctrl.SetMode(Spot("a", 25), 0);
