@@ -96,7 +96,7 @@ public sealed class ShowTipsTests : MenuTest
     }
 
     [Fact]
-    public void Back_closes_it_and_does_not_quit_theGame()
+    public void Back_closes_it_and_does_not_quit_the_game()
     {
         Game.Open(EUI.ShowTips, new UIShowParam_ShowTips(G.Get, I.Gold, 300));
         Game.Back();

@@ -18,7 +18,7 @@ public sealed class TipsTests : MenuTest
     [InlineData(K.DiamondLess)]
     [InlineData(K.Sign2)]
     [InlineData(K.Sign7)]
-    public void A_tip_shows_its_own_message_above_the_windows_as_a_root_of_theScene(K kind)
+    public void A_tip_shows_its_own_message_above_the_windows_as_a_root_of_the_scene(K kind)
     {
         var tip = PartTips.Show(kind);
         Assert.NotNull(tip);
@@ -58,7 +58,7 @@ public sealed class TipsTests : MenuTest
     }
 
     [Fact]
-    public void Tips_run_on_while_theGame_is_paused()
+    public void Tips_run_on_while_the_game_is_paused()
     {
         Time.TimeScale = 0;
         PartTips.Show(K.UnlockLv);
@@ -68,7 +68,7 @@ public sealed class TipsTests : MenuTest
     }
 
     [Fact]
-    public void AScene_change_before_the_cool_down_gives_the_kind_back()
+    public void A_scene_change_before_the_cool_down_gives_the_kind_back()
     {
         PartTips.Show(K.Sign7);
         Game.Seconds(0.3f);
