@@ -65,6 +65,17 @@ public sealed class ShowTipsTests : MenuTest
     }
 
     [Fact]
+    public void The_wrong_style_picture_is_fetched_only_when_it_is_first_shown()
+    {
+        var icon = Tips._ndIcons_dressError[1].Transform.Find("Icon").GetComponent<Image>();
+        Assert.Null(icon.Sprite);
+        Game.Open(EUI.ShowTips, new UIShowParam_ShowTips(G.DressError, I.Bra_Sports, 0));
+        Assert.NotNull(icon.Sprite);
+        Assert.True(icon.Enabled);
+        Assert.Null(Tips._ndIcons_dressError[2].Transform.Find("Icon").GetComponent<Image>().Sprite);
+    }
+
+    [Fact]
     public void The_level_up_shows_the_level_as_given()
     {
         Game.Open(EUI.ShowTips, new UIShowParam_ShowTips(G.Lvup, 0, 5));
