@@ -38,7 +38,7 @@ public static class ShowTipsLayout
             Ui.Icon(Ui.At("Icon_Gold", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Gold)).GameObject,
             Ui.Icon(Ui.At("Icon_Diamond", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Diamond)).GameObject,
             Ui.Icon(Ui.At("Icon_Ticket", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Ticket)).GameObject,
-            Ui.Well(Ui.At("Icon_Clothes", stage, Ui.Centre, new Vector2(320, 320)), UiPalette.White.WithAlpha(0.85f)).GameObject,
+            Ui.Well(Ui.At("Icon_Clothes", stage, Ui.Centre, new Vector2(320, 320)), UiPalette.CardTint).GameObject,
         };
         var clothes = Ui.At("Clothes", stage, Ui.Centre, new Vector2(256, 256));
         w._imgClothes_get = Ui.Image(clothes, Color.White);
