@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
     {
         Runner = new HeadlessRunner(width, height);
         GameReset.ResetAll();
+        Tavio.Log.ResetForTests();
         DataDir = Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.PersistentDataPath = DataDir;

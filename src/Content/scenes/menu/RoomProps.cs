@@ -14,15 +14,31 @@ public static class RoomProps
         m.Cylinder(Vector3.Zero, 0.24f * scale, 0.42f * scale, S.Pot, 18, top: false, topRadius: 0.3f * scale);
         m.Cylinder(new Vector3(0, 0.3f * scale, 0), 0.285f * scale, 0.07f * scale, S.PotBand, 18, top: false, topRadius: 0.3f * scale);
         m.Disc(new Vector3(0, 0.4f * scale, 0), 0.28f * scale, S.WoodDark, 18, Vector3.UnitY);
+        // Long leaves on short stems, leaning out and arching over in a loose crown.
         var rand = new Random(7);
-        for (int i = 0; i < 11; i++)
+        var crown = new Vector3(0, 0.5f, 0) * scale;
+        m.Blob(crown + new Vector3(0, 0.12f, 0) * scale, new Vector3(0.17f, 0.16f, 0.17f) * scale, S.LeafDeep, 12, 8);
+        for (int i = 0; i < 20; i++)
         {
-            float a = i * 2.4f, h = 0.62f + 0.5f * (i / 11f);
-            float r = 0.12f + 0.16f * (float)rand.NextDouble();
-            var c = new Vector3(MathF.Cos(a) * r, h, MathF.Sin(a) * r) * scale;
-            m.Blob(c, new Vector3(0.2f, 0.14f, 0.2f) * scale, i % 2 == 0 ? S.Leaf : S.LeafDeep, 10, 6);
+            float a = i * 2.4f, lift = 0.7f + 1.1f * (float)rand.NextDouble();
+            var dir = Vector3.Normalize(new Vector3(MathF.Cos(a), lift, MathF.Sin(a)));
+            float len = (0.32f + 0.14f * (float)rand.NextDouble()) * scale;
+            var stemTop = crown + dir * len * 0.35f + new Vector3(0, 0.08f * scale * (i % 3), 0);
+            m.Rod(crown, stemTop, 0.012f * scale, S.LeafDeep, 5);
+            Leaf(m, stemTop, Vector3.Normalize(dir + new Vector3(0, -0.15f, 0)), len, 0.14f * scale, i % 2 == 0 ? S.Leaf : S.LeafDeep);
         }
         m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A leaf: a flat oval from its stem along <paramref name="dir"/>.</summary>
+    static void Leaf(RoomMesh m, Vector3 from, Vector3 dir, float length, float width, Color color)
+    {
+        var keep = m.Place;
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        var up = side.LengthSquared() > 1e-6f ? Vector3.Cross(dir, Vector3.Normalize(side)) : Vector3.UnitX;
+        m.Place = Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(dir, up)) * Matrix4x4.CreateTranslation(from) * keep;
+        m.Blob(new Vector3(0, 0, length / 2), new Vector3(width, width * 0.3f, length / 2), color, 10, 6);
+        m.Place = keep;
     }
 
     /// <summary>A clothes rail of gold tube on two stands, with dresses on hangers.</summary>
