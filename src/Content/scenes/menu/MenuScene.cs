@@ -39,8 +39,11 @@ public static class MenuScene
             else views.Add(window);
             yield return 0.6f + 0.35f * (i + 1) / MenuWindows.All.Length;
         }
-        // Laying the labels out now puts their characters into the font before the first frame.
-        foreach (var fit in scene.Canvas.GetComponentsInChildren<TextFit>(includeInactive: true)) fit.Refit();
+        // Laying the labels out now (the tips' too) puts their characters into the font before the first frame.
+        var tips = GameRes.GetPrefab(PartTips.Prefab);
+        var labels = scene.Canvas.GetComponentsInChildren<TextFit>(includeInactive: true)
+            .Concat(tips?.GetComponentsInChildren<TextFit>(includeInactive: true) ?? Array.Empty<TextFit>());
+        foreach (var fit in labels) fit.Refit();
         var manager = new GameObject("UIMgr").AddComponent<UIMgr>();
         manager.scene = EScene.Menu;
         manager.uiViews = views.ToArray();
