@@ -17,7 +17,7 @@ public static class Backdrops
 
     public static string Event(int i) => "bg_event_" + i;
 
-    public static IEnumerable<(string, int, int, Action<Canvas>)> All
+    public static IEnumerable<(string, int, int, Action<PaintCanvas>)> All
     {
         get
         {
@@ -33,7 +33,7 @@ public static class Backdrops
     }
 
     /// <summary>Shape coordinates in units of the picture's height, x from 0 to its aspect, y from 0 to 1.</summary>
-    static float Map(Canvas c)
+    static float Map(PaintCanvas c)
     {
         float aspect = c.Width / (float)c.Height;
         c.WithMapping((x, y) => new Vector2((x + 0.5f) / c.Height, (y + 0.5f) / c.Height));
@@ -49,7 +49,7 @@ public static class Backdrops
     }
 
     /// <summary>Four-pointed white sparkles with a soft glow, from a seeded scatter, painted in one pass.</summary>
-    static void Sparkles(Canvas c, int seed, int count, Vector2 min, Vector2 max, float rMin, float rMax, float alpha = 1)
+    static void Sparkles(PaintCanvas c, int seed, int count, Vector2 min, Vector2 max, float rMin, float rMax, float alpha = 1)
     {
         var rng = new Random(seed);
         var stars = new (Vector2 at, float r)[count];
@@ -61,8 +61,8 @@ public static class Backdrops
             foreach (var (at, r) in stars)
             {
                 if (MathF.Abs(q.X - at.X) > r * 1.2f || MathF.Abs(q.Y - at.Y) > r * 1.2f) continue;
-                float star = Canvas.Coverage(S.Star(q, at, r, 0.22f, 4), 0.003f);
-                float glow = 0.35f * Canvas.Coverage(S.Circle(q, at, r * 0.5f), r * 0.8f);
+                float star = PaintCanvas.Coverage(S.Star(q, at, r, 0.22f, 4), 0.003f);
+                float glow = 0.35f * PaintCanvas.Coverage(S.Circle(q, at, r * 0.5f), r * 0.8f);
                 a = MathF.Max(a, MathF.Max(star, glow));
             }
             return Color.White.WithAlpha(a * alpha);
@@ -70,7 +70,7 @@ public static class Backdrops
     }
 
     /// <summary>Soft round lights out of focus, in pastel colours, from a seeded scatter.</summary>
-    static void Bokeh(Canvas c, float aspect, int count, int seed, float yMin, float yMax, float alpha)
+    static void Bokeh(PaintCanvas c, float aspect, int count, int seed, float yMin, float yMax, float alpha)
     {
         var rng = new Random(seed);
         var colours = new[] { Palette.Rgb(255, 255, 255), Palette.Rgb(255, 200, 226), Palette.Rgb(214, 200, 255), Palette.Rgb(255, 236, 190) };
@@ -86,14 +86,14 @@ public static class Backdrops
                 if (MathF.Abs(q.X - at.X) > r * 1.4f || MathF.Abs(q.Y - at.Y) > r * 1.4f) continue;
                 float d = Vector2.Distance(q, at);
                 if (d > r * 1.4f) continue;
-                float a = col.A * Canvas.Coverage(d - r, r * 0.5f) * (0.75f + 0.25f * d / r);
+                float a = col.A * PaintCanvas.Coverage(d - r, r * 0.5f) * (0.75f + 0.25f * d / r);
                 if (a > sum.A) sum = col.WithAlpha(a);
             }
             return sum;
         });
     }
 
-    static void LoadingStage(Canvas c)
+    static void LoadingStage(PaintCanvas c)
     {
         float w = Map(c);
         c.Paint(q => Vertical(q.Y, (0.0f, Palette.Rgb(255, 226, 222)), (0.3f, Palette.Rgb(255, 214, 230)), (0.75f, Palette.Rgb(226, 206, 250)), (1f, Palette.Rgb(206, 190, 246))));
@@ -103,7 +103,7 @@ public static class Backdrops
         c.Shape(q => arch(q) - 0.02f, Palette.Rgb(255, 246, 250), 0.004f);
         c.Paint(q =>
         {
-            float a = Canvas.Coverage(arch(q), 0.004f);
+            float a = PaintCanvas.Coverage(arch(q), 0.004f);
             if (a <= 0) return Color.Clear;
             return Vertical(q.Y, (0.3f, Palette.Rgb(255, 240, 246)), (0.85f, Palette.Rgb(200, 226, 255))).WithAlpha(a);
         });
@@ -114,7 +114,7 @@ public static class Backdrops
         {
             float u = (q.X - archC.X) + (q.Y - 0.7f) * 0.35f;
             float beam = MathF.Max(0, 1 - MathF.Abs(MathF.Sin(u * 9f)) * 1.6f) * MathUtil.SmoothStep(Math.Clamp((0.72f - q.Y) / 0.5f, 0, 1));
-            return Color.White.WithAlpha(0.16f * beam * Canvas.Coverage(MathF.Abs(q.X - archC.X) - 0.42f, 0.2f));
+            return Color.White.WithAlpha(0.16f * beam * PaintCanvas.Coverage(MathF.Abs(q.X - archC.X) - 0.42f, 0.2f));
         });
         // Curtains at both sides, swept back.
         foreach (var left in new[] { true, false })
@@ -125,7 +125,7 @@ public static class Backdrops
             {
                 float dx = (q.X - x0) * sgn;
                 float edge = 0.16f + 0.1f * MathUtil.SmoothStep(Math.Clamp((0.55f - q.Y) / 0.35f, 0, 1)) * (q.Y < 0.55f ? 1 : 0) - 0.06f * MathF.Max(0, 0.35f - q.Y) / 0.35f;
-                float a = Canvas.Coverage(dx - edge, 0.004f);
+                float a = PaintCanvas.Coverage(dx - edge, 0.004f);
                 if (a <= 0) return Color.Clear;
                 float fold = 0.5f + 0.5f * MathF.Cos(dx * 70);
                 return Color.Lerp(Palette.Rgb(226, 118, 160), Palette.Rgb(248, 160, 192), fold).WithAlpha(a);
@@ -135,7 +135,7 @@ public static class Backdrops
         // The floor and a round spotlight under the girl.
         c.Paint(q =>
         {
-            float a = Canvas.Coverage(q.Y - 0.22f, 0.006f);
+            float a = PaintCanvas.Coverage(q.Y - 0.22f, 0.006f);
             if (a <= 0) return Color.Clear;
             return Vertical(q.Y, (0f, Palette.Rgb(240, 186, 206)), (0.22f, Palette.Rgb(250, 210, 224))).WithAlpha(a);
         });
@@ -144,7 +144,7 @@ public static class Backdrops
         Sparkles(c, 11, 18, new Vector2(0, 0.3f), new Vector2(w, 0.98f), 0.008f, 0.026f, 0.9f);
     }
 
-    static void SplashPaper(Canvas c)
+    static void SplashPaper(PaintCanvas c)
     {
         float w = Map(c);
         c.Paint(q => Vertical(q.Y, (0f, Palette.Rgb(255, 232, 238)), (1f, Palette.Rgb(255, 248, 246))));
@@ -157,13 +157,13 @@ public static class Backdrops
             var odd = Shape2DMore.Repeat(q + new Vector2(shift + 0.06f, 0.06f), new Vector2(0.12f, 0.12f));
             float heart = S.Heart(cell, Vector2.Zero, 0.018f);
             float dot = S.Circle(odd, Vector2.Zero, 0.006f);
-            return Palette.Rgb(246, 170, 200).WithAlpha(0.35f * Canvas.Coverage(MathF.Min(heart, dot), 0.003f));
+            return Palette.Rgb(246, 170, 200).WithAlpha(0.35f * PaintCanvas.Coverage(MathF.Min(heart, dot), 0.003f));
         });
         // A soft vignette of lilac in the corners.
         c.Paint(q => Palette.Rgb(214, 196, 250).WithAlpha(0.35f * MathUtil.SmoothStep(Math.Clamp((Vector2.Distance(q, new Vector2(w / 2, 0.5f)) - 0.55f) / 0.6f, 0, 1))));
     }
 
-    static void Runway(Canvas c)
+    static void Runway(PaintCanvas c)
     {
         float w = Map(c);
         c.Paint(q => Vertical(q.Y, (0f, Palette.Rgb(90, 60, 120)), (0.6f, Palette.Rgb(150, 90, 160)), (1f, Palette.Rgb(70, 46, 100))));
@@ -179,7 +179,7 @@ public static class Backdrops
         var way = new[] { new Vector2(w / 2 - 0.07f, 0.52f), new Vector2(w / 2 + 0.07f, 0.52f), new Vector2(w / 2 + 0.42f, 0f), new Vector2(w / 2 - 0.42f, 0f) };
         c.Paint(q =>
         {
-            float a = Canvas.Coverage(Shape2DMore.Polygon(q, way), 0.003f);
+            float a = PaintCanvas.Coverage(Shape2DMore.Polygon(q, way), 0.003f);
             return Vertical(q.Y, (0f, Palette.Rgb(255, 200, 222)), (0.52f, Palette.Rgb(200, 140, 190))).WithAlpha(a);
         });
         for (int i = 0; i < 9; i++)
@@ -195,7 +195,7 @@ public static class Backdrops
         {
             if (q.Y < 0.52f) return Color.Clear;
             float fold = 0.5f + 0.5f * MathF.Cos(q.X * 80);
-            float a = Canvas.Coverage(MathF.Abs(q.X - w / 2) - 0.36f, 0.004f) * 0.9f;
+            float a = PaintCanvas.Coverage(MathF.Abs(q.X - w / 2) - 0.36f, 0.004f) * 0.9f;
             return Color.Lerp(Palette.Rgb(190, 60, 110), Palette.Rgb(230, 100, 150), fold).WithAlpha(a);
         });
         c.Shape(q => S.Heart(q, new Vector2(w / 2, 0.78f), 0.09f), Palette.Rgb(255, 170, 200), 0.004f);
@@ -203,7 +203,7 @@ public static class Backdrops
         Sparkles(c, 5, 14, new Vector2(0, 0.55f), new Vector2(w, 0.98f), 0.01f, 0.03f);
     }
 
-    static void EventBackground(Canvas c, int kind)
+    static void EventBackground(PaintCanvas c, int kind)
     {
         Map(c);
         var centre = new Vector2(0.5f, 0.5f);
@@ -223,7 +223,7 @@ public static class Backdrops
                 c.Paint(q =>
                 {
                     var cell = Shape2DMore.Repeat(q + new Vector2((MathF.Floor(q.Y / 0.1f) % 2) * 0.05f, 0), new Vector2(0.1f, 0.1f));
-                    return Color.White.WithAlpha(0.55f * Canvas.Coverage(S.Circle(cell, Vector2.Zero, 0.022f), 0.004f));
+                    return Color.White.WithAlpha(0.55f * PaintCanvas.Coverage(S.Circle(cell, Vector2.Zero, 0.022f), 0.004f));
                 });
                 break;
             default:

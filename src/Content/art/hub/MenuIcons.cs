@@ -19,26 +19,26 @@ public static class MenuIcons
     const float Soft = 0.02f, Edge = 0.06f;
     static readonly Color Line = Palette.Rgb(110, 50, 90);
 
-    public static IEnumerable<(string, int, int, Action<Canvas>)> All => new (string name, Action<Canvas> paint)[]
+    public static IEnumerable<(string, int, int, Action<PaintCanvas>)> All => new (string name, Action<PaintCanvas> paint)[]
     {
         (Levels, LevelsIcon), (Wardrobe, WardrobeIcon), (Photo, PhotoIcon), (Dance, DanceIcon), (Tasks, TasksIcon),
         (Sign, SignIcon), (Album, AlbumIcon), (Gift, GiftIcon), (More, MoreIcon), (Privacy, PrivacyIcon),
-    }.Select(i => (i.name, Size, Size, (Action<Canvas>)(c => { Map(c); i.paint(c); })));
+    }.Select(i => (i.name, Size, Size, (Action<PaintCanvas>)(c => { Map(c); i.paint(c); })));
 
-    static void Map(Canvas c) => c.WithMapping((x, y) => new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
+    static void Map(PaintCanvas c) => c.WithMapping((x, y) => new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
 
-    static void Fill(Canvas c, Func<Vector2, float> shape, Color fill)
+    static void Fill(PaintCanvas c, Func<Vector2, float> shape, Color fill)
     {
         c.Shape(q => shape(q) - Edge, Line, Soft);
         c.Shape(shape, fill, Soft);
     }
 
-    static void Shine(Canvas c, Func<Vector2, float> within, Vector2 at, Vector2 r) =>
+    static void Shine(PaintCanvas c, Func<Vector2, float> within, Vector2 at, Vector2 r) =>
         c.Shape(q => S.Intersect(within(q), S.Ellipse(q, at, r)), Color.White.WithAlpha(0.4f), 0.05f);
 
     static float Poly(Vector2 q, params Vector2[] v) => Shape2DMore.Polygon(q, v);
 
-    static void LevelsIcon(Canvas c)
+    static void LevelsIcon(PaintCanvas c)
     {
         // A green hill under the flag, cut flat at its foot.
         Fill(c, q => S.Intersect(S.Ellipse(q, new Vector2(0, -0.95f), new Vector2(0.86f, 0.52f)), -(q.Y + 0.8f)), Palette.Rgb(140, 214, 150));
@@ -49,7 +49,7 @@ public static class MenuIcons
         Shine(c, flag, new Vector2(0.0f, 0.5f), new Vector2(0.2f, 0.06f));
     }
 
-    static void WardrobeIcon(Canvas c)
+    static void WardrobeIcon(PaintCanvas c)
     {
         var gold = Palette.Rgb(255, 200, 90);
         c.Shape(q => MathF.Max(MathF.Abs(S.Circle(q, new Vector2(0, 0.72f), 0.13f)) - 0.045f, -(q.Y - 0.72f)) - Edge * 0.6f, Line, Soft);
@@ -63,7 +63,7 @@ public static class MenuIcons
         Shine(c, dress, new Vector2(-0.12f, 0.24f), new Vector2(0.06f, 0.14f));
     }
 
-    static void PhotoIcon(Canvas c)
+    static void PhotoIcon(PaintCanvas c)
     {
         Func<Vector2, float> body = q => MathF.Min(S.Box(q, new Vector2(0, -0.1f), new Vector2(0.78f, 0.5f), 0.16f), S.Box(q, new Vector2(-0.2f, 0.44f), new Vector2(0.26f, 0.12f), 0.06f));
         Fill(c, body, Palette.Rgb(150, 190, 250));
@@ -74,7 +74,7 @@ public static class MenuIcons
         Shine(c, body, new Vector2(-0.4f, 0.22f), new Vector2(0.25f, 0.07f));
     }
 
-    static void DanceIcon(Canvas c)
+    static void DanceIcon(PaintCanvas c)
     {
         var rose = Palette.Rgb(244, 110, 160);
         // Two beamed notes.
@@ -86,10 +86,10 @@ public static class MenuIcons
         Shine(c, q => S.Ellipse(q, new Vector2(-0.36f, -0.5f), new Vector2(0.24f, 0.18f)), new Vector2(-0.42f, -0.44f), new Vector2(0.08f, 0.05f));
     }
 
-    static void Check(Canvas c, Vector2 at, float s) =>
+    static void Check(PaintCanvas c, Vector2 at, float s) =>
         c.Shape(q => MathF.Min(S.Segment(q, at + new Vector2(-0.09f, 0) * s, at + new Vector2(-0.02f, -0.08f) * s, 0.035f * s), S.Segment(q, at + new Vector2(-0.02f, -0.08f) * s, at + new Vector2(0.12f, 0.1f) * s, 0.035f * s)), Palette.Rgb(90, 190, 120), Soft);
 
-    static void TasksIcon(Canvas c)
+    static void TasksIcon(PaintCanvas c)
     {
         Func<Vector2, float> board = q => S.Box(q, new Vector2(0, -0.08f), new Vector2(0.6f, 0.76f), 0.12f);
         Fill(c, board, Palette.Rgb(255, 196, 120));
@@ -104,7 +104,7 @@ public static class MenuIcons
         }
     }
 
-    static void SignIcon(Canvas c)
+    static void SignIcon(PaintCanvas c)
     {
         Func<Vector2, float> page = q => S.Box(q, new Vector2(0, -0.1f), new Vector2(0.72f, 0.66f), 0.14f);
         Fill(c, page, Palette.Rgb(255, 252, 248));
@@ -114,7 +114,7 @@ public static class MenuIcons
         Shine(c, q => S.Heart(q, new Vector2(0, -0.2f), 0.3f), new Vector2(-0.12f, -0.08f), new Vector2(0.06f, 0.05f));
     }
 
-    static void AlbumIcon(Canvas c)
+    static void AlbumIcon(PaintCanvas c)
     {
         Func<Vector2, float> phone = q => S.Box(q, new Vector2(0, 0), new Vector2(0.46f, 0.82f), 0.16f);
         Fill(c, phone, Palette.Rgb(170, 140, 230));
@@ -126,7 +126,7 @@ public static class MenuIcons
         c.Shape(q => S.Circle(q, new Vector2(0, -0.73f), 0.04f), Palette.Rgb(255, 236, 244), Soft);
     }
 
-    static void GiftIcon(Canvas c)
+    static void GiftIcon(PaintCanvas c)
     {
         var box = Palette.Rgb(244, 110, 160);
         var ribbon = Palette.Rgb(255, 220, 110);
@@ -139,7 +139,7 @@ public static class MenuIcons
         Shine(c, q => S.Box(q, new Vector2(0, -0.34f), new Vector2(0.62f, 0.44f), 0.08f), new Vector2(-0.36f, -0.1f), new Vector2(0.12f, 0.1f));
     }
 
-    static void MoreIcon(Canvas c)
+    static void MoreIcon(PaintCanvas c)
     {
         Func<Vector2, float> pad = q => Sdf.SMin(S.Box(q, new Vector2(0, 0.02f), new Vector2(0.56f, 0.3f), 0.26f),
             MathF.Min(S.Circle(q, new Vector2(-0.5f, -0.2f), 0.3f), S.Circle(q, new Vector2(0.5f, -0.2f), 0.3f)), 0.1f);
@@ -150,7 +150,7 @@ public static class MenuIcons
         Shine(c, pad, new Vector2(-0.2f, 0.22f), new Vector2(0.3f, 0.06f));
     }
 
-    static void PrivacyIcon(Canvas c)
+    static void PrivacyIcon(PaintCanvas c)
     {
         Func<Vector2, float> shield = q => Sdf.SMin(S.Box(q, new Vector2(0, 0.3f), new Vector2(0.58f, 0.42f), 0.12f),
             Poly(q, new Vector2(-0.58f, 0.3f), new Vector2(0.58f, 0.3f), new Vector2(0, -0.86f)), 0.12f);

@@ -14,12 +14,12 @@ public static class Paintings
     public const string Folder = IconLibrary.UIFolder;
 
     /// <summary>Name, size and painter of every picture.</summary>
-    static readonly (string name, int w, int h, Action<Canvas> paint)[] All = Gather();
+    static readonly (string name, int w, int h, Action<PaintCanvas> paint)[] All = Gather();
 
     // In the order the screens need them: the splash, the loading scene, then the menu.
-    static (string, int, int, Action<Canvas>)[] Gather()
+    static (string, int, int, Action<PaintCanvas>)[] Gather()
     {
-        var list = new List<(string, int, int, Action<Canvas>)> { (StudioLogo.Name, StudioLogo.Size, StudioLogo.Size, StudioLogo.Paint) };
+        var list = new List<(string, int, int, Action<PaintCanvas>)> { (StudioLogo.Name, StudioLogo.Size, StudioLogo.Size, StudioLogo.Paint) };
         list.AddRange(Backdrops.All);
         list.AddRange(MenuIcons.All);
         for (int i = 0; i < Portraits.Count; i++)
@@ -66,7 +66,7 @@ public static class Paintings
     static Color32[] Pixels(string name) => Painted.GetOrAdd(name, n => new Lazy<Color32[]>(() =>
     {
         var (_, w, h, paint) = Array.Find(All, a => a.name == n);
-        var canvas = new Canvas(w, h, Color.Clear);
+        var canvas = new PaintCanvas(w, h, Color.Clear);
         paint(canvas);
         var pixels = new Color32[w * h];
         canvas.ToPixels(pixels);

@@ -21,9 +21,9 @@ public sealed class PortraitLook
     /// <summary>Hair over the face: the fringe and side locks.</summary>
     public Func<Vector2, float> HairFront;
     /// <summary>The clothes over the shoulders.</summary>
-    public Action<Canvas> Clothes;
+    public Action<PaintCanvas> Clothes;
     /// <summary>What goes on top: glasses, earrings, a clip, a camera.</summary>
-    public Action<Canvas> Extras;
+    public Action<PaintCanvas> Extras;
 }
 
 /// <summary>
@@ -36,9 +36,9 @@ public static class PortraitPainter
     public const float Soft = 0.008f;
     public static readonly Color Line = Palette.Rgb(92, 48, 66);
 
-    public static Canvas Map(Canvas c) => c.WithMapping((x, y) => new Vector2((x + 0.5f) / c.Width * 2 - 1, ((y + 0.5f) / c.Height * 2 - 1) * 1.25f));
+    public static PaintCanvas Map(PaintCanvas c) => c.WithMapping((x, y) => new Vector2((x + 0.5f) / c.Width * 2 - 1, ((y + 0.5f) / c.Height * 2 - 1) * 1.25f));
 
-    public static void Paint(Canvas c, PortraitLook look)
+    public static void Paint(PaintCanvas c, PortraitLook look)
     {
         Map(c);
         if (look.HairBack != null) Hair(c, look.HairBack, look.Hair, shade: 0.8f);
@@ -65,14 +65,14 @@ public static class PortraitPainter
     /// <summary>Sloping shoulders: the top of a wide oval whose crown meets the neck.</summary>
     public static float Body(Vector2 q, bool male) => S.Ellipse(q, new Vector2(0, -1.47f), new Vector2(male ? 1.0f : 0.92f, 0.9f));
 
-    static void Shoulders(Canvas c, PortraitLook look)
+    static void Shoulders(PaintCanvas c, PortraitLook look)
     {
         c.Shape(q => Body(q, look.Male) - 0.012f, Line, Soft);
         c.Shape(q => Body(q, look.Male), look.Skin, Soft);
         look.Clothes?.Invoke(c);
     }
 
-    static void Neck(Canvas c, PortraitLook look)
+    static void Neck(PaintCanvas c, PortraitLook look)
     {
         float w = look.Male ? 0.13f : 0.11f;
         Func<Vector2, float> neck = q => S.Box(q, new Vector2(0, -0.48f), new Vector2(w, 0.2f), 0.04f);
@@ -82,7 +82,7 @@ public static class PortraitPainter
         c.Shape(q => S.Intersect(neck(q), S.Ellipse(q, new Vector2(0, -0.36f), new Vector2(0.2f, 0.1f))), Palette.Darker(look.Skin, 0.88f), 0.03f);
     }
 
-    static void Face(Canvas c, PortraitLook look)
+    static void Face(PaintCanvas c, PortraitLook look)
     {
         var skin = look.Skin;
         // Ears first, so the face's outline covers their join.
@@ -114,7 +114,7 @@ public static class PortraitPainter
         Mouth(c, look);
     }
 
-    static void Brows(Canvas c, PortraitLook look)
+    static void Brows(PaintCanvas c, PortraitLook look)
     {
         var ink = Palette.Darker(look.Hair, 0.7f);
         float thick = look.Male ? 0.016f : 0.01f;
@@ -128,7 +128,7 @@ public static class PortraitPainter
     /// <summary>Where the eyes sit (for glasses and the like).</summary>
     public const float EyeX = 0.2f, EyeY = -0.04f;
 
-    static void Eye(Canvas c, Vector2 at, float side, PortraitLook look)
+    static void Eye(PaintCanvas c, Vector2 at, float side, PortraitLook look)
     {
         float open = look.EyeOpen * (look.Male ? 0.8f : 1f);
         var r = new Vector2(look.Male ? 0.118f : 0.128f, 0.11f * open);
@@ -141,7 +141,7 @@ public static class PortraitPainter
         c.Paint(q =>
         {
             float d = S.Intersect(S.Ellipse(q, irisC, irisR), white(q));
-            float a = Canvas.Coverage(d, Soft);
+            float a = PaintCanvas.Coverage(d, Soft);
             if (a <= 0) return Color.Clear;
             float t = Math.Clamp((q.Y - irisC.Y) / irisR.Y * 0.5f + 0.5f, 0, 1);
             var col = Color.Lerp(Palette.Lighter(look.Iris, 0.25f), deep, MathUtil.SmoothStep(t));
@@ -171,7 +171,7 @@ public static class PortraitPainter
         }
     }
 
-    static void Mouth(Canvas c, PortraitLook look)
+    static void Mouth(PaintCanvas c, PortraitLook look)
     {
         var ink = Palette.Darker(look.Lips, 0.6f);
         var at = new Vector2(0, -0.255f);
@@ -195,19 +195,19 @@ public static class PortraitPainter
     }
 
     /// <summary>Hair: a fill shaded darker underneath, a ring of shine across the crown and a few strands.</summary>
-    public static void Hair(Canvas c, Func<Vector2, float> shape, Color hair, float shade)
+    public static void Hair(PaintCanvas c, Func<Vector2, float> shape, Color hair, float shade)
     {
         c.Shape(q => shape(q) - 0.014f, Line, Soft);
         var dark = Palette.Darker(hair, 0.72f * shade);
         var light = Palette.Darker(hair, shade);
         c.Paint(q =>
         {
-            float a = Canvas.Coverage(shape(q), Soft);
+            float a = PaintCanvas.Coverage(shape(q), Soft);
             if (a <= 0) return Color.Clear;
             float t = Math.Clamp((q.Y + 0.9f) / 1.6f, 0, 1);
             var col = Color.Lerp(dark, light, MathUtil.SmoothStep(t));
             // The shine: a band across the crown that curves down at the sides.
-            float band = Canvas.Coverage(MathF.Abs(q.Y - (0.5f - 0.6f * q.X * q.X)) - 0.03f, 0.05f)
+            float band = PaintCanvas.Coverage(MathF.Abs(q.Y - (0.5f - 0.6f * q.X * q.X)) - 0.03f, 0.05f)
                 * (1 - MathUtil.SmoothStep(Math.Clamp((MathF.Abs(q.X) - 0.2f) / 0.25f, 0, 1)));
             col = Color.Lerp(col, Palette.Lighter(hair, 0.5f), band * 0.55f);
             return col.WithAlpha(a);
@@ -215,7 +215,7 @@ public static class PortraitPainter
     }
 
     /// <summary>A soft oval of light, for a shine on a surface.</summary>
-    public static void Gloss(Canvas c, Vector2 at, Vector2 r, float alpha = 0.35f) =>
+    public static void Gloss(PaintCanvas c, Vector2 at, Vector2 r, float alpha = 0.35f) =>
         c.Shape(q => S.Ellipse(q, at, r), Color.White.WithAlpha(alpha), 0.04f);
 
     /// <summary>
@@ -256,7 +256,7 @@ public static class PortraitPainter
     public static Func<Vector2, float> Polygon(params Vector2[] corners) => q => Shape2DMore.Polygon(q, corners);
 
     /// <summary>A filled shape with the portrait's outline around it.</summary>
-    public static void Outlined(Canvas c, Func<Vector2, float> shape, Color fill, float line = 0.012f)
+    public static void Outlined(PaintCanvas c, Func<Vector2, float> shape, Color fill, float line = 0.012f)
     {
         c.Shape(q => shape(q) - line, Line, Soft);
         c.Shape(shape, fill, Soft);

@@ -16,7 +16,7 @@ public static class Portraits
 
     public static string NameOf(int npcId) => "npc_" + npcId;
 
-    public static void Paint(Canvas c, int npcId) => P.Paint(c, npcId switch
+    public static void Paint(PaintCanvas c, int npcId) => P.Paint(c, npcId switch
     {
         0 => Mira(),
         1 => Leon(),

@@ -16,14 +16,14 @@ public static class StudioLogo
     const float Soft = 0.006f;
     static readonly Color Line = Palette.Rgb(120, 46, 96);
 
-    public static void Paint(Canvas c)
+    public static void Paint(PaintCanvas c)
     {
         c.WithMapping((x, y) => new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
         // The medallion: rim, rose band, cream face.
         c.Shape(q => S.Circle(q, Vector2.Zero, 0.95f), Palette.Rgb(190, 160, 240), Soft);
         c.Paint(q =>
         {
-            float a = Canvas.Coverage(S.Circle(q, Vector2.Zero, 0.88f), Soft);
+            float a = PaintCanvas.Coverage(S.Circle(q, Vector2.Zero, 0.88f), Soft);
             return Color.Lerp(Palette.Rgb(236, 100, 150), Palette.Rgb(255, 160, 192), (q.Y + 0.9f) / 1.8f).WithAlpha(a);
         });
         c.Shape(q => S.Circle(q, Vector2.Zero, 0.74f), Palette.Rgb(255, 248, 250), Soft);
@@ -41,10 +41,10 @@ public static class StudioLogo
         Sparkle(c, new Vector2(0.34f, -0.44f), 0.06f);
         Sparkle(c, new Vector2(-0.36f, -0.36f), 0.05f);
         // Gloss over the top of the medallion.
-        c.Paint(q => Color.White.WithAlpha(0.22f * Canvas.Coverage(S.Intersect(S.Circle(q, Vector2.Zero, 0.88f), S.Ellipse(q, new Vector2(-0.1f, 0.62f), new Vector2(0.6f, 0.3f))), 0.05f)));
+        c.Paint(q => Color.White.WithAlpha(0.22f * PaintCanvas.Coverage(S.Intersect(S.Circle(q, Vector2.Zero, 0.88f), S.Ellipse(q, new Vector2(-0.1f, 0.62f), new Vector2(0.6f, 0.3f))), 0.05f)));
     }
 
-    static void Dress(Canvas c)
+    static void Dress(PaintCanvas c)
     {
         var gold = Palette.Rgb(255, 200, 80);
         // The hanger: a hook and a bar.
@@ -58,7 +58,7 @@ public static class StudioLogo
         c.Shape(q => dress(q) - 0.022f, Line, Soft);
         c.Paint(q =>
         {
-            float a = Canvas.Coverage(dress(q), Soft);
+            float a = PaintCanvas.Coverage(dress(q), Soft);
             if (a <= 0) return Color.Clear;
             // Soft folds down the skirt.
             float fold = 0.5f + 0.5f * MathF.Cos(MathF.Atan2(q.X, q.Y - 0.3f) * 14);
@@ -74,7 +74,7 @@ public static class StudioLogo
         c.Shape(q => S.Ellipse(q, new Vector2(-0.06f, 0.2f), new Vector2(0.03f, 0.06f)), Color.White.WithAlpha(0.5f), 0.03f);
     }
 
-    static void Sparkle(Canvas c, Vector2 at, float r)
+    static void Sparkle(PaintCanvas c, Vector2 at, float r)
     {
         c.Shape(q => S.Star(q, at, r, 0.28f, 4), Palette.Rgb(255, 214, 110), Soft);
         c.Shape(q => S.Star(q, at, r * 0.55f, 0.3f, 4), Color.White, Soft);

@@ -38,6 +38,9 @@ public static class Previews
         }),
         ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
         ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
+        ("room-left", "the room seen from the girl's left, full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
+        ("room-right", "the room seen from the girl's right, full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
+        ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
     };
 
     public static Action Find(string name)
@@ -78,6 +81,12 @@ public static class Previews
         UIMgr.CloseUI(EUI.Menu, false, 0);
         UIMgr.CloseUI(EUI.MissionEvent, false, 0);
         UIMgr.CloseUI(EUI.ShowTips, false, 0);
+    }
+
+    static void Frame(float height, float distance, float yaw, float pitch, float fov)
+    {
+        var scene = SceneCanvas.Current;
+        scene?.SceneModeCtrl.SetMode(ScenePlacement.Orbit(scene, "preview", height, distance, yaw, pitch, fov), 0);
     }
 
     static void Tips(EShowTip_Group group, EShowTip_Index index, int value, EClothes_Type type = 0) =>

@@ -100,11 +100,11 @@ public sealed class VanityLights : Behaviour
         {
             if (_glow != null && _glow.IsAlive) return _glow;
             const int size = 64;
-            var c = new Canvas(size, size, new Color(1, 1, 1, 0));
+            var c = new PaintCanvas(size, size, new Color(1, 1, 1, 0));
             c.Paint(q =>
             {
                 float d = Vector2.Distance(q, new Vector2(0.5f, 0.5f)) * 2;
-                float core = Canvas.Coverage(d - 0.3f, 0.06f);
+                float core = PaintCanvas.Coverage(d - 0.3f, 0.06f);
                 float halo = MathF.Pow(MathF.Max(0, 1 - d), 1.6f) * 0.75f;
                 return new Color(1, 1, 1, MathF.Max(core, halo));
             });
