@@ -68,6 +68,9 @@ internal static class MenuRoomBenchmark
             slowest = Math.Max(slowest, one.Elapsed.TotalMilliseconds);
         }
         double build = sw.Elapsed.TotalMilliseconds;
+        // The main menu opens quietly: no sign-in offer, no story mission over the room.
+        GameSave_Base.data.signDate = Utils.GetDate();
+        GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
         sw.Restart();
         op.AllowSceneActivation = true;
         Frame(window);
