@@ -116,6 +116,7 @@ internal static class MenuBenchmark
             (EUI.Menu, () => null),
         };
         double worstAll = 0;
+        int transitionFrames = 0;
         foreach (var (key, param) in windows)
         {
             double worst = 0, first = 0;
@@ -124,15 +125,21 @@ internal static class MenuBenchmark
                 if (i == 1) first = worst;
                 if (key == EUI.Menu) UIMgr.CloseUI(EUI.Menu, true, 0);
                 else UIMgr.ShowUI(key, true, null, param());
-                worst = Math.Max(worst, Until(window, () => UIMgr.GetUI(key).GetState() is EUIState.Opened or EUIState.Closed && !Busy(key), 120).worst);
+                var opening = Until(window, () => UIMgr.GetUI(key).GetState() is EUIState.Opened or EUIState.Closed && !Busy(key), 120);
                 if (key == EUI.Menu) UIMgr.ShowUI(EUI.Menu, true);
                 else UIMgr.CloseUI(key, true, 0);
-                worst = Math.Max(worst, Until(window, () => !Busy(key), 120).worst);
+                var closing = Until(window, () => !Busy(key), 120);
+                worst = Math.Max(worst, Math.Max(opening.worst, closing.worst));
+                transitionFrames += opening.frames + closing.frames;
             }
             worstAll = Math.Max(worstAll, worst);
             Console.WriteLine($"  {key,-14} opening and closing: slowest frame {worst:0.0} ms (the first time {first:0.0} ms)");
         }
-        Console.WriteLine($"  every window: slowest frame {worstAll:0.0} ms   goal: never over 33 ms");
+        Console.WriteLine($"  every window: slowest frame {worstAll:0.0} ms over {transitionFrames} frames   goal: never over 33 ms");
+        // The same number of frames with nothing opening, to tell the windows' cost from the machine's.
+        int n = 0;
+        var still = Until(window, () => n++ >= transitionFrames);
+        Console.WriteLine($"  for comparison, nothing opening: slowest of {transitionFrames} frames {still.worst:0.0} ms");
     }
 
     static bool Busy(EUI key) => UIMgr.GetUI(key).GetState() is EUIState.Opening or EUIState.Closing;
