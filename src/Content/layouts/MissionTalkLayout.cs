@@ -13,6 +13,7 @@ public static class MissionTalkLayout
     public static UIBase Build(SceneContext scene)
     {
         var parts = WindowRoot.Screen<UI_MissionTalk>(scene, "UI_MissionTalk");
+        parts.Window.aniShow.Controller = LineClips;
         // The lines come from the data: their characters go into the font while the scene loads.
         for (int i = 0; i < GameData.GetDataCnt_MissionTalk(); i++) FontLibrary.AddCodepoints(GameData.GetData_MissionTalk(i)?.desc);
         var w = parts.Window;
@@ -55,5 +56,26 @@ public static class MissionTalkLayout
         keys.window = w;
         keys.buttons = new[] { next, start };
         return w;
+    }
+
+    static AnimatorController _lineClips;
+
+    /// <summary>
+    /// The window closes and opens again for every line: a quick dip of its brightness from one line to
+    /// the next rather than a full fade out and in.
+    /// </summary>
+    static AnimatorController LineClips
+    {
+        get
+        {
+            if (_lineClips != null) return _lineClips;
+            var c = new AnimatorController("talk lines");
+            var layer = c.AddLayer("Base");
+            layer.AddState(UIBase.AppearState, new AnimationClip(UIBase.AppearState)
+                .SetCurve("", CurveProperty.CanvasGroupAlpha, Curve.EaseInOut(0, 0.3f, 0.16f, 1)));
+            layer.AddState(UIBase.DisappearState, new AnimationClip(UIBase.DisappearState)
+                .SetCurve("", CurveProperty.CanvasGroupAlpha, Curve.EaseInOut(0, 1, 0.12f, 0.3f)));
+            return _lineClips = c;
+        }
     }
 }
