@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Engine.RaylibBackend;
-using Tavio.Content;
 
 namespace Tavio.Bench;
 
@@ -14,7 +12,7 @@ namespace Tavio.Bench;
 /// </summary>
 internal static class MenuBenchmark
 {
-    const int Width = 1280, Height = 720, Warmup = 90;
+    const int Warmup = 90;
 
     public static int Run(string[] args)
     {
@@ -26,85 +24,39 @@ internal static class MenuBenchmark
             else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
             else { Console.Error.WriteLine($"menu: unknown option '{args[i]}' (options: --frames N, --lang en|cn)"); return 1; }
         }
-        var window = RaylibWindow.Open(Width, Height, "tavio menu benchmark", out var problem);
-        if (window == null) { Console.Error.WriteLine(problem); return 2; }
-        window.SetTargetFrameRate(0);
-        EngineLog.MinLevel = LogLevel.Warning;
-        var data = Path.Combine(Path.GetTempPath(), "tavio-bench-hub-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            EngineLoop.Install(window.Backend);
-            Application.PersistentDataPath = data;
-            HostActivity.Current = new ScriptedHost { LanguageType = lang == "en" ? 1 : 0 };
-            GameContent.Register();
-            Console.WriteLine($"menu: {Width} x {Height}, {lang}; load {LoadAverage()}");
-            StartToMenu(window);
-            Report("the menu with the girl in her room", WindowFrameTiming.Measure(window, Warmup, frames));
-            Transitions(window);
-            return 0;
-        }
-        finally
-        {
-            window.Close();
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        using var game = GameWindow.Open("menu", lang == "en" ? 1 : 0);
+        if (game == null) return 2;
+        Console.WriteLine($"menu: {GameWindow.Width} x {GameWindow.Height}, {lang}; load {GameWindow.LoadAverage()}");
+        StartToMenu(game);
+        GameWindow.Report("the menu with the girl in her room", WindowFrameTiming.Measure(game.Window, Warmup, frames));
+        Transitions(game);
+        return 0;
     }
 
-    static double Frame(RaylibWindow window)
-    {
-        var sw = Stopwatch.StartNew();
-        window.BeginFrame();
-        EngineLoop.Step(1f / 60f);
-        window.EndFrame();
-        return sw.Elapsed.TotalMilliseconds;
-    }
-
-    /// <summary>Runs frames until the condition holds; answers the slowest and the count.</summary>
-    static (double worst, int frames, double ms) Until(RaylibWindow window, Func<bool> done, int guard = 3000)
-    {
-        double worst = 0, total = 0;
-        int n = 0;
-        for (; n < guard && !done(); n++)
-        {
-            double f = Frame(window);
-            worst = Math.Max(worst, f);
-            total += f;
-        }
-        return (worst, n, total);
-    }
-
-    static void StartToMenu(RaylibWindow window)
+    static void StartToMenu(GameWindow window)
     {
         SceneManager.LoadScene((int)EScene.Start);
-        var splash = Until(window, () => UIMgr.CurrentScene == EScene.Loading);
+        var splash = window.Until(() => UIMgr.CurrentScene == EScene.Loading);
         Console.WriteLine($"  start splash   {splash.ms,7:0} ms over {splash.frames} frames, slowest {splash.worst:0.0} ms");
         // The menu opens quietly: signed in, every mission seen (the entry sequence is measured by the tests).
         GameSave_Base.data.signDate = Utils.GetDate();
         GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
         var loading = UIMgr.GetUI(EUI.Loading) as UI_Loading;
-        var ready = Until(window, () => loading.loadStep == 100);
+        var ready = window.Until(() => loading.loadStep == 100);
         Console.WriteLine($"  loading        {ready.ms,7:0} ms over {ready.frames} frames until enter shows, slowest {ready.worst:0.0} ms (the menu builds meanwhile)");
 
         var sw = Stopwatch.StartNew();
         loading.OnClick_Enter();
         // The menu's first frame is the one in which its scene is active; it is drawn when that frame ends.
-        var enter = Until(window, () => UIMgr.CurrentScene == EScene.Menu);
+        var enter = window.Until(() => UIMgr.CurrentScene == EScene.Menu);
         double toFirst = sw.Elapsed.TotalMilliseconds;
-        var settle = Until(window, () => UIMgr.GetUI(EUI.Menu) is UI_Menu m && m._enterStep == -1);
+        var settle = window.Until(() => UIMgr.GetUI(EUI.Menu) is UI_Menu m && m._enterStep == -1);
         Console.WriteLine($"  enter tap      {toFirst,7:0} ms from the tap to the menu's first frame drawn ({enter.frames} frames)   goal: under 1500 ms");
         Console.WriteLine($"  menu appears   {settle.ms,7:0} ms over {settle.frames} frames, slowest {settle.worst:0.0} ms");
     }
 
-    static void Report(string view, WindowFrameTiming t)
-    {
-        if (t == null) return;
-        Console.WriteLine($"  {view}: {t.Frames} frames, {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles");
-        Console.WriteLine($"    frame  median {t.Median,6:0.00} ms, 95th percentile {t.P95,6:0.00} ms (average {t.Average:0.00})   goal: 16.7 / 20 ms");
-        Console.WriteLine($"    engine {t.StepMs,6:0.00} ms a frame on the CPU, present {t.PresentMs:0.00} ms");
-    }
-
     /// <summary>Opens and closes each window of the menu scene five times; the slowest frame of any transition, per window.</summary>
-    static void Transitions(RaylibWindow window)
+    static void Transitions(GameWindow window)
     {
         var line = GameData.GetData_MissionTalk(0);
         var windows = new (EUI key, Func<IUIShowParam> param)[]
@@ -125,10 +77,10 @@ internal static class MenuBenchmark
                 if (i == 1) first = worst;
                 if (key == EUI.Menu) UIMgr.CloseUI(EUI.Menu, true, 0);
                 else UIMgr.ShowUI(key, true, null, param());
-                var opening = Until(window, () => UIMgr.GetUI(key).GetState() is EUIState.Opened or EUIState.Closed && !Busy(key), 120);
+                var opening = window.Until(() => UIMgr.GetUI(key).GetState() is EUIState.Opened or EUIState.Closed && !Busy(key), 120);
                 if (key == EUI.Menu) UIMgr.ShowUI(EUI.Menu, true);
                 else UIMgr.CloseUI(key, true, 0);
-                var closing = Until(window, () => !Busy(key), 120);
+                var closing = window.Until(() => !Busy(key), 120);
                 worst = Math.Max(worst, Math.Max(opening.worst, closing.worst));
                 transitionFrames += opening.frames + closing.frames;
             }
@@ -138,15 +90,10 @@ internal static class MenuBenchmark
         Console.WriteLine($"  every window: slowest frame {worstAll:0.0} ms over {transitionFrames} frames   goal: never over 33 ms");
         // The same number of frames with nothing opening, to tell the windows' cost from the machine's.
         int n = 0;
-        var still = Until(window, () => n++ >= transitionFrames);
+        var still = window.Until(() => n++ >= transitionFrames);
         Console.WriteLine($"  for comparison, nothing opening: slowest of {transitionFrames} frames {still.worst:0.0} ms");
     }
 
     static bool Busy(EUI key) => UIMgr.GetUI(key).GetState() is EUIState.Opening or EUIState.Closing;
 
-    static string LoadAverage()
-    {
-        try { return File.ReadAllText("/proc/loadavg").Split(' ').Take(3).Aggregate((a, b) => a + " " + b) + " (1, 5, 15 min)"; }
-        catch (IOException) { return "unknown"; }
-    }
 }

@@ -44,10 +44,11 @@ public static class Paintings
     }
 
     /// <summary>
-    /// Paints every picture not painted yet, one after another on a worker thread (each painting
-    /// already spreads its rows over the cores), in the order the screens need them.
+    /// Paints every picture not painted yet on worker threads, taken in the order the screens need them
+    /// (the splash paints its own two first, on its thread, before this starts).
     /// </summary>
-    public static Task PrewarmAsync() => Task.Run(() => { foreach (var a in All) _ = Pixels(a.name); });
+    public static Task PrewarmAsync() => Task.Run(() =>
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(All, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), a => _ = Pixels(a.name)));
 
     /// <summary>Whether a picture is painted already (loading it then costs only a copy).</summary>
     public static bool IsPainted(string name) => Painted.TryGetValue(name, out var p) && p.IsValueCreated;
