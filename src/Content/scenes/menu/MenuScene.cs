@@ -82,6 +82,7 @@ public static class MenuScene
         cam.BackgroundColor = S.Wall;
         camGo.Transform.Position = S.CameraHome;
         camGo.Transform.LookAt(S.LookHome);
+        camGo.AddComponent<ForceAspectRatio>();
 
         var lightGo = new GameObject("Light");
         var light = lightGo.AddComponent<Light>();
