@@ -30,7 +30,10 @@ public class UI_ConvertScene : UIBase
         async = string.IsNullOrEmpty(name) ? null : SceneManager.LoadSceneAsync(name);
         if (async == null)
         {
+            // Nothing will come: close again rather than leave the player waiting for good.
             EngineLog.Error($"scene change window: the scene '{name}' cannot be loaded");
+            // Started while the window opens: let the opening finish first.
+            do yield return null; while (state == EUIState.Opening);
             SetClose(true, 0);
             yield break;
         }

@@ -85,4 +85,32 @@ public sealed class LoadingGameTests : IDisposable
         Assert.False(UIMgr.IsShowing(EUI.Loading_Game));
         Assert.True(EngineLog.Contains("'Scenes/Nowhere' cannot be loaded", LogLevel.Error));
     }
+
+    [Fact]
+    public void The_scene_change_window_resumes_game_time_and_lets_the_scene_in_once_it_has_appeared()
+    {
+        _game.LoadMenu();
+        GameRun.SetPauseGame(true);
+        UIMgr.ShowUI(EUI.ConvertScene, true, null, new UIShowParam_ConvertScene(LoadingScene.Path));
+        var window = _game.Window<UI_ConvertScene>(EUI.ConvertScene);
+        while (window.GetState() == EUIState.Opening)
+        {
+            Assert.False(window.async.AllowSceneActivation);
+            _game.Runner.Step();
+        }
+        Assert.True(_game.Runner.StepUntil(() => UIMgr.CurrentScene == EScene.Loading, 300));
+        Assert.False(GameRun.PauseGame);
+    }
+
+    [Fact]
+    public void A_scene_change_to_a_scene_that_cannot_be_loaded_is_logged_and_the_window_closes()
+    {
+        _game.LoadMenu();
+        var heard = new List<(EUIState, int)>();
+        UIMgr.ShowUI(EUI.ConvertScene, true, (s, c) => heard.Add((s, c)), new UIShowParam_ConvertScene("Scenes/Nowhere"));
+        _game.WaitClosed(EUI.ConvertScene);
+        Assert.Equal(new[] { (EUIState.Opening, 0), (EUIState.Opened, 0), (EUIState.Closing, 0), (EUIState.Closed, 0) }, heard);
+        Assert.True(EngineLog.Contains("'Scenes/Nowhere' cannot be loaded", LogLevel.Error));
+        Assert.Equal(EScene.Menu, UIMgr.CurrentScene);
+    }
 }
