@@ -29,6 +29,10 @@ internal static class MenuBenchmark
         Console.WriteLine($"menu: {GameWindow.Width} x {GameWindow.Height}, {lang}; load {GameWindow.LoadAverage()}");
         StartToMenu(game);
         GameWindow.Report("the menu with the girl in her room", WindowFrameTiming.Measure(game.Window, Warmup, frames));
+        // The same view without the menu's buttons, to tell the window's cost from the room's and the girl's.
+        UIMgr.CloseUI(EUI.Menu, false, 0);
+        GameWindow.Report("the room and the girl alone", WindowFrameTiming.Measure(game.Window, Warmup, frames));
+        UIMgr.ShowUI(EUI.Menu, false);
         Transitions(game);
         return 0;
     }
