@@ -26,6 +26,8 @@ public static class UiSprites
     public static Sprite FlatDisc => Get("ui_flatdisc", () => Rounded(128, 63, rim: 0, gloss: false), 0);
     /// <summary>Fill of a bar: rounded ends at a 10:1 shape, meant to be drawn filled from the left.</summary>
     public static Sprite Bar => Get("ui_bar", () => Capsule(320, 32), 0);
+    /// <summary>The outline of a rounded card (a selection or worn ring drawn over a tile); keeps its width at any size.</summary>
+    public static Sprite Ring => Get("ui_ring", () => RoundedRing(96, 28, 7), 32);
     /// <summary>A soft glow, bright in the middle.</summary>
     public static Sprite Halo => Get("ui_halo", Glow, 0);
     public static Sprite Cross => Get("ui_cross", () => Glyph(GlyphCross), 0);
@@ -76,6 +78,13 @@ public static class UiSprites
         }
         else c.Shape(q => Box(q, size, size, radius, 1), Color.White, edge);
         return c.ToTexture("rounded");
+    }
+
+    static Texture2D RoundedRing(int size, float radius, float width)
+    {
+        var c = New(size, size);
+        c.Shape(q => MathF.Max(Box(q, size, size, radius, 1), -Box(q, size, size, radius, 1 + width)), Color.White, 1.2f);
+        return c.ToTexture("ring");
     }
 
     static Texture2D Blur(int size, float radius, float soft)
