@@ -76,7 +76,7 @@ internal sealed unsafe class GpuResources
                 else Rlgl.UpdateTexture(g.Id, 0, 0, t2.Width, t2.Height, PixelFormat.UncompressedR8G8B8A8, p);
             }
             g.Width = t2.Width; g.Height = t2.Height; g.Version = t2.Version;
-            ApplySampling(g.Id, t2, t2.MipChain && t2.FilterMode != FilterMode.Point);
+            ApplySampling(g.Id, t2, t2.MipChain && !t2.DrawnFlat && t2.FilterMode != FilterMode.Point);
         }
         return g.Id;
     }

@@ -21,6 +21,8 @@ public static class ClothesLayout
         var w = parts.Window;
         var body = parts.Content;
         w._model = scene.Girl;
+        // The sets' meshes are made on a worker from the scene's first frame, before the first pick.
+        new GameObject("ClothesPrewarm").AddComponent<ClothesPrewarmOnStart>();
         w._sceneModeCtrl = scene.SceneModeCtrl;
         w._sceneModeDatas = DressingPlacements.Clothes(scene);
 

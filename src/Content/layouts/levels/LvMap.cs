@@ -39,6 +39,10 @@ public static class LvMap
         MapScenery.Build(backdrop, backWidth);
 
         for (int i = 0; i < levels; i++) Node(content, i, levels);
+        // Only the lands and nodes near the view are drawn; a node's dots reach to the next node.
+        var cull = view.GameObject.AddComponent<ScrollCulling>();
+        cull.layers = new[] { content, MapScenery.Lands(backdrop) };
+        cull.reach = Spacing + 120;
         return scroll;
     }
 

@@ -13,7 +13,12 @@ public static class MapScenery
     static Color Rgb(int r, int g, int b, float a = 1) => Palette.Rgb(r, g, b, a);
 
     // Per land: sky at the top, at the horizon, and the far hills.
-    static readonly (Color top, Color low, Color hill)[] Lands =
+    const string LandsName = "Lands";
+
+    /// <summary>The layer of the five lands (for culling the ones out of view).</summary>
+    public static RectTransform Lands(RectTransform backdrop) => backdrop.Find(LandsName) as RectTransform;
+
+    static readonly (Color top, Color low, Color hill)[] LandColours =
     {
         (Rgb(150, 206, 250), Rgb(232, 246, 255), Rgb(150, 222, 214)),
         (Rgb(198, 184, 250), Rgb(255, 226, 238), Rgb(214, 200, 242)),
@@ -26,15 +31,16 @@ public static class MapScenery
     {
         var sky = Ui.Image(Ui.Stretch("Sky", backdrop), Color.White, SkySprite());
         sky.Type = ImageType.Simple;
-        float zone = width / Lands.Length;
-        for (int z = 0; z < Lands.Length; z++)
+        float zone = width / LandColours.Length;
+        var lands = Ui.Stretch(LandsName, backdrop);
+        for (int z = 0; z < LandColours.Length; z++)
         {
-            var land = Ui.Node("Land" + z, backdrop);
+            var land = Ui.Node("Land" + z, lands);
             land.AnchorMin = land.AnchorMax = Vector2.Zero;
             land.Pivot = Vector2.Zero;
             land.SizeDelta = new Vector2(zone, 760);
             land.AnchoredPosition = new Vector2(z * zone, 0);
-            var hill = Lands[z].hill;
+            var hill = LandColours[z].hill;
             Put(land, UiSprites.FlatDisc, hill.WithAlpha(0.75f), new(zone * 0.2f, 40), new(zone * 0.7f, 380));
             Put(land, UiSprites.FlatDisc, hill.WithAlpha(0.6f), new(zone * 0.75f, 20), new(zone * 0.8f, 320));
             switch (z)
@@ -52,11 +58,11 @@ public static class MapScenery
     /// <summary>Two texels per land across, horizon to top up: stretched with smooth filtering it shades between lands.</summary>
     static Sprite SkySprite()
     {
-        int w = Lands.Length * 2;
+        int w = LandColours.Length * 2;
         var tex = new Texture2D(w, 2) { Name = "map_sky", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
         for (int x = 0; x < w; x++)
         {
-            var (top, low, _) = Lands[x / 2];
+            var (top, low, _) = LandColours[x / 2];
             tex.SetPixel(x, 0, low);
             tex.SetPixel(x, 1, top);
         }
