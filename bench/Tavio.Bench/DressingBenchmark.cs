@@ -43,10 +43,11 @@ internal static class DressingBenchmark
             if (later != null)
             {
                 Lists(w, "later start, icons read from the cache (read ahead at start-up)");
+                Dressing(w, "later start: nothing of an item is on the GPU before it is picked");
                 return 0;
             }
             Lists(w, "first start, icons drawn as stand-ins and rendered a few a frame");
-            Dressing(w);
+            Dressing(w, "first start, after the lists (their icons were rendered from the items)");
             Drags(w, frames);
             while (IconBaker.Pending > 0) Frame();
             _window.Close();
@@ -77,7 +78,7 @@ internal static class DressingBenchmark
         GameRun.mode = EGameMode.None;
         double open = Timed(() => UIMgr.ShowUI(EUI.Clothes, true, null, null));
         Frames(30);
-        Console.WriteLine($"    the frame the dress-up screen opens in {open:0.0} ms");
+        Console.WriteLine($"    the frame the dress-up screen opens in {open:0.0} ms = opening {_act:0.0} + step {_step:0.0} + drawing {_present:0.0}");
         return w;
     }
 
@@ -168,9 +169,9 @@ internal static class DressingBenchmark
     };
 
     /// <summary>Every item put on once, the first time in this process: the pick's frame and the two after it.</summary>
-    static void Dressing(UI_Clothes w)
+    static void Dressing(UI_Clothes w, string what)
     {
-        Console.WriteLine("  putting items on, each the first time in this process   goal: no frame over 50 ms");
+        Console.WriteLine($"  putting items on, each the first time in this process, {what}   goal: no frame over 50 ms");
         double worstAll = 0;
         foreach (var type in Worn)
         {

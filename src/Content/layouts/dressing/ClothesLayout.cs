@@ -46,6 +46,10 @@ public static class ClothesLayout
         Ui.Halo(Ui.At("Glow", start, Ui.Centre, new Vector2(620, 280)), UiPalette.Rose.WithAlpha(0.35f));
         Ui.Primary(Ui.Stretch("Button", start), LocKeys.DressBtnStart, w, nameof(UI_Clothes.OnClick_Show));
         w._ndBtn_Start = start.GameObject;
+        Ui.LayOutLabels(w.GameObject);
+        // The list items' templates are made now too, not in the frame of the first list.
+        foreach (var type in new[] { EClothes_Type.Bra, EClothes_Type.Hair, EClothes_Type.Face, EClothes_Type.HairColor })
+            Ui.LayOutLabels(Resources.Load<GameObject>(ClothesItemTemplates.Path(type)));
         return w;
     }
 

@@ -60,6 +60,7 @@ public static class DanceSelectLayout
         }
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
+        Ui.LayOutLabels(w.GameObject);
         return w;
     }
 }
