@@ -310,8 +310,6 @@ SPONSOR = [
 DRESSING_EXTRA = [
     ("dress_tip_any", "Any set will do", "任意套装均可"),
     ("dress_score_short", "Score", "得分"),
-    ("tip_gold_less", "Not enough gold.", "金币不足。"),
-    ("tip_ticket_less", "Not enough tickets.", "门票不足。"),
     ("unlock_have", "You have", "持有"),
     ("lv_map_next", "Next", "下一关"),
     ("dance_cost", "Cost", "花费"),

@@ -16,10 +16,6 @@ public class PartTips : Behaviour
         DiamondLess = 2,
         Sign2 = 3,
         Sign7 = 4,
-        /// <summary>Not enough gold, in a scene without a shop to send the player to.</summary>
-        GoldLess = 5,
-        /// <summary>Not enough tickets, in a scene without a shop.</summary>
-        TicketLess = 6,
     }
 
     public const string Prefab = "uis/tips";

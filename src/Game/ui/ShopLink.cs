@@ -1,8 +1,8 @@
 namespace Tavio;
 
 /// <summary>
-/// Where a short purse leads: the shop window. In a scene without a shop the player still hears why
-/// nothing happened, by the floating tip of the currency that ran short.
+/// Where a short purse leads: the shop window. In a scene without a shop, short diamonds still get
+/// their floating tip; gold and tickets have none, and the press is only logged.
 /// </summary>
 public static class ShopLink
 {
@@ -13,13 +13,7 @@ public static class ShopLink
             UIMgr.ShowUI(EUI.Shop, true, null, null);
             return;
         }
-        PartTips.Show(TipOf(shortOf));
+        if (shortOf == EMoney.Diamond) PartTips.Show(PartTips.ETipIndex.DiamondLess);
+        else Log.InfoFormat(" ------- not enough {0}, and no shop in this scene", shortOf);
     }
-
-    public static PartTips.ETipIndex TipOf(EMoney money) => money switch
-    {
-        EMoney.Diamond => PartTips.ETipIndex.DiamondLess,
-        EMoney.Ticket => PartTips.ETipIndex.TicketLess,
-        _ => PartTips.ETipIndex.GoldLess,
-    };
 }

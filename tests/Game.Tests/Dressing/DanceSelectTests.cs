@@ -25,20 +25,27 @@ public sealed class DanceSelectTests : IDisposable
         return Game.Window<UI_DanceSelect>(EUI.DanceSelect);
     }
 
-    [Theory]
-    [InlineData(6, new[] { true, true, true })]
-    [InlineData(7, new[] { false, true, true })]
-    [InlineData(22, new[] { false, false, true })]
-    [InlineData(23, new[] { false, false, false })]
-    public void Dances_open_by_levels_passed(int passed, bool[] locked)
+    [Fact]
+    public void Dances_open_by_levels_passed()
     {
-        var w = Open(passed, 10);
-        for (int i = 0; i < 3; i++)
+        var w = Open(0, 10);
+        var cases = new (int passed, bool[] locked)[]
         {
-            Assert.Equal(locked[i], Shown(w._ndLocks[i]));
-            Assert.Equal(!locked[i], w._btnDances[i].Interactable);
+            (6, new[] { true, true, true }), (7, new[] { false, true, true }), (22, new[] { false, false, true }), (23, new[] { false, false, false }),
+        };
+        foreach (var (passed, locked) in cases)
+        {
+            w.SetClose(false, 0);
+            GameSave_Lv.data._stars.Clear();
+            for (int i = 0; i < passed; i++) GameSave_Lv.SetStars(i, 1);
+            Game.Open(EUI.DanceSelect);
+            for (int i = 0; i < 3; i++)
+            {
+                Assert.Equal(locked[i], Shown(w._ndLocks[i]));
+                Assert.Equal(!locked[i], w._btnDances[i].Interactable);
+            }
+            Assert.Same(w._sceneModeDatas[0], w._sceneModeCtrl.Mode);
         }
-        Assert.Same(w._sceneModeDatas[0], w._sceneModeCtrl.Mode);
     }
 
     [Fact]
@@ -69,7 +76,19 @@ public sealed class DanceSelectTests : IDisposable
         Assert.False(UIMgr.IsShowing(EUI.Loading_Game));
         Assert.NotEqual(EGameMode.Dance, GameRun.mode);
         if (UIMgr.GetUI(EUI.Shop) != null) Assert.True(UIMgr.IsShowing(EUI.Shop));
-        else Assert.Equal(new[] { PartTips.ETipIndex.TicketLess }, Tips());
+        else Assert.Empty(Tips());
+    }
+
+    [Fact]
+    public void With_a_shop_too_few_tickets_open_it_and_the_selection_stays()
+    {
+        var w = Open(7, 2);
+        _s.StandIn(EUI.Shop);
+        Game.Open(EUI.DanceSelect);
+        Game.Click(EUI.DanceSelect, "Body/Card/Dance1");
+        Game.WaitOpened(EUI.Shop);
+        Assert.True(UIMgr.IsShowing(EUI.DanceSelect));
+        Assert.Equal(2, GameSave_Base.GetMoney(EMoney.Ticket));
     }
 
     [Theory]

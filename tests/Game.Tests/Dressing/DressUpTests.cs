@@ -42,33 +42,40 @@ public sealed class DressUpTests : IDisposable
         _s.AssertNoFailures();
     }
 
-    [Theory]
-    [InlineData(Step.Hair, EClothes_Type.Hair, UI_Clothes.EListTitle.Hair, UI_Clothes.ESceneMode.Hair)]
-    [InlineData(Step.HeadDress, EClothes_Type.HeadDress, UI_Clothes.EListTitle.HeadDress, UI_Clothes.ESceneMode.HeadDress)]
-    [InlineData(Step.Glass, EClothes_Type.Glass, UI_Clothes.EListTitle.Glass, UI_Clothes.ESceneMode.Glass)]
-    [InlineData(Step.Necklace, EClothes_Type.Necklace, UI_Clothes.EListTitle.Necklace, UI_Clothes.ESceneMode.Necklace)]
-    [InlineData(Step.Wristband, EClothes_Type.Wristband, UI_Clothes.EListTitle.Wirstband, UI_Clothes.ESceneMode.Wirstband)]
-    public void A_category_opens_its_list_title_and_framing_and_back_returns_to_the_whole_girl(Step step, EClothes_Type type, UI_Clothes.EListTitle title, UI_Clothes.ESceneMode mode)
+    [Fact]
+    public void A_category_opens_its_list_title_and_framing_and_back_returns_to_the_whole_girl()
     {
         var w = _s.OpenClothes();
         var ctrl = w._sceneModeCtrl;
         Assert.Same(w._sceneModeDatas[(int)UI_Clothes.ESceneMode.Body], ctrl.Mode);
-        _s.Page("PageAll", step);
-        Assert.False(Shown(w._ndPageAll));
-        Assert.True(Shown(w._ndPageList));
-        for (int i = 0; i < w._ndListTitles.Length; i++) Assert.Equal(i == (int)title, Shown(w._ndListTitles[i]));
-        Assert.Equal(type, w._clothesList.Showing.type);
-        Assert.Equal(GameData.GetDataCnt_Clothes(type), Items(w._clothesList).Count());
-        Assert.Equal(type == EClothes_Type.Hair, Shown(w._ndClothesColorRoot));
-        Assert.Same(w._sceneModeDatas[(int)mode], ctrl.Mode);
-        Assert.True(ctrl.Gliding);
-        Game.Seconds(0.6f);
-        Assert.False(ctrl.Gliding);
-        Game.Back();
-        Assert.True(Shown(w._ndPageAll));
-        Assert.False(Shown(w._ndPageList));
-        Assert.False(Shown(w._ndClothesColorRoot));
-        Assert.Same(w._sceneModeDatas[(int)UI_Clothes.ESceneMode.Body], ctrl.Mode);
+        var cases = new (Step step, EClothes_Type type, UI_Clothes.EListTitle title, UI_Clothes.ESceneMode mode)[]
+        {
+            (Step.Hair, EClothes_Type.Hair, UI_Clothes.EListTitle.Hair, UI_Clothes.ESceneMode.Hair),
+            (Step.HeadDress, EClothes_Type.HeadDress, UI_Clothes.EListTitle.HeadDress, UI_Clothes.ESceneMode.HeadDress),
+            (Step.Glass, EClothes_Type.Glass, UI_Clothes.EListTitle.Glass, UI_Clothes.ESceneMode.Glass),
+            (Step.Necklace, EClothes_Type.Necklace, UI_Clothes.EListTitle.Necklace, UI_Clothes.ESceneMode.Necklace),
+            (Step.Wristband, EClothes_Type.Wristband, UI_Clothes.EListTitle.Wirstband, UI_Clothes.ESceneMode.Wirstband),
+        };
+        foreach (var (step, type, title, mode) in cases)
+        {
+            _s.Page("PageAll", step);
+            Assert.False(Shown(w._ndPageAll));
+            Assert.True(Shown(w._ndPageList));
+            for (int i = 0; i < w._ndListTitles.Length; i++) Assert.Equal(i == (int)title, Shown(w._ndListTitles[i]));
+            Assert.Equal(type, w._clothesList.Showing.type);
+            Assert.Equal(GameData.GetDataCnt_Clothes(type), Items(w._clothesList).Count());
+            Assert.Equal(type == EClothes_Type.Hair, Shown(w._ndClothesColorRoot));
+            Assert.Same(w._sceneModeDatas[(int)mode], ctrl.Mode);
+            Assert.True(ctrl.Gliding);
+            Game.Seconds(0.6f);
+            Assert.False(ctrl.Gliding);
+            Game.Back();
+            Assert.True(Shown(w._ndPageAll), $"{step}: back to the top page");
+            Assert.False(Shown(w._ndPageList));
+            Assert.False(Shown(w._ndClothesColorRoot));
+            Assert.Same(w._sceneModeDatas[(int)UI_Clothes.ESceneMode.Body], ctrl.Mode);
+            Game.Runner.Step();
+        }
     }
 
     [Fact]

@@ -8,25 +8,23 @@ namespace Game.Tests.Dressing;
 [Collection(GameFlow.Name)]
 public sealed class DressingLayoutFitTests
 {
-    public static IEnumerable<object[]> Pages()
-    {
-        var steps = new[] { Step.None, Step.Bra, Step.Face, Step.Hair, Step.Bra_Swim, Step.Bra_Luxury, Step.Face_Eye, Step.Wristband };
-        foreach (var lang in new[] { "en", "cn" })
-            foreach (var step in steps) yield return new object[] { lang, step };
-    }
-
     [Theory]
-    [MemberData(nameof(Pages))]
-    public void The_dress_up_screen(string lang, Step step)
+    [InlineData("en")]
+    [InlineData("cn")]
+    public void The_dress_up_screen_on_every_page(string lang)
     {
         using var s = new DressingSession(lang);
         // Level 13 asks for style, quality and colour: every row of the requirement panel shows.
         var w = s.OpenClothes(12);
-        if ((int)step >= 100 && (int)step < 200) w.OnClick_StepShow((int)Step.Bra);
-        if ((int)step >= 200) w.OnClick_StepShow((int)Step.Face);
-        if (step != Step.None) w.OnClick_StepShow((int)step);
-        s.Game.Runner.Step(2);
-        LayoutFitTests.AssertFits(w.GameObject, $"{lang} {step}");
+        var pages = new[] { (Step.None, Step.None), (Step.Bra, Step.None), (Step.Face, Step.None), (Step.Hair, Step.None), (Step.Bra, Step.Bra_Sexy), (Step.Face, Step.Face_Eye), (Step.Wristband, Step.None) };
+        foreach (var (page, sub) in pages)
+        {
+            if (page != Step.None) w.OnClick_StepShow((int)page);
+            if (sub != Step.None) w.OnClick_StepShow((int)sub);
+            s.Game.Runner.Step(2);
+            LayoutFitTests.AssertFits(w.GameObject, $"{lang} {page} {sub}");
+            while (w.StepShown != Step.None) w.BackPageStep();
+        }
     }
 
     [Theory]

@@ -16,6 +16,9 @@ public sealed class LevelSelectTests : IDisposable
 
     public void Dispose() => _s?.Dispose();
 
+    /// <summary>A button's marker is on (nodes far from the view are switched off as a whole, their markers keep their state).</summary>
+    static bool On(Engine.GameObject marker) => marker.ActiveSelf;
+
     UI_Lv Open(int passed = 0, int stars = 2)
     {
         _s = new DressingSession(before: () =>
@@ -50,39 +53,42 @@ public sealed class LevelSelectTests : IDisposable
     {
         var w = Open();
         var one = w.lvItems[0];
-        Assert.False(Shown(one.ndPassed) || Shown(one.ndLock));
+        Assert.False(On(one.ndPassed) || On(one.ndLock));
         Assert.True(one.btnSelect.Interactable);
         for (int i = 1; i < w.lvItems.Count; i++)
         {
-            Assert.True(Shown(w.lvItems[i].ndLock));
+            Assert.True(On(w.lvItems[i].ndLock));
             Assert.False(w.lvItems[i].btnSelect.Interactable);
         }
         Game.Click(w.lvItems[1].btnSelect.GameObject);
         Game.Runner.Step(3);
         Assert.False(UIMgr.IsShowing(EUI.Lv_Start));
         Assert.Equal(EGameMode.None, GameRun.mode);
-        Assert.All(w.lvItems, b => Assert.False(Shown(b.ndSelect)));
+        Assert.All(w.lvItems, b => Assert.False(On(b.ndSelect)));
     }
 
-    [Theory]
-    [InlineData(3)]
-    [InlineData(0)]
-    [InlineData(49)]
-    [InlineData(60)]
-    public void The_map_brings_the_next_level_to_the_middle_or_as_near_as_its_ends_allow(int passed)
+    [Fact]
+    public void The_map_brings_the_next_level_to_the_middle_or_as_near_as_its_ends_allow()
     {
-        var w = Open(passed);
-        for (int i = 0; i < w.lvItems.Count; i++)
+        var w = Open();
+        foreach (int passed in new[] { 3, 0, 49, 60 })
         {
-            Assert.Equal(i < passed, Shown(w.lvItems[i].ndPassed));
-            Assert.Equal(i > passed, Shown(w.lvItems[i].ndLock));
+            w.SetClose(false, 0);
+            GameSave_Lv.data._stars.Clear();
+            for (int i = 0; i < passed; i++) GameSave_Lv.SetStars(i, 1);
+            Game.Open(EUI.Lv);
+            for (int i = 0; i < w.lvItems.Count; i++)
+            {
+                Assert.Equal(i < passed, On(w.lvItems[i].ndPassed));
+                Assert.Equal(i > passed, On(w.lvItems[i].ndLock));
+            }
+            float view = ((RectTransform)w.svLvs.Transform).Rect.Width, width = w.svLvs.Content.Rect.Width;
+            float x = ((RectTransform)w.lvItems[GameSave_Lv.GetBest()].Transform.Parent).AnchoredPosition.X;
+            float expected = MathF.Min(MathF.Max(view / 2 - x, view - width), 0);
+            Assert.Equal(expected, w.svLvs.Content.AnchoredPosition.X, 2);
+            Game.Runner.Step(30);
+            Assert.Equal(expected, w.svLvs.Content.AnchoredPosition.X, 2);
         }
-        float view = ((RectTransform)w.svLvs.Transform).Rect.Width, width = w.svLvs.Content.Rect.Width;
-        float x = ((RectTransform)w.lvItems[GameSave_Lv.GetBest()].Transform.Parent).AnchoredPosition.X;
-        float expected = MathF.Min(MathF.Max(view / 2 - x, view - width), 0);
-        Assert.Equal(expected, w.svLvs.Content.AnchoredPosition.X, 2);
-        Game.Runner.Step(30);
-        Assert.Equal(expected, w.svLvs.Content.AnchoredPosition.X, 2);
     }
 
     [Fact]
@@ -96,8 +102,8 @@ public sealed class LevelSelectTests : IDisposable
         Game.Open(EUI.Lv);
         Assert.Equal(first, w.lvItems);
         Assert.Equal(GameSave_Lv.Lv_Cnt, w.svLvs.Content.GetComponentsInChildren<PartLvItem>(true).Length);
-        Assert.True(Shown(w.lvItems[1].ndPassed));
-        Assert.Equal(3, w.lvItems[1].ndStarts.Count(Shown));
+        Assert.True(On(w.lvItems[1].ndPassed));
+        Assert.Equal(3, w.lvItems[1].ndStarts.Count(On));
     }
 
     [Fact]
@@ -193,23 +199,28 @@ public sealed class LevelSelectTests : IDisposable
         Game.WaitClosed(EUI.Lv);
     }
 
-    [Theory]
-    // Star goals 10, 20, 30: the smallest not yet claimed, else the largest.
-    [InlineData(new[] { 10, 20, 30 }, new[] { 10 }, 20)]
-    [InlineData(new[] { 10, 20, 30 }, new[] { 10, 20, 30 }, 30)]
-    [InlineData(new[] { 10, 20, 30 }, new int[0], 10)]
-    [InlineData(new int[0], new int[0], -1)]
-    public void The_star_goal_is_the_next_reward_to_claim(int[] goals, int[] claimed, int shown)
+    [Fact]
+    public void The_star_goal_is_the_next_reward_to_claim()
     {
         var w = Open(2, stars: 3);
-        GameData.dataRoot.task.RemoveAll(t => t.group == (int)D_Task.EGroup.Lv);
-        int first = GameData.dataRoot.task.Count;
-        foreach (var g in goals) GameData.dataRoot.task.Add(new D_Task { group = (int)D_Task.EGroup.Lv, val = g });
-        for (int i = 0; i < goals.Length; i++)
-            if (claimed.Contains(goals[i])) GameSave_Task.SetFinish(first + i);
-        w.RefreshShow_Task();
-        Assert.Equal("6", w.txtStarCnt.Content);
-        Assert.Equal(shown.ToString(), w.txtStarMax.Content);
+        // Star goals 10, 20, 30: the smallest not yet claimed, else the largest; no star task at all: -1.
+        var cases = new (int[] goals, int[] claimed, int shown)[]
+        {
+            (new[] { 10, 20, 30 }, new[] { 10 }, 20), (new[] { 10, 20, 30 }, new[] { 10, 20, 30 }, 30),
+            (new[] { 10, 20, 30 }, new int[0], 10), (new int[0], new int[0], -1),
+        };
+        foreach (var (goals, claimed, shown) in cases)
+        {
+            GameData.dataRoot.task.RemoveAll(t => t.group == (int)D_Task.EGroup.Lv);
+            GameSave_Task.data = new GameSave_Task.Data();
+            int first = GameData.dataRoot.task.Count;
+            foreach (var g in goals) GameData.dataRoot.task.Add(new D_Task { group = (int)D_Task.EGroup.Lv, val = g });
+            for (int i = 0; i < goals.Length; i++)
+                if (claimed.Contains(goals[i])) GameSave_Task.SetFinish(first + i);
+            w.RefreshShow_Task();
+            Assert.Equal("6", w.txtStarCnt.Content);
+            Assert.Equal(shown.ToString(), w.txtStarMax.Content);
+        }
     }
 
     [Fact]
@@ -217,6 +228,22 @@ public sealed class LevelSelectTests : IDisposable
     {
         var w = Open();
         Assert.Equal(UIMgr.GetUI(EUI.Task) != null, w.Transform.Find("Body/Btn_Task") != null);
+    }
+
+    [Fact]
+    public void Only_the_nodes_near_the_view_are_drawn_and_scrolling_brings_the_others()
+    {
+        var w = Open(3);
+        Game.Runner.Step();
+        var nodes = Enumerable.Range(0, w.svLvs.Content.ChildCount).Select(i => w.svLvs.Content.GetChild(i).GameObject).ToList();
+        int on = nodes.Count(n => n.ActiveSelf);
+        Assert.InRange(on, 6, 16);
+        Assert.True(nodes[3].ActiveSelf);
+        Assert.False(nodes[^1].ActiveSelf);
+        for (int i = 0; i < 80; i++) Game.Wheel(w.svLvs.GameObject, -1);
+        Game.Seconds(1);
+        Assert.True(nodes[^1].ActiveSelf);
+        Assert.False(nodes[0].ActiveSelf);
     }
 
     [Fact]

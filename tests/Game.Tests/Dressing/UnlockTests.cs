@@ -23,23 +23,25 @@ public sealed class UnlockTests : IDisposable
         return w;
     }
 
-    [Theory]
-    // Swim sets: 2 unlocks at level 3, 3 for 800 gold, 4 by a video, 5 for 200 diamonds; 0 is free and owned.
-    [InlineData(EClothes_Type.Bra, 2, 0, "3")]
-    [InlineData(EClothes_Type.Bra, 3, 1, "800")]
-    [InlineData(EClothes_Type.Bra, 5, 2, "200")]
-    [InlineData(EClothes_Type.Bra, 4, 3, null)]
-    [InlineData(EClothes_Type.Hair, 6, 4, null)]
-    [InlineData(EClothes_Type.Bra, 0, -1, null)]
-    public void A_locked_item_wears_the_badge_of_its_route(EClothes_Type type, int idx, int badge, string value)
+    [Fact]
+    public void A_locked_item_wears_the_badge_of_its_route()
     {
         var w = _s.OpenClothes();
-        if (type == EClothes_Type.Bra) { _s.Page("PageAll", Step.Bra); _s.Page("PageBra", Step.Bra_Swim); }
-        else _s.Page("PageAll", Step.Hair);
-        var item = _s.Item(w._clothesList, idx);
-        Assert.Equal(badge >= 0, Shown(item._ndRoot_unlock));
-        for (int k = 0; k < item._unlockInfos.Length; k++) Assert.Equal(k == badge, Shown(item._unlockInfos[k].GameObject));
-        if (value != null) Assert.Equal(value, item._unlockInfos[badge]._txtVal.Content);
+        // Swim sets: 2 unlocks at level 3, 3 for 800 gold, 4 by a video, 5 for 200 diamonds; 0 is free and owned. Hair 6 is a sign-in gift.
+        var cases = new (EClothes_Type type, int idx, int badge, string value)[]
+        {
+            (EClothes_Type.Bra, 2, 0, "3"), (EClothes_Type.Bra, 3, 1, "800"), (EClothes_Type.Bra, 5, 2, "200"),
+            (EClothes_Type.Bra, 4, 3, null), (EClothes_Type.Bra, 0, -1, null), (EClothes_Type.Hair, 6, 4, null),
+        };
+        foreach (var (type, idx, badge, value) in cases)
+        {
+            w.ShowClothesList(type, type == EClothes_Type.Bra ? EClothes_Group.Swim : EClothes_Group.All);
+            Game.Runner.Step();
+            var item = _s.Item(w._clothesList, idx);
+            Assert.Equal(badge >= 0, Shown(item._ndRoot_unlock));
+            for (int k = 0; k < item._unlockInfos.Length; k++) Assert.Equal(k == badge, Shown(item._unlockInfos[k].GameObject));
+            if (value != null) Assert.Equal(value, item._unlockInfos[badge]._txtVal.Content);
+        }
     }
 
     [Theory]
@@ -142,12 +144,26 @@ public sealed class UnlockTests : IDisposable
         Assert.False(GameSave_Clothes.IsUnlocked(EClothes_Type.Bra, 3));
         Assert.True(UIMgr.IsShowing(EUI.Clothes_Unlock));
         if (UIMgr.GetUI(EUI.Shop) != null) Assert.True(UIMgr.IsShowing(EUI.Shop));
-        else Assert.Equal(new[] { PartTips.ETipIndex.GoldLess }, Tips());
+        else Assert.Empty(Tips());
         // Closing it never dresses the item.
         Game.Click(EUI.Clothes_Unlock, "Body/Card/Btn_Cancel");
         Game.WaitClosed(EUI.Clothes_Unlock);
         Assert.Equal(0, GameRun.clothes.Get(EClothes_Type.Bra));
         Assert.Equal(0, w._model._clothesInfo.Get(EClothes_Type.Bra));
+    }
+
+    [Fact]
+    public void Without_a_shop_short_diamonds_say_so_with_their_tip()
+    {
+        if (UIMgr.GetUI(EUI.Shop) != null) return;
+        GameSave_Base.SetMoney(EMoney.Diamond, 199);
+        var w = SwimSets();
+        _s.Tap(w._clothesList, 5);
+        Game.WaitOpened(EUI.Clothes_Unlock);
+        Game.Click(EUI.Clothes_Unlock, "Body/Card/Btn_Unlock");
+        Assert.Equal(new[] { PartTips.ETipIndex.DiamondLess }, Tips());
+        Assert.Equal(199, GameSave_Base.GetMoney(EMoney.Diamond));
+        Assert.True(UIMgr.IsShowing(EUI.Clothes_Unlock));
     }
 
     [Fact]

@@ -20,8 +20,6 @@ public static class TipsTemplate
         ("icon_diamond", LocKeys.TipDiamondLess),
         ("task_star", LocKeys.TipSign2),
         ("task_star", LocKeys.TipSign7),
-        ("icon_gold", LocKeys.TipGoldLess),
-        ("icon_ticket", LocKeys.TipTicketLess),
     };
 
     public static void Register() => Resources.RegisterLazy(Path, Build);

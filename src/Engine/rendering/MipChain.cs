@@ -1,4 +1,4 @@
-namespace Engine.RaylibBackend;
+namespace Engine;
 
 /// <summary>
 /// The smaller levels of a texture, made on the CPU by averaging 2 x 2 texels (alpha weighted). The
