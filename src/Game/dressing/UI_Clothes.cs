@@ -127,23 +127,18 @@ public class UI_Clothes : UIBase
                 ShowClothesList(EClothes_Type.Bra, (EClothes_Group)group);
                 SetListTitle(EListTitle.Bra_Swim + (group - 1));
                 break;
-            case EStep.Face_Face:
-                SetActive(_ndPageFace, false);
-                ShowClothesList(EClothes_Type.Face, EClothes_Group.All);
-                SetListTitle(EListTitle.Face_Face);
-                break;
-            case EStep.Face_Eye:
-                SetActive(_ndPageFace, false);
-                ShowClothesList(EClothes_Type.Eye, EClothes_Group.All);
-                SetListTitle(EListTitle.Face_Eye);
-                SetSceneMode(ESceneMode.Eye, PageGlide);
-                break;
-            case EStep.Face_Mouth:
-                SetActive(_ndPageFace, false);
-                ShowClothesList(EClothes_Type.Mouth, EClothes_Group.All);
-                SetListTitle(EListTitle.Face_Mouth);
-                break;
+            case EStep.Face_Face: FaceList(EClothes_Type.Face, EListTitle.Face_Face, null); break;
+            case EStep.Face_Eye: FaceList(EClothes_Type.Eye, EListTitle.Face_Eye, ESceneMode.Eye); break;
+            case EStep.Face_Mouth: FaceList(EClothes_Type.Mouth, EListTitle.Face_Mouth, null); break;
         }
+    }
+
+    void FaceList(EClothes_Type type, EListTitle title, ESceneMode? mode)
+    {
+        SetActive(_ndPageFace, false);
+        ShowClothesList(type, EClothes_Group.All);
+        SetListTitle(title);
+        if (mode is ESceneMode m) SetSceneMode(m, PageGlide);
     }
 
     void OpenList(EClothes_Type type, EListTitle title, ESceneMode mode)
