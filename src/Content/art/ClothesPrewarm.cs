@@ -1,17 +1,21 @@
 using Engine;
+using Kind = Tavio.Content.ClothesCatalogue.ClothesKind;
 
 namespace Tavio.Content;
 
 /// <summary>
-/// Makes the wardrobe's heavy pieces ahead, on a worker thread, while the player looks around: the set
-/// meshes (tops and bottoms with their materials), shoe and face materials and hair shapes. Putting an
-/// item on then only assembles it, instead of building its mesh in the frame of the pick. Pieces are
-/// made once per process whoever asks first; a pick of an item still in the making waits for it.
+/// Makes the wardrobe's heavy pieces ahead, on two worker threads, while the player looks around: the
+/// set meshes (tops and bottoms with their materials), shoe and face materials, hair shapes and the
+/// accessories' meshes. Putting an item on then only assembles it, instead of building its mesh in the
+/// frame of the pick. The category the player is looking at is made first (<see cref="Hurry"/>). Pieces
+/// are made once per process whoever asks first; a pick of an item still in the making waits for it.
 /// </summary>
 public static class ClothesPrewarm
 {
-    static Task _running;
+    const int Workers = 2;
     static readonly object Gate = new();
+    static List<(Kind kind, Action make)> _queue;
+    static Task _running;
 
     /// <summary>Starts the work once per process (later calls do nothing); the answer completes when all is made.</summary>
     public static Task Start()
@@ -19,35 +23,64 @@ public static class ClothesPrewarm
         lock (Gate)
         {
             if (_running != null) return _running;
-            var work = Work();
-            _running = Task.Factory.StartNew(() =>
-            {
-                // One worker, so the frame loop and the icon baker keep the rest of the machine.
-                foreach (var w in work)
-                {
-                    try { w(); }
-                    catch (Exception e) { EngineLog.Warning($"clothes made ahead: {e.Message}; the item is made when picked"); }
-                }
-            }, TaskCreationOptions.LongRunning);
+            _queue = Work();
+            var workers = Enumerable.Range(0, Workers).Select(_ => Task.Factory.StartNew(Drain, TaskCreationOptions.LongRunning));
+            _running = Task.WhenAll(workers);
             return _running;
         }
     }
 
-    /// <summary>What to make, in catalogue order (the sets first).</summary>
-    static List<Action> Work()
+    /// <summary>Moves what is left of one category to the front of the queue.</summary>
+    public static void Hurry(Kind kind)
     {
-        var work = new List<Action>();
+        lock (Gate)
+        {
+            if (_queue == null) return;
+            var first = _queue.Where(w => w.kind == kind).ToList();
+            if (first.Count == 0) return;
+            _queue.RemoveAll(w => w.kind == kind);
+            _queue.InsertRange(0, first);
+        }
+    }
+
+    static void Drain()
+    {
+        while (true)
+        {
+            Action make;
+            lock (Gate)
+            {
+                if (_queue.Count == 0) return;
+                make = _queue[0].make;
+                _queue.RemoveAt(0);
+            }
+            try { make(); }
+            catch (Exception e) { EngineLog.Warning($"clothes made ahead: {e.Message}; the item is made when picked"); }
+        }
+    }
+
+    /// <summary>What to make, in catalogue order (the sets first).</summary>
+    static List<(Kind, Action)> Work()
+    {
+        var work = new List<(Kind, Action)>();
         foreach (var cat in ClothesCatalogue.All)
             for (int i = 0; i < cat.Names.Count; i++)
             {
                 int index = i;
-                switch (cat.Key)
+                var kind = cat.Key;
+                Action make = kind switch
                 {
-                    case ClothesCatalogue.ClothesKind.Bra: work.Add(() => ClothesArt.Bra(index)); break;
-                    case ClothesCatalogue.ClothesKind.Briefs: work.Add(() => ClothesArt.Briefs(index)); break;
-                    case ClothesCatalogue.ClothesKind.Hair: work.Add(() => HairArt.Prepare(index)); break;
-                    case var k when cat.Kind == ClothesCatalogue.Kind.Material: work.Add(() => ClothesArt.Make(k, index)); break;
-                }
+                    Kind.Bra => () => ClothesArt.Bra(index),
+                    Kind.Briefs => () => ClothesArt.Briefs(index),
+                    Kind.Hair => () => HairArt.Prepare(index),
+                    Kind.HeadDress => () => HeadDressArt.Prepare(index),
+                    Kind.Glass => () => GlassesArt.Prepare(index),
+                    Kind.Necklace => () => NecklaceArt.Prepare(index),
+                    Kind.Wristband => () => WristbandArt.Prepare(index),
+                    _ => () => ClothesArt.Make(kind, index),
+                };
+                // Briefs and shoes go with their set: a set's list hurries them too.
+                work.Add((kind is Kind.Briefs or Kind.Shoes ? Kind.Bra : kind, make));
             }
         return work;
     }
@@ -57,4 +90,19 @@ public static class ClothesPrewarm
 public sealed class ClothesPrewarmOnStart : Behaviour
 {
     protected override void Start() => ClothesPrewarm.Start();
+}
+
+/// <summary>Sits on a clothes list: the category it shows is made ahead before the rest.</summary>
+public sealed class ClothesPrewarmShown : Behaviour
+{
+    public PartScroll_Clothes list;
+    [NonSerialized] EClothes_Type _last = EClothes_Type.None;
+
+    protected override void Update()
+    {
+        var type = list?.Showing?.type ?? EClothes_Type.None;
+        if (type == _last) return;
+        _last = type;
+        if (type >= EClothes_Type.Bra && type <= EClothes_Type.Wristband) ClothesPrewarm.Hurry((Kind)(int)type);
+    }
 }
