@@ -23,7 +23,8 @@ public static class ClothesPrewarm
         lock (Gate)
         {
             if (_running != null) return _running;
-            _queue = Work();
+            // In catalogue order: the sets first.
+            _queue = ClothesArt.Pieces();
             var workers = Enumerable.Range(0, Workers).Select(_ => Task.Factory.StartNew(Drain, TaskCreationOptions.LongRunning));
             _running = Task.WhenAll(workers);
             return _running;
@@ -57,32 +58,6 @@ public static class ClothesPrewarm
             try { make(); }
             catch (Exception e) { EngineLog.Warning($"clothes made ahead: {e.Message}; the item is made when picked"); }
         }
-    }
-
-    /// <summary>What to make, in catalogue order (the sets first).</summary>
-    static List<(Kind, Action)> Work()
-    {
-        var work = new List<(Kind, Action)>();
-        foreach (var cat in ClothesCatalogue.All)
-            for (int i = 0; i < cat.Names.Count; i++)
-            {
-                int index = i;
-                var kind = cat.Key;
-                Action make = kind switch
-                {
-                    Kind.Bra => () => ClothesArt.Bra(index),
-                    Kind.Briefs => () => ClothesArt.Briefs(index),
-                    Kind.Hair => () => HairArt.Prepare(index),
-                    Kind.HeadDress => () => HeadDressArt.Prepare(index),
-                    Kind.Glass => () => GlassesArt.Prepare(index),
-                    Kind.Necklace => () => NecklaceArt.Prepare(index),
-                    Kind.Wristband => () => WristbandArt.Prepare(index),
-                    _ => () => ClothesArt.Make(kind, index),
-                };
-                // Briefs and shoes go with their set: a set's list hurries them too.
-                work.Add((kind is Kind.Briefs or Kind.Shoes ? Kind.Bra : kind, make));
-            }
-        return work;
     }
 }
 
