@@ -309,10 +309,7 @@ SPONSOR = [
 # Dress-up screen, unlock dialog, level map and dance selection: texts added with those windows.
 DRESSING_EXTRA = [
     ("dress_tip_any", "Any set will do", "任意套装均可"),
-    ("dress_score_short", "Score", "得分"),
     ("unlock_have", "You have", "持有"),
-    ("lv_map_next", "Next", "下一关"),
-    ("dance_cost", "Cost", "花费"),
 ]
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,

@@ -242,8 +242,5 @@ public static class LocKeys
     public const string SponsorCountdown = "sponsor_countdown";
     public const string SponsorDone = "sponsor_done";
     public const string DressTipAny = "dress_tip_any";
-    public const string DressScoreShort = "dress_score_short";
     public const string UnlockHave = "unlock_have";
-    public const string LvMapNext = "lv_map_next";
-    public const string DanceCost = "dance_cost";
 }
