@@ -247,6 +247,26 @@ public sealed class LevelSelectTests : IDisposable
     }
 
     [Fact]
+    public void The_arrow_keys_glide_along_the_map_and_stop_at_its_ends()
+    {
+        var w = Open(0);
+        var content = w.svLvs.Content;
+        Assert.Equal(0, content.AnchoredPosition.X);
+        Game.Runner.Input.Held.Add(Key.Right);
+        Game.Seconds(0.5f);
+        float after = content.AnchoredPosition.X;
+        Assert.True(after < -500, $"the map moved to {after}");
+        Game.Seconds(20);
+        float end = ((RectTransform)w.svLvs.Transform).Rect.Width - content.Rect.Width;
+        Assert.Equal(end, content.AnchoredPosition.X, 1);
+        Game.Runner.Input.Held.Remove(Key.Right);
+        Game.Runner.Input.Held.Add(Key.Left);
+        Game.Seconds(20);
+        Game.Runner.Input.Held.Remove(Key.Left);
+        Assert.Equal(0, content.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
     public void A_missing_node_stops_the_buttons_there_and_the_levels_before_it_work()
     {
         _s = new DressingSession();

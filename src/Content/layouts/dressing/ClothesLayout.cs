@@ -166,6 +166,9 @@ public static class ClothesLayout
         var view = Ui.Stretch("List", page, 24, 24, 24, 118);
         w._clothesList = Ui.ScrollList<PartScroll_Clothes>(view, horizontal: false, space: 26, offsetStart: 26, offsetEnd: 26, lanes: 3);
         view.GameObject.AddComponent<ClothesPrewarmShown>().list = w._clothesList;
+        var keys = view.GameObject.AddComponent<ScrollKeys>();
+        keys.scroll = view.GameObject.GetComponent<ScrollRect>();
+        keys.window = w;
         return page.GameObject;
     }
 

@@ -29,6 +29,9 @@ public static class LvLayout
         map.SizeDelta = new Vector2(0, MapHeight);
         Ui.Shadow(map, drop: -6, spread: 20);
         w.svLvs = LvMap.Build(map, GameSave_Lv.Lv_Cnt);
+        var keys = map.GameObject.AddComponent<ScrollKeys>();
+        keys.scroll = w.svLvs;
+        keys.window = w;
 
         var back = Ui.Back(body, w, nameof(UI_Lv.OnClick_Back));
         WindowRoot.BackPresses(parts, back);
