@@ -17,7 +17,8 @@ public class PartScrollItem_Clothes : PartScrollItem
     [NonSerialized] protected EClothes_Type _cType;
     [NonSerialized] protected int _cIndex;
 
-    public EClothes_Type ClothesType => _cType;
+    /// <summary>The item's index within its type.</summary>
+    public int ClothesIndex => _cIndex;
 
     public virtual void Init(EClothes_Type type, int idx, Action<ETouchState, int> onTouchCB)
     {

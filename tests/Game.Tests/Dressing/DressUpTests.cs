@@ -146,10 +146,10 @@ public sealed class DressUpTests : IDisposable
         _s.Page("PageAll", Step.Bra);
         _s.Page("PageBra", Step.Bra_Swim);
         var first = Items(w._clothesList).ToList();
-        Assert.All(first, i => Assert.Equal(EClothes_Group.Swim, (EClothes_Group)GameData.GetData_Clothes(EClothes_Type.Bra, i.Index).type));
+        Assert.All(first, i => Assert.Equal(EClothes_Group.Swim, (EClothes_Group)GameData.GetData_Clothes(EClothes_Type.Bra, i.ClothesIndex).type));
         // Sorted by the items' order.
         var orders = first.OrderBy(i => -((RectTransform)i.Transform).AnchoredPosition.Y).ThenBy(i => ((RectTransform)i.Transform).AnchoredPosition.X)
-            .Select(i => GameData.GetData_Clothes(EClothes_Type.Bra, i.Index).order).ToList();
+            .Select(i => GameData.GetData_Clothes(EClothes_Type.Bra, i.ClothesIndex).order).ToList();
         Assert.Equal(orders.OrderBy(o => o), orders);
         Game.Back();
         _s.Page("PageBra", Step.Bra_Swim);
@@ -159,7 +159,7 @@ public sealed class DressUpTests : IDisposable
         Game.Runner.Step();
         var luxury = Items(w._clothesList).ToList();
         Assert.DoesNotContain(luxury, first.Contains);
-        Assert.All(luxury, i => Assert.Equal(EClothes_Group.Luxury, (EClothes_Group)GameData.GetData_Clothes(EClothes_Type.Bra, i.Index).type));
+        Assert.All(luxury, i => Assert.Equal(EClothes_Group.Luxury, (EClothes_Group)GameData.GetData_Clothes(EClothes_Type.Bra, i.ClothesIndex).type));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class DressingSession : IDisposable
             .Where(i => !i.GameObject.Destroyed);
 
     public PartScrollItem_Clothes Item(PartScroll list, int index) =>
-        Items(list).FirstOrDefault(i => i.Index == index) ?? throw new Xunit.Sdk.XunitException($"no item {index} in the list");
+        Items(list).FirstOrDefault(i => i.ClothesIndex == index) ?? throw new Xunit.Sdk.XunitException($"no item {index} in the list");
 
     /// <summary>Taps an item card of a list like a player (scrolling does not come into it: the item must be in view).</summary>
     public void Tap(PartScroll list, int index)

@@ -46,8 +46,7 @@ public static class ClothesLayout
         Ui.Halo(Ui.At("Glow", start, Ui.Centre, new Vector2(620, 280)), UiPalette.Rose.WithAlpha(0.35f));
         Ui.Primary(Ui.Stretch("Button", start), LocKeys.DressBtnStart, w, nameof(UI_Clothes.OnClick_Show));
         w._ndBtn_Start = start.GameObject;
-        Ui.LayOutLabels(w.GameObject);
-        // The list items' templates are made now too, not in the frame of the first list.
+        // The list items' templates are made, and their labels laid out, now: not in the frame of the first list.
         foreach (var type in new[] { EClothes_Type.Bra, EClothes_Type.Hair, EClothes_Type.Face, EClothes_Type.HairColor })
             Ui.LayOutLabels(Resources.Load<GameObject>(ClothesItemTemplates.Path(type)));
         return w;
@@ -69,7 +68,7 @@ public static class ClothesLayout
         Ui.Clickable(face, w, nameof(UI_Clothes.OnClick_StepShow), (int)step);
         var well = Ui.At("Well", tile, Ui.Left, new Vector2(iconSize, iconSize), new Vector2(12, 0));
         Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
-        if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes);
+        if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
         Ui.Label(Ui.Stretch("Caption", tile, iconSize + 28, 10, 18, 10), key, UiType.Heading - 6, UiPalette.Ink, TextAnchor.MiddleLeft);
         return tile;
     }
@@ -115,7 +114,7 @@ public static class ClothesLayout
             var well = Ui.At("Well", tile, Ui.Top, new Vector2(200, 200), new Vector2(0, -12));
             Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
             var icon = ClothesTipLayout.FirstIconOfStyle(i + 1);
-            if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes);
+            if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
             Ui.Label(Ui.At("Caption", tile, Ui.Bottom, new Vector2(330, 60), new Vector2(0, 8)), key, UiType.Heading - 8, UiPalette.Ink);
             var tag = Ui.At("Required", tile, Ui.TopRight, new Vector2(170, 52), new Vector2(14, 14));
             var pill = Ui.Stretch("Pill", tag);

@@ -41,7 +41,6 @@ public static class ClothesUnlockLayout
         Ui.Primary(Ui.At("Btn_Unlock", card, Ui.Bottom, new Vector2(360, 116), new Vector2(210, 52)), LocKeys.UnlockBtnUnlock, w, nameof(UI_ClothesUnlock.OnClick_Unlock));
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
-        Ui.LayOutLabels(w.GameObject);
         return w;
     }
 }

@@ -55,7 +55,6 @@ public static class LvLayout
             dot.GameObject.SetActive(false);
             w.ndTip_task = dot.GameObject;
         }
-        Ui.LayOutLabels(w.GameObject);
         Ui.LayOutLabels(Resources.Load<GameObject>(LvItemTemplate.Path));
         return w;
     }

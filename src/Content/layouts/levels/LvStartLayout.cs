@@ -62,7 +62,6 @@ public static class LvStartLayout
         Ui.Primary(Ui.At("Btn_Start", card, Ui.BottomRight, new Vector2(340, 124), new Vector2(-44, 36)), LocKeys.LvstartBtnStart, w, nameof(UI_LvStart.OnClick_Start));
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
-        Ui.LayOutLabels(w.GameObject);
         return w;
     }
 

@@ -38,7 +38,7 @@ public static class DanceSelectLayout
             var art = Ui.At("Art", cardRt, Ui.Top, new Vector2(380, 330), new Vector2(0, -20));
             Ui.Image(art, Tints[i].WithAlpha(0.55f), UiSprites.Tile);
             Ui.Halo(Ui.At("Glow", art, Ui.Centre, new Vector2(360, 360)), UiPalette.White.WithAlpha(0.7f));
-            Ui.Icon(Ui.Stretch("Pose", art, 10, 4, 10, 4), IconLibrary.PoseIcon(Poses[i]), GameRes.SpritesPathIndex.UI_Clothes);
+            Ui.Icon(Ui.Stretch("Pose", art, 10, 4, 10, 4), IconLibrary.PoseIcon(Poses[i]), GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
             Ui.Image(Ui.At("Note", art, Ui.TopLeft, new Vector2(80, 80), new Vector2(10, -10)), UiPalette.RoseDeep, UiSprites.GlyphNote);
             Ui.Heading(Ui.At("Name", cardRt, Ui.Top, new Vector2(390, 70), new Vector2(0, -360)), Names[i], UiType.Body + 6);
             var cost = Ui.At("Cost", cardRt, Ui.Bottom, new Vector2(300, 92), new Vector2(0, 24));
@@ -60,7 +60,6 @@ public static class DanceSelectLayout
         }
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
-        Ui.LayOutLabels(w.GameObject);
         return w;
     }
 }
