@@ -79,6 +79,21 @@ public sealed class DressUpTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_of_a_hidden_part_stays_on_screen()
+    {
+        var w = _s.OpenClothes();
+        Game.Runner.Step(2);
+        // Cards draw their shadow beside them: a hidden panel must take its shadow along.
+        foreach (var hidden in new[] { w._clothesTip.GameObject, w._ndClothesColorRoot, w._ndPageList, w._ndBtn_Start })
+        {
+            Assert.False(Shown(hidden));
+            var name = hidden.Name + "_Shadow";
+            var stray = w.GetComponentsInChildren<Engine.Image>().FirstOrDefault(i => i.GameObject.Name == name && Shown(i.GameObject));
+            Assert.Null(stray);
+        }
+    }
+
+    [Fact]
     public void Every_framing_looks_at_the_girl_from_in_front_of_her()
     {
         var w = _s.OpenClothes();

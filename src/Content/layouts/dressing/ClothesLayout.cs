@@ -174,7 +174,8 @@ public static class ClothesLayout
     static GameObject ColourStrip(UI_Clothes w, RectTransform body)
     {
         var strip = Ui.At("ColorRoot", body, Ui.BottomRight, new Vector2(SheetSize.X, 164), new Vector2(-40, 22));
-        Ui.Card(strip, UiPalette.Sheet);
+        // The card's shadow goes inside the strip, so hiding the strip hides it too.
+        Ui.Card(Ui.Stretch("Card", strip), UiPalette.Sheet);
         Ui.Label(Ui.At("Title", strip, Ui.Left, new Vector2(150, 130), new Vector2(20, 0)), LocKeys.DressListHaircolor, UiType.Body, UiPalette.RoseDeep, wrap: true);
         var view = Ui.Stretch("List", strip, 180, 14, 18, 14);
         w._clothesColorList = Ui.ScrollList<PartScroll_Clothes>(view, horizontal: true, space: 18, offsetStart: 18, offsetEnd: 18, lanes: 1);
