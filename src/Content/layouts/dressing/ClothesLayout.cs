@@ -59,7 +59,10 @@ public static class ClothesLayout
         return page;
     }
 
-    /// <summary>A tile of a page: an item picture and a caption, pressing it shows the step.</summary>
+    /// <summary>
+    /// A tile of a page: an item picture and a caption, pressing it shows the step. The pictures are fetched
+    /// while the scene loads: fetched when first shown they would all land in the frame the screen opens.
+    /// </summary>
     static RectTransform Tile(UI_Clothes w, RectTransform page, string name, Vector2 size, Vector2 at, Step step, string key, string icon, float iconSize)
     {
         var tile = Ui.At(name, page, Ui.Top, size, at);
@@ -68,7 +71,7 @@ public static class ClothesLayout
         Ui.Clickable(face, w, nameof(UI_Clothes.OnClick_StepShow), (int)step);
         var well = Ui.At("Well", tile, Ui.Left, new Vector2(iconSize, iconSize), new Vector2(12, 0));
         Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
-        if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
+        if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes);
         Ui.Label(Ui.Stretch("Caption", tile, iconSize + 28, 10, 18, 10), key, UiType.Heading - 6, UiPalette.Ink, TextAnchor.MiddleLeft);
         return tile;
     }
@@ -114,7 +117,7 @@ public static class ClothesLayout
             var well = Ui.At("Well", tile, Ui.Top, new Vector2(200, 200), new Vector2(0, -12));
             Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
             var icon = ClothesTipLayout.FirstIconOfStyle(i + 1);
-            if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
+            if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes);
             Ui.Label(Ui.At("Caption", tile, Ui.Bottom, new Vector2(330, 60), new Vector2(0, 8)), key, UiType.Heading - 8, UiPalette.Ink);
             var tag = Ui.At("Required", tile, Ui.TopRight, new Vector2(170, 52), new Vector2(14, 14));
             var pill = Ui.Stretch("Pill", tag);

@@ -31,7 +31,7 @@ public static class ClothesTipLayout
         {
             var chip = Ui.Stretch("Style" + (i + 1), style, 160, 0, 10, 0);
             var icon = FirstIconOfStyle(i + 1);
-            if (icon != null) Ui.Icon(Ui.At("Icon", chip, Ui.Left, new Vector2(100, 100)), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
+            if (icon != null) Ui.Icon(Ui.At("Icon", chip, Ui.Left, new Vector2(100, 100)), icon, GameRes.SpritesPathIndex.UI_Clothes);
             Ui.Label(Ui.Stretch("Name", chip, 108, 0, 6, 0), StyleKeys[i], UiType.Body, UiPalette.RoseDeep, TextAnchor.MiddleLeft);
             tip._ndTypes[i] = chip.GameObject;
         }
