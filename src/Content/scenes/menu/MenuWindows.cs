@@ -10,5 +10,10 @@ public static class MenuWindows
     public static readonly (EUI key, Func<SceneContext, UIBase> layout)[] All =
     {
         (EUI.ShowTips, ShowTipsLayout.Build),
+        (EUI.Clothes, ClothesLayout.Build),
+        (EUI.Lv, LvLayout.Build),
+        (EUI.Lv_Start, LvStartLayout.Build),
+        (EUI.DanceSelect, DanceSelectLayout.Build),
+        (EUI.Clothes_Unlock, ClothesUnlockLayout.Build),
     };
 }
