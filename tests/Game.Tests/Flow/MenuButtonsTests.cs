@@ -22,39 +22,44 @@ public sealed class MenuButtonsTests : IDisposable
 
     const string Ui = "Body/UIs/";
 
-    static readonly string[] ButtonsToOthers =
-        { "Choices/Btn_Levels", "Choices/Btn_Clothes", "Choices/Btn_Photo", "Choices/Btn_Dance", "Side/Btn_Task", "Side/Btn_Sign", "Side/Btn_Phone", "Money_Gold/Btn_Buy" };
+    static readonly (string path, EUI window)[] ButtonsToOthers =
+    {
+        ("Choices/Btn_Levels", EUI.Lv), ("Choices/Btn_Clothes", EUI.Clothes), ("Choices/Btn_Photo", EUI.Photo_Phone), ("Choices/Btn_Dance", EUI.DanceSelect),
+        ("Side/Btn_Task", EUI.Task), ("Side/Btn_Sign", EUI.Sign), ("Side/Btn_Phone", EUI.Photo_Phone), ("Money_Gold/Btn_Buy", EUI.Shop),
+    };
 
     [Fact]
     public void Buttons_to_screens_the_scene_lacks_are_left_out_and_come_with_their_screens()
     {
         _game.LoadMenu();
-        foreach (var path in ButtonsToOthers) Assert.Null(Menu.Transform.Find(Ui + path));
+        foreach (var (path, window) in ButtonsToOthers)
+            Assert.Equal(SceneFlow.HasReal(window), Menu.Transform.Find(Ui + path) != null);
         Assert.NotNull(Menu.Transform.Find(Ui + "Side/Btn_FreeGold"));
         _game.Dispose();
 
         using var again = new GameHarness();
         again.LoadMenuWith(false, Others);
         var menu = again.Window<UI_Menu>(EUI.Menu);
-        foreach (var path in ButtonsToOthers) Assert.NotNull(menu.Transform.Find(Ui + path));
+        foreach (var (path, _) in ButtonsToOthers) Assert.NotNull(menu.Transform.Find(Ui + path));
     }
 
     [Theory]
-    [InlineData("Choices/Btn_Levels", EUI.Lv, EGameMode.Lv)]
+    [InlineData("Choices/Btn_Levels", EUI.Lv, null)]
     [InlineData("Choices/Btn_Clothes", EUI.Clothes, EGameMode.None)]
     [InlineData("Choices/Btn_Photo", EUI.Photo_Phone, EGameMode.Photo)]
-    [InlineData("Choices/Btn_Dance", EUI.DanceSelect, EGameMode.Lv)]
-    public void A_big_choice_closes_the_menu_clears_the_camera_and_opens_its_screen(string button, EUI screen, EGameMode mode)
+    [InlineData("Choices/Btn_Dance", EUI.DanceSelect, null)]
+    public void A_big_choice_closes_the_menu_clears_its_camera_and_opens_its_screen(string button, EUI screen, EGameMode? mode)
     {
         _game.LoadMenuWith(false, Others);
         GameRun.mode = EGameMode.Lv;
         _game.Click(EUI.Menu, Ui + button);
         Assert.True(_game.Runner.StepUntil(() => UIMgr.IsShowing(screen), 60), $"{screen} did not open");
         Assert.False(UIMgr.IsShowing(EUI.Menu));
-        Assert.Null(SceneCanvas.Current.SceneModeCtrl.Mode);
-        Assert.Equal(mode, GameRun.mode);
-        if (screen == EUI.Photo_Phone)
-            Assert.Equal(EPhotoState.Photo, Assert.IsType<UIShowParam_PhotoPhone>(_game.StandIn(screen).Shown.Single()).state);
+        // The menu let go of its arrangement; the screen may have placed camera and girl its own way.
+        Assert.DoesNotContain(SceneCanvas.Current.SceneModeCtrl.Mode, Menu._sceneModeDatas);
+        if (mode != null) Assert.Equal(mode, GameRun.mode);
+        if (screen == EUI.Photo_Phone && _game.StandIn(screen) is { } album)
+            Assert.Equal(EPhotoState.Photo, Assert.IsType<UIShowParam_PhotoPhone>(album.Opened.Single()).state);
     }
 
     [Theory]
@@ -66,19 +71,20 @@ public sealed class MenuButtonsTests : IDisposable
     {
         _game.LoadMenuWith(false, Others);
         _game.Click(EUI.Menu, Ui + button);
-        Assert.True(UIMgr.IsShowing(window));
+        Assert.True(_game.Runner.StepUntil(() => UIMgr.IsShowing(window), 30));
         Assert.True(UIMgr.IsShowing(EUI.Menu));
-        var shown = _game.StandIn(window).Shown.Single();
-        if (window == EUI.Task) Assert.Equal(new[] { D_Task.EGroup.Menu }, Assert.IsType<UIShowParam_Task>(shown).showGroups);
+        var shown = _game.StandIn(window)?.Opened.Single();
+        if (window == EUI.Task && shown != null) Assert.Equal(new[] { D_Task.EGroup.Menu }, Assert.IsType<UIShowParam_Task>(shown).showGroups);
         if (window == EUI.Photo_Phone)
         {
             // The album hides the menu's buttons while it is open.
-            Assert.Equal(EPhotoState.Look_Menu, Assert.IsType<UIShowParam_PhotoPhone>(shown).state);
+            if (shown != null) Assert.Equal(EPhotoState.Look_Menu, Assert.IsType<UIShowParam_PhotoPhone>(shown).state);
             Assert.False(Menu._ndUIs.ActiveSelf);
         }
-        _game.Click(window, "Btn_Close");
+        UIMgr.CloseUI(window, false, 0);
+        _game.Runner.Step();
         Assert.True(Menu._ndUIs.ActiveSelf);
-        Assert.False(UIMgr.IsExitable() && UIMgr.IsShowing(window));
+        Assert.True(UIMgr.IsExitable());
     }
 
     [Theory]

@@ -45,7 +45,6 @@ public sealed class MenuEntryTests : IDisposable
     {
         Records(signed: false);
         _game.LoadMenuWith(true, EUI.Sign);
-        var sign = _game.StandIn(EUI.Sign);
         while (Menu.GetState() == EUIState.Opening)
         {
             Assert.False(UIMgr.IsShowing(EUI.Sign));
@@ -53,12 +52,16 @@ public sealed class MenuEntryTests : IDisposable
         }
         Assert.True(_game.Runner.StepUntil(() => UIMgr.IsShowing(EUI.Sign), 3));
         Assert.True(Menu._ndNotRandy.ActiveSelf);
-        _game.Click(EUI.Sign, "Btn_Close");
+        UIMgr.CloseUI(EUI.Sign, false, 0);
         Settled();
         Assert.False(Menu._ndNotRandy.ActiveSelf);
         Reopen();
+        for (int i = 0; i < 60 && Menu._enterStep != -1; i++)
+        {
+            Assert.False(UIMgr.IsShowing(EUI.Sign), "the sign-in was offered again");
+            _game.Runner.Step();
+        }
         Settled();
-        Assert.Single(sign.Shown);
     }
 
     [Theory]
@@ -105,9 +108,9 @@ public sealed class MenuEntryTests : IDisposable
         Assert.True(_game.Runner.StepUntil(() => UIMgr.IsShowing(EUI.Clothes), 60));
         Assert.False(UIMgr.IsShowing(EUI.Menu));
         Assert.Equal(EGameMode.None, GameRun.mode);
-        Assert.Null(SceneCanvas.Current.SceneModeCtrl.Mode);
+        Assert.DoesNotContain(SceneCanvas.Current.SceneModeCtrl.Mode, Menu._sceneModeDatas);
         Assert.True(GameSave_Base.IsLvup());
-        _game.Click(EUI.Clothes, "Btn_Close");
+        UIMgr.CloseUI(EUI.Clothes, false, 0);
         UIMgr.ShowUI(EUI.Menu, true);
         WaitTip(3);
     }
@@ -116,7 +119,7 @@ public sealed class MenuEntryTests : IDisposable
     public void Without_a_wardrobe_the_dress_button_only_closes_the_tip()
     {
         Records(lv: 4, lvDst: 6);
-        _game.LoadMenu(entrySequence: true);
+        _game.LoadMenuWithout(true, EUI.Clothes);
         WaitTip(6);
         _game.Click(EUI.ShowTips, "Body/Card/Lvup/Btn_Dress");
         _game.WaitClosed(EUI.ShowTips);
@@ -175,7 +178,7 @@ public sealed class MenuEntryTests : IDisposable
         {
             Assert.True(_game.Runner.StepUntil(() => UIMgr.IsShowing(EUI.Lv), 60));
             Assert.False(UIMgr.IsShowing(EUI.Menu));
-            Assert.Null(SceneCanvas.Current.SceneModeCtrl.Mode);
+            Assert.DoesNotContain(SceneCanvas.Current.SceneModeCtrl.Mode, Menu._sceneModeDatas);
             return;
         }
         Settled();

@@ -20,6 +20,25 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.UnlockLv);
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
+        ("clothes", "the free wardrobe", () => DressingPreviews.Wardrobe(-1)),
+        ("clothes-level", "the dress-up screen for level 5 (a swimwear show)", () => DressingPreviews.Wardrobe(4)),
+        ("clothes-bras", "the dress-up screen's set styles for level 5", () => DressingPreviews.Page(4, UI_Clothes.EStep.Bra)),
+        ("clothes-list", "the swimwear sets of the dress-up screen", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Bra_Swim)),
+        ("clothes-hair", "the hair list with its colours", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Hair)),
+        ("clothes-face", "the face page", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Face)),
+        ("clothes-eyes", "the eyes list, close up", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Face_Eye)),
+        ("clothes-head", "the head dress list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.HeadDress)),
+        ("clothes-glasses", "the glasses list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Glass)),
+        ("clothes-necklace", "the necklace list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Necklace)),
+        ("clothes-wrist", "the wristband list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Wristband)),
+        ("unlock-gold", "the unlock dialog for a gold item", () => DressingPreviews.Unlock(EClothes_Type.Bra, 3)),
+        ("unlock-diamond", "the unlock dialog for a diamond item", () => DressingPreviews.Unlock(EClothes_Type.Hair, 8)),
+        ("levels", "the level map with 12 levels passed", () => DressingPreviews.Levels(12)),
+        ("levels-new", "the level map of a new player", () => DressingPreviews.Levels(0)),
+        ("levels-end", "the level map at its far end", () => DressingPreviews.Levels(50)),
+        ("lvstart", "the start dialog of level 5", () => DressingPreviews.LvStart(4, 0)),
+        ("lvstart-replay", "the start dialog of a passed level", () => DressingPreviews.LvStart(2, 6)),
+        ("dance", "the dance selection with 16 levels passed", () => DressingPreviews.Dance(16)),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
         ("mission-event", "the first story mission, as a fresh start plays it", () =>
         {

@@ -16,5 +16,10 @@ public static class MenuWindows
         (EUI.ConvertScene, ConvertSceneLayout.Build),
         (EUI.ShowTips, ShowTipsLayout.Build),
         (EUI.AgeTip, AgeTipLayout.Build),
+        (EUI.Clothes, ClothesLayout.Build),
+        (EUI.Lv, LvLayout.Build),
+        (EUI.Lv_Start, LvStartLayout.Build),
+        (EUI.DanceSelect, DanceSelectLayout.Build),
+        (EUI.Clothes_Unlock, ClothesUnlockLayout.Build),
     };
 }
