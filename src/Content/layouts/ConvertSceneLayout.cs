@@ -8,13 +8,8 @@ public static class ConvertSceneLayout
 {
     public static UIBase Build(SceneContext scene)
     {
-        var parts = WindowRoot.Screen<UI_ConvertScene>(scene, "UI_ConvertScene");
-        // Over every other screen (one closing as it opens stays below it); dialogs still come on top.
-        parts.Root.SetParent(scene.Dialogs, false);
-        parts.Root.SetAsFirstSibling();
+        var parts = LoadingGameLayout.PaperOverlay<UI_ConvertScene>(scene, "UI_ConvertScene");
         var body = parts.Content;
-        Ui.Image(Ui.Stretch("Catch", body), Color.Clear, catchesTouches: true);
-        Ui.Icon(Ui.Stretch("Paper", body), Backdrops.Splash).PreserveAspect = false;
         var emblem = Ui.At("Emblem", body, Ui.Centre, new Vector2(300, 300), new Vector2(0, 60));
         Ui.Icon(emblem, StudioLogo.Name);
         emblem.GameObject.AddComponent<Breathe>().amount = 0.08f;

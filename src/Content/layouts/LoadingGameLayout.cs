@@ -12,14 +12,9 @@ public static class LoadingGameLayout
 {
     public static UIBase Build(SceneContext scene)
     {
-        var parts = WindowRoot.Screen<UI_Loading_Game>(scene, "UI_Loading_Game");
-        // Over every other screen (one closing as it opens stays below it); dialogs still come on top.
-        parts.Root.SetParent(scene.Dialogs, false);
-        parts.Root.SetAsFirstSibling();
+        var parts = PaperOverlay<UI_Loading_Game>(scene, "UI_Loading_Game");
         var w = parts.Window;
         var body = parts.Content;
-        Ui.Image(Ui.Stretch("Catch", body), Color.Clear, catchesTouches: true);
-        Ui.Icon(Ui.Stretch("Paper", body), Backdrops.Splash).PreserveAspect = false;
 
         // The instant photo: a white frame, wider at the bottom, turned a little.
         var photo = Ui.At("Photo", body, Ui.Centre, new Vector2(960, 780), new Vector2(0, 80));
@@ -40,5 +35,19 @@ public static class LoadingGameLayout
         w._imgProgBar = Ui.ProgressBar(bar);
         w._txtProgVal = Ui.Number(Ui.At("Val", body, Ui.Bottom, new Vector2(170, 70), new Vector2(470, 58)), UiType.Heading);
         return w;
+    }
+
+    /// <summary>
+    /// A full screen of the splash paper that takes every touch, drawn over every other screen (one
+    /// closing as it opens stays below it); dialogs still come on top. For the windows that move the game on.
+    /// </summary>
+    public static WindowParts<T> PaperOverlay<T>(SceneContext scene, string name) where T : UIBase
+    {
+        var parts = WindowRoot.Screen<T>(scene, name);
+        parts.Root.SetParent(scene.Dialogs, false);
+        parts.Root.SetAsFirstSibling();
+        Ui.Image(Ui.Stretch("Catch", parts.Content), Color.Clear, catchesTouches: true);
+        Ui.Icon(Ui.Stretch("Paper", parts.Content), Backdrops.Splash).PreserveAspect = false;
+        return parts;
     }
 }
