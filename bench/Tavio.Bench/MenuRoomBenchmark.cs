@@ -14,7 +14,8 @@ namespace Tavio.Bench;
 /// </summary>
 internal static class MenuRoomBenchmark
 {
-    const int Width = 1280, Height = 720, Warmup = 90;
+    // A long warm-up: the runtime finishes optimising the frame's code in the background meanwhile.
+    const int Width = 1280, Height = 720, Warmup = 240;
 
     public static int Run(string[] args)
     {
