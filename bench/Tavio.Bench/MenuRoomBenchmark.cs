@@ -37,9 +37,9 @@ internal static class MenuRoomBenchmark
             HostActivity.Current = new ScriptedHost { LanguageType = 1 };
             GameContent.Register();
             Enter(window);
-            Report("the room and the girl", WindowFrameTiming.Measure(window, Warmup, frames));
+            Measure(window, frames, "the room and the girl");
             UIMgr.ShowUI(EUI.ShowTips, true, null, new UIShowParam_ShowTips(EShowTip_Group.Get, EShowTip_Index.Clothes, 17, EClothes_Type.Bra));
-            Report("under the reward dialog", WindowFrameTiming.Measure(window, Warmup, frames));
+            Measure(window, frames, "under the reward dialog");
             Transitions(window);
             return 0;
         }
@@ -94,12 +94,21 @@ internal static class MenuRoomBenchmark
         window.EndFrame();
     }
 
-    static void Report(string view, WindowFrameTiming t)
+    /// <summary>
+    /// Frame times of a view, and the processor time the whole process spent per frame on all its
+    /// threads (the software renderer draws on several): a figure that other work on the machine does not change.
+    /// </summary>
+    static void Measure(RaylibWindow window, int frames, string view)
     {
+        var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
+        var t = WindowFrameTiming.Measure(window, Warmup, frames);
         if (t == null) return;
+        self.Refresh();
+        double cpu = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / (Warmup + t.Frames);
         Console.WriteLine($"  {view}: {t.Frames} frames, {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles");
         Console.WriteLine($"    frame  median {t.Median,6:0.00} ms, 95th percentile {t.P95,6:0.00} ms (average {t.Average:0.00})   goal: 16.7 / 20 ms");
-        Console.WriteLine($"    engine {t.StepMs,6:0.00} ms a frame on the CPU, present {t.PresentMs:0.00} ms");
+        Console.WriteLine($"    engine {t.StepMs,6:0.00} ms a frame on the CPU, present {t.PresentMs:0.00} ms; processor time {cpu:0.0} ms a frame over all threads");
     }
 
     /// <summary>Opens and closes the dialog ten times; answers the slowest frame of any transition.</summary>
