@@ -38,6 +38,11 @@ internal static class MenuRoomBenchmark
             GameContent.Register();
             Enter(window);
             Measure(window, frames, "the room and the girl");
+            // What the room itself costs: the same frames with it switched off.
+            var room = new[] { SceneManager.Find("Room", false), SceneManager.Find("RoomGlass", false) };
+            foreach (var r in room) r?.SetActive(false);
+            Measure(window, frames, "the girl alone (room switched off)");
+            foreach (var r in room) r?.SetActive(true);
             UIMgr.ShowUI(EUI.ShowTips, true, null, new UIShowParam_ShowTips(EShowTip_Group.Get, EShowTip_Index.Clothes, 17, EClothes_Type.Bra));
             Measure(window, frames, "under the reward dialog");
             Transitions(window);

@@ -13,9 +13,9 @@ public static partial class Ui
     public static T ScrollList<T>(RectTransform view, bool horizontal, int space = 24, int offsetStart = 24, int offsetEnd = 24,
         int lanes = 0, bool fillRowsFirst = true, Color? background = null) where T : PartScroll
     {
-        var bg = Image(view, background ?? UiPalette.Well, UiSprites.Tile, catchesTouches: true);
-        // A fully transparent background still catches the wheel and drags between items.
-        if (background is { A: 0 }) bg.Color = Color.Clear;
+        // A clear background draws nothing but still catches the wheel and drags between items.
+        if (background is { A: 0 }) Touch(view);
+        else Image(view, background ?? UiPalette.Well, UiSprites.Tile, catchesTouches: true);
         view.GameObject.AddComponent<RectMask2D>();
         var content = Node("Content", view);
         if (horizontal)
