@@ -45,6 +45,8 @@ public class UI_Clothes : UIBase
     public PartSceneModeCtrl _sceneModeCtrl;
     /// <summary>One placement per <see cref="ESceneMode"/>, in order.</summary>
     public PartSceneModeData[] _sceneModeDatas = Array.Empty<PartSceneModeData>();
+    /// <summary>Saved looks and the random outfit; the free wardrobe only.</summary>
+    public PartOutfitSlots _outfitSlots;
     [NonSerialized] EStep _stepShow = EStep.None;
 
     public EStep StepShown => _stepShow;
@@ -81,6 +83,7 @@ public class UI_Clothes : UIBase
         SetActive(_ndBtn_Back, !levelMode);
         int style = levelMode ? RequiredStyle(Level()) : 0;
         for (int i = 0; i < (_ndBraLimitTips?.Length ?? 0); i++) SetActive(_ndBraLimitTips[i], levelMode && i + 1 == style);
+        _outfitSlots?.SetShow(!levelMode);
         SetSceneMode(ESceneMode.Body, 0);
         _stepShow = EStep.None;
         SdkCtrl.PlayAds_Screen();
@@ -284,6 +287,33 @@ public class UI_Clothes : UIBase
         GameRun.CalculateScoreBase();
         GameSave_Clothes.SetDress(type, idx);
         GameSave_Clothes.Save();
+        PutOnModel(type, idx);
+    }
+
+    /// <summary>
+    /// A whole look at once (a saved slot, a random outfit, an undo): every worn category that differs, then
+    /// one score and one wardrobe save. Items outside the tables are left as they are.
+    /// </summary>
+    public void DoDressOutfit(ClothesInfo outfit)
+    {
+        if (outfit == null) return;
+        bool changed = false;
+        foreach (var type in OutfitRules.Worn)
+        {
+            int idx = outfit.Get(type);
+            if (idx < 0 || idx >= GameData.GetDataCnt_Clothes(type) || GameRun.clothes.IsSame(type, idx)) continue;
+            GameRun.clothes.Set(type, idx);
+            GameSave_Clothes.SetDress(type, idx);
+            PutOnModel(type, idx);
+            changed = true;
+        }
+        if (!changed) return;
+        GameRun.CalculateScoreBase();
+        GameSave_Clothes.Save();
+    }
+
+    void PutOnModel(EClothes_Type type, int idx)
+    {
         if (_model == null) return;
         switch (type)
         {
