@@ -312,8 +312,19 @@ DRESSING_EXTRA = [
     ("unlock_have", "You have", "持有"),
 ]
 
+# Outfit slots, the random outfit and the dance timing calibration.
+EXTRAS = [
+    ("outfit_slots_title", "My looks", "我的搭配"),
+    ("outfit_slot_empty", "Empty slot", "空位"),
+    ("outfit_btn_wear", "Wear", "穿上"),
+    ("outfit_btn_save", "Save", "保存"),
+    ("outfit_btn_surprise", "Surprise me", "随机搭配"),
+    ("outfit_btn_undo", "Undo", "撤销"),
+    ("outfit_note_skipped", "Not in your wardrobe any more, left out: xx", "衣橱里已没有，未穿上：xx"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, DRESSING_EXTRA]
+            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, DRESSING_EXTRA, EXTRAS]
 
 
 def build():

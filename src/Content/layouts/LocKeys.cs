@@ -243,4 +243,11 @@ public static class LocKeys
     public const string SponsorDone = "sponsor_done";
     public const string DressTipAny = "dress_tip_any";
     public const string UnlockHave = "unlock_have";
+    public const string OutfitSlotsTitle = "outfit_slots_title";
+    public const string OutfitSlotEmpty = "outfit_slot_empty";
+    public const string OutfitBtnWear = "outfit_btn_wear";
+    public const string OutfitBtnSave = "outfit_btn_save";
+    public const string OutfitBtnSurprise = "outfit_btn_surprise";
+    public const string OutfitBtnUndo = "outfit_btn_undo";
+    public const string OutfitNoteSkipped = "outfit_note_skipped";
 }

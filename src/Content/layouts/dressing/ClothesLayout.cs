@@ -32,6 +32,8 @@ public static class ClothesLayout
         CurrencyLayout.Build(body, EMoney.Diamond, scene.Has(EUI.Shop), Ui.TopRight, new Vector2(-40, -36));
         CurrencyLayout.Build(body, EMoney.Gold, scene.Has(EUI.Shop), Ui.TopRight, new Vector2(-400, -36));
         w._clothesTip = ClothesTipLayout.Build(body, Ui.TopLeft, new Vector2(40, -180));
+        // Where the level's requirements stand; the free wardrobe has saved looks there instead.
+        w._outfitSlots = OutfitSlotsLayout.Build(scene, w, body);
 
         var sheet = Ui.At("Sheet", body, Ui.TopRight, SheetSize, SheetAt);
         Ui.Card(sheet, UiPalette.Sheet);

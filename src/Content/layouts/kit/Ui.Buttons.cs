@@ -46,10 +46,21 @@ public static partial class Ui
     public static Button Secondary(RectTransform rt, string key, Component target, string method) =>
         PillButton(rt, key, UiPalette.Card, UiPalette.RoseDeep, target, method, outline: false);
 
-    static Button PillButton(RectTransform rt, string key, Color fill, Color ink, Component target, string method, bool outline)
+    /// <summary><see cref="Primary"/> passing an int argument.</summary>
+    public static Button Primary(RectTransform rt, string key, Component target, string method, int argument) =>
+        PillButton(rt, key, UiPalette.Rose, UiPalette.OnAccent, bg => Clickable(bg, target, method, argument), outline: true);
+
+    /// <summary><see cref="Secondary"/> passing an int argument.</summary>
+    public static Button Secondary(RectTransform rt, string key, Component target, string method, int argument) =>
+        PillButton(rt, key, UiPalette.Card, UiPalette.RoseDeep, bg => Clickable(bg, target, method, argument), outline: false);
+
+    static Button PillButton(RectTransform rt, string key, Color fill, Color ink, Component target, string method, bool outline) =>
+        PillButton(rt, key, fill, ink, bg => Clickable(bg, target, method), outline);
+
+    static Button PillButton(RectTransform rt, string key, Color fill, Color ink, Func<Image, Button> clickable, bool outline)
     {
         var bg = Image(rt, fill, UiSprites.Pill);
-        var btn = Clickable(bg, target, method);
+        var btn = clickable(bg);
         var label = Label(Stretch("Label", rt, 28, 8, 28, 0), key, UiType.Button, ink);
         if (outline) { label.Outline = true; label.OutlineColor = UiPalette.RoseDeep; label.OutlineWidth = 2; }
         return btn;
@@ -59,10 +70,17 @@ public static partial class Ui
     /// A round button with a picture in its middle: a glyph (<see cref="UiSprites"/>) takes the ink colour;
     /// give a catalogue icon white ink so it keeps its own colours.
     /// </summary>
-    public static Button Round(RectTransform rt, Sprite picture, Component target, string method, Color? fill = null, Color? ink = null, float pictureScale = 0.56f)
+    public static Button Round(RectTransform rt, Sprite picture, Component target, string method, Color? fill = null, Color? ink = null, float pictureScale = 0.56f) =>
+        RoundDisc(rt, picture, bg => Clickable(bg, target, method), fill, ink, pictureScale);
+
+    /// <summary><see cref="Round"/> passing an int argument (one of a row of slots).</summary>
+    public static Button Round(RectTransform rt, Sprite picture, Component target, string method, int argument, Color? fill = null, Color? ink = null, float pictureScale = 0.56f) =>
+        RoundDisc(rt, picture, bg => Clickable(bg, target, method, argument), fill, ink, pictureScale);
+
+    static Button RoundDisc(RectTransform rt, Sprite picture, Func<Image, Button> clickable, Color? fill, Color? ink, float pictureScale)
     {
         var bg = Image(rt, fill ?? UiPalette.Card, UiSprites.Disc);
-        var btn = Clickable(bg, target, method);
+        var btn = clickable(bg);
         var size = rt.SizeDelta;
         var pic = Image(At("Icon", rt, Centre, size * pictureScale, new Vector2(0, 3)), ink ?? UiPalette.RoseDeep, picture);
         pic.PreserveAspect = true;

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// The outfit slots panel of the dress-up screen (<see cref="PartOutfitSlots"/>): a column of five looks at
+/// the left, each with the girl's picture (tap it to wear the look), Wear, Save and a clear cross; under it
+/// "Surprise me" and its undo; a note over the floor names items left out. The camera that takes the
+/// pictures sees only the girl.
+/// </summary>
+public static class OutfitSlotsLayout
+{
+    public static readonly Vector2 Size = new(372, 774);
+    const float RowHeight = 124, RowStep = 132;
+
+    static readonly string[] TypeNameKeys =
+    {
+        LocKeys.DressPageBra, LocKeys.DressFaceFace, LocKeys.DressFaceEye, LocKeys.DressFaceMouth, LocKeys.DressPageHair,
+        LocKeys.DressListHaircolor, LocKeys.DressPageHeaddress, LocKeys.DressPageGlass, LocKeys.DressPageNecklace, LocKeys.DressPageWristband,
+    };
+
+    public static PartOutfitSlots Build(SceneContext scene, UI_Clothes w, RectTransform body)
+    {
+        var root = Ui.At("OutfitSlots", body, Ui.TopLeft, new Vector2(Size.X, Size.Y + 124), new Vector2(40, -172));
+        var panel = root.GameObject.AddComponent<PartOutfitSlots>();
+        panel._window = w;
+        panel._typeNameKeys = TypeNameKeys;
+        panel._thumbnailer = Thumbnailer(scene);
+
+        var sheet = Ui.At("Sheet", root, Ui.Top, Size);
+        Ui.Card(Ui.Stretch("Card", sheet), UiPalette.Sheet);
+        Ui.Heading(Ui.At("Title", sheet, Ui.Top, new Vector2(Size.X - 40, 64), new Vector2(0, -12)), LocKeys.OutfitSlotsTitle, UiType.Body + 6);
+        int n = OutfitSlots.SlotCount;
+        panel._imgThumbs = new Image[n];
+        panel._ndFilled = new GameObject[n];
+        panel._ndEmpty = new GameObject[n];
+        for (int i = 0; i < n; i++) Slot(panel, sheet, i);
+
+        var actions = Ui.At("Actions", root, Ui.Bottom, new Vector2(Size.X, 96));
+        Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(234, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise));
+        var undo = Ui.At("Btn_Undo", actions, Ui.Right, new Vector2(126, 92));
+        Ui.Secondary(undo, LocKeys.OutfitBtnUndo, panel, nameof(PartOutfitSlots.OnClick_Undo));
+        panel._ndBtnUndo = undo.GameObject;
+        undo.GameObject.SetActive(false);
+
+        // Over the floor beside the column, where it covers neither the girl's face nor the lists.
+        var note = Ui.At("Note", body, Ui.BottomLeft, new Vector2(640, 104), new Vector2(440, 40));
+        Ui.Shadow(note, drop: 6, spread: 16);
+        Ui.Image(note, UiPalette.Card, UiSprites.FlatPill);
+        panel._txtNote = Ui.Label(Ui.Stretch("Text", note, 36, 8, 36, 8), LocKeys.OutfitNoteSkipped, UiType.Small, UiPalette.Ink, wrap: true, minSize: 24);
+        panel._ndNote = note.GameObject;
+        note.GameObject.SetActive(false);
+        return panel;
+    }
+
+    static void Slot(PartOutfitSlots panel, RectTransform sheet, int i)
+    {
+        var row = Ui.At("Slot" + i, sheet, Ui.Top, new Vector2(Size.X - 32, RowHeight), new Vector2(0, -86 - i * RowStep));
+        Ui.Image(row, UiPalette.Card, UiSprites.Tile);
+        var well = Ui.At("Well", row, Ui.Left, new Vector2(96, 114), new Vector2(6, 0));
+        Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
+        Ui.Number(Ui.At("Number", row, Ui.TopLeft, new Vector2(44, 44), new Vector2(-6, 8)), UiType.Small).Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var filled = Ui.Stretch("Filled", row);
+        var picture = Ui.Image(Ui.At("Picture", filled, Ui.Left, new Vector2(92, 112), new Vector2(8, 0)), UiPalette.White);
+        picture.PreserveAspect = true;
+        Ui.Clickable(picture, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i);
+        Ui.Primary(Ui.At("Btn_Wear", filled, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitBtnWear, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i);
+        Ui.Round(Ui.At("Btn_Clear", filled, Ui.BottomRight, new Vector2(52, 52), new Vector2(-10, 8)), UiSprites.Cross, panel, nameof(PartOutfitSlots.OnClick_ClearSlot), i, pictureScale: 0.46f);
+        panel._imgThumbs[i] = picture;
+        panel._ndFilled[i] = filled.GameObject;
+
+        var empty = Ui.Stretch("Empty", row);
+        Ui.Image(Ui.At("Plus", empty, Ui.Left, new Vector2(54, 54), new Vector2(27, 0)), UiPalette.Rose.WithAlpha(0.55f), UiSprites.Plus);
+        Ui.Label(Ui.At("Caption", empty, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitSlotEmpty, UiType.Small, UiPalette.InkSoft);
+        panel._ndEmpty[i] = empty.GameObject;
+
+        Ui.Secondary(Ui.At("Btn_Save", row, Ui.BottomRight, new Vector2(160, 52), new Vector2(-76, 8)), LocKeys.OutfitBtnSave, panel, nameof(PartOutfitSlots.OnClick_SaveSlot), i);
+    }
+
+    /// <summary>A camera of its own for the pictures, off (it renders when asked), seeing the girl's layer only.</summary>
+    static OutfitThumbnailer Thumbnailer(SceneContext scene)
+    {
+        var go = new GameObject("OutfitThumbnails");
+        var cam = go.AddComponent<Camera>();
+        cam.Enabled = false;
+        cam.CullingMask = 1 << LayerMask.NameToLayer(ArtLayers.GirlName);
+        cam.ClearFlags = CameraClearFlags.Color;
+        cam.BackgroundColor = new Color(0, 0, 0, 0);
+        cam.FieldOfView = 26;
+        cam.NearClip = 0.1f;
+        cam.FarClip = 30f;
+        var maker = go.AddComponent<OutfitThumbnailer>();
+        maker._camera = cam;
+        maker._tfGirl = scene.Girl?.Transform;
+        return maker;
+    }
+}
