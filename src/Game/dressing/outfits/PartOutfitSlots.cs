@@ -147,8 +147,9 @@ public class PartOutfitSlots : Behaviour
             int i = Array.IndexOf(OutfitRules.Worn, t);
             return i >= 0 && i < _typeNameKeys.Length ? GameData.GetLocalization(_typeNameKeys[i]) : t.ToString();
         }).Distinct();
-        _txtNote.Content = LocalizationCtrl.GetTextStr(_txtNote).Replace("xx", string.Join(" · ", names));
+        // Shown first: a label's first showing fills it with its template.
         SetActive(_ndNote, true);
+        _txtNote.Content = LocalizationCtrl.GetTextStr(_txtNote).Replace("xx", string.Join(" · ", names));
         _noteTimer = NoteSeconds;
     }
 

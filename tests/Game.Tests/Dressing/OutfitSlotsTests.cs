@@ -1,0 +1,160 @@
+using Engine;
+using Game.Tests.Flow;
+using Tavio;
+using static Game.Tests.Dressing.DressingSession;
+
+namespace Game.Tests.Dressing;
+
+/// <summary>The outfit slots of the free wardrobe played through their buttons: save, restart, wear, clear, a damaged file.</summary>
+[Collection(GameFlow.Name)]
+public sealed class OutfitSlotsTests : IDisposable
+{
+    DressingSession _s;
+
+    public OutfitSlotsTests() => _s = new DressingSession();
+
+    public void Dispose() => _s?.Dispose();
+
+    GameHarness Game => _s.Game;
+
+    static string DataFile(string name) => Path.Combine(Application.PersistentDataPath, name);
+
+    PartOutfitSlots OpenPanel()
+    {
+        var w = _s.OpenClothes();
+        Assert.True(Shown(w._outfitSlots.GameObject));
+        return w._outfitSlots;
+    }
+
+    void Click(string path)
+    {
+        Game.Click(EUI.Clothes, "Body/OutfitSlots/" + path);
+        Game.Runner.Step();
+    }
+
+    /// <summary>The first owned item of the type other than <paramref name="not"/>.</summary>
+    static int Owned(EClothes_Type type, int not) =>
+        Enumerable.Range(0, GameData.GetDataCnt_Clothes(type)).First(i => i != not && OutfitRules.CanWear(type, i));
+
+    static int Locked(EClothes_Type type) =>
+        Enumerable.Range(0, GameData.GetDataCnt_Clothes(type)).First(i => !GameSave_Clothes.IsUnlocked(type, i));
+
+    /// <summary>Dresses the girl through the screen in another owned hair, glasses and hair colour.</summary>
+    ClothesInfo DressSomething(UI_Clothes w)
+    {
+        w.DoDress(EClothes_Type.Bra, Owned(EClothes_Type.Bra, 0));
+        w.DoDress(EClothes_Type.Hair, Owned(EClothes_Type.Hair, GameRun.clothes.Get(EClothes_Type.Hair)));
+        w.DoDress(EClothes_Type.Glass, Owned(EClothes_Type.Glass, GameRun.clothes.Get(EClothes_Type.Glass)));
+        w.DoDress(EClothes_Type.HairColor, 3);
+        return OutfitRules.Copy(GameRun.clothes);
+    }
+
+    /// <summary>A new start of the game on a copy of this run's data folder: the records are read again from it.</summary>
+    void Restart(Action before = null)
+    {
+        var files = Directory.GetFiles(Game.DataDir).ToDictionary(Path.GetFileName, File.ReadAllBytes);
+        _s.Dispose();
+        _s = new DressingSession(before: () =>
+        {
+            foreach (var (name, bytes) in files) File.WriteAllBytes(DataFile(name), bytes);
+            GameSave.Load();
+            GameRun.Init();
+            OutfitSlots.ResetForTests();
+            before?.Invoke();
+        });
+    }
+
+    [Fact]
+    public void A_saved_look_survives_a_restart_with_its_picture_and_goes_on_in_one_go()
+    {
+        var panel = OpenPanel();
+        var look = DressSomething(_s.Clothes);
+        Click("Sheet/Slot2/Btn_Save");
+        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(2))), 30), "the picture is written");
+        Game.Runner.Step(2);
+        Assert.True(Shown(panel._ndFilled[2]));
+        Assert.False(Shown(panel._ndEmpty[2]));
+        Assert.Equal(OutfitThumbnailer.Width, panel._imgThumbs[2].Sprite.Texture.Width);
+        for (int i = 0; i < OutfitSlots.SlotCount; i++) Assert.Equal(i != 2, Shown(panel._ndEmpty[i]));
+
+        Restart();
+        panel = OpenPanel();
+        var w = _s.Clothes;
+        Assert.False(OutfitRules.SameLook(look, GameRun.clothes), "a new start wears bra 0");
+        Assert.True(Shown(panel._ndFilled[2]));
+        Assert.Equal(OutfitThumbnailer.Height, panel._imgThumbs[2].Sprite.Texture.Height);
+        Click("Sheet/Slot2/Filled/Btn_Wear");
+        Assert.True(OutfitRules.SameLook(look, GameRun.clothes));
+        // Worn on the girl and saved in the wardrobe, in one write.
+        GameSave_Clothes.Load();
+        foreach (var type in OutfitRules.Worn)
+        {
+            Assert.Equal(look.Get(type), w._model._clothesInfo.Get(type));
+            Assert.Equal(look.Get(type), GameSave_Clothes.GetDress(type));
+        }
+        Assert.False(Shown(panel._ndNote));
+        _s.AssertNoFailures();
+    }
+
+    [Fact]
+    public void A_slot_with_an_item_no_longer_owned_leaves_it_out_and_names_it()
+    {
+        int lockedGlass = 0, ownedHair = 0;
+        Restart(() =>
+        {
+            lockedGlass = Locked(EClothes_Type.Glass);
+            ownedHair = Owned(EClothes_Type.Hair, 0);
+            var slot = new ClothesInfo();
+            slot.Set(EClothes_Type.Hair, ownedHair);
+            slot.Set(EClothes_Type.Glass, lockedGlass);
+            File.WriteAllBytes(DataFile(OutfitSlots.FileName), OutfitSlotsFile.Write(new[] { slot }));
+        });
+        var panel = OpenPanel();
+        int glassBefore = GameRun.clothes.Get(EClothes_Type.Glass);
+        // No picture on disk: the slot shows its set's picture instead.
+        Assert.True(panel._imgThumbs[0].Enabled);
+        Click("Sheet/Slot0/Filled/Btn_Wear");
+        Assert.Equal(ownedHair, GameRun.clothes.Get(EClothes_Type.Hair));
+        Assert.Equal(glassBefore, GameRun.clothes.Get(EClothes_Type.Glass));
+        Assert.False(GameSave_Clothes.IsUnlocked(EClothes_Type.Glass, lockedGlass));
+        Assert.True(Shown(panel._ndNote));
+        Assert.True(panel._txtNote.Content.Contains(GameData.GetLocalization(Tavio.Content.LocKeys.DressPageGlass)), panel._txtNote.Content);
+        Assert.DoesNotContain("xx", panel._txtNote.Content);
+        Game.Seconds(4);
+        Assert.False(Shown(panel._ndNote));
+    }
+
+    [Fact]
+    public void A_damaged_slots_file_is_kept_aside_and_the_slots_start_empty()
+    {
+        var junk = "TVOS\u0001\u0003garbage"u8.ToArray();
+        Restart(() => File.WriteAllBytes(DataFile(OutfitSlots.FileName), junk));
+        var panel = OpenPanel();
+        for (int i = 0; i < OutfitSlots.SlotCount; i++) Assert.True(Shown(panel._ndEmpty[i]));
+        Assert.Equal(junk, File.ReadAllBytes(DataFile(OutfitSlots.FileName + ".bad")));
+        Assert.False(File.Exists(DataFile(OutfitSlots.FileName)));
+        Click("Sheet/Slot0/Btn_Save");
+        Assert.NotNull(OutfitSlotsFile.Read(File.ReadAllBytes(DataFile(OutfitSlots.FileName)))[0]);
+        _s.AssertNoFailures();
+    }
+
+    [Fact]
+    public void Clearing_a_slot_empties_it_and_removes_its_picture()
+    {
+        var panel = OpenPanel();
+        Click("Sheet/Slot4/Btn_Save");
+        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(4))), 30));
+        Click("Sheet/Slot4/Filled/Btn_Clear");
+        Assert.True(Shown(panel._ndEmpty[4]));
+        Assert.False(File.Exists(DataFile(OutfitSlots.ThumbnailName(4))));
+        Assert.Null(OutfitSlotsFile.Read(File.ReadAllBytes(DataFile(OutfitSlots.FileName)))[4]);
+    }
+
+    [Fact]
+    public void In_a_level_the_panel_is_not_shown()
+    {
+        var w = _s.OpenClothes(lv: 0);
+        Assert.False(Shown(w._outfitSlots.GameObject));
+        Assert.True(Shown(w._clothesTip.GameObject));
+    }
+}
