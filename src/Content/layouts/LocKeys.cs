@@ -250,4 +250,20 @@ public static class LocKeys
     public const string OutfitBtnSurprise = "outfit_btn_surprise";
     public const string OutfitBtnUndo = "outfit_btn_undo";
     public const string OutfitNoteSkipped = "outfit_note_skipped";
+    public const string TimingTitle = "timing_title";
+    public const string TimingOffset = "timing_offset";
+    public const string TimingBtnCalibrate = "timing_btn_calibrate";
+    public const string TimingText = "timing_text";
+    public const string TimingCountIn = "timing_count_in";
+    public const string TimingTapNow = "timing_tap_now";
+    public const string TimingHint = "timing_hint";
+    public const string TimingPad = "timing_pad";
+    public const string TimingLate = "timing_late";
+    public const string TimingEarly = "timing_early";
+    public const string TimingOnTime = "timing_on_time";
+    public const string TimingFailed = "timing_failed";
+    public const string TimingBtnApply = "timing_btn_apply";
+    public const string TimingBtnAgain = "timing_btn_again";
+    public const string TimingBtnStop = "timing_btn_stop";
+    public const string TimingBtnClose = "timing_btn_close";
 }

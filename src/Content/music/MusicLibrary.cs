@@ -5,7 +5,8 @@ using Engine;
 namespace Tavio.Content;
 
 /// <summary>
-/// The game's music and effect sounds in the resource store: "Music/menu", "Music/dance1".."Music/dance3"
+/// The game's music and effect sounds in the resource store: "Music/menu", "Music/dance1".."Music/dance3",
+/// "Music/calibration"
 /// and "Sounds/tap", "Sounds/perfect", "Sounds/miss", "Sounds/coin", "Sounds/shutter", "Sounds/button".
 /// Songs take most of a second to render, so each is rendered on first use and kept as a WAVE file
 /// under the persistent data folder's "cache/music", named after a hash of everything that shapes
@@ -22,7 +23,7 @@ public static class MusicLibrary
     /// <summary>Registers every song and effect sound (made when first loaded).</summary>
     public static void Register()
     {
-        foreach (var song in Songs.All)
+        foreach (var song in Songs.Stored)
         {
             var s = song;
             Resources.RegisterLazy(PathOf(s), () => Load(s));
@@ -62,7 +63,7 @@ public static class MusicLibrary
     public static Task PrewarmAsync()
     {
         var tasks = new List<Task>();
-        foreach (var song in Songs.All)
+        foreach (var song in Songs.Stored)
         {
             var file = CacheFile(song);
             if (File.Exists(file)) continue;

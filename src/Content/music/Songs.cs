@@ -136,6 +136,32 @@ public static class Songs
         },
     };
 
+    /// <summary>
+    /// The timing calibration's beat: the menu's sounds at a steady 100 BPM, a kick and a rim on every beat,
+    /// a bar of count-in and four bars to tap along. Nothing in it pulls the ear off the beat.
+    /// </summary>
+    public static readonly Song Calibration = new()
+    {
+        Name = "calibration", Bpm = 100, Tonic = 65, Scale = MusicTheory.Major, Progression = new[] { 0, 4, 5, 3 }, Sevenths = true,
+        Seed = 5, EchoBeats = 0.5f, ReverbSize = 0.5f,
+        BassVoice = Voice.SubBass, ChordVoice = Voice.EPiano, ArpVoice = Voice.Bell, LeadVoice = Voice.Bell,
+        Mix = new[] { 1f, 0.6f, 0.5f, 0f },
+        Drums = new[]
+        {
+            new DrumPattern(Kick: "x...x...x...x...", Rim: "x...x...x...x..."),
+            new DrumPattern(Kick: "x...x...x...x...", Rim: "x...x...x...x...", Shaker: "..o...o...o...o."),
+        },
+        BassPatterns = new[] { "R-------R-------", "R-------R-------" },
+        ChordPatterns = new[] { "x---------------", "x---------------" },
+        Sections = new[]
+        {
+            new Section("count", 1, 0, Bass: false, Chords: false),
+            new Section("taps", 4, 1),
+        },
+    };
+
     public static readonly Song[] Dances = { Dance1, Dance2, Dance3 };
     public static readonly Song[] All = { Menu, Dance1, Dance2, Dance3 };
+    /// <summary>Every song the library keeps: the music and the calibration's beat.</summary>
+    public static readonly Song[] Stored = { Menu, Dance1, Dance2, Dance3, Calibration };
 }

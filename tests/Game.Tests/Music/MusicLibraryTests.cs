@@ -88,7 +88,7 @@ public class MusicLibraryTests : IDisposable
         // Give every song but one a cache file already (any readable wave will do for the check).
         Directory.CreateDirectory(MusicLibrary.CacheFolder);
         var stub = new AudioClip("stub", new float[64], 2, SongRenderer.Rate).EncodeWav();
-        foreach (var s in Songs.All.Skip(1)) File.WriteAllBytes(MusicLibrary.CacheFile(s), stub);
+        foreach (var s in Songs.Stored.Skip(1)) File.WriteAllBytes(MusicLibrary.CacheFile(s), stub);
         await MusicLibrary.PrewarmAsync();
         Assert.True(File.Exists(MusicLibrary.CacheFile(Songs.Menu)));
         Assert.Equal(1, EngineLog.Recent.Count(l => l.text.Contains("rendered in")));

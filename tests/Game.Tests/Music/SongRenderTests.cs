@@ -35,9 +35,9 @@ public class SongRenderTests
         return onsets;
     }
 
-    public static IEnumerable<object[]> AllSongs() => Songs.All.Select(s => new object[] { s.Name });
+    public static IEnumerable<object[]> AllSongs() => Songs.Stored.Select(s => new object[] { s.Name });
 
-    static Song Named(string name) => Songs.All.Single(s => s.Name == name);
+    static Song Named(string name) => Songs.Stored.Single(s => s.Name == name);
 
     [Theory]
     [MemberData(nameof(AllSongs))]
