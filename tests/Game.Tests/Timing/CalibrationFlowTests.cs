@@ -18,6 +18,12 @@ public sealed class CalibrationFlowTests : IDisposable
     PartTimingCalibration Start()
     {
         var c = TimingPreview.Show(SceneCanvas.Current, calibrating: false);
+        // A quicker beat and fewer bars than the real one, so each run takes fewer frames; the arithmetic is the same.
+        c._bpm = 150;
+        c._countBeats = 2;
+        c._tapBeats = 10;
+        // A short silent beat: the real one is rendered once per data folder, which is new in every test.
+        c._audio.Clip = new AudioClip("beat", new float[64], 2, 44100);
         _game.Runner.Step();
         _game.Click(c.Transform.Find("Btn_Calibrate").GameObject);
         Assert.Equal(PartTimingCalibration.EStep.Run, c.Step);
