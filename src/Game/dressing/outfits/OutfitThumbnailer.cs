@@ -18,7 +18,7 @@ public class OutfitThumbnailer : Behaviour
     public Camera _camera;
     public Transform _tfGirl;
     /// <summary>Where the camera stands and looks, in the girl's own space (she faces +z).</summary>
-    public Vector3 _eyeLocal = new(0, 1.0f, 4.6f), _lookLocal = new(0, 0.86f, 0);
+    public Vector3 _eyeLocal = new(0, 0.98f, 4.1f), _lookLocal = new(0, 0.87f, 0);
 
     readonly Queue<(int slot, Action<int, Texture2D> done)> _queue = new();
     (int slot, Action<int, Texture2D> done) _current;

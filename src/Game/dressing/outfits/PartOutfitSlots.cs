@@ -29,6 +29,8 @@ public class PartOutfitSlots : Behaviour
     [NonSerialized] bool _picturesLoaded;
     [NonSerialized] ClothesInfo _undo, _undoneLook;
     [NonSerialized] float _noteTimer;
+    /// <summary>Slots saved while empty whose picture is still being made.</summary>
+    [NonSerialized] readonly HashSet<int> _waiting = new();
 
     public bool CanUndo => _undo != null;
 
@@ -51,8 +53,8 @@ public class PartOutfitSlots : Behaviour
             SetActive(Item(_ndEmpty, i), !filled);
             var img = Item(_imgThumbs, i);
             if (img == null) continue;
-            var tex = filled ? _pictures[i] ?? FallbackPicture(i) : null;
-            img.Sprite = tex != null ? Sprite.FromTexture(tex) : null;
+            var tex = !filled || _waiting.Contains(i) ? null : _pictures[i] ?? FallbackPicture(i);
+            if (img.Sprite?.Texture != tex) img.Sprite = tex != null ? Sprite.FromTexture(tex) : null;
             img.Enabled = tex != null;
         }
         SetActive(_ndBtnUndo, CanUndo);
@@ -76,12 +78,15 @@ public class PartOutfitSlots : Behaviour
 
     public void OnClick_SaveSlot(int slot)
     {
+        bool wasEmpty = OutfitSlots.IsEmpty(slot);
         if (!OutfitSlots.Store(slot, GameRun.clothes)) return;
-        SetPicture(slot, null);
+        // The old picture stays the few frames until the new one is made; a new slot waits with an empty well.
+        if (wasEmpty) _waiting.Add(slot);
         Refresh();
         _thumbnailer?.Request(slot, (s, tex) =>
         {
             if (!IsAlive || OutfitSlots.IsEmpty(s)) { if (tex != null) DestroyImmediate(tex); return; }
+            _waiting.Remove(s);
             SetPicture(s, tex);
             Refresh();
         });
@@ -90,6 +95,7 @@ public class PartOutfitSlots : Behaviour
     public void OnClick_ClearSlot(int slot)
     {
         if (!OutfitSlots.Clear(slot)) return;
+        _waiting.Remove(slot);
         SetPicture(slot, null);
         Refresh();
     }
