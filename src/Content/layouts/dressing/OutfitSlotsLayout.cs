@@ -46,9 +46,11 @@ public static class OutfitSlotsLayout
 
         // Over the floor beside the column, where it covers neither the girl's face nor the lists.
         var note = Ui.At("Note", body, Ui.BottomLeft, new Vector2(640, 104), new Vector2(440, 40));
-        Ui.Shadow(note, drop: 6, spread: 16);
-        Ui.Image(note, UiPalette.Card, UiSprites.FlatPill);
-        panel._txtNote = Ui.Label(Ui.Stretch("Text", note, 36, 8, 36, 8), LocKeys.OutfitNoteSkipped, UiType.Small, UiPalette.Ink, wrap: true, minSize: 24);
+        // The pill's shadow goes inside the note, so hiding the note hides it too.
+        var pill = Ui.Stretch("Pill", note);
+        Ui.Shadow(pill, drop: 6, spread: 16);
+        Ui.Image(pill, UiPalette.Card, UiSprites.FlatPill);
+        panel._txtNote = Ui.Label(Ui.Stretch("Text", pill, 36, 8, 36, 8), LocKeys.OutfitNoteSkipped, UiType.Small, UiPalette.Ink, wrap: true, minSize: 24);
         panel._ndNote = note.GameObject;
         note.GameObject.SetActive(false);
         return panel;
