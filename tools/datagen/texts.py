@@ -321,6 +321,7 @@ EXTRAS = [
     ("outfit_btn_surprise", "Surprise me", "随机搭配"),
     ("outfit_btn_undo", "Undo", "撤销"),
     ("outfit_note_skipped", "Not in your wardrobe any more, left out: xx", "衣橱里已没有，未穿上：xx"),
+    ("outfit_save_failed", "Your looks could not be saved: the game's data folder cannot be written.", "无法保存搭配：游戏的数据文件夹无法写入。"),
     ("timing_title", "Dance timing", "舞蹈节奏"),
     ("timing_offset", "xx ms", "xx 毫秒"),
     ("timing_btn_calibrate", "Calibrate", "校准"),

@@ -250,6 +250,7 @@ public static class LocKeys
     public const string OutfitBtnSurprise = "outfit_btn_surprise";
     public const string OutfitBtnUndo = "outfit_btn_undo";
     public const string OutfitNoteSkipped = "outfit_note_skipped";
+    public const string OutfitSaveFailed = "outfit_save_failed";
     public const string TimingTitle = "timing_title";
     public const string TimingOffset = "timing_offset";
     public const string TimingBtnCalibrate = "timing_btn_calibrate";

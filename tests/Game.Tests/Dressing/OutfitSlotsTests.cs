@@ -132,7 +132,7 @@ public sealed class OutfitSlotsTests : IDisposable
         var panel = OpenPanel();
         for (int i = 0; i < OutfitSlots.SlotCount; i++) Assert.True(Shown(panel._ndEmpty[i]));
         Assert.Equal(junk, File.ReadAllBytes(DataFile(OutfitSlots.FileName + ".bad")));
-        Assert.False(File.Exists(DataFile(OutfitSlots.FileName)));
+        Assert.All(OutfitSlotsFile.Read(File.ReadAllBytes(DataFile(OutfitSlots.FileName))), Assert.Null);
         Click("Sheet/Slot0/Btn_Save");
         Assert.NotNull(OutfitSlotsFile.Read(File.ReadAllBytes(DataFile(OutfitSlots.FileName)))[0]);
         _s.AssertNoFailures();
@@ -148,6 +148,21 @@ public sealed class OutfitSlotsTests : IDisposable
         Assert.True(Shown(panel._ndEmpty[4]));
         Assert.False(File.Exists(DataFile(OutfitSlots.ThumbnailName(4))));
         Assert.Null(OutfitSlotsFile.Read(File.ReadAllBytes(DataFile(OutfitSlots.FileName)))[4]);
+    }
+
+    [Fact]
+    public void A_look_that_cannot_be_written_leaves_the_slot_as_it_was_and_says_so()
+    {
+        var panel = OpenPanel();
+        // A folder where the write's temporary file would go: the write fails as on a full or read-only disk.
+        Directory.CreateDirectory(DataFile(OutfitSlots.FileName + ".tmp"));
+        Click("Sheet/Slot1/Btn_Save");
+        Assert.True(Shown(panel._ndEmpty[1]));
+        Assert.True(OutfitSlots.IsEmpty(1));
+        Assert.True(Shown(panel._ndNote));
+        Assert.Equal(GameData.GetLocalization(Tavio.Content.LocKeys.OutfitSaveFailed), panel._txtNote.Content);
+        Game.Runner.Step(30);
+        Assert.False(File.Exists(DataFile(OutfitSlots.ThumbnailName(1))));
     }
 
     [Fact]

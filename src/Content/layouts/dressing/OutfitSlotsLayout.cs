@@ -26,6 +26,7 @@ public static class OutfitSlotsLayout
         var panel = root.GameObject.AddComponent<PartOutfitSlots>();
         panel._window = w;
         panel._typeNameKeys = TypeNameKeys;
+        panel._keySaveFailed = LocKeys.OutfitSaveFailed;
         panel._thumbnailer = Thumbnailer(scene);
 
         var sheet = Ui.At("Sheet", root, Ui.Top, Size);

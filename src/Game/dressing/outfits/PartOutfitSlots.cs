@@ -22,6 +22,8 @@ public class PartOutfitSlots : Behaviour
     public GameObject _ndNote;
     /// <summary>Its template has "xx" where the left-out categories go.</summary>
     public Text _txtNote;
+    /// <summary>The note when the slots file cannot be written.</summary>
+    public string _keySaveFailed = "";
     /// <summary>Localisation keys of the category names, in <see cref="OutfitRules.Worn"/> order.</summary>
     public string[] _typeNameKeys = Array.Empty<string>();
 
@@ -79,7 +81,11 @@ public class PartOutfitSlots : Behaviour
     public void OnClick_SaveSlot(int slot)
     {
         bool wasEmpty = OutfitSlots.IsEmpty(slot);
-        if (!OutfitSlots.Store(slot, GameRun.clothes)) return;
+        if (!OutfitSlots.Store(slot, GameRun.clothes))
+        {
+            ShowNote(GameData.GetLocalization(_keySaveFailed));
+            return;
+        }
         // The old picture stays the few frames until the new one is made; a new slot waits with an empty well.
         if (wasEmpty) _waiting.Add(slot);
         Refresh();
@@ -94,7 +100,11 @@ public class PartOutfitSlots : Behaviour
 
     public void OnClick_ClearSlot(int slot)
     {
-        if (!OutfitSlots.Clear(slot)) return;
+        if (!OutfitSlots.Clear(slot))
+        {
+            ShowNote(GameData.GetLocalization(_keySaveFailed));
+            return;
+        }
         _waiting.Remove(slot);
         SetPicture(slot, null);
         Refresh();
@@ -117,7 +127,7 @@ public class PartOutfitSlots : Behaviour
             else look.Set(type, idx);
         }
         PutOn(look);
-        if (skipped.Count > 0) ShowNote(skipped);
+        if (skipped.Count > 0) ShowSkipped(skipped);
     }
 
     public void OnClick_Surprise()
@@ -145,7 +155,7 @@ public class PartOutfitSlots : Behaviour
         Refresh();
     }
 
-    void ShowNote(List<EClothes_Type> skipped)
+    void ShowSkipped(List<EClothes_Type> skipped)
     {
         if (_txtNote == null) return;
         var names = skipped.Select(t =>
@@ -155,7 +165,16 @@ public class PartOutfitSlots : Behaviour
         }).Distinct();
         // Shown first: a label's first showing fills it with its template.
         SetActive(_ndNote, true);
-        _txtNote.Content = LocalizationCtrl.GetTextStr(_txtNote).Replace("xx", string.Join(" · ", names));
+        ShowNote(LocalizationCtrl.GetTextStr(_txtNote).Replace("xx", string.Join(" · ", names)));
+    }
+
+    void ShowNote(string text)
+    {
+        if (_txtNote == null) return;
+        SetActive(_ndNote, true);
+        // Its controller is done with the template now, so its first frame does not put it back.
+        LocalizationCtrl.GetTextStr(_txtNote);
+        _txtNote.Content = text;
         _noteTimer = NoteSeconds;
     }
 
