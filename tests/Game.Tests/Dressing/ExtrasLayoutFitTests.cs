@@ -29,6 +29,9 @@ public sealed class ExtrasLayoutFitTests
         Assert.True(panel._ndBtnUndo.ActiveInHierarchy);
         LayoutFitTests.AssertFits(panel.GameObject, lang + " outfit slots");
         LayoutFitTests.AssertFits(panel._ndNote, lang + " left-out note");
+        panel._txtNote.Content = GameData.GetLocalization(LocKeys.OutfitSaveFailed);
+        s.Game.Runner.Step(2);
+        LayoutFitTests.AssertFits(panel._ndNote, lang + " save-failed note");
     }
 
     [Theory]
