@@ -48,9 +48,10 @@ internal static class OutfitsBenchmark
                 panel.OnClick_Surprise();
                 Frames(10);
                 var times = new List<double> { Timed(() => panel.OnClick_SaveSlot(slot)) };
+                double press = _act;
                 while (panel._thumbnailer.Busy && times.Count < 120) times.Add(Frame());
                 times.Add(Frame());
-                Console.WriteLine($"    slot {slot + 1}: {times.Count} frames, worst {times.Max(),5:0.0} ms, frames {string.Join(" ", times.Select(x => x.ToString("0.0")))}");
+                Console.WriteLine($"    slot {slot + 1}: {times.Count} frames, worst {times.Max(),5:0.0} ms (the press itself {press:0.0} ms), frames {string.Join(" ", times.Select(x => x.ToString("0.0")))}");
                 worstAll = Math.Max(worstAll, times.Max());
             }
             Console.WriteLine($"    worst frame {worstAll:0.0} ms");
@@ -87,11 +88,15 @@ internal static class OutfitsBenchmark
 
     static void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
 
+    /// <summary>Of the last timed frame: the action alone.</summary>
+    static double _act;
+
     static double Timed(Action act)
     {
         var sw = Stopwatch.StartNew();
         _window.BeginFrame();
         act?.Invoke();
+        _act = sw.Elapsed.TotalMilliseconds;
         EngineLoop.Step(1f / 60f);
         _window.EndFrame();
         return sw.Elapsed.TotalMilliseconds;
