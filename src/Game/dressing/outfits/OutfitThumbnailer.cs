@@ -20,8 +20,8 @@ public class OutfitThumbnailer : Behaviour
     /// <summary>Where the camera stands and looks, in the girl's own space (she faces +z).</summary>
     public Vector3 _eyeLocal = new(0, 0.98f, 4.1f), _lookLocal = new(0, 0.87f, 0);
 
-    readonly Queue<(int slot, Action<int, Texture2D> done)> _queue = new();
-    (int slot, Action<int, Texture2D> done) _current;
+    readonly Queue<(int slot, Action<int, Texture2D> done, int frame)> _queue = new();
+    (int slot, Action<int, Texture2D> done, int frame) _current;
     RenderTexture _target;
     Task<Color32[]> _encoding;
     int _step;
@@ -29,14 +29,15 @@ public class OutfitThumbnailer : Behaviour
     public bool Busy => _step != 0 || _queue.Count > 0;
 
     /// <summary>Makes the picture of slot <paramref name="slot"/> from the girl as she is now; <paramref name="done"/> gets it (null when it failed).</summary>
-    public void Request(int slot, Action<int, Texture2D> done) => _queue.Enqueue((slot, done));
+    public void Request(int slot, Action<int, Texture2D> done) => _queue.Enqueue((slot, done, Time.FrameCount));
 
     protected override void Update()
     {
         switch (_step)
         {
             case 0:
-                if (_queue.Count == 0 || _camera == null || _tfGirl == null) return;
+                // Not in the frame of the press, which has saved the slot already (a press between frames counts for the next).
+                if (_queue.Count == 0 || _camera == null || _tfGirl == null || Time.FrameCount - _queue.Peek().frame < 2) return;
                 _current = _queue.Dequeue();
                 Render();
                 _step = 1;
