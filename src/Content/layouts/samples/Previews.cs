@@ -20,6 +20,8 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.UnlockLv);
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
+        ("task-menu", "the task list opened from the main menu", () => UIMgr.ShowUI(EUI.Task, true, null, new UIShowParam_Task(D_Task.EGroup.Menu))),
+        ("task-stars", "the task list of the level select's star rewards", () => UIMgr.ShowUI(EUI.Task, true, null, new UIShowParam_Task(D_Task.EGroup.Lv))),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
     };
 

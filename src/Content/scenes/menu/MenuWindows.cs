@@ -10,5 +10,6 @@ public static class MenuWindows
     public static readonly (EUI key, Func<SceneContext, UIBase> layout)[] All =
     {
         (EUI.ShowTips, ShowTipsLayout.Build),
+        (EUI.Task, TaskLayout.Build),
     };
 }
