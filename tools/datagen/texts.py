@@ -306,8 +306,14 @@ SPONSOR = [
     ("sponsor_done", "Reward earned!", "奖励已获得！"),
 ]
 
+# Tasks, sign-in and shop: texts their layouts add to the sections above.
+PROGRESSION = [
+    ("sign_today", "Today", "今天"),
+    ("sign_signed", "Signed in today. See you tomorrow!", "今日已签到，明天再来吧！"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR]
+            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION]
 
 
 def build():

@@ -241,4 +241,6 @@ public static class LocKeys
     public const string SponsorBtnSkip = "sponsor_btn_skip";
     public const string SponsorCountdown = "sponsor_countdown";
     public const string SponsorDone = "sponsor_done";
+    public const string SignToday = "sign_today";
+    public const string SignSigned = "sign_signed";
 }

@@ -22,6 +22,8 @@ public static class Previews
         }),
         ("task-menu", "the task list opened from the main menu", () => UIMgr.ShowUI(EUI.Task, true, null, new UIShowParam_Task(D_Task.EGroup.Menu))),
         ("task-stars", "the task list of the level select's star rewards", () => UIMgr.ShowUI(EUI.Task, true, null, new UIShowParam_Task(D_Task.EGroup.Lv))),
+        ("sign", "the daily sign-in", () => UIMgr.ShowUI(EUI.Sign, true)),
+        ("shop", "the shop", () => UIMgr.ShowUI(EUI.Shop, true)),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
     };
 

@@ -11,5 +11,7 @@ public static class MenuWindows
     {
         (EUI.ShowTips, ShowTipsLayout.Build),
         (EUI.Task, TaskLayout.Build),
+        (EUI.Sign, SignLayout.Build),
+        (EUI.Shop, ShopLayout.Build),
     };
 }
