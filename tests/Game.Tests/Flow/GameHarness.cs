@@ -15,23 +15,43 @@ public sealed class GameHarness : IDisposable
     /// <summary>The day the clock stands on unless a test moves it.</summary>
     public static readonly DateTime Today = new(2025, 6, 2, 10, 0, 0);
 
-    public HeadlessRunner Runner { get; }
+    public HeadlessRunner Runner { get; private set; }
     public ScriptedHost Host { get; } = new();
     public string DataDir { get; }
     /// <summary>Every notification of windows opened through <see cref="Open"/>, in order.</summary>
     public List<(EUI ui, EUIState state, int code)> Events { get; } = new();
 
+    readonly int _width, _height;
+
     public GameHarness(string lang = "en", int width = 1280, int height = 720)
     {
-        Runner = new HeadlessRunner(width, height);
-        GameReset.ResetAll();
+        _width = width; _height = height;
         DataDir = Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Application.PersistentDataPath = DataDir;
         Host.LanguageType = lang == "en" ? 1 : 0;
+        StartProcess(Today);
+    }
+
+    void StartProcess(DateTime now)
+    {
+        Runner = new HeadlessRunner(_width, _height);
+        GameReset.ResetAll();
+        Application.PersistentDataPath = DataDir;
         HostActivity.Current = Host;
-        GameClock.Set(Today);
+        GameClock.Set(now);
         GameContent.Register();
+    }
+
+    /// <summary>
+    /// Quits and starts the game again on the same data folder and host, the clock stopped at
+    /// <paramref name="at"/> (default: where it stands): the records come back from their files. Boot or
+    /// load a scene next, as after the constructor.
+    /// </summary>
+    public void Restart(DateTime? at = null)
+    {
+        var now = at ?? GameClock.Now;
+        Events.Clear();
+        StartProcess(now);
     }
 
     public void Dispose()

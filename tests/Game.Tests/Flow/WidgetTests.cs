@@ -39,16 +39,12 @@ public sealed class WidgetTests : IDisposable
     [Fact]
     public void The_plus_button_is_there_only_with_a_shop_and_opens_it()
     {
-        var without = CurrencyLayout.Build(_scene.Screens, EMoney.Gold, buy: _scene.Has(EUI.Shop), Ui.TopLeft);
+        var without = CurrencyLayout.Build(_scene.Screens, EMoney.Gold, buy: false, Ui.TopLeft);
         Assert.Null(without.Transform.Find("Btn_Buy"));
 
-        // A scene that has a shop: its window opens from the plus button.
-        var shop = GameObject.CreateUI("UI_Shop", _scene.Dialogs).AddComponent<TestWindow>();
-        shop.key = EUI.Shop;
-        var mgr = new GameObject("ShopMgr").AddComponent<UIMgr>();
-        mgr.uiViews = new UIBase[] { shop };
-        mgr.Init();
-        var with = CurrencyLayout.Build(_scene.Screens, EMoney.Gold, buy: true, Ui.TopLeft);
+        // The menu scene has a shop: its window opens from the plus button.
+        Assert.True(_scene.Has(EUI.Shop));
+        var with = CurrencyLayout.Build(_scene.Screens, EMoney.Gold, buy: _scene.Has(EUI.Shop), Ui.TopLeft);
         _game.Runner.Step();
         _game.Click(with.Transform.Find("Btn_Buy").GameObject);
         Assert.True(UIMgr.IsShowing(EUI.Shop));
