@@ -13,6 +13,7 @@ public static class Program
         ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", a => Report(Engine.Bench.AnimationClothBench.Run)),
         ("saves", "parse both data files, load the five records with realistic content, save one record", a => Report(Tavio.SaveBench.Run)),
         ("render", "frame time of three skinned meshes, 200 UI images and 50 labels in a 1280 x 720 window (needs a display, e.g. xvfb-run)", RenderBenchmark.Run),
+        ("progression", "the task list, sign-in and shop over the menu scene: opening frame and frame time at 1280 x 720 (needs a display)", ProgressionBenchmark.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),
     };
 

@@ -27,6 +27,9 @@ internal static class UIRenderer
         float alpha = item.Alpha * g.TintAlpha * g.TintColor.A;
         if (alpha <= 0.001f) return;
         if (item.Clipped && (item.Clip.Width <= 0 || item.Clip.Height <= 0)) return;
+        // A masked graphic far outside its mask (a list row scrolled away) is skipped before its mesh is
+        // made; its box gets its own size as room for text running past it. Nearer ones are tested on the mesh.
+        if (item.Clipped && g.RectTransform is { } box && FarOutside(UIGeometry.Bounds(box.Rect, item.ToScreen), item.Clip)) return;
 
         Scratch.Clear();
         try { g.PopulateMesh(Scratch); }
@@ -36,6 +39,8 @@ internal static class UIRenderer
 
         var tint = g.TintColor;
         var m = item.ToScreen;
+        // Wholly outside its mask, it is not drawn at all.
+        if (item.Clipped && OutsideClip(Scratch, m, item.Clip)) return;
         if (g is Text text)
         {
             var font = text.ResolvedFont;
@@ -66,6 +71,21 @@ internal static class UIRenderer
         int start = List.Vertices.Count;
         foreach (var v in Scratch) List.Vertices.Add(ToScreen(v, m, tint, alpha));
         AddBatch(tex, start, item, UIShading.Normal);
+    }
+
+    static bool FarOutside(Rect b, Rect clip) =>
+        b.XMax + b.Width < clip.XMin || b.XMin - b.Width > clip.XMax || b.YMax + b.Height < clip.YMin || b.YMin - b.Height > clip.YMax;
+
+    static bool OutsideClip(List<UIVertex> verts, Matrix4x4 m, Rect clip)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var v in verts)
+        {
+            var p = Vector3.Transform(v.Position, m);
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        return x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax;
     }
 
     static void ApplyModifiers(Graphic g, List<UIVertex> verts)

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Engine;
+using Engine.RaylibBackend;
+using Tavio.Content;
+
+namespace Tavio.Bench;
+
+/// <summary>
+/// "progression": the task list, the daily sign-in and the shop over the menu scene in a 1280 x 720
+/// window. For each: the frame that opens it (the task list makes its rows then), then the frame time
+/// while it is open, with the engine step's share.
+/// Options: --frames N (measured frames per window, default 300), --lang en|cn (default en).
+/// Uses a throwaway data folder and a scripted host.
+/// </summary>
+internal static class ProgressionBenchmark
+{
+    const int Width = 1280, Height = 720, Warmup = 60;
+
+    public static int Run(string[] args)
+    {
+        int frames = 300;
+        string lang = "en";
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(10, f);
+            else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
+            else { Console.Error.WriteLine($"progression: unknown option '{args[i]}' (options: --frames N, --lang en|cn)"); return 1; }
+        }
+        var window = RaylibWindow.Open(Width, Height, "tavio progression benchmark", out var problem);
+        if (window == null) { Console.Error.WriteLine(problem); return 2; }
+        window.SetTargetFrameRate(0);
+        EngineLog.MinLevel = LogLevel.Warning;
+        var data = Path.Combine(Path.GetTempPath(), "tavio-bench-progression-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            EngineLoop.Install(window.Backend);
+            Application.PersistentDataPath = data;
+            HostActivity.Current = new ScriptedHost { LanguageType = lang == "en" ? 1 : 0 };
+            GameContent.Register();
+            SceneManager.LoadScene(MenuScene.Path);
+            for (int i = 0; i < 600 && UIMgr.CurrentScene != EScene.Menu; i++) Frame(window);
+            if (UIMgr.CurrentScene != EScene.Menu) { Console.Error.WriteLine("progression: the menu scene did not start"); return 1; }
+            for (int i = 0; i < Warmup; i++) Frame(window);
+            Console.WriteLine($"progression: menu scene at {Width} x {Height}, language {lang}, {frames} frames per window");
+            Report("menu scene alone", null, WindowFrameTiming.Measure(window, Warmup, frames));
+            Measure(window, frames, "reward dialog, for comparison", EUI.ShowTips, new UIShowParam_ShowTips(EShowTip_Group.Get, EShowTip_Index.Gold, 300));
+            Measure(window, frames, "task list (menu tasks)", EUI.Task, new UIShowParam_Task(D_Task.EGroup.Menu));
+            Measure(window, frames, "task list (star tasks)", EUI.Task, new UIShowParam_Task(D_Task.EGroup.Lv));
+            Measure(window, frames, "daily sign-in", EUI.Sign, null);
+            Measure(window, frames, "shop", EUI.Shop, null);
+            return 0;
+        }
+        finally
+        {
+            window.Close();
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static double Frame(RaylibWindow window)
+    {
+        var sw = Stopwatch.StartNew();
+        window.BeginFrame();
+        EngineLoop.Step(1f / 60f);
+        window.EndFrame();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    static void Measure(RaylibWindow window, int frames, string what, EUI key, IUIShowParam param)
+    {
+        var sw = Stopwatch.StartNew();
+        UIMgr.ShowUI(key, true, null, param);
+        double openCall = sw.Elapsed.TotalMilliseconds;
+        double openFrame = Frame(window);
+        Report(what, (openCall, openFrame), WindowFrameTiming.Measure(window, Warmup, frames));
+        UIMgr.CloseUI(key, true, 0);
+        for (int i = 0; i < 30; i++) Frame(window);
+    }
+
+    static void Report(string what, (double call, double frame)? open, WindowFrameTiming t)
+    {
+        if (t == null) { Console.WriteLine($"  {what}: window closed"); return; }
+        var opening = open is { } o ? $"; opening: {o.call:F1} ms in the call, then a {o.frame:F1} ms frame" : "";
+        Console.WriteLine($"  {what}: median {t.Median:F2} ms, 95th percentile {t.P95:F2} ms, average {t.Average:F2} ms (engine step {t.StepMs:F2} ms, present {t.PresentMs:F2} ms){opening}");
+    }
+}
