@@ -3,14 +3,6 @@ using Engine;
 
 namespace Tavio;
 
-/// <summary>Which task groups the task window lists; an empty list lists them all.</summary>
-public struct UIShowParam_Task : IUIShowParam
-{
-    public List<D_Task.EGroup> showGroups;
-
-    public UIShowParam_Task(params D_Task.EGroup[] groups) => showGroups = new List<D_Task.EGroup>(groups);
-}
-
 /// <summary>
 /// The task list: one row per task of the shown groups, claimable first, then in progress, then
 /// claimed. Rows are made on the first show and again only when the groups change.

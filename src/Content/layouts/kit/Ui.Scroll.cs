@@ -24,9 +24,8 @@ public static partial class Ui
     }
 
     /// <summary>
-    /// A clipped view that scrolls one way (drag, fling, mouse wheel) over an empty content, for windows
-    /// that place their own rows. The content spans the view across the scroll direction and its pivot is
-    /// its top-left corner, so rows anchored there are measured from it.
+    /// A clipped view that scrolls one way (drag, fling, mouse wheel) with an empty content whose
+    /// top-left corner is its origin; fill the content yourself (a map, a long page).
     /// </summary>
     public static ScrollRect ScrollView(RectTransform view, bool horizontal, Color? background = null)
     {
