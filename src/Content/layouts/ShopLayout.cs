@@ -93,7 +93,10 @@ public static class ShopLayout
         var veil = Ui.Stretch("Lock", box);
         Ui.Image(veil, UiPalette.Card.WithAlpha(0.78f), UiSprites.Tile, catchesTouches: true);
         Ui.Icon(Ui.At("Stamp", veil, Ui.Centre, new Vector2(140, 140), new Vector2(0, 30)), RewardIcons.Stamp);
-        Ui.Label(Ui.At("Text", veil, Ui.Bottom, new Vector2(330, 64), new Vector2(0, 28)), LocKeys.ShopBought, UiType.Small, UiPalette.Ink);
+        // Over the price button, so the faded button does not show through the words.
+        var note = Ui.At("Note", veil, Ui.Bottom, new Vector2(300, 82), new Vector2(0, 10));
+        Ui.Image(note, UiPalette.Well, UiSprites.FlatPill);
+        Ui.Label(Ui.Stretch("Text", note, 18, 0, 18, 0), LocKeys.ShopBought, UiType.Small, UiPalette.InkSoft);
         veil.GameObject.SetActive(false);
         w._ndBuyItems_lock[i] = veil.GameObject;
     }
