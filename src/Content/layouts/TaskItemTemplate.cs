@@ -26,7 +26,7 @@ public static class TaskItemTemplate
         var item = root.GameObject.AddComponent<PartTaskItem>();
 
         var card = Ui.At("Card", root, Ui.Centre, new Vector2(1480, 136));
-        Ui.Shadow(card, drop: 5, spread: 14);
+        // No shadow: the rows sit on the list's tinted well, and a long list stays cheap to draw.
         Ui.Image(card, UiPalette.Card, UiSprites.Tile);
 
         var disc = Ui.At("IconDisc", card, Ui.Left, new Vector2(112, 112), new Vector2(22, 4));

@@ -22,12 +22,16 @@ public static partial class Ui
     /// </summary>
     public static Image Card(RectTransform rt, Color? color = null, bool shadow = true)
     {
-        if (shadow) Shadow(rt);
-        return Image(rt, color ?? UiPalette.Card, UiSprites.Card, catchesTouches: true);
+        var fill = color ?? UiPalette.Card;
+        if (shadow) Shadow(rt, underOpaque: fill.A >= 1);
+        return Image(rt, fill, UiSprites.Card, catchesTouches: true);
     }
 
-    /// <summary>The shadow of a card-like box, added just before it among its siblings.</summary>
-    public static Image Shadow(RectTransform box, float drop = 12, float spread = UiSprites.ShadowSpread)
+    /// <summary>
+    /// The shadow of a card-like box, added just before it among its siblings. Under an opaque box
+    /// (<paramref name="underOpaque"/>) only its rim is drawn: the middle would be hidden anyway.
+    /// </summary>
+    public static Image Shadow(RectTransform box, float drop = 12, float spread = UiSprites.ShadowSpread, bool underOpaque = false)
     {
         var parent = box.Parent;
         var rt = Node(box.GameObject.Name + "_Shadow", parent);
@@ -36,7 +40,9 @@ public static partial class Ui
         // Keep the shadow centred on the box whatever the pivot.
         rt.AnchoredPosition = box.AnchoredPosition + (box.Pivot - Centre) * 2 * spread + new Vector2(0, -drop);
         rt.SetSiblingIndex(box.GetSiblingIndex());
-        return Image(rt, UiPalette.Shadow, UiSprites.Shadow);
+        var img = Image(rt, UiPalette.Shadow, UiSprites.Shadow);
+        img.FillCenter = !underOpaque;
+        return img;
     }
 
     /// <summary>An inner rounded well (a softer tile inside a card).</summary>
