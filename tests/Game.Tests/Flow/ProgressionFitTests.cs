@@ -19,11 +19,10 @@ public sealed class ProgressionFitTests
         game.LoadMenu();
         foreach (var group in new[] { D_Task.EGroup.Menu, D_Task.EGroup.Lv })
         {
-            game.Open(EUI.Task, new UIShowParam_Task(group));
+            UIMgr.ShowUI(EUI.Task, false, null, new UIShowParam_Task(group));
             game.Runner.Step();
             LayoutFitTests.AssertFits(game.Window(EUI.Task).GameObject, $"{lang} {group}");
-            game.Back();
-            game.WaitClosed(EUI.Task);
+            UIMgr.CloseUI(EUI.Task, false, 0);
         }
     }
 
@@ -38,7 +37,8 @@ public sealed class ProgressionFitTests
         game.Boot();
         if (signed) GameSave_Base.DoSign();
         game.LoadMenu();
-        game.Open(EUI.Sign);
+        UIMgr.ShowUI(EUI.Sign, false);
+        game.Runner.Step();
         LayoutFitTests.AssertFits(game.Window(EUI.Sign).GameObject, $"{lang} signed {signed}");
     }
 
@@ -50,7 +50,8 @@ public sealed class ProgressionFitTests
         using var game = new GameHarness(lang);
         game.Boot();
         game.LoadMenu();
-        game.Open(EUI.Shop);
+        UIMgr.ShowUI(EUI.Shop, false);
+        game.Runner.Step();
         LayoutFitTests.AssertFits(game.Window(EUI.Shop).GameObject, $"{lang} open");
         for (int i = 0; i < UI_Shop.Items.Length; i++) GameSave_Base.DoShopBuy(i);
         game.Window<UI_Shop>(EUI.Shop).RefreshShow();

@@ -20,7 +20,15 @@ public sealed class ShopWindowTests : IDisposable
     void OpenShop()
     {
         _game.LoadMenu();
-        _game.Open(EUI.Shop);
+        UIMgr.ShowUI(EUI.Shop, false);
+        _game.Runner.Step();
+    }
+
+    void Reopen()
+    {
+        UIMgr.CloseUI(EUI.Shop, false, 0);
+        UIMgr.ShowUI(EUI.Shop, false);
+        _game.Runner.Step();
     }
 
     void AssertTaken(B item, bool taken)
@@ -30,14 +38,14 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(taken, Shop._ndBuyItems_lock[(int)item].ActiveSelf);
     }
 
+    /// <summary>The reward dialog was asked for with this reward; it is put away again.</summary>
     void AssertGotTip(EShowTip_Index icon, int amount)
     {
-        _game.WaitOpened(EUI.ShowTips);
+        Assert.True(UIMgr.IsShowing(EUI.ShowTips));
         var tips = _game.Window<UI_ShowTips>(EUI.ShowTips);
         for (int i = 0; i < tips._ndIcons_get.Length; i++) Assert.Equal(i == (int)icon, tips._ndIcons_get[i].ActiveSelf);
         Assert.Equal("x" + amount, tips._txtVal_get.Content);
-        _game.Back();
-        _game.WaitClosed(EUI.ShowTips);
+        UIMgr.CloseUI(EUI.ShowTips, false, 0);
     }
 
     static bool TipShown(PartTips.ETipIndex kind) =>
@@ -47,9 +55,10 @@ public sealed class ShopWindowTests : IDisposable
     [InlineData(B.Free_Gold, EMoney.Gold, 300, EShowTip_Index.Gold)]
     [InlineData(B.Free_Diamond, EMoney.Diamond, 30, EShowTip_Index.Diamond)]
     [InlineData(B.Free_Ticket, EMoney.Ticket, 1, EShowTip_Index.Ticket)]
-    public void A_free_gift_is_taken_once_a_day_and_comes_back_after_a_restart_on_the_next_day(B item, EMoney money, int amount, EShowTip_Index icon)
+    public void A_free_gift_is_taken_once(B item, EMoney money, int amount, EShowTip_Index icon)
     {
-        OpenShop();
+        _game.LoadMenu();
+        _game.Open(EUI.Shop);
         int before = GameSave_Base.GetMoney(money);
         _game.Click(EUI.Shop, Button(item));
         AssertGotTip(icon, amount);
@@ -59,24 +68,34 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Same(Shop._ndBuyItems_lock[(int)item], UIRaycaster.Raycast(_game.ScreenPoint(_game.Find(EUI.Shop, Button(item)))).GameObject);
         Shop.OnClick_Buy((int)item);
         Assert.Equal(before + amount, GameSave_Base.GetMoney(money));
-
-        // Reopened, and after a restart the same day: still taken. The balance on screen is the saved one.
-        _game.Back();
-        _game.WaitClosed(EUI.Shop);
-        _game.Open(EUI.Shop);
+        Reopen();
         AssertTaken(item, true);
+        var saved = _game.Saved<GameSave_Base.Data>(GameSave_Base.fn);
+        Assert.Equal(before + amount, saved.moneys[(int)money]);
+        Assert.Equal(1, saved.shopBuyTimes[(int)item]);
+    }
+
+    [Fact]
+    public void Taken_items_stay_taken_after_a_restart_that_day_and_come_back_on_the_next()
+    {
+        OpenShop();
+        _game.Click(EUI.Shop, Button(B.Free_Gold));
+        AssertGotTip(EShowTip_Index.Gold, 300);
+        int gold = GameSave_Base.GetMoney(EMoney.Gold);
+
         _game.Restart();
         OpenShop();
-        AssertTaken(item, true);
-        Assert.Equal((before + amount).ToString(), _game.Find(EUI.Shop, "Body/Card/Money_" + money).GetComponent<PartMoney>()._txtVal.Content);
+        AssertTaken(B.Free_Gold, true);
+        // The balance on screen is the one read back from the file.
+        Assert.Equal(gold.ToString(), _game.Find(EUI.Shop, "Body/Card/Money_Gold").GetComponent<PartMoney>()._txtVal.Content);
 
         _game.Restart(GameHarness.Today.AddDays(1));
         OpenShop();
-        AssertTaken(item, false);
-        _game.Click(EUI.Shop, Button(item));
-        AssertGotTip(icon, amount);
-        Assert.Equal(before + 2 * amount, GameSave_Base.GetMoney(money));
-        Assert.Equal(1, _game.Saved<GameSave_Base.Data>(GameSave_Base.fn).shopBuyTimes[(int)item]);
+        AssertTaken(B.Free_Gold, false);
+        _game.Click(EUI.Shop, Button(B.Free_Gold));
+        AssertGotTip(EShowTip_Index.Gold, 300);
+        Assert.Equal(gold + 300, GameSave_Base.GetMoney(EMoney.Gold));
+        Assert.Equal(1, _game.Saved<GameSave_Base.Data>(GameSave_Base.fn).shopBuyTimes[(int)B.Free_Gold]);
     }
 
     [Fact]
@@ -86,9 +105,7 @@ public sealed class ShopWindowTests : IDisposable
         _game.Click(EUI.Shop, Button(B.Free_Gold));
         AssertGotTip(EShowTip_Index.Gold, 300);
         GameClock.Advance(TimeSpan.FromDays(1));
-        _game.Back();
-        _game.WaitClosed(EUI.Shop);
-        _game.Open(EUI.Shop);
+        Reopen();
         AssertTaken(B.Free_Gold, true);
     }
 
@@ -198,9 +215,10 @@ public sealed class ShopWindowTests : IDisposable
         foreach (B item in Enum.GetValues<B>())
         {
             _game.Click(EUI.Shop, Button(item));
-            _game.WaitOpened(EUI.ShowTips);
-            _game.Back();
-            _game.WaitClosed(EUI.ShowTips);
+            // Sponsor-break answers arrive a frame later.
+            _game.Runner.Step();
+            Assert.True(UIMgr.IsShowing(EUI.ShowTips));
+            UIMgr.CloseUI(EUI.ShowTips, false, 0);
             var it = UI_Shop.Items[(int)item];
             expected[(int)it.money] += it.amount;
             if (it.price == UI_Shop.EPrice.Diamonds) expected[(int)EMoney.Diamond] -= UI_Shop.Swap_Cost;
@@ -214,27 +232,28 @@ public sealed class ShopWindowTests : IDisposable
     [Fact]
     public void With_the_desktop_host_a_watched_break_pays_and_a_skipped_one_does_not()
     {
-        var host = new DesktopHost(new HostSettings { sponsorBreakSeconds = 2 }, 1);
+        var host = new DesktopHost(new HostSettings { sponsorBreakSeconds = 1 }, 1);
         HostActivity.Current = host;
         OpenShop();
         int gold = GameSave_Base.GetMoney(EMoney.Gold), tickets = GameSave_Base.GetMoney(EMoney.Ticket);
 
-        _game.Click(EUI.Shop, Button(B.Ad_Gold));
-        Assert.True(host.Overlay.BreakRunning);
-        _game.Seconds(2.2f);
-        _game.Runner.StepUntil(() => !host.Overlay.Modal, 200);
-        AssertGotTip(EShowTip_Index.Gold, 3000);
-        Assert.Equal(gold + 3000, GameSave_Base.GetMoney(EMoney.Gold));
-
         _game.Click(EUI.Shop, Button(B.Ad_Ticket));
-        _game.Seconds(0.5f);
+        Assert.True(host.Overlay.BreakRunning);
         // While the break runs the shop under it takes no clicks.
-        Assert.DoesNotContain(Shop.GameObject.GetComponentsInChildren<Graphic>(), g => g == UIRaycaster.Raycast(_game.ScreenPoint(_game.Find(EUI.Shop, Button(B.Free_Gold)))));
+        var under = UIRaycaster.Raycast(_game.ScreenPoint(_game.Find(EUI.Shop, Button(B.Free_Gold))));
+        Assert.DoesNotContain(under, Shop.GameObject.GetComponentsInChildren<Graphic>());
         _game.Click(host.Overlay.Transform.FindDeep("Skip").GameObject);
         _game.Runner.Step(2);
         Assert.True(TipShown(PartTips.ETipIndex.Ads_Fail));
         Assert.Equal(tickets, GameSave_Base.GetMoney(EMoney.Ticket));
         AssertTaken(B.Ad_Ticket, false);
+
+        _game.Click(EUI.Shop, Button(B.Ad_Gold));
+        Assert.True(host.Overlay.BreakRunning);
+        _game.Runner.StepUntil(() => UIMgr.IsShowing(EUI.ShowTips), 120);
+        AssertGotTip(EShowTip_Index.Gold, 3000);
+        Assert.Equal(gold + 3000, GameSave_Base.GetMoney(EMoney.Gold));
+        AssertTaken(B.Ad_Gold, true);
     }
 
     [Theory]

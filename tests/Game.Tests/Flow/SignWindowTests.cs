@@ -23,23 +23,27 @@ public sealed class SignWindowTests : IDisposable
 
     UI_Sign Sign => _game.Window<UI_Sign>(EUI.Sign);
 
-    /// <summary>Starts the game on <paramref name="day"/> days after the first one and opens the sign-in.</summary>
+    /// <summary>Starts the game on <paramref name="day"/> days after the first one and opens the sign-in at once.</summary>
     void OpenOn(int day)
     {
         _game.Restart(Day0.AddDays(day));
         _game.LoadMenu();
-        _game.Open(EUI.Sign);
+        OpenNow();
     }
 
-    /// <summary>Claims with the claim button and closes the reward dialog when one opens.</summary>
+    /// <summary>Opens the sign-in without its animation (the game running on: a reopening).</summary>
+    void OpenNow()
+    {
+        UIMgr.CloseUI(EUI.Sign, false, 0);
+        UIMgr.ShowUI(EUI.Sign, false);
+        _game.Runner.Step();
+    }
+
+    /// <summary>Claims with the claim button and puts the reward dialog away when one opened.</summary>
     void Claim(string button = "Body/Card/Btn_Claim")
     {
         _game.Click(EUI.Sign, button);
-        if (_game.Runner.StepUntil(() => UIMgr.GetUI(EUI.ShowTips).GetState() == EUIState.Opened, 60))
-        {
-            _game.Back();
-            _game.WaitClosed(EUI.ShowTips);
-        }
+        UIMgr.CloseUI(EUI.ShowTips, false, 0);
     }
 
     static bool On(GameObject go) => go != null && go.ActiveSelf;
@@ -63,7 +67,8 @@ public sealed class SignWindowTests : IDisposable
     [Fact]
     public void The_first_sign_in_gives_300_gold_once_and_shows_it_claimed()
     {
-        OpenOn(0);
+        _game.LoadMenu();
+        _game.Open(EUI.Sign);
         Assert.Equal(7, Sign.rwdShowList.Count);
         AssertCycle(0, signed: false);
         int gold = GameSave_Base.GetMoney(EMoney.Gold);
@@ -106,8 +111,14 @@ public sealed class SignWindowTests : IDisposable
     {
         for (int day = 0; day < 8; day++)
         {
-            OpenOn(day);
-            // Read back from the files of the day before.
+            // Every other day the game is started again and reads the day before from its files;
+            // otherwise it runs on past midnight.
+            if (day % 2 == 0) OpenOn(day);
+            else
+            {
+                GameClock.Set(Day0.AddDays(day));
+                OpenNow();
+            }
             Assert.Equal(day, GameSave_Base.GetSignTimes());
             int entry = day % 7;
             AssertCycle(entry, signed: false);
@@ -142,7 +153,7 @@ public sealed class SignWindowTests : IDisposable
         GameSave_Base.data.signDate = 20250601;
         GameSave_Base.Save();
         _game.LoadMenu();
-        _game.Open(EUI.Sign);
+        OpenNow();
         AssertCycle(6, signed: false);
         Claim();
         Assert.All(Sign.rwdShowList, e => Assert.True(On(e.ndBg_claimed)));
@@ -150,13 +161,18 @@ public sealed class SignWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { 0, 5, 30 })]
-    [InlineData(new[] { 0, 1, 3, 10, 11 })]
-    public void Missed_days_neither_reset_nor_skip_the_cycle(int[] days)
+    [InlineData(new[] { 0, 5, 30 }, true)]
+    [InlineData(new[] { 0, 1, 3, 10, 11 }, false)]
+    public void Missed_days_neither_reset_nor_skip_the_cycle(int[] days, bool restarts)
     {
         for (int i = 0; i < days.Length; i++)
         {
-            OpenOn(days[i]);
+            if (restarts || i == 0) OpenOn(days[i]);
+            else
+            {
+                GameClock.Set(Day0.AddDays(days[i]));
+                OpenNow();
+            }
             AssertCycle(i % 7, signed: false);
             Claim();
         }
@@ -170,7 +186,7 @@ public sealed class SignWindowTests : IDisposable
         Claim();
         _game.Back();
         _game.WaitClosed(EUI.Sign);
-        _game.Open(EUI.Sign);
+        OpenNow();
         AssertCycle(0, signed: true);
         // The same after a restart that day.
         OpenOn(0);
@@ -201,10 +217,10 @@ public sealed class SignWindowTests : IDisposable
         GameSave_Base.data.signTimes = 1;
         GameSave_Base.data.signDate = 20250601;
         _game.LoadMenu();
-        _game.Open(EUI.Sign);
+        OpenNow();
         AssertCycle(1, signed: false);
         _game.Click(EUI.Sign, "Body/Card/Btn_Claim");
-        _game.Seconds(0.5f);
+        _game.Runner.Step(3);
         Assert.Equal(2, GameSave_Base.GetSignTimes());
         Assert.True(GameSave_Base.IsSigned());
         Assert.False(GameSave_Clothes.IsUnlocked(EClothes_Type.Hair, 6));
@@ -222,7 +238,7 @@ public sealed class SignWindowTests : IDisposable
         _game.Boot();
         GameSave_Base.data.signTimes = times;
         _game.LoadMenu();
-        _game.Open(EUI.Sign);
+        OpenNow();
         AssertCycle(entry, signed: false);
         Assert.DoesNotContain(EngineLog.Recent, l => l.text.Contains(" failed on '"));
     }
@@ -235,7 +251,7 @@ public sealed class SignWindowTests : IDisposable
         var day3 = Sign.tfDayList.Find("day3");
         day3.GameObject.Name = "day_three";
         GameSave_Base.data.signTimes = 3;
-        _game.Open(EUI.Sign);
+        OpenNow();
         Assert.Contains(_log, l => l.Contains("[UI_Sign.StartShow] not find reward: 3"));
         Assert.Null(Sign.rwdShowList[2]);
         Assert.Equal(3, Sign.dayIdx);

@@ -26,17 +26,14 @@ public sealed class TaskWindowTests : IDisposable
 
     UI_Task Tasks => _game.Window<UI_Task>(EUI.Task);
 
+    /// <summary>Opens the list as its openers do, without waiting for the animation.</summary>
     void Open(params G[] groups)
     {
-        _game.Open(EUI.Task, new UIShowParam_Task(groups));
+        UIMgr.ShowUI(EUI.Task, false, null, new UIShowParam_Task(groups));
         _game.Runner.Step();
     }
 
-    void Close()
-    {
-        _game.Back();
-        _game.WaitClosed(EUI.Task);
-    }
+    void Close() => UIMgr.CloseUI(EUI.Task, false, 0);
 
     PartTaskItem Row(int task) => Tasks.Items.Single(r => r.GetIndex() == task);
 
@@ -83,7 +80,8 @@ public sealed class TaskWindowTests : IDisposable
         row.OnClick();
         Assert.Equal(gold + task.rwdVal, GameSave_Base.GetMoney(EMoney.Gold));
 
-        Close();
+        _game.Back();
+        _game.WaitClosed(EUI.Task);
         Open(G.Menu);
         Assert.Same(row, Tasks.Items[^1]);
         AssertSorted();
@@ -237,10 +235,10 @@ public sealed class TaskWindowTests : IDisposable
         Assert.Contains(_log, l => l.Contains("task [0] has the target"));
 
         _game.Click(row.ndBtn_cmpt.Transform.Find("Btn").GameObject);
-        _game.WaitOpened(EUI.ShowTips);
+        Assert.True(UIMgr.IsShowing(EUI.ShowTips));
         row.OnClick();
         Assert.Equal(gold + GameData.GetData_Task(0).rwdVal, GameSave_Base.GetMoney(EMoney.Gold));
-        _game.Seconds(1);
+        _game.Runner.Step(5);
         AssertNoFrameFailures();
     }
 
@@ -256,7 +254,7 @@ public sealed class TaskWindowTests : IDisposable
         var row = Row(2);
         Assert.All(row.ndRwdIcons, i => Assert.False(Shown(i)));
         _game.Click(row.ndBtn_cmpt.Transform.Find("Btn").GameObject);
-        _game.Seconds(0.5f);
+        _game.Runner.Step(5);
         Assert.True(GameSave_Task.IsFinish(2));
         Assert.Equal(before, GameSave_Base.data.moneys);
         Assert.False(UIMgr.IsShowing(EUI.ShowTips));
