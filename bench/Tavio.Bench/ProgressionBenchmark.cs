@@ -57,13 +57,15 @@ internal static class ProgressionBenchmark
         }
     }
 
-    static double Frame(RaylibWindow window)
+    /// <summary>One frame: its whole time and the engine step's part.</summary>
+    static (double total, double step) Frame(RaylibWindow window)
     {
         var sw = Stopwatch.StartNew();
         window.BeginFrame();
         EngineLoop.Step(1f / 60f);
+        double step = sw.Elapsed.TotalMilliseconds;
         window.EndFrame();
-        return sw.Elapsed.TotalMilliseconds;
+        return (sw.Elapsed.TotalMilliseconds, step);
     }
 
     static void Measure(RaylibWindow window, int frames, string what, EUI key, IUIShowParam param)
@@ -71,16 +73,16 @@ internal static class ProgressionBenchmark
         var sw = Stopwatch.StartNew();
         UIMgr.ShowUI(key, true, null, param);
         double openCall = sw.Elapsed.TotalMilliseconds;
-        double openFrame = Frame(window);
-        Report(what, (openCall, openFrame), WindowFrameTiming.Measure(window, Warmup, frames));
+        var openFrame = Frame(window);
+        Report(what, (openCall, openFrame.total, openFrame.step), WindowFrameTiming.Measure(window, Warmup, frames));
         UIMgr.CloseUI(key, true, 0);
         for (int i = 0; i < 30; i++) Frame(window);
     }
 
-    static void Report(string what, (double call, double frame)? open, WindowFrameTiming t)
+    static void Report(string what, (double call, double frame, double step)? open, WindowFrameTiming t)
     {
         if (t == null) { Console.WriteLine($"  {what}: window closed"); return; }
-        var opening = open is { } o ? $"; opening: {o.call:F1} ms in the call, then a {o.frame:F1} ms frame" : "";
+        var opening = open is { } o ? $"; opening: {o.call:F1} ms in the call, then a {o.frame:F1} ms frame ({o.step:F1} ms engine step)" : "";
         Console.WriteLine($"  {what}: median {t.Median:F2} ms, 95th percentile {t.P95:F2} ms, average {t.Average:F2} ms (engine step {t.StepMs:F2} ms, present {t.PresentMs:F2} ms){opening}");
     }
 }

@@ -14,6 +14,16 @@ public static class TaskLayout
 
     public static UIBase Build(SceneContext scene)
     {
+        // The rows are filled when the list first opens: their pictures are drawn and their characters go
+        // into the font now, while the scene loads, so that opening does not stop for them.
+        for (int i = 0; i < GameData.GetDataCnt_Task(); i++)
+        {
+            var task = GameData.GetData_Task(i);
+            if (task == null) continue;
+            FontLibrary.AddCodepoints(task.desc);
+            GameRes.GetSprite(task.icon, GameRes.SpritesPathIndex.UI);
+        }
+        FontLibrary.AddCodepoints("0123456789/x");
         var parts = WindowRoot.Dialog<UI_Task>(scene, "UI_Task", Size);
         var w = parts.Window;
         var card = parts.Content;
