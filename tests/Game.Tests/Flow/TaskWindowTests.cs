@@ -213,6 +213,14 @@ public sealed class TaskWindowTests : IDisposable
         _game.Click(EUI.Shop, "Body/Card/Items/Item1/Btn_Buy");
         Assert.True(GameSave_Base.IsShopBought((int)UI_Shop.EBuyItem.Free_Diamond));
         Assert.True(UIMgr.IsShowing(EUI.Task));
+        // Back closes the topmost window first: the reward, then the shop, then the list.
+        _game.WaitOpened(EUI.ShowTips);
+        _game.Back();
+        _game.WaitClosed(EUI.ShowTips);
+        Assert.True(UIMgr.IsShowing(EUI.Shop));
+        _game.Back();
+        _game.WaitClosed(EUI.Shop);
+        Assert.True(UIMgr.IsShowing(EUI.Task));
     }
 
     [Theory]
