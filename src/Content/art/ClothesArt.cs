@@ -60,6 +60,29 @@ public static class ClothesArt
         _ => null,
     };
 
+    /// <summary>
+    /// Makes the girl and every item's kept pieces (shells, materials, hair shapes) on worker threads, so
+    /// that later loads only put templates together. For tools and tests that use the whole wardrobe.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        GirlModel.Prepare();
+        var work = new List<Action>();
+        foreach (var cat in ClothesCatalogue.All)
+            for (int i = 0; i < cat.Names.Count; i++)
+            {
+                int index = i;
+                switch (cat.Key)
+                {
+                    case ClothesCatalogue.ClothesKind.Bra: work.Add(() => Bra(index)); break;
+                    case ClothesCatalogue.ClothesKind.Briefs: work.Add(() => Briefs(index)); break;
+                    case ClothesCatalogue.ClothesKind.Hair: work.Add(() => HairArt.Prepare(index)); break;
+                    case var k when cat.Kind == ClothesCatalogue.Kind.Material: work.Add(() => Make(k, index)); break;
+                }
+            }
+        Parallel.ForEach(work, w => w());
+    }
+
     /// <summary>Registers every catalogue item under "Clothes/&lt;Folder&gt;/&lt;name&gt;", made on first load.</summary>
     public static void RegisterAll()
     {

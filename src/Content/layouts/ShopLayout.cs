@@ -61,7 +61,7 @@ public static class ShopLayout
     {
         var item = UI_Shop.Items[i];
         var colour = PriceColour(item.price);
-        Ui.Shadow(box, drop: 8, spread: 18, underOpaque: true);
+        Ui.Shadow(box, drop: 8, spread: 18);
         Ui.Image(box, UiPalette.Card, UiSprites.Tile);
 
         var band = Ui.At("Name", box, Ui.Top, new Vector2(330, 56), new Vector2(0, -12));

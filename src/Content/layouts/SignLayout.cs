@@ -52,7 +52,7 @@ public static class SignLayout
     static void Day(UI_Sign w, int index, RectTransform node, bool big)
     {
         var btnRt = Ui.Stretch("Btn", node);
-        Ui.Shadow(btnRt, drop: 8, spread: 18, underOpaque: true);
+        Ui.Shadow(btnRt, drop: 8, spread: 18);
         // Today's entry claims too.
         Ui.Clickable(Ui.Image(btnRt, Color.Clear, catchesTouches: true), w, nameof(UI_Sign.OnClick_Claim));
 

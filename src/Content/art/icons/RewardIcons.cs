@@ -32,7 +32,7 @@ public static class RewardIcons
         return c.ToTexture(name);
     }
 
-    static void DrawGift(Canvas c)
+    static void DrawGift(PaintCanvas c)
     {
         var rose = Palette.Rgb(255, 128, 170);
         var roseDeep = Palette.Rgb(232, 92, 146);
@@ -46,10 +46,10 @@ public static class RewardIcons
         c.Shape(q => Shape2D.Box(q, new Vector2(0, 0.22f), new Vector2(0.13f, 0.17f)), ribbon, Soft);
         UiIcons.Ring(c, q => Shape2D.Circle(q, new Vector2(0, 0.46f), 0.11f), ribbon, 0.05f);
         // Gloss on the box front.
-        c.Paint(q => new Color(1, 1, 1, 0.3f * Canvas.Coverage(Shape2D.Box(q, new Vector2(-0.4f, -0.12f), new Vector2(0.1f, 0.18f), 0.08f), 0.06f)));
+        c.Paint(q => new Color(1, 1, 1, 0.3f * PaintCanvas.Coverage(Shape2D.Box(q, new Vector2(-0.4f, -0.12f), new Vector2(0.1f, 0.18f), 0.08f), 0.06f)));
     }
 
-    static void DrawVideo(Canvas c)
+    static void DrawVideo(PaintCanvas c)
     {
         var frame = Palette.Rgb(178, 150, 236);
         // The stand, then the screen with its glass and a play sign in the middle.
@@ -57,12 +57,12 @@ public static class RewardIcons
         c.Shape(q => Shape2D.Box(q, new Vector2(0, -0.58f), new Vector2(0.08f, 0.1f)), UiIcons.Outline, Soft);
         UiIcons.Ring(c, q => Shape2D.Box(q, new Vector2(0, 0.08f), new Vector2(0.86f, 0.6f), 0.18f), frame);
         c.Shape(q => Shape2D.Box(q, new Vector2(0, 0.08f), new Vector2(0.7f, 0.45f), 0.1f), Palette.Rgb(150, 210, 250), Soft);
-        c.Paint(q => new Color(1, 1, 1, 0.35f * Canvas.Coverage(Shape2D.Box(q, new Vector2(-0.3f, 0.34f), new Vector2(0.34f, 0.08f), 0.06f), 0.06f)));
+        c.Paint(q => new Color(1, 1, 1, 0.35f * PaintCanvas.Coverage(Shape2D.Box(q, new Vector2(-0.3f, 0.34f), new Vector2(0.34f, 0.08f), 0.06f), 0.06f)));
         UiIcons.Ring(c, q => Shape2D.Circle(q, new Vector2(0, 0.06f), 0.3f), Palette.Rgb(244, 122, 166), 0.05f);
         c.Shape(q => Shape2DMore.Polygon(q, new[] { new Vector2(-0.09f, -0.1f), new Vector2(-0.09f, 0.22f), new Vector2(0.18f, 0.06f) }), Color.White, Soft);
     }
 
-    static void DrawSwap(Canvas c)
+    static void DrawSwap(PaintCanvas c)
     {
         UiIcons.Disc(c, Palette.Rgb(124, 214, 190));
         var white = Color.White;
@@ -73,7 +73,7 @@ public static class RewardIcons
         c.Shape(q => Shape2DMore.Polygon(q, new[] { new Vector2(-0.68f, -0.14f), new Vector2(-0.24f, -0.14f), new Vector2(-0.46f, 0.16f) }), white, Soft);
     }
 
-    static void DrawStamp(Canvas c)
+    static void DrawStamp(PaintCanvas c)
     {
         var ink = Palette.Rgb(226, 84, 140);
         c.Shape(q => Shape2D.Circle(q, Vector2.Zero, 0.84f), new Color(1, 1, 1, 0.8f), Soft);

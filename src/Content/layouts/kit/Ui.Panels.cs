@@ -6,15 +6,8 @@ namespace Tavio.Content;
 public static partial class Ui
 {
     /// <summary>A plain image (a touch catcher when <paramref name="catchesTouches"/>), sliced when the sprite has a border.</summary>
-    public static Image Image(RectTransform rt, Color color, Sprite sprite = null, bool catchesTouches = false)
-    {
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Color = color;
-        img.Sprite = sprite;
-        img.Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        img.RaycastTarget = catchesTouches;
-        return img;
-    }
+    public static Image Image(RectTransform rt, Color color, Sprite sprite = null, bool catchesTouches = false) =>
+        OverlayWidgets.Box(rt, color, sprite, catchesTouches);
 
     /// <summary>
     /// A rounded card with its soft shadow: the shadow is drawn first, as a sibling just before
@@ -22,16 +15,12 @@ public static partial class Ui
     /// </summary>
     public static Image Card(RectTransform rt, Color? color = null, bool shadow = true)
     {
-        var fill = color ?? UiPalette.Card;
-        if (shadow) Shadow(rt, underOpaque: fill.A >= 1);
-        return Image(rt, fill, UiSprites.Card, catchesTouches: true);
+        if (shadow) Shadow(rt);
+        return Image(rt, color ?? UiPalette.Card, UiSprites.Card, catchesTouches: true);
     }
 
-    /// <summary>
-    /// The shadow of a card-like box, added just before it among its siblings. Under an opaque box
-    /// (<paramref name="underOpaque"/>) only its rim is drawn: the middle would be hidden anyway.
-    /// </summary>
-    public static Image Shadow(RectTransform box, float drop = 12, float spread = UiSprites.ShadowSpread, bool underOpaque = false)
+    /// <summary>The shadow of a card-like box, added just before it among its siblings.</summary>
+    public static Image Shadow(RectTransform box, float drop = 12, float spread = UiSprites.ShadowSpread)
     {
         var parent = box.Parent;
         var rt = Node(box.GameObject.Name + "_Shadow", parent);
@@ -41,7 +30,8 @@ public static partial class Ui
         rt.AnchoredPosition = box.AnchoredPosition + (box.Pivot - Centre) * 2 * spread + new Vector2(0, -drop);
         rt.SetSiblingIndex(box.GetSiblingIndex());
         var img = Image(rt, UiPalette.Shadow, UiSprites.Shadow);
-        img.FillCenter = !underOpaque;
+        // The box covers the shadow's middle: not drawing it saves blending a box-sized quad.
+        img.FillCenter = spread >= UiSprites.Shadow.Border.X;
         return img;
     }
 

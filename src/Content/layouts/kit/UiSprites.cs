@@ -52,7 +52,7 @@ public static class UiSprites
     }
 
     // Pixel coordinates, centre of each pixel; transparent white around shapes so edges never darken.
-    static Canvas New(int w, int h) => new Canvas(w, h, new Color(1, 1, 1, 0)).WithMapping((x, y) => new Vector2(x + 0.5f, y + 0.5f));
+    static PaintCanvas New(int w, int h) => new PaintCanvas(w, h, new Color(1, 1, 1, 0)).WithMapping((x, y) => new Vector2(x + 0.5f, y + 0.5f));
 
     static float Box(Vector2 p, float w, float h, float r, float inset = 0) =>
         Shape2D.Box(p, new Vector2(w / 2, h / 2), new Vector2(w / 2 - inset, h / 2 - inset), MathF.Max(0, r - inset));
@@ -70,9 +70,9 @@ public static class UiSprites
         {
             // A deeper lip along the bottom, a lighter body above it.
             c.Shape(q => Box(q, size, size, radius, 1), Palette.Rgb(214, 214, 222), edge);
-            c.Paint(q => Color.White.WithAlpha(Canvas.Coverage(Box(q - new Vector2(0, 5), size, size - 5, radius, 1), edge)
+            c.Paint(q => Color.White.WithAlpha(PaintCanvas.Coverage(Box(q - new Vector2(0, 5), size, size - 5, radius, 1), edge)
                 * (q.Y > 6 ? 1 : 0)));
-            c.Paint(q => new Color(1, 1, 1, 0.55f * Canvas.Coverage(Box(q, size, size, radius, 6), 8) * MathUtil.SmoothStep((q.Y - size * 0.5f) / (size * 0.5f))));
+            c.Paint(q => new Color(1, 1, 1, 0.55f * PaintCanvas.Coverage(Box(q, size, size, radius, 6), 8) * MathUtil.SmoothStep((q.Y - size * 0.5f) / (size * 0.5f))));
         }
         else c.Shape(q => Box(q, size, size, radius, 1), Color.White, edge);
         return c.ToTexture("rounded");
@@ -94,7 +94,7 @@ public static class UiSprites
     {
         var c = New(w, h);
         c.Shape(q => Box(q, w, h, h / 2f, 0.5f), Color.White, 1.2f);
-        c.Paint(q => new Color(1, 1, 1, 0.35f * Canvas.Coverage(Box(q, w, h, h / 2f, 3), 3) * MathUtil.SmoothStep((q.Y - h * 0.55f) / (h * 0.45f))));
+        c.Paint(q => new Color(1, 1, 1, 0.35f * PaintCanvas.Coverage(Box(q, w, h, h / 2f, 3), 3) * MathUtil.SmoothStep((q.Y - h * 0.55f) / (h * 0.45f))));
         return c.ToTexture("bar");
     }
 

@@ -25,12 +25,21 @@ public static class Previews
         ("sign", "the daily sign-in", () => UIMgr.ShowUI(EUI.Sign, true)),
         ("shop", "the shop", () => UIMgr.ShowUI(EUI.Shop, true)),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
+        ("room-left", "the room seen from the girl's left, full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
+        ("room-right", "the room seen from the girl's right, full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
+        ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
     };
 
     public static Action Find(string name)
     {
         foreach (var (n, _, run) in All) if (n == name) return run;
         return null;
+    }
+
+    static void Frame(float height, float distance, float yaw, float pitch, float fov)
+    {
+        var scene = SceneCanvas.Current;
+        scene?.SceneModeCtrl.SetMode(ScenePlacement.Orbit(scene, "preview", height, distance, yaw, pitch, fov), 0);
     }
 
     static void Tips(EShowTip_Group group, EShowTip_Index index, int value, EClothes_Type type = 0) =>

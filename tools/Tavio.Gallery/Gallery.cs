@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Tavio.Content;
+using Tavio.Content;
+
+namespace Tavio.Gallery;
 
 /// <summary>
 /// The art without the game: contact sheets (PNG) of the girl wearing each item of each category,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 
-namespace Tavio.Content;
+using Tavio.Content;
+
+namespace Tavio.Gallery;
 
 /// <summary>Camera set-ups of the contact sheets: what each shot looks at, from where, how wide.</summary>
 public readonly record struct GalleryView(Vector3 Target, float Distance, float Yaw, float Pitch, float FieldOfView, int Width, int Height)

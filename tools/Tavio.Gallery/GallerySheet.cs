@@ -1,11 +1,14 @@
 using Engine;
 
-namespace Tavio.Content;
+using Tavio.Content;
+
+namespace Tavio.Gallery;
 
 /// <summary>A contact sheet: pictures in a grid on a light background, each with a caption under it, and a title.</summary>
 public sealed class GallerySheet
 {
     const int Gap = 8, Caption = 18, TitleH = 34;
+    const float CaptionText = 16;
     static readonly Color32 Paper = new(246, 242, 245, 255);
     static readonly Color32 Ink = new(60, 44, 62, 255);
 
@@ -38,7 +41,7 @@ public sealed class GallerySheet
         int w = Gap + cols * (cw + Gap), h = TitleH + rows * (ch + Caption + Gap) + Gap;
         var sheet = new Texture2D(w, h);
         Array.Fill(sheet.RawPixels, Paper);
-        GalleryFont.Draw(sheet, Title, Gap, h - TitleH + 8, 3, Ink);
+        SheetText.Draw(sheet, Title, Gap, h - TitleH + 4, 26, Ink);
         for (int i = 0; i < _cells.Count; i++)
         {
             int col = i % cols, row = i / cols;
@@ -47,10 +50,9 @@ public sealed class GallerySheet
             int top = h - TitleH - row * (ch + Caption + Gap);
             int y = top - ch + (ch - pic.Height) / 2;
             Blit(sheet, pic, x, y);
-            var text = caption;
-            int scale = GalleryFont.Measure(text, 2) <= cw ? 2 : 1;
-            int tx = Gap + col * (cw + Gap) + Math.Max(0, (cw - GalleryFont.Measure(text, scale)) / 2);
-            GalleryFont.Draw(sheet, text, tx, top - ch - Caption + 3, scale, Ink);
+            float size = SheetText.Measure(caption, CaptionText) <= cw ? CaptionText : CaptionText * 0.7f;
+            float tx = Gap + col * (cw + Gap) + MathF.Max(0, (cw - SheetText.Measure(caption, size)) / 2);
+            SheetText.Draw(sheet, caption, tx, top - ch - Caption + 1, size, Ink);
         }
         sheet.Apply();
         return sheet;
@@ -78,11 +80,5 @@ public sealed class GallerySheet
         }
     }
 
-    public void Save(string path)
-    {
-        var tex = Compose();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, tex.EncodeToPNG());
-    }
+    public void Save(string path) => DataFile.Write(path, Compose().EncodeToPNG());
 }

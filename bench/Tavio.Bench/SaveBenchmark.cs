@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using Engine;
 
-namespace Tavio;
+namespace Tavio.Bench;
 
 /// <summary>
-/// Measures the start-up work of the data and the saves: parsing both data files, loading the five records
+/// "saves": the start-up work of the data and the saves: parsing both data files, loading the five records
 /// from files with a long-played profile (30 photos, 50 levels, a full wardrobe), and saving one record.
 /// Works in a temporary data folder and puts the store (records, album pictures, data tables, folder) back as
 /// it found it.
 /// </summary>
-public static class SaveBench
+public static class SaveBenchmark
 {
     const int WarmRuns = 5;
     const int SaveRuns = 50;
@@ -18,13 +18,35 @@ public static class SaveBench
 
     static int PictureSize = DefaultPictureSize;
 
-    public static void Run(Action<string> report) => Run(report, DefaultPictureSize);
+    /// <summary>Parsing one language's data file (milliseconds); null figures when the file is missing or does not parse.</summary>
+    public sealed record Parse(string Language, double? FirstMs, double? AgainMs, int Characters);
+    public sealed record Save(string File, double MedianMs, double WorstMs, long Bytes);
 
-    /// <summary>As <see cref="Run(Action{string})"/> with album pictures of another size (smaller ones for a quick check).</summary>
-    public static void Run(Action<string> report, int pictureSize)
+    public sealed record Result(IReadOnlyList<Parse> Parses, double LoadFirstMs, double LoadAgainMs, double RecordFilesMs, double PicturesMs,
+        int Photos, int Levels, int WardrobeItems, long PictureBytes, int PictureSize, IReadOnlyList<Save> Saves);
+
+    public static int Run(string[] args)
+    {
+        var r = Measure(DefaultPictureSize);
+        foreach (var p in r.Parses)
+            Console.WriteLine(p.FirstMs is { } first
+                ? $"parse datas [{p.Language}]: {first:0.00} ms first time, {p.AgainMs:0.00} ms again ({p.Characters / 1024} K characters)"
+                : $"parse datas [{p.Language}]: no readable data file, skipped");
+        Console.WriteLine($"load five records: {r.LoadFirstMs:0.00} ms first time, {r.LoadAgainMs:0.00} ms again " +
+                          $"({r.Photos} photos, {r.Levels} levels, {r.WardrobeItems} wardrobe items)");
+        Console.WriteLine($"  first time: record files {r.RecordFilesMs:0.00} ms, album pictures {r.PicturesMs:0.00} ms " +
+                          $"({r.PictureSize}x{r.PictureSize} PNG, {r.PictureBytes / 1024} KB in all)");
+        foreach (var s in r.Saves)
+            Console.WriteLine($"save [{s.File}]: {s.MedianMs:0.000} ms median, {s.WorstMs:0.000} ms worst of {SaveRuns} ({s.Bytes} bytes, flushed to disk)");
+        return 0;
+    }
+
+    /// <summary>Measures with album pictures of <paramref name="pictureSize"/> pixels square (smaller ones for a quick check).</summary>
+    public static Result Measure(int pictureSize)
     {
         PictureSize = Math.Max(1, pictureSize);
-        var parsed = ParseDataFiles(report);
+        var parses = new List<Parse>();
+        var parsed = ParseDataFiles(parses);
         var previousFolder = Application.PersistentDataPath;
         var previousRoot = GameData.dataRoot;
         var previous = StoreState.Take();
@@ -34,8 +56,8 @@ public static class SaveBench
             Application.PersistentDataPath = folder;
             GameData.dataRoot = parsed ?? previousRoot ?? new JsonDataRoot();
             WriteLongPlayedProfile();
-            MeasureLoad(report);
-            MeasureSave(report);
+            var load = MeasureLoad();
+            return load with { Parses = parses, Saves = MeasureSave() };
         }
         finally
         {
@@ -74,7 +96,7 @@ public static class SaveBench
     }
 
     /// <summary>Parses the data file of each language present; answers the last table parsed, or null.</summary>
-    static JsonDataRoot ParseDataFiles(Action<string> report)
+    static JsonDataRoot ParseDataFiles(List<Parse> parses)
     {
         JsonDataRoot last = null;
         foreach (var language in new[] { "cn", "en" })
@@ -82,7 +104,7 @@ public static class SaveBench
             var file = Path.Combine(Resources.AssetsRoot, GameData.Datas_Path, language, "datas.json");
             if (!File.Exists(file))
             {
-                report($"parse datas [{language}]: no data file, skipped");
+                parses.Add(new Parse(language, null, null, 0));
                 continue;
             }
             var text = File.ReadAllText(file);
@@ -91,12 +113,12 @@ public static class SaveBench
             var first = Ms(sw);
             if (root == null)
             {
-                report($"parse datas [{language}]: the data file does not parse");
+                parses.Add(new Parse(language, null, null, text.Length));
                 continue;
             }
             sw.Restart();
             GameData.ParseDatas(text);
-            report($"parse datas [{language}]: {first:0.00} ms first time, {Ms(sw):0.00} ms again ({text.Length / 1024} K characters)");
+            parses.Add(new Parse(language, first, Ms(sw), text.Length));
             last = root;
         }
         return last;
@@ -163,7 +185,7 @@ public static class SaveBench
 
     static byte Byte(float v) => (byte)Math.Clamp((int)v, 0, 255);
 
-    static void MeasureLoad(Action<string> report)
+    static Result MeasureLoad()
     {
         // The first load of the process, as the start-up sees it, in its two halves.
         Forget();
@@ -183,17 +205,20 @@ public static class SaveBench
             warm.Add(Ms(sw));
         }
         warm.Sort();
-        report($"load five records: {coldRecords + coldPictures:0.00} ms first time, {warm[warm.Count / 2]:0.00} ms again " +
-               $"({GameSave_Photo.GetPhotoCnt()} photos, {GameSave_Lv.GetPassed()} levels, {CountOwned()} wardrobe items)");
-        report($"  first time: record files {coldRecords:0.00} ms, album pictures {coldPictures:0.00} ms " +
-               $"({PictureSize}x{PictureSize} PNG, {PictureBytes() / 1024} KB in all)");
+        return new Result(null, coldRecords + coldPictures, warm[warm.Count / 2], coldRecords, coldPictures,
+            GameSave_Photo.GetPhotoCnt(), GameSave_Lv.GetPassed(), CountOwned(), PictureBytes(), PictureSize, null);
     }
 
-    /// <summary>Drops the records and destroys the bench's pictures before the next load.</summary>
+    /// <summary>Drops the records and destroys the bench's pictures before the next load, as a new process starts.</summary>
     static void Forget()
     {
         DropPictures();
-        GameSave.ResetForTests();
+        GameSave_Task.data = null;
+        GameSave_Base.data = null;
+        GameSave_Clothes.data = null;
+        GameSave_Lv.data = null;
+        GameSave_Photo.data = null;
+        GameSave_Photo.timer = GameSave_Photo.Refresh_Interval;
     }
 
     /// <summary>Frees the bench's pictures at once: outside the frame loop a deferred destroy would keep them all.</summary>
@@ -238,8 +263,9 @@ public static class SaveBench
         return n;
     }
 
-    static void MeasureSave(Action<string> report)
+    static List<Save> MeasureSave()
     {
+        var result = new List<Save>();
         foreach (var (name, save) in new (string, Action)[]
                  {
                      (GameSave_Base.fn, GameSave_Base.Save), (GameSave_Clothes.fn, GameSave_Clothes.Save), (GameSave_Photo.fn, GameSave_Photo.Save),
@@ -254,9 +280,9 @@ public static class SaveBench
                 times.Add(Ms(sw));
             }
             times.Sort();
-            report($"save [{name}]: {times[times.Count / 2]:0.000} ms median, {times[^1]:0.000} ms worst of {SaveRuns} " +
-                   $"({new FileInfo(GameSave.GetPath(name)).Length} bytes, flushed to disk)");
+            result.Add(new Save(name, times[times.Count / 2], times[^1], new FileInfo(GameSave.GetPath(name)).Length));
         }
+        return result;
     }
 
     static double Ms(Stopwatch sw) => sw.Elapsed.TotalMilliseconds;

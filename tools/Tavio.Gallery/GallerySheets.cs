@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Tavio.Content;
+using Tavio.Content;
+
+namespace Tavio.Gallery;
 
 /// <summary>What the gallery shows, sheet by sheet. Each sheet is a routine that yields once per frame.</summary>
 public static class GallerySheets
@@ -114,8 +116,31 @@ public static class GallerySheets
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
                 t.RawPixels[y * w + x] = ((x / 8 + y / 8) % 2 == 0) ? new Color32(255, 255, 255, 255) : new Color32(228, 224, 232, 255);
-        var small = IconLibrary.Resize(src, w, h);
+        var small = Resize(src, w, h);
         GallerySheet.Blit(t, small, 0, 0);
         return t;
+    }
+
+    /// <summary>A smaller copy (box filter, alpha weighted).</summary>
+    public static Texture2D Resize(Texture2D src, int w, int h)
+    {
+        var dst = new Texture2D(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = x * src.Width / w, x1 = Math.Max(x0 + 1, (x + 1) * src.Width / w);
+                int y0 = y * src.Height / h, y1 = Math.Max(y0 + 1, (y + 1) * src.Height / h);
+                float r = 0, g = 0, b = 0, a = 0; int n = 0;
+                for (int j = y0; j < y1; j++)
+                    for (int i = x0; i < x1; i++)
+                    {
+                        var c = src.RawPixels[j * src.Width + i];
+                        float ca = c.A / 255f;
+                        r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca; n++;
+                    }
+                dst.RawPixels[y * w + x] = a <= 0 ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / n * 255));
+            }
+        dst.Apply();
+        return dst;
     }
 }

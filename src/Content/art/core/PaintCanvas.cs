@@ -8,13 +8,13 @@ namespace Tavio.Content;
 /// Shape coordinates are the picture's own: (0,0) bottom-left to (1,1) top-right unless a
 /// mapping is given. Row 0 is the bottom, like the engine's textures.
 /// </summary>
-public sealed class Canvas
+public sealed class PaintCanvas
 {
     public readonly int Width, Height;
     readonly Vector4[] _px;
     Func<int, int, Vector2> _map;
 
-    public Canvas(int width, int height, Color fill)
+    public PaintCanvas(int width, int height, Color fill)
     {
         Width = width; Height = height;
         _px = new Vector4[width * height];
@@ -22,7 +22,7 @@ public sealed class Canvas
     }
 
     /// <summary>Shapes are then evaluated at these coordinates per pixel (e.g. face-plane metres).</summary>
-    public Canvas WithMapping(Func<int, int, Vector2> map)
+    public PaintCanvas WithMapping(Func<int, int, Vector2> map)
     {
         var cache = new Vector2[Width * Height];
         Parallel.For(0, Height, y => { for (int x = 0; x < Width; x++) cache[y * Width + x] = map(x, y); });

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
 
-namespace Tavio.Content;
+using Tavio.Content;
+
+namespace Tavio.Gallery;
 
 /// <summary>
 /// Strips of animation frames: the girl driven by her own animator and controller, stepped by hand

@@ -1,33 +1,44 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine;
 
-namespace Engine.Bench;
+namespace Tavio.Bench;
 
 /// <summary>
-/// Cost per frame, headless, of 20 animators playing 30 curves each and of 200 hair particles
-/// against 10 colliders. Resets the engine; meant for the benchmark command, not for a running game.
+/// "anim": cost per frame, headless, of 20 animators playing 30 curves each and of 200 hair particles
+/// against 10 colliders, split by the engine's own frame timings. Resets the engine when done.
 /// </summary>
-public static class AnimationClothBench
+public static class AnimationClothBenchmark
 {
-    const int Animators = 20, CurvesPerClip = 30, Strands = 20, ParticlesPerStrand = 10, Colliders = 10;
+    public const int Animators = 20, CurvesPerClip = 30, Strands = 20, ParticlesPerStrand = 10, Colliders = 10;
     const int WarmupFrames = 120;
 
-    public static void Run(Action<string> report) => Run(report, 1200);
+    /// <summary>What one run measured (milliseconds per frame).</summary>
+    public sealed record Result(int Frames, int Particles, double AnimationMean, double AnimationP95, double ClothMean, double ClothP95, double FrameMean, double FrameP95);
+
+    public static int Run(string[] args)
+    {
+        var r = Measure(1200);
+        Console.WriteLine($"animation: {Animators} animators x {CurvesPerClip} curves: {r.AnimationMean:0.000} ms/frame (p95 {r.AnimationP95:0.000})");
+        Console.WriteLine($"cloth: {r.Particles} particles, {Colliders} colliders: {r.ClothMean:0.000} ms/frame (p95 {r.ClothP95:0.000})");
+        Console.WriteLine($"frame with both: {r.FrameMean:0.000} ms (p95 {r.FrameP95:0.000}) over {r.Frames} frames");
+        return 0;
+    }
 
     /// <summary>Measures over <paramref name="frames"/> frames after a short warm-up.</summary>
-    public static void Run(Action<string> report, int frames)
+    public static Result Measure(int frames)
     {
-        int Frames = Math.Max(1, frames);
+        frames = Math.Max(1, frames);
         var run = new HeadlessRunner();
         var actors = BuildAnimators();
         var head = BuildCloth(out var cloth);
         int particles = cloth.Sum(c => c.MovingParticleCount);
 
-        var anim = new double[Frames];
-        var sim = new double[Frames];
-        var whole = new double[Frames];
+        var anim = new double[frames];
+        var sim = new double[frames];
+        var whole = new double[frames];
         var sw = new Stopwatch();
-        for (int f = -WarmupFrames; f < Frames; f++)
+        for (int f = -WarmupFrames; f < frames; f++)
         {
             float t = (f + WarmupFrames) / 60f;
             head.Transform.LocalRotation = MathUtil.FromEuler(10 * MathF.Sin(t * 3), 35 * MathF.Sin(t * 1.3f), 0);
@@ -37,20 +48,13 @@ public static class AnimationClothBench
             sw.Restart();
             run.Step();
             double frame = sw.Elapsed.TotalMilliseconds;
-            // The systems once more on their own, to split the frame's cost between them.
-            sw.Restart();
-            AnimationSystem.Step(1f / 60f);
-            double a1 = sw.Elapsed.TotalMilliseconds;
-            sw.Restart();
-            ClothSystem.Step(1f / 60f);
-            double c1 = sw.Elapsed.TotalMilliseconds;
             if (f < 0) continue;
-            whole[f] = frame; anim[f] = a1; sim[f] = c1;
+            whole[f] = frame;
+            anim[f] = EngineLoop.LastFrame.Animation;
+            sim[f] = EngineLoop.LastFrame.Cloth;
         }
-        report($"animation: {Animators} animators x {CurvesPerClip} curves: {Mean(anim):0.000} ms/frame (p95 {P95(anim):0.000})");
-        report($"cloth: {particles} particles, {Colliders} colliders: {Mean(sim):0.000} ms/frame (p95 {P95(sim):0.000})");
-        report($"frame with both: {Mean(whole):0.000} ms (p95 {P95(whole):0.000}) over {Frames} frames");
         EngineReset.ResetAll();
+        return new Result(frames, particles, anim.Average(), P95(anim), sim.Average(), P95(sim), whole.Average(), P95(whole));
     }
 
     static List<Animator> BuildAnimators()
@@ -126,8 +130,6 @@ public static class AnimationClothBench
         }
         return head;
     }
-
-    static double Mean(double[] v) => v.Average();
 
     static double P95(double[] v)
     {
