@@ -8,6 +8,8 @@ public static class GameContent
         ContentArt.Register();
         TipsTemplate.Register();
         TaskItemTemplate.Register();
+        ClothesItemTemplates.Register();
+        LvItemTemplate.Register();
         GameScenes.Register();
     }
 }

@@ -312,8 +312,14 @@ PROGRESSION = [
     ("sign_signed", "Signed in today. See you tomorrow!", "今日已签到，明天再来吧！"),
 ]
 
+# Dress-up screen, unlock dialog, level map and dance selection: texts added with those windows.
+DRESSING_EXTRA = [
+    ("dress_tip_any", "Any set will do", "任意套装均可"),
+    ("unlock_have", "You have", "持有"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION]
+            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA]
 
 
 def build():

@@ -74,24 +74,12 @@ public static class ShowTipsLayout
         {
             var style = Ui.At("Style" + i, root, Ui.Centre, new Vector2(320, 330), new Vector2(0, 6));
             Ui.Well(Ui.At("Tile", style, Ui.Top, new Vector2(280, 260)));
-            var icon = FirstIconOfStyle(i + 1);
+            var icon = ClothesTipLayout.FirstIconOfStyle(i + 1);
             if (icon != null) Ui.Icon(Ui.At("Icon", style, Ui.Top, new Vector2(240, 240), new Vector2(0, -10)), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
             Ui.Heading(Ui.At("Name", style, Ui.Bottom, new Vector2(340, 64)), StyleKeys[i], UiType.Body + 4);
             w._ndIcons_dressError[i] = style.GameObject;
         }
         Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
-    }
-
-    /// <summary>The icon of the first set of a style, to picture the style.</summary>
-    static string FirstIconOfStyle(int group)
-    {
-        int n = GameData.GetDataCnt_Clothes(EClothes_Type.Bra);
-        for (int i = 0; i < n; i++)
-        {
-            var d = GameData.GetData_Clothes(EClothes_Type.Bra, i);
-            if (d != null && d.type == group) return d.ui;
-        }
-        return null;
     }
 
     /// <summary>A glow and a few sparkles around what the dialog is about.</summary>

@@ -231,6 +231,7 @@ internal static class UIRenderer
     {
         int count = List.Vertices.Count - start;
         if (count <= 0) return;
+        if (tex != null) tex.DrawnFlat = true;
         var batches = List.Batches;
         if (batches.Count > 0)
         {

@@ -25,7 +25,26 @@ public static class UiIcons
     internal const float Soft = 0.025f;
     internal static readonly Color Outline = Palette.Rgb(70, 40, 60);
 
+    /// <summary>The picture of a name: drawn once per process, a fresh texture of those pixels on every call.</summary>
     public static Texture2D Make(string name)
+    {
+        Color32[] px;
+        lock (Drawn)
+            if (!Drawn.TryGetValue(name, out px))
+            {
+                px = Draw(name)?.RawPixels;
+                Drawn[name] = px;
+            }
+        if (px == null) return null;
+        var tex = new Texture2D(Size, Size) { Name = name };
+        Array.Copy(px, tex.RawPixels, px.Length);
+        tex.Apply();
+        return tex;
+    }
+
+    static readonly Dictionary<string, Color32[]> Drawn = new();
+
+    static Texture2D Draw(string name)
     {
         var c = New();
         switch (name)

@@ -13,5 +13,10 @@ public static class MenuWindows
         (EUI.Task, TaskLayout.Build),
         (EUI.Sign, SignLayout.Build),
         (EUI.Shop, ShopLayout.Build),
+        (EUI.Clothes, ClothesLayout.Build),
+        (EUI.Lv, LvLayout.Build),
+        (EUI.Lv_Start, LvStartLayout.Build),
+        (EUI.DanceSelect, DanceSelectLayout.Build),
+        (EUI.Clothes_Unlock, ClothesUnlockLayout.Build),
     };
 }
