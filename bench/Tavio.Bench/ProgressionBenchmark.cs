@@ -40,6 +40,8 @@ internal static class ProgressionBenchmark
             SceneManager.LoadScene(MenuScene.Path);
             for (int i = 0; i < 600 && UIMgr.CurrentScene != EScene.Menu; i++) Frame(window);
             if (UIMgr.CurrentScene != EScene.Menu) { Console.Error.WriteLine("progression: the menu scene did not start"); return 1; }
+            // Icons still being painted over their stand-ins make slow frames that are not the windows' doing.
+            for (int i = 0; i < 1200 && IconBaker.Pending > 0; i++) Frame(window);
             for (int i = 0; i < Warmup; i++) Frame(window);
             Console.WriteLine($"progression: menu scene at {Width} x {Height}, language {lang}, {frames} frames per window");
             Report("menu scene alone", null, WindowFrameTiming.Measure(window, Warmup, frames));
