@@ -8,6 +8,7 @@ public static class GameContent
         ContentArt.Register();
         TipsTemplate.Register();
         TaskItemTemplate.Register();
+        Paintings.Register();
         ClothesItemTemplates.Register();
         LvItemTemplate.Register();
         GameScenes.Register();

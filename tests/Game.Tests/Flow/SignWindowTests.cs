@@ -27,8 +27,20 @@ public sealed class SignWindowTests : IDisposable
     void OpenOn(int day)
     {
         _game.Restart(Day0.AddDays(day));
-        _game.LoadMenu();
+        LoadMenu();
         OpenNow();
+    }
+
+    /// <summary>
+    /// The menu scene over the sign-in as the records have it: the harness signs the player in to keep the
+    /// menu's entry sequence quiet, and the day is put back once the menu has settled.
+    /// </summary>
+    void LoadMenu()
+    {
+        if (GameSave_Base.data == null) _game.Boot();
+        int date = GameSave_Base.data.signDate;
+        _game.LoadMenu();
+        GameSave_Base.data.signDate = date;
     }
 
     /// <summary>Opens the sign-in without its animation (the game running on: a reopening).</summary>
@@ -67,7 +79,7 @@ public sealed class SignWindowTests : IDisposable
     [Fact]
     public void The_first_sign_in_gives_300_gold_once_and_shows_it_claimed()
     {
-        _game.LoadMenu();
+        LoadMenu();
         _game.Open(EUI.Sign);
         Assert.Equal(7, Sign.rwdShowList.Count);
         AssertCycle(0, signed: false);
@@ -95,6 +107,51 @@ public sealed class SignWindowTests : IDisposable
         Assert.Equal(gold + 300, GameSave_Base.GetMoney(EMoney.Gold));
         Assert.Equal(1, GameSave_Base.GetSignTimes());
         Assert.False(UIMgr.IsShowing(EUI.ShowTips));
+    }
+
+    /// <summary>The main menu's first opening of a process offers the sign-in by itself when today is not signed.</summary>
+    bool Offered()
+    {
+        _game.LoadMenu(entrySequence: true);
+        var menu = _game.Window<UI_Menu>(EUI.Menu);
+        bool offered = _game.Runner.StepUntil(() => UIMgr.IsShowing(EUI.Sign) || menu._enterStep == -1, 300) && UIMgr.IsShowing(EUI.Sign);
+        if (offered) _game.WaitOpened(EUI.Sign);
+        return offered;
+    }
+
+    [Fact]
+    public void The_menu_offers_the_sign_in_on_its_first_opening_only_while_today_is_not_signed()
+    {
+        // Every story mission seen, so the menu's entry sequence is the offer alone.
+        _game.Boot();
+        GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
+        GameSave_Lv.Save();
+        Assert.True(Offered());
+        Claim();
+        _game.Back();
+        _game.WaitClosed(EUI.Sign);
+        var menu = _game.Window<UI_Menu>(EUI.Menu);
+        Assert.True(_game.Runner.StepUntil(() => menu._enterStep == -1, 120));
+
+        // Signed today: a later start the same day offers nothing; the next day's start offers day 2.
+        _game.Restart();
+        Assert.False(Offered());
+        _game.Restart(Day0.AddDays(1));
+        Assert.True(Offered());
+        AssertCycle(1, signed: false);
+        // Left without claiming, it is not offered again while the game runs.
+        _game.Back();
+        _game.WaitClosed(EUI.Sign);
+        menu = _game.Window<UI_Menu>(EUI.Menu);
+        Assert.True(_game.Runner.StepUntil(() => menu._enterStep == -1, 120));
+        UIMgr.CloseUI(EUI.Menu, false, 0);
+        UIMgr.ShowUI(EUI.Menu, true);
+        for (int i = 0; i < 90; i++)
+        {
+            Assert.False(UIMgr.IsShowing(EUI.Sign), "offered again in the same run");
+            _game.Runner.Step();
+        }
+        Assert.False(GameSave_Base.IsSigned());
     }
 
     [Fact]
@@ -152,7 +209,7 @@ public sealed class SignWindowTests : IDisposable
         GameSave_Base.data.signTimes = 6;
         GameSave_Base.data.signDate = 20250601;
         GameSave_Base.Save();
-        _game.LoadMenu();
+        LoadMenu();
         OpenNow();
         AssertCycle(6, signed: false);
         Claim();
@@ -216,7 +273,7 @@ public sealed class SignWindowTests : IDisposable
         hairs.RemoveRange(6, hairs.Count - 6);
         GameSave_Base.data.signTimes = 1;
         GameSave_Base.data.signDate = 20250601;
-        _game.LoadMenu();
+        LoadMenu();
         OpenNow();
         AssertCycle(1, signed: false);
         _game.Click(EUI.Sign, "Body/Card/Btn_Claim");
@@ -237,7 +294,7 @@ public sealed class SignWindowTests : IDisposable
     {
         _game.Boot();
         GameSave_Base.data.signTimes = times;
-        _game.LoadMenu();
+        LoadMenu();
         OpenNow();
         AssertCycle(entry, signed: false);
         Assert.DoesNotContain(EngineLog.Recent, l => l.text.Contains(" failed on '"));
@@ -247,7 +304,7 @@ public sealed class SignWindowTests : IDisposable
     public void A_missing_day_keeps_the_others_on_their_rewards()
     {
         _game.Boot();
-        _game.LoadMenu();
+        LoadMenu();
         var day3 = Sign.tfDayList.Find("day3");
         day3.GameObject.Name = "day_three";
         GameSave_Base.data.signTimes = 3;
