@@ -10,7 +10,7 @@ namespace Tavio.Bench;
 /// window. For each: the frame that opens it (the task list makes its rows then), then the frame time
 /// while it is open, with the engine step's share.
 /// Options: --frames N (measured frames per window, default 300), --lang en|cn (default en).
-/// Uses a throwaway data folder and a scripted host.
+/// Uses a throwaway data folder and a scripted host; the player has signed in today and seen every story.
 /// </summary>
 internal static class ProgressionBenchmark
 {
@@ -37,6 +37,13 @@ internal static class ProgressionBenchmark
             Application.PersistentDataPath = data;
             HostActivity.Current = new ScriptedHost { LanguageType = lang == "en" ? 1 : 0 };
             GameContent.Register();
+            // The services first, so the menu meets a player signed in today with every story seen: its
+            // entry sequence then opens nothing over the scene being measured.
+            new GameObject("Boot").AddComponent<GameStart>();
+            GameSave_Base.DoSign();
+            GameSave_Base.Save();
+            GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
+            GameSave_Lv.Save();
             SceneManager.LoadScene(MenuScene.Path);
             for (int i = 0; i < 600 && UIMgr.CurrentScene != EScene.Menu; i++) Frame(window);
             if (UIMgr.CurrentScene != EScene.Menu) { Console.Error.WriteLine("progression: the menu scene did not start"); return 1; }
