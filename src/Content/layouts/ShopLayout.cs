@@ -47,6 +47,7 @@ public static class ShopLayout
 
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
+        Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }
 

@@ -45,6 +45,7 @@ public static class SignLayout
 
         var close = Ui.Close(card, w, nameof(UI_Sign.OnClick_Back));
         WindowRoot.BackPresses(parts, close);
+        Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }
 
