@@ -27,10 +27,10 @@ public static class TaskItemTemplate
 
         var card = Ui.At("Card", root, Ui.Centre, new Vector2(1480, 136));
         // No shadow: the rows sit on the list's tinted well, and a long list stays cheap to draw.
-        Ui.Image(card, UiPalette.Card, UiSprites.Tile);
+        Ui.Image(card, UiPalette.Well, UiSprites.Tile);
 
         var disc = Ui.At("IconDisc", card, Ui.Left, new Vector2(112, 112), new Vector2(22, 4));
-        Ui.Image(disc, UiPalette.CardTint, UiSprites.FlatDisc);
+        Ui.Image(disc, UiPalette.Card, UiSprites.FlatDisc);
         item.imgIcon = Ui.Image(Ui.At("Icon", disc, Ui.Centre, new Vector2(88, 88)), Color.White);
         var daily = Ui.At("Daily", disc, Ui.Bottom, new Vector2(112, 36), new Vector2(0, -12));
         Ui.Image(daily, UiPalette.Mint, UiSprites.FlatPill);
@@ -51,7 +51,7 @@ public static class TaskItemTemplate
         item.txtProgVal.Outline = true; item.txtProgVal.OutlineColor = UiPalette.RoseDeep; item.txtProgVal.OutlineWidth = 2;
 
         var reward = Ui.At("Reward", card, Ui.Right, new Vector2(250, 110), new Vector2(-290, 0));
-        Ui.Well(Ui.Stretch("Well", reward));
+        Ui.Well(Ui.Stretch("Well", reward), UiPalette.Card);
         item.ndRwdIcons = new[]
         {
             Ui.Icon(Ui.At("Icon_Gold", reward, Ui.Left, new Vector2(80, 80), new Vector2(12, 0)), Ui.MoneyIcon(EMoney.Gold)).GameObject,

@@ -39,7 +39,7 @@ public static class TaskLayout
         CurrencyLayout.Build(card, EMoney.Diamond, shop, Ui.TopRight, new Vector2(-136, -30));
 
         var view = Ui.At("List", card, Ui.Top, new Vector2(1560, 770), new Vector2(0, -136));
-        w.svTasks = Ui.ScrollView(view, horizontal: false);
+        w.svTasks = Ui.ScrollView(view, horizontal: false, background: Color.Clear);
 
         var close = Ui.Close(card, w, nameof(UI_Task.OnClick_Back));
         WindowRoot.BackPresses(parts, close);
