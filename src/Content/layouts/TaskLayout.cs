@@ -44,6 +44,7 @@ public static class TaskLayout
         var close = Ui.Close(card, w, nameof(UI_Task.OnClick_Back));
         WindowRoot.BackPresses(parts, close);
         Ui.LayOutLabels(parts.Root.GameObject);
+        Ui.LayOutLabels(Resources.Load<GameObject>(TaskItemTemplate.Path));
         return w;
     }
 }
