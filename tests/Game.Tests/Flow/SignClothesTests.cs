@@ -1,0 +1,64 @@
+using Engine;
+using Game.Tests.Dressing;
+using Tavio;
+using Step = Tavio.UI_Clothes.EStep;
+
+namespace Game.Tests.Flow;
+
+/// <summary>A sign-in clothes reward played on into the wardrobe: the item is there to wear, without an unlock.</summary>
+[Collection(GameFlow.Name)]
+public sealed class SignClothesTests : IDisposable
+{
+    DressingSession _s;
+    GameHarness Game => _s.Game;
+
+    public void Dispose() => _s?.Dispose();
+
+    /// <summary>Turns the wheel over the list, a notch at a time, until a click on the object would reach it.</summary>
+    void ScrollIntoView(PartScroll list, GameObject target)
+    {
+        for (int i = 0; i < 30 && !Reaches(target); i++)
+        {
+            Game.Wheel(list.GameObject, -1);
+            Game.Seconds(0.3f);
+        }
+        Assert.True(Reaches(target), $"'{target.Path}' never came into view");
+    }
+
+    bool Reaches(GameObject target)
+    {
+        var top = UIRaycaster.Raycast(Game.ScreenPoint(target));
+        return top != null && (top.GameObject == target || top.Transform.IsChildOf(target.Transform));
+    }
+
+    [Fact]
+    public void The_second_days_hair_is_worn_straight_from_the_wardrobe_after_the_claim()
+    {
+        var reward = UI_Sign.Rewards[1];
+        Assert.Equal(EShowTip_Index.Clothes, reward.kind);
+        _s = new DressingSession();
+        // Signed once, yesterday: today is the second entry.
+        GameSave_Base.data.signTimes = 1;
+        GameSave_Base.data.signDate = 20250601;
+        Assert.False(GameSave_Clothes.IsUnlocked(reward.cType, reward.value));
+
+        Game.Open(EUI.Sign);
+        Game.Click(EUI.Sign, "Body/Card/Btn_Claim");
+        Game.WaitOpened(EUI.ShowTips);
+        Game.Back();
+        Game.WaitClosed(EUI.ShowTips);
+        Game.Back();
+        Game.WaitClosed(EUI.Sign);
+
+        var clothes = _s.OpenClothes();
+        _s.Page("PageAll", Step.Hair);
+        var item = _s.Item(clothes._clothesList, reward.value);
+        Assert.False(DressingSession.Shown(item._ndRoot_unlock));
+        ScrollIntoView(clothes._clothesList, item.Transform.Find("Face").GameObject);
+        _s.Tap(clothes._clothesList, reward.value);
+        Assert.False(UIMgr.IsShowing(EUI.Clothes_Unlock));
+        Assert.Equal(reward.value, GameRun.clothes.Get(reward.cType));
+        Assert.True(Game.Saved<GameSave_Clothes.Data>(GameSave_Clothes.fn)._clothes[(int)reward.cType][reward.value] > 0);
+        _s.AssertNoFailures();
+    }
+}
