@@ -90,6 +90,7 @@ public sealed class ShopOpenersTests : IDisposable
 
     [Theory]
     [InlineData(EUI.Clothes, "Money_Gold/Btn_Buy")]
+    [InlineData(EUI.Clothes, "Money_Diamond/Btn_Buy")]
     [InlineData(EUI.DanceSelect, "Money_Ticket/Btn_Buy")]
     public void A_balances_plus_opens_the_shop_over_its_screen(EUI screen, string plus)
     {
