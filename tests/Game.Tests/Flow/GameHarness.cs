@@ -148,11 +148,27 @@ public sealed class GameHarness : IDisposable
     public void Click(GameObject target)
     {
         var p = ScreenPoint(target);
-        var top = UIRaycaster.Raycast(p);
-        if (target.Transform is RectTransform)
-            Assert.True(top != null && (top.GameObject == target || top.Transform.IsChildOf(target.Transform)),
-                $"a click on '{target.Path}' lands on '{top?.GameObject.Path ?? "the 3D view"}'");
+        if (target.Transform is RectTransform && !Reaches(target))
+            Assert.Fail($"a click on '{target.Path}' lands on '{UIRaycaster.Raycast(p)?.GameObject.Path ?? "the 3D view"}'");
         Runner.Click(p);
+    }
+
+    /// <summary>A click on the middle of the object would reach it (or one of its children).</summary>
+    public bool Reaches(GameObject target)
+    {
+        var top = UIRaycaster.Raycast(ScreenPoint(target));
+        return top != null && (top.GameObject == target || top.Transform.IsChildOf(target.Transform));
+    }
+
+    /// <summary>Turns the wheel over a list a notch at a time until a click on the object would reach it.</summary>
+    public void WheelIntoView(GameObject list, GameObject target, float notch = -1)
+    {
+        for (int i = 0; i < 30 && !Reaches(target); i++)
+        {
+            Wheel(list, notch);
+            Seconds(0.3f);
+        }
+        Assert.True(Reaches(target), $"'{target.Path}' never came into view");
     }
 
     public void Click(EUI key, string path) => Click(Find(key, path));

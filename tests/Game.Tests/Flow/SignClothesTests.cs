@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Dressing;
 using Tavio;
 using Step = Tavio.UI_Clothes.EStep;
@@ -13,23 +12,6 @@ public sealed class SignClothesTests : IDisposable
     GameHarness Game => _s.Game;
 
     public void Dispose() => _s?.Dispose();
-
-    /// <summary>Turns the wheel over the list, a notch at a time, until a click on the object would reach it.</summary>
-    void ScrollIntoView(PartScroll list, GameObject target)
-    {
-        for (int i = 0; i < 30 && !Reaches(target); i++)
-        {
-            Game.Wheel(list.GameObject, -1);
-            Game.Seconds(0.3f);
-        }
-        Assert.True(Reaches(target), $"'{target.Path}' never came into view");
-    }
-
-    bool Reaches(GameObject target)
-    {
-        var top = UIRaycaster.Raycast(Game.ScreenPoint(target));
-        return top != null && (top.GameObject == target || top.Transform.IsChildOf(target.Transform));
-    }
 
     [Fact]
     public void The_second_days_hair_is_worn_straight_from_the_wardrobe_after_the_claim()
@@ -54,7 +36,7 @@ public sealed class SignClothesTests : IDisposable
         _s.Page("PageAll", Step.Hair);
         var item = _s.Item(clothes._clothesList, reward.value);
         Assert.False(DressingSession.Shown(item._ndRoot_unlock));
-        ScrollIntoView(clothes._clothesList, item.Transform.Find("Face").GameObject);
+        Game.WheelIntoView(clothes._clothesList.GameObject, item.Transform.Find("Face").GameObject);
         _s.Tap(clothes._clothesList, reward.value);
         Assert.False(UIMgr.IsShowing(EUI.Clothes_Unlock));
         Assert.Equal(reward.value, GameRun.clothes.Get(reward.cType));
