@@ -268,4 +268,47 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(before, GameSave_Base.data.moneys);
         Assert.Empty(GameSave_Base.data.shopBuyTimes);
     }
+
+    [Theory]
+    [InlineData("Btn_FreeGold", B.Free_Gold, EMoney.Gold, 300)]
+    [InlineData("Btn_FreeDiamond", B.Free_Diamond, EMoney.Diamond, 50)]
+    public void The_menus_free_gift_takes_the_shops_one_of_the_day(string gift, B item, EMoney money, int amount)
+    {
+        _game.LoadMenu();
+        int before = GameSave_Base.GetMoney(money);
+        _game.Click(EUI.Menu, "Body/UIs/Side/" + gift);
+        _game.WaitOpened(EUI.ShowTips);
+        _game.Back();
+        _game.WaitClosed(EUI.ShowTips);
+
+        // Into the shop through the menu's balance: the same gift is taken there.
+        _game.Click(EUI.Menu, $"Body/UIs/Money_{money}/Btn_Buy");
+        _game.WaitOpened(EUI.Shop);
+        AssertTaken(item, true);
+        Assert.False(_game.Reaches(_game.Find(EUI.Shop, Button(item))));
+        Shop.OnClick_Buy((int)item);
+        _game.Runner.Step(2);
+        Assert.False(UIMgr.IsShowing(EUI.ShowTips));
+        Assert.Equal(before + amount, GameSave_Base.GetMoney(money));
+        Assert.Equal(1, _game.Saved<GameSave_Base.Data>(GameSave_Base.fn).shopBuyTimes[(int)item]);
+    }
+
+    [Fact]
+    public void The_shops_free_gold_hides_the_menus_gift_for_the_day()
+    {
+        _game.LoadMenu();
+        var gift = _game.Find(EUI.Menu, "Body/UIs/Side/Btn_FreeGold");
+        _game.Click(EUI.Menu, "Body/UIs/Money_Gold/Btn_Buy");
+        _game.WaitOpened(EUI.Shop);
+        _game.Click(EUI.Shop, Button(B.Free_Gold));
+        _game.WaitOpened(EUI.ShowTips);
+        _game.Back();
+        _game.WaitClosed(EUI.ShowTips);
+        _game.Back();
+        _game.WaitClosed(EUI.Shop);
+        Assert.False(gift.ActiveSelf);
+        _game.Restart();
+        _game.LoadMenu();
+        Assert.False(_game.Find(EUI.Menu, "Body/UIs/Side/Btn_FreeGold").ActiveSelf);
+    }
 }
