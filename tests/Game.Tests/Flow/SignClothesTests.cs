@@ -14,7 +14,7 @@ public sealed class SignClothesTests : IDisposable
     public void Dispose() => _s?.Dispose();
 
     [Fact]
-    public void The_second_days_hair_is_worn_straight_from_the_wardrobe_after_the_claim()
+    public void The_second_days_hair_is_pointed_to_the_sign_in_until_claimed_then_worn_from_the_wardrobe()
     {
         var reward = UI_Sign.Rewards[1];
         Assert.Equal(EShowTip_Index.Clothes, reward.kind);
@@ -23,6 +23,19 @@ public sealed class SignClothesTests : IDisposable
         GameSave_Base.data.signTimes = 1;
         GameSave_Base.data.signDate = 20250601;
         Assert.False(GameSave_Clothes.IsUnlocked(reward.cType, reward.value));
+        Assert.Equal((int)D_Clothes.EUnlockType.Sign, GameData.GetData_Clothes(reward.cType, reward.value).unlockType);
+
+        // Before the claim the wardrobe only says where the hair comes from.
+        var clothes = _s.OpenClothes();
+        _s.Page("PageAll", Step.Hair);
+        var item = _s.Item(clothes._clothesList, reward.value);
+        Game.WheelIntoView(clothes._clothesList.GameObject, item.Transform.Find("Face").GameObject);
+        Assert.True(DressingSession.Shown(item._ndRoot_unlock));
+        _s.Tap(clothes._clothesList, reward.value);
+        Assert.Contains(PartTips.ETipIndex.Sign2, DressingSession.Tips());
+        Assert.NotEqual(reward.value, GameRun.clothes.Get(reward.cType));
+        UIMgr.CloseUI(EUI.Clothes, false, 0);
+        Game.Runner.Step();
 
         Game.Open(EUI.Sign);
         Game.Click(EUI.Sign, "Body/Card/Btn_Claim");
@@ -32,9 +45,9 @@ public sealed class SignClothesTests : IDisposable
         Game.Back();
         Game.WaitClosed(EUI.Sign);
 
-        var clothes = _s.OpenClothes();
+        clothes = _s.OpenClothes();
         _s.Page("PageAll", Step.Hair);
-        var item = _s.Item(clothes._clothesList, reward.value);
+        item = _s.Item(clothes._clothesList, reward.value);
         Assert.False(DressingSession.Shown(item._ndRoot_unlock));
         Game.WheelIntoView(clothes._clothesList.GameObject, item.Transform.Find("Face").GameObject);
         _s.Tap(clothes._clothesList, reward.value);
