@@ -21,12 +21,24 @@ public sealed class DressingSession : IDisposable
             if (level == LogLevel.Error) Errors.Add(text);
             _sink?.Invoke(level, text);
         };
+        Start(before);
+    }
+
+    void Start(Action before)
+    {
         Game.Boot();
         before?.Invoke();
         Game.LoadMenu();
         // These screens are reached from the main menu, which closes first.
         UIMgr.CloseUI(EUI.Menu, false, 0);
         Game.Runner.Step();
+    }
+
+    /// <summary>A new start of the game on the same data folder, up to the closed menu again.</summary>
+    public void Restart(Action before = null)
+    {
+        Game.Restart();
+        Start(before);
     }
 
     public void Dispose()

@@ -9,11 +9,9 @@ namespace Game.Tests.Dressing;
 [Collection(GameFlow.Name)]
 public sealed class OutfitSlotsTests : IDisposable
 {
-    DressingSession _s;
+    readonly DressingSession _s = new();
 
-    public OutfitSlotsTests() => _s = new DressingSession();
-
-    public void Dispose() => _s?.Dispose();
+    public void Dispose() => _s.Dispose();
 
     GameHarness Game => _s.Game;
 
@@ -49,20 +47,7 @@ public sealed class OutfitSlotsTests : IDisposable
         return OutfitRules.Copy(GameRun.clothes);
     }
 
-    /// <summary>A new start of the game on a copy of this run's data folder: the records are read again from it.</summary>
-    void Restart(Action before = null)
-    {
-        var files = Directory.GetFiles(Game.DataDir).ToDictionary(Path.GetFileName, File.ReadAllBytes);
-        _s.Dispose();
-        _s = new DressingSession(before: () =>
-        {
-            foreach (var (name, bytes) in files) File.WriteAllBytes(DataFile(name), bytes);
-            GameSave.Load();
-            GameRun.Init();
-            OutfitSlots.ResetForTests();
-            before?.Invoke();
-        });
-    }
+    void Restart(Action before = null) => _s.Restart(before);
 
     [Fact]
     public void A_saved_look_survives_a_restart_with_its_picture_and_goes_on_in_one_go()
