@@ -79,6 +79,16 @@ public sealed class OutfitSlotsTests : IDisposable
         }
         Assert.False(Shown(panel._ndNote));
         _s.AssertNoFailures();
+
+        // A look whose picture was deleted shows its set's picture, and gets its own back when worn.
+        File.Delete(DataFile(OutfitSlots.ThumbnailName(2)));
+        Restart();
+        panel = OpenPanel();
+        Assert.NotEqual(OutfitSlots.ThumbnailName(2), panel._imgThumbs[2].Sprite.Texture.Name);
+        Click("Sheet/Slot2/Filled/Btn_Wear");
+        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(2))), 30));
+        Game.Runner.Step(2);
+        Assert.Equal(OutfitSlots.ThumbnailName(2), panel._imgThumbs[2].Sprite.Texture.Name);
     }
 
     [Fact]

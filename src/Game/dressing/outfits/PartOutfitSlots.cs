@@ -89,13 +89,15 @@ public class PartOutfitSlots : Behaviour
         // The old picture stays the few frames until the new one is made; a new slot waits with an empty well.
         if (wasEmpty) _waiting.Add(slot);
         Refresh();
-        _thumbnailer?.Request(slot, (s, tex) =>
-        {
-            if (!IsAlive || OutfitSlots.IsEmpty(s)) { if (tex != null) DestroyImmediate(tex); return; }
-            _waiting.Remove(s);
-            SetPicture(s, tex);
-            Refresh();
-        });
+        _thumbnailer?.Request(slot, OnPicture);
+    }
+
+    void OnPicture(int slot, Texture2D tex)
+    {
+        if (!IsAlive || OutfitSlots.IsEmpty(slot)) { if (tex != null) DestroyImmediate(tex); return; }
+        _waiting.Remove(slot);
+        SetPicture(slot, tex);
+        Refresh();
     }
 
     public void OnClick_ClearSlot(int slot)
@@ -128,6 +130,8 @@ public class PartOutfitSlots : Behaviour
         }
         PutOn(look);
         if (skipped.Count > 0) ShowSkipped(skipped);
+        // A look whose picture was lost gets it back now that she wears all of it.
+        else if (_pictures[slot] == null) _thumbnailer?.Request(slot, OnPicture);
     }
 
     public void OnClick_Surprise()
