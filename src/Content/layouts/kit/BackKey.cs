@@ -11,14 +11,19 @@ public sealed class BackKey : Behaviour
     public UIBase window;
     /// <summary>The button Back presses (it must be showing and usable).</summary>
     public Button button;
+    /// <summary>Buttons of pages over the window's own content (a step's Stop or Close): the first one showing takes Back instead.</summary>
+    public Button[] before = Array.Empty<Button>();
 
     protected override void Update()
     {
-        if (!Input.BackPressed || window == null || button == null || !window.IsTouchable()) return;
-        if (!button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
+        if (!Input.BackPressed || window == null || !window.IsTouchable()) return;
+        var target = before?.FirstOrDefault(Usable) ?? button;
+        if (!Usable(target)) return;
         if (HostTookBack() || !IsTopmost()) return;
-        button.OnClick.Invoke();
+        target.OnClick.Invoke();
     }
+
+    static bool Usable(Button b) => b != null && b.IsAlive && b.GameObject.ActiveInHierarchy && b.IsInteractable();
 
     // The host's page or break over the game takes Back first, whichever of us sees the key first.
     static bool HostTookBack()

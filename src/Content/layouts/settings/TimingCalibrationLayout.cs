@@ -40,6 +40,13 @@ public static class TimingCalibrationLayout
         return c;
     }
 
+    /// <summary>The buttons that take Back while the calibration covers the card: Stop, then Close of the result.</summary>
+    public static Button[] BackButtons(PartTimingCalibration c) => new[]
+    {
+        c._ndRun.Transform.Find("Btn_Stop").GameObject.GetComponent<Button>(),
+        c._ndResult.Transform.Find("Btn_Close").GameObject.GetComponent<Button>(),
+    };
+
     static void Overlay(PartTimingCalibration c, RectTransform card)
     {
         var overlay = Ui.Stretch("TimingCalibration", card, 18, 18, 18, 18);
