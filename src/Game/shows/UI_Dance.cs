@@ -69,6 +69,8 @@ public class UI_Dance : UIBase
 
     /// <summary>The timeline of the dance being danced, checked and in ascending order.</summary>
     [NonSerialized] float[] _line = Array.Empty<float>();
+    /// <summary>The dance clock summed in double precision: a float sum of frame times drifts from the music by milliseconds over a song.</summary>
+    [NonSerialized] double _danceClock;
     /// <summary>False when the run names a dance this scene does not have: the play ends at its start.</summary>
     [NonSerialized] bool _danceValid = true;
 
@@ -185,6 +187,7 @@ public class UI_Dance : UIBase
         _danceProg = 0;
         _danceCombo = 0;
         _danceTimer = 0;
+        _danceClock = 0;
         if (_qteEffet_showTime != null && _qteEffet_showTime.IsAlive) _qteEffet_showTime.Show(0);
         if (_aniCam != null && _aniCam.IsAlive)
         {
@@ -249,7 +252,8 @@ public class UI_Dance : UIBase
     {
         float dt = Time.DeltaTime;
         var info = _danceInfos[_danceIdx];
-        _danceTimer += dt;
+        _danceClock += dt;
+        _danceTimer = (float)_danceClock;
         if (_danceTimer >= info._timeFull)
         {
             _ss = 200;
