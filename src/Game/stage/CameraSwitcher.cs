@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Stage;
-
 /// <summary>
 /// Moves the camera rig between fixed points and keeps it aimed, with lag, at a named target. A cut
 /// may land a little off target, and the aim then drifts back; the field of view follows the distance.
@@ -27,7 +25,7 @@ public class CameraSwitcher : Behaviour
 
     protected override void Start()
     {
-        var go = SceneSearch.ByName(targetName);
+        var go = StageSearch.ByName(targetName);
         target = go?.Transform;
         if (target == null) EngineLog.Warning($"CameraSwitcher on '{GameObject.Path}': no object named '{targetName}' to aim at");
         else followPoint = target.Position;

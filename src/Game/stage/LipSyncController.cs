@@ -1,7 +1,5 @@
 using Engine;
 
-namespace Stage;
-
 /// <summary>
 /// Drives the mouth shapes A, I, U, E and O of a face mesh from five animated control nodes: each
 /// node's local z, through the weight curve, sets its vowel's share of what the earlier ones left.
@@ -22,7 +20,7 @@ public class LipSyncController : Behaviour
 
     protected override void Start()
     {
-        target = SceneSearch.ByName(targetName)?.GetComponent<SkinnedMeshRenderer>();
+        target = StageSearch.ByName(targetName)?.GetComponent<SkinnedMeshRenderer>();
         if (target == null) EngineLog.Warning($"LipSyncController on '{GameObject.Path}': no skinned mesh named '{targetName}'");
     }
 

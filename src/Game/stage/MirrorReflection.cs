@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 
-namespace Stage;
-
 /// <summary>
 /// Makes a flat surface reflect the scene. When a camera is about to draw the surface, the scene is
 /// drawn from that camera mirrored in the surface's plane into a small texture, with the near plane

@@ -1,7 +1,5 @@
 using Engine;
 
-namespace Stage;
-
 /// <summary>Holds props that stay dark until the performance cues them: switches on every direct child.</summary>
 public class PropActivator : Behaviour
 {

@@ -1,7 +1,5 @@
 using Engine;
 
-namespace Stage;
-
 /// <summary>
 /// Sets a performance's stage up from templates and offers the cues its animation timeline calls as
 /// events: start the music, light the props, cut to a camera point, let the camera wander, skip

@@ -1,9 +1,7 @@
 using Engine;
 
-namespace Stage;
-
 /// <summary>Finds a scene object by its name anywhere in the running scenes (the stage scripts aim at named objects).</summary>
-internal static class SceneSearch
+internal static class StageSearch
 {
     public static GameObject ByName(string name)
     {
