@@ -19,6 +19,8 @@ public class MirrorReflection : Behaviour
     public int m_TextureSize = 256;
     public float m_ClipPlaneOffset = 0.07f;
     public int m_ReflectLayers = -1;
+    /// <summary>Leave the toon outlines out of the reflection (they are thinner than its pixels).</summary>
+    public bool m_SkipOutlines = true;
 
     [NonSerialized] public readonly Dictionary<Camera, Camera> m_ReflectionCameras = new();
     [NonSerialized] public RenderTexture m_ReflectionTexture;
@@ -38,7 +40,7 @@ public class MirrorReflection : Behaviour
         if (s_InsideRendering) return;
         s_InsideRendering = true;
         int oldPixelLights = QualitySettings.PixelLightCount;
-        bool oldInvert = RenderState.InvertCulling;
+        bool oldInvert = RenderState.InvertCulling, oldSkip = RenderState.SkipOutlines;
         try
         {
             var reflectionCamera = CreateMirrorObjects(cam);
@@ -69,7 +71,9 @@ public class MirrorReflection : Behaviour
             var euler = cam.Transform.EulerAngles;
             t.EulerAngles = new Vector3(0, euler.Y, euler.Z);
             reflectionCamera.DepthTextureMode = DepthTextureMode.Depth;
+            RenderState.SkipOutlines = m_SkipOutlines || oldSkip;
             reflectionCamera.Render();
+            RenderState.SkipOutlines = oldSkip;
 
             var previous = RenderTexture.Active;
             RenderTexture.Active = m_ReflectionDepthTexture;
@@ -89,6 +93,7 @@ public class MirrorReflection : Behaviour
         finally
         {
             RenderState.InvertCulling = oldInvert;
+            RenderState.SkipOutlines = oldSkip;
             if (m_DisablePixelLights) QualitySettings.PixelLightCount = oldPixelLights;
             s_InsideRendering = false;
         }

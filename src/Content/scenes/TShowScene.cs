@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// "Scenes/TShow", the catwalk: the runway stage with its mirror floor, the walking rig carrying the
+/// girl and the camera, the show window and the results windows, the director and the window
+/// manager. Built a step per frame.
+/// </summary>
+public static class TShowScene
+{
+    public const string Path = "Scenes/TShow";
+
+    public static IEnumerable Build()
+    {
+        ShowTemplates.Register();
+        var light = new GameObject("Light").AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Color = new Color(1f, 0.97f, 0.96f);
+        light.Ambient = new Color(0.58f, 0.5f, 0.62f);
+        light.Transform.EulerAngles = new Vector3(38, 196, 0);
+        RunwayStage.Build(null);
+        yield return 0.3f;
+
+        var rig = new GameObject("MoveRoot");
+        var girl = GirlBuilder.Spawn(rig.Transform);
+        ShowPrewarm.Outfit(GameRun.clothes);
+        ShowPrewarm.Templates(new[] { PartQTE.Prefab });
+        yield return 0.6f;
+
+        var camRig = GameObject.Create("CameraRig", rig.Transform);
+        var camGo = GameObject.Create(CatwalkCamera.CameraPath, camRig.Transform);
+        camGo.Tag = "MainCamera";
+        var cam = camGo.AddComponent<Camera>();
+        cam.NearClip = 0.1f;
+        cam.FarClip = 80f;
+        cam.ClearFlags = CameraClearFlags.Sky;
+        cam.SkyTop = Palette.Rgb(70, 48, 104);
+        cam.SkyBottom = Palette.Rgb(200, 130, 180);
+        CameraShots.Place(camGo.Transform, CatwalkCamera.Opening);
+        var camAnimator = camRig.AddComponent<Animator>();
+        camAnimator.Controller = CatwalkCamera.Shared;
+
+        var canvas = Engine.Canvas.Create();
+        var show = TShowLayout.Build(canvas.Transform);
+        var views = new List<UIBase> { show.Window };
+        views.AddRange(ShowResults.Build(canvas.Transform));
+        yield return 0.9f;
+
+        var director = new GameObject("TShow").AddComponent<TShow>();
+        director._moveRoot = rig;
+        director._aniCam = camAnimator;
+        director._aniGirl = GirlBuilder.Animator(girl);
+        director._qteEffects = show.Effects;
+        director._ndQTE_root = show.QteRoot;
+        director._ndQTE_points = show.QtePoints;
+
+        var mgr = new GameObject("UIMgr").AddComponent<UIMgr>();
+        mgr.scene = EScene.TShow;
+        mgr.uiViews = views.ToArray();
+    }
+}
+
+/// <summary>The results windows both shows end in (made once the results layouts exist).</summary>
+public static class ShowResults
+{
+    public static IEnumerable<UIBase> Build(Transform canvas) => Array.Empty<UIBase>();
+}
