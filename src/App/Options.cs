@@ -12,6 +12,8 @@ public sealed class Options
     public string Mode = "game";
     public string GalleryDir;
     public string HostDemoView;
+    public string ScenePath;
+    public string ShowName;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -26,6 +28,9 @@ public sealed class Options
   --gallery DIR        write contact sheets of the girl's art into DIR and exit
   --host-demo VIEW     show the desktop host over a test window; VIEW is
                        break, page, interstitial or banner
+  --scene PATH         start in a scene of the game (for now: Scenes/Menu)
+  --show NAME          with --scene, show a developer view once the scene is up
+                       (--show list prints the names)
 ";
 
     /// <summary>Parses the flags; answers null with a message when they are wrong.</summary>
@@ -63,12 +68,15 @@ public sealed class Options
                         o.HostDemoView = Next();
                         if (!HostDemo.Views.Contains(o.HostDemoView)) throw new FormatException("--host-demo takes " + string.Join(", ", HostDemo.Views));
                         break;
+                    case "--scene": o.Mode = "scene"; o.ScenePath = Next(); break;
+                    case "--show": o.ShowName = Next(); break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }
             catch (FormatException e) { error = e.Message; return null; }
             catch (OverflowException) { error = $"{a}: number out of range"; return null; }
         }
+        if (o.ShowName != null && o.Mode != "scene" && o.ShowName != "list") { error = "--show needs --scene"; return null; }
         return o;
     }
 

@@ -17,6 +17,12 @@ public static class Program
             return 64;
         }
         if (options.Help) { Console.Write(Options.Usage); return 0; }
+        if (options.ShowName == "list") { ScenePreview.PrintViews(Console.Out); return 0; }
+        if (options.Mode == "scene" && !ScenePreview.Check(options.ScenePath, options.ShowName, out var problem))
+        {
+            Console.Error.WriteLine($"tavio: {problem}");
+            return 64;
+        }
 
         Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath();
         if (options.Seed is int seed) Rand.Seed(seed);
@@ -35,7 +41,9 @@ public static class Program
             window.Title = "Tavio gallery";
             return WindowRunner.Run(window, () => Gallery.Start(options.GalleryDir, Console.WriteLine));
         }
-        var status = WindowRunner.Run(window, () => DemoScene.Load());
+        var status = options.Mode == "scene"
+            ? WindowRunner.Run(window, () => ScenePreview.Load(options.ScenePath, options.ShowName))
+            : WindowRunner.Run(window, () => DemoScene.Load());
         return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
     }
 }

@@ -16,5 +16,6 @@ internal static class GameReset
         GameSave.ResetForTests();
         GameClock.ResetForTests();
         DataDamagedNotice.ResetForTests();
+        PartTips.ResetForTests();
     }
 }

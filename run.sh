@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Starts the game. On Debian it first installs the few system libraries the window, the fonts and
+# the sound need, if any are missing: as root directly, otherwise through sudo when there is one.
+# Flags are passed on to the game (try: ./run.sh --help).
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need=(fontconfig fonts-dejavu-core fonts-wqy-microhei libgl1 libgl1-mesa-dri libglx-mesa0
+      libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6)
+
+if command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; then
+  # The sound library was renamed in newer Debian releases.
+  if apt-cache show libasound2t64 >/dev/null 2>&1; then need+=(libasound2t64); else need+=(libasound2); fi
+  missing=()
+  for p in "${need[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  done
+  if [ ${#missing[@]} -gt 0 ]; then
+    if [ "$(id -u)" -eq 0 ]; then as_root=(env)
+    elif command -v sudo >/dev/null 2>&1; then as_root=(sudo env)
+    else
+      echo "tavio: these Debian packages are missing: ${missing[*]}" >&2
+      echo "tavio: install them as root (apt-get install ${missing[*]}), then run this again" >&2
+      exit 1
+    fi
+    echo "tavio: installing ${missing[*]}" >&2
+    "${as_root[@]}" DEBIAN_FRONTEND=noninteractive apt-get update -q
+    "${as_root[@]}" DEBIAN_FRONTEND=noninteractive apt-get install -y -q --no-install-recommends "${missing[@]}"
+  fi
+fi
+
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "tavio: the .NET 10 SDK is needed (https://dotnet.microsoft.com/download); 'dotnet' is not on PATH" >&2
+  exit 1
+fi
+exec dotnet run -c Release --project src/App -- "$@"

@@ -1,0 +1,12 @@
+namespace Tavio.Content;
+
+/// <summary>Puts everything the content makes into the engine: the art, the templates and the scenes.</summary>
+public static class GameContent
+{
+    public static void Register()
+    {
+        ContentArt.Register();
+        TipsTemplate.Register();
+        GameScenes.Register();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// The layout of <see cref="UI_ShowTips"/>: a dialog card with three groups, of which the window shows
+/// one. "You got": the reward's picture on a glow with its amount. "Level up!": the new level on a
+/// badge, with OK and the dress-up button. "Wrong style": the set style the show asks for.
+/// </summary>
+public static class ShowTipsLayout
+{
+    public static readonly Vector2 Size = new(1080, 760);
+
+    static readonly string[] StyleKeys = { LocKeys.StyleSwim, LocKeys.StyleSports, LocKeys.StyleSexy, LocKeys.StyleLuxury };
+
+    public static UIBase Build(SceneContext scene)
+    {
+        var parts = WindowRoot.Dialog<UI_ShowTips>(scene, "UI_ShowTips", Size);
+        var w = parts.Window;
+        var card = parts.Content;
+        BuildGet(w, Ui.Stretch("Get", card));
+        BuildLvup(w, Ui.Stretch("Lvup", card));
+        BuildDressError(w, Ui.Stretch("DressError", card));
+        var close = Ui.Close(card, w);
+        WindowRoot.BackPresses(parts, close);
+        return w;
+    }
+
+    static void BuildGet(UI_ShowTips w, RectTransform root)
+    {
+        w._ndRoot_get = root.GameObject;
+        Ui.Ribbon(root, LocKeys.ShowtipsGetTitle);
+        var stage = Ui.At("Stage", root, Ui.Centre, new Vector2(380, 380), new Vector2(0, 80));
+        Ui.Halo(Ui.At("Glow", stage, Ui.Centre, new Vector2(520, 520)), UiPalette.Butter.WithAlpha(0.55f));
+        Sparkles(stage);
+        w._ndIcons_get = new[]
+        {
+            Ui.Icon(Ui.At("Icon_Gold", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Gold)).GameObject,
+            Ui.Icon(Ui.At("Icon_Diamond", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Diamond)).GameObject,
+            Ui.Icon(Ui.At("Icon_Ticket", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Ticket)).GameObject,
+            Ui.Well(Ui.At("Icon_Clothes", stage, Ui.Centre, new Vector2(320, 320)), UiPalette.White.WithAlpha(0.85f)).GameObject,
+        };
+        var clothes = Ui.At("Clothes", stage, Ui.Centre, new Vector2(256, 256));
+        w._imgClothes_get = Ui.Image(clothes, Color.White);
+        w._imgClothes_get.PreserveAspect = true;
+        var val = Ui.At("Val", root, Ui.Centre, new Vector2(560, 110), new Vector2(0, -138));
+        w._ndVal_get = val.GameObject;
+        w._txtVal_get = Ui.Number(Ui.Stretch("Text", val), 88);
+        Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
+    }
+
+    static void BuildLvup(UI_ShowTips w, RectTransform root)
+    {
+        w._ndRoot_lvup = root.GameObject;
+        Ui.Ribbon(root, LocKeys.ShowtipsLvupTitle);
+        var badge = Ui.At("Badge", root, Ui.Centre, new Vector2(250, 250), new Vector2(0, 110));
+        Ui.Halo(Ui.At("Glow", badge, Ui.Centre, new Vector2(480, 480)), UiPalette.Rose.WithAlpha(0.45f));
+        Sparkles(badge);
+        Ui.Image(Ui.Stretch("Disc", badge), UiPalette.Lilac, UiSprites.Disc);
+        Ui.Image(Ui.Stretch("Ring", badge, 16, 16, 16, 16), UiPalette.Card.WithAlpha(0.35f), UiSprites.FlatDisc);
+        w._txtLv_lvup = Ui.Number(Ui.Stretch("Lv", badge, 20, 30, 20, 20), UiType.Hero + 24);
+        Ui.Label(Ui.At("Caption", root, Ui.Centre, new Vector2(700, 52), new Vector2(0, -44)), LocKeys.ShowtipsLvupLv, UiType.Small, UiPalette.InkSoft);
+        Ui.Label(Ui.At("Text", root, Ui.Centre, new Vector2(900, 110), new Vector2(0, -120)), LocKeys.ShowtipsLvupText, UiType.Body, wrap: true);
+        Ui.Secondary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(340, 112), new Vector2(-200, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
+        Ui.Primary(Ui.At("Btn_Dress", root, Ui.Bottom, new Vector2(340, 112), new Vector2(200, 56)), LocKeys.ShowtipsBtnDress, w, nameof(UI_ShowTips.OnClick_Dress));
+    }
+
+    static void BuildDressError(UI_ShowTips w, RectTransform root)
+    {
+        w._ndRoot_dressError = root.GameObject;
+        Ui.Ribbon(root, LocKeys.ShowtipsDressErrorTitle);
+        Ui.Label(Ui.At("Text", root, Ui.Top, new Vector2(900, 100), new Vector2(0, -96)), LocKeys.ShowtipsDressErrorText, UiType.Body, wrap: true);
+        w._ndIcons_dressError = new GameObject[StyleKeys.Length];
+        for (int i = 0; i < StyleKeys.Length; i++)
+        {
+            var style = Ui.At("Style" + i, root, Ui.Centre, new Vector2(320, 330), new Vector2(0, 6));
+            Ui.Well(Ui.At("Tile", style, Ui.Top, new Vector2(280, 260)));
+            var icon = FirstIconOfStyle(i + 1);
+            if (icon != null) Ui.Icon(Ui.At("Icon", style, Ui.Top, new Vector2(240, 240), new Vector2(0, -10)), icon, GameRes.SpritesPathIndex.UI_Clothes);
+            Ui.Heading(Ui.At("Name", style, Ui.Bottom, new Vector2(340, 64)), StyleKeys[i], UiType.Body + 4);
+            w._ndIcons_dressError[i] = style.GameObject;
+        }
+        Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
+    }
+
+    /// <summary>The icon of the first set of a style, to picture the style.</summary>
+    static string FirstIconOfStyle(int group)
+    {
+        int n = GameData.GetDataCnt_Clothes(EClothes_Type.Bra);
+        for (int i = 0; i < n; i++)
+        {
+            var d = GameData.GetData_Clothes(EClothes_Type.Bra, i);
+            if (d != null && d.type == group) return d.ui;
+        }
+        return null;
+    }
+
+    static void Sparkles(RectTransform around)
+    {
+        var spots = new[] { (new Vector2(-170, 130), 54f), (new Vector2(180, 96), 40f), (new Vector2(150, -150), 30f), (new Vector2(-150, -120), 36f) };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (at, size) = spots[i];
+            Ui.Image(Ui.At("Sparkle" + i, around, Ui.Centre, new Vector2(size, size), at), UiPalette.White.WithAlpha(0.95f), UiSprites.Sparkle);
+        }
+    }
+}

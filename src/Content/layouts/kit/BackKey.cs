@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// Escape or Backspace presses a window's own close or back button, as players of a desktop game
+/// expect; only for the topmost window that is fully open, and never while the host shows something.
+/// </summary>
+public sealed class BackKey : Behaviour
+{
+    public UIBase window;
+    /// <summary>The button Back presses (it must be showing and usable).</summary>
+    public Button button;
+
+    protected override void Update()
+    {
+        if (!Input.BackPressed || window == null || button == null || !window.IsTouchable()) return;
+        if (!button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
+        if (HostBusy() || !IsTopmost()) return;
+        button.OnClick.Invoke();
+    }
+
+    static bool HostBusy()
+    {
+        var host = SceneManager.FindAll<HostOverlay>();
+        return host.Length > 0 && host[0].Modal;
+    }
+
+    // The last open window among its layer's siblings, on the highest layer, is on top.
+    bool IsTopmost()
+    {
+        var mine = window.Transform;
+        foreach (var w in SceneManager.FindAll<UIBase>())
+        {
+            if (w == window || w.IsClosed()) continue;
+            if (IsAbove(w.Transform, mine)) return false;
+        }
+        return true;
+    }
+
+    static bool IsAbove(Transform a, Transform b)
+    {
+        // Compare the draw order of two objects under the same canvas: later in hierarchy order is above.
+        var pa = Path(a); var pb = Path(b);
+        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        {
+            if (pa[i] == pb[i]) continue;
+            return pa[i].GetSiblingIndex() > pb[i].GetSiblingIndex();
+        }
+        return false;
+    }
+
+    static List<Transform> Path(Transform t)
+    {
+        var list = new List<Transform>();
+        for (; t != null; t = t.Parent) list.Insert(0, t);
+        return list;
+    }
+}

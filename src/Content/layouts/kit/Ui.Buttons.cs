@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+public static partial class Ui
+{
+    /// <summary>Tints of a button's states over its colour: a touch darker at rest, full when hovered, deeper when pressed.</summary>
+    static readonly ColorBlock ButtonTint = new()
+    {
+        NormalColor = new Color(0.94f, 0.94f, 0.94f, 1),
+        HighlightedColor = Color.White,
+        PressedColor = new Color(0.80f, 0.76f, 0.82f, 1),
+        DisabledColor = new Color(0.72f, 0.70f, 0.74f, 0.6f),
+        ColorMultiplier = 1, FadeDuration = 0.08f,
+    };
+
+    /// <summary>
+    /// A clickable surface that calls <paramref name="method"/> on <paramref name="target"/> by name, as a
+    /// layout made in an editor would (the call is copied with templates). The surface is the given image.
+    /// </summary>
+    public static Button Clickable(Image surface, Component target, string method)
+    {
+        var btn = surface.GameObject.AddComponent<Button>();
+        btn.TargetGraphic = surface;
+        btn.Colors = ButtonTint;
+        surface.RaycastTarget = true;
+        if (target != null && !string.IsNullOrEmpty(method)) btn.OnClick.AddPersistentListener(target, method);
+        surface.GameObject.AddComponent<PressPop>();
+        return btn;
+    }
+
+    /// <summary>Same, passing an int argument (page buttons and the like).</summary>
+    public static Button Clickable(Image surface, Component target, string method, int argument)
+    {
+        var btn = Clickable(surface, null, null);
+        btn.OnClick.AddPersistentListener(target, method, argument);
+        return btn;
+    }
+
+    /// <summary>The main action of a window: a rose candy pill with a white label.</summary>
+    public static Button Primary(RectTransform rt, string key, Component target, string method) =>
+        PillButton(rt, key, UiPalette.Rose, UiPalette.OnAccent, target, method, outline: true);
+
+    /// <summary>A second action: a cream pill with a rose label.</summary>
+    public static Button Secondary(RectTransform rt, string key, Component target, string method) =>
+        PillButton(rt, key, UiPalette.Card, UiPalette.RoseDeep, target, method, outline: false);
+
+    static Button PillButton(RectTransform rt, string key, Color fill, Color ink, Component target, string method, bool outline)
+    {
+        var bg = Image(rt, fill, UiSprites.Pill);
+        var btn = Clickable(bg, target, method);
+        var label = Label(Stretch("Label", rt, 28, 8, 28, 0), key, UiType.Button, ink);
+        if (outline) { label.Outline = true; label.OutlineColor = UiPalette.RoseDeep; label.OutlineWidth = 2; }
+        return btn;
+    }
+
+    /// <summary>A round button with a picture (an icon from the catalogue or a glyph) in its middle.</summary>
+    public static Button Round(RectTransform rt, Sprite picture, Component target, string method, Color? fill = null, Color? ink = null, float pictureScale = 0.56f)
+    {
+        var bg = Image(rt, fill ?? UiPalette.Card, UiSprites.Disc);
+        var btn = Clickable(bg, target, method);
+        var size = rt.SizeDelta;
+        var pic = Image(At("Icon", rt, Centre, size * pictureScale, new Vector2(0, 3)), ink ?? UiPalette.RoseDeep, picture);
+        pic.PreserveAspect = true;
+        return btn;
+    }
+
+    /// <summary>The "X" that closes a dialog, at its top-right corner.</summary>
+    public static Button Close(RectTransform card, Component target, string method = "OnClick_Close") =>
+        Round(At("Btn_Close", card, TopRight, new Vector2(96, 96), new Vector2(-24, -24)), UiSprites.Cross, target, method, UiPalette.Card, UiPalette.RoseDeep, 0.5f);
+
+    /// <summary>The back arrow of a full screen, at its top-left corner.</summary>
+    public static Button Back(RectTransform screen, Component target, string method = "OnClick_Back") =>
+        Round(At("Btn_Back", screen, TopLeft, new Vector2(112, 112), new Vector2(40, -36)), UiSprites.Arrow, target, method, UiPalette.Card, UiPalette.RoseDeep, 0.52f);
+}

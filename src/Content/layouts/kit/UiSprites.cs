@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// The drawn shapes the windows are made of, white so an image's colour tints them: rounded cards
+/// with a rim and their soft shadow (nine-sliced), candy pills and discs for buttons, a bar for
+/// fills, a halo, and the glyphs of the close, back and plus buttons. Each is drawn once per process.
+/// </summary>
+public static class UiSprites
+{
+    static readonly Dictionary<string, Sprite> Made = new();
+
+    /// <summary>A rounded card with a soft pink rim; corners keep their radius at any size.</summary>
+    public static Sprite Card => Get("ui_card", () => Rounded(128, 40, rim: 4, gloss: false), 48);
+    /// <summary>A rounded card with no rim, for inner wells and tiles.</summary>
+    public static Sprite Tile => Get("ui_tile", () => Rounded(96, 28, rim: 0, gloss: false), 32);
+    /// <summary>The blurred shadow drawn under cards (drawn bigger than the card by <see cref="ShadowSpread"/>).</summary>
+    public static Sprite Shadow => Get("ui_shadow", () => Blur(192, 44, 30), 80);
+    /// <summary>A candy pill: light top, a deeper lip at the bottom edge.</summary>
+    public static Sprite Pill => Get("ui_pill", () => Rounded(128, 63, rim: 0, gloss: true), 62);
+    /// <summary>A flat pill for tracks and badges.</summary>
+    public static Sprite FlatPill => Get("ui_flatpill", () => Rounded(64, 31, rim: 0, gloss: false), 31);
+    public static Sprite Disc => Get("ui_disc", () => Rounded(128, 63, rim: 0, gloss: true), 0);
+    public static Sprite FlatDisc => Get("ui_flatdisc", () => Rounded(128, 63, rim: 0, gloss: false), 0);
+    /// <summary>Fill of a bar: rounded ends at a 10:1 shape, meant to be drawn filled from the left.</summary>
+    public static Sprite Bar => Get("ui_bar", () => Capsule(320, 32), 0);
+    /// <summary>A soft glow, bright in the middle.</summary>
+    public static Sprite Halo => Get("ui_halo", Glow, 0);
+    public static Sprite Cross => Get("ui_cross", () => Glyph(GlyphCross), 0);
+    public static Sprite Arrow => Get("ui_arrow", () => Glyph(GlyphArrow), 0);
+    public static Sprite Plus => Get("ui_plus", () => Glyph(GlyphPlus), 0);
+    public static Sprite Sparkle => Get("ui_sparkle", () => Glyph(q => Shape2D.Star(q, new Vector2(64, 64), 60, 0.28f, 4)), 0);
+
+    /// <summary>How far a card's shadow reaches beyond the card (canvas units).</summary>
+    public const float ShadowSpread = 36;
+
+    static Sprite Get(string name, Func<Texture2D> draw, float border)
+    {
+        lock (Made)
+        {
+            if (Made.TryGetValue(name, out var s) && s.IsAlive && s.Texture != null && s.Texture.IsAlive) return s;
+            var tex = draw();
+            tex.Name = name;
+            var rect = new Rect(0, 0, tex.Width, tex.Height);
+            var pivot = new Vector2(tex.Width / 2f, tex.Height / 2f);
+            s = border > 0 ? Sprite.Create(tex, rect, pivot, new Vector4(border)) : Sprite.Create(tex, rect, pivot);
+            Made[name] = s;
+            return s;
+        }
+    }
+
+    // Pixel coordinates, centre of each pixel; transparent white around shapes so edges never darken.
+    static Canvas New(int w, int h) => new Canvas(w, h, new Color(1, 1, 1, 0)).WithMapping((x, y) => new Vector2(x + 0.5f, y + 0.5f));
+
+    static float Box(Vector2 p, float w, float h, float r, float inset = 0) =>
+        Shape2D.Box(p, new Vector2(w / 2, h / 2), new Vector2(w / 2 - inset, h / 2 - inset), MathF.Max(0, r - inset));
+
+    static Texture2D Rounded(int size, float radius, float rim, bool gloss)
+    {
+        var c = New(size, size);
+        const float edge = 1.2f;
+        if (rim > 0)
+        {
+            c.Shape(q => Box(q, size, size, radius, 1), Palette.Rgb(246, 206, 222), edge);
+            c.Shape(q => Box(q, size, size, radius, 1 + rim), Color.White, edge);
+        }
+        else if (gloss)
+        {
+            // A deeper lip along the bottom, a lighter body above it.
+            c.Shape(q => Box(q, size, size, radius, 1), Palette.Rgb(214, 214, 222), edge);
+            c.Paint(q => Color.White.WithAlpha(Canvas.Coverage(Box(q - new Vector2(0, 5), size, size - 5, radius, 1), edge)
+                * (q.Y > 6 ? 1 : 0)));
+            c.Paint(q => new Color(1, 1, 1, 0.55f * Canvas.Coverage(Box(q, size, size, radius, 6), 8) * MathUtil.SmoothStep((q.Y - size * 0.5f) / (size * 0.5f))));
+        }
+        else c.Shape(q => Box(q, size, size, radius, 1), Color.White, edge);
+        return c.ToTexture("rounded");
+    }
+
+    static Texture2D Blur(int size, float radius, float soft)
+    {
+        var c = New(size, size);
+        c.Paint(q =>
+        {
+            float d = Box(q, size, size, radius, soft);
+            float a = 1 - MathUtil.SmoothStep(Math.Clamp((d + soft * 0.2f) / soft, 0, 1));
+            return new Color(1, 1, 1, a);
+        });
+        return c.ToTexture("shadow");
+    }
+
+    static Texture2D Capsule(int w, int h)
+    {
+        var c = New(w, h);
+        c.Shape(q => Box(q, w, h, h / 2f, 0.5f), Color.White, 1.2f);
+        c.Paint(q => new Color(1, 1, 1, 0.35f * Canvas.Coverage(Box(q, w, h, h / 2f, 3), 3) * MathUtil.SmoothStep((q.Y - h * 0.55f) / (h * 0.45f))));
+        return c.ToTexture("bar");
+    }
+
+    static Texture2D Glow()
+    {
+        const int size = 128;
+        var c = New(size, size);
+        c.Paint(q =>
+        {
+            float d = Vector2.Distance(q, new Vector2(64, 64)) / 64f;
+            float a = MathF.Max(0, 1 - d);
+            return new Color(1, 1, 1, a * a);
+        });
+        return c.ToTexture("halo");
+    }
+
+    static Texture2D Glyph(Func<Vector2, float> sdf)
+    {
+        var c = New(128, 128);
+        c.Shape(sdf, Color.White, 1.5f);
+        return c.ToTexture("glyph");
+    }
+
+    static float GlyphCross(Vector2 q) => MathF.Min(
+        Shape2D.Segment(q, new Vector2(36, 36), new Vector2(92, 92), 9),
+        Shape2D.Segment(q, new Vector2(36, 92), new Vector2(92, 36), 9));
+
+    static float GlyphArrow(Vector2 q) => MathF.Min(
+        Shape2D.Segment(q, new Vector2(34, 64), new Vector2(96, 64), 9),
+        MathF.Min(Shape2D.Segment(q, new Vector2(34, 64), new Vector2(62, 92), 9), Shape2D.Segment(q, new Vector2(34, 64), new Vector2(62, 36), 9)));
+
+    static float GlyphPlus(Vector2 q) => MathF.Min(
+        Shape2D.Segment(q, new Vector2(64, 30), new Vector2(64, 98), 10),
+        Shape2D.Segment(q, new Vector2(30, 64), new Vector2(98, 64), 10));
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>What the window root factory made: the window component, its root and where content goes.</summary>
+public sealed class WindowParts<T> where T : UIBase
+{
+    public T Window;
+    public RectTransform Root;
+    /// <summary>The animated body: the whole window for a full screen; the card's holder for a dialog.</summary>
+    public RectTransform Body;
+    /// <summary>Where the window's content goes: the body of a full screen, the card of a dialog.</summary>
+    public RectTransform Content;
+    /// <summary>The touch blocker, the root's last child.</summary>
+    public RectTransform Blocker;
+}
+
+/// <summary>
+/// Makes window roots: a full-window object under the scene canvas carrying the window component,
+/// its animator with the standard "appear"/"disappear" clips, a body for the content and, last of all so
+/// it is on top, the <see cref="UIBase.ndStopTouch"/> blocker. Dialogs also get a dimmer and a card.
+/// </summary>
+public static class WindowRoot
+{
+    /// <summary>A full screen (fades in, its body slides up), on the screens layer.</summary>
+    public static WindowParts<T> Screen<T>(SceneContext scene, string name) where T : UIBase
+    {
+        var parts = Make<T>(scene.Screens, name, ShowClips.Screen);
+        parts.Body = Ui.Stretch(ShowClips.BodyPath, parts.Root);
+        parts.Content = parts.Body;
+        Finish(parts);
+        return parts;
+    }
+
+    /// <summary>A dialog: a dimmer over everything and a card of <paramref name="size"/> that pops in.</summary>
+    public static WindowParts<T> Dialog<T>(SceneContext scene, string name, Vector2 size, Vector2 offset = default) where T : UIBase
+    {
+        var parts = Make<T>(scene.Dialogs, name, ShowClips.Dialog);
+        Ui.Dimmer(parts.Root);
+        parts.Body = Ui.At(ShowClips.BodyPath, parts.Root, Ui.Centre, size, offset);
+        var card = Ui.Stretch("Card", parts.Body);
+        Ui.Card(card);
+        parts.Content = card;
+        Finish(parts);
+        return parts;
+    }
+
+    /// <summary>Makes Back press <paramref name="button"/> while the window is on top and fully open.</summary>
+    public static void BackPresses<T>(WindowParts<T> parts, Button button) where T : UIBase
+    {
+        var back = parts.Root.GameObject.AddComponent<BackKey>();
+        back.window = parts.Window;
+        back.button = button;
+    }
+
+    static WindowParts<T> Make<T>(RectTransform layer, string name, AnimatorController clips) where T : UIBase
+    {
+        var root = Ui.Stretch(name, layer);
+        root.GameObject.AddComponent<CanvasGroup>();
+        var window = root.GameObject.AddComponent<T>();
+        var animator = root.GameObject.AddComponent<Animator>();
+        animator.Controller = clips;
+        window.aniShow = animator;
+        return new WindowParts<T> { Window = window, Root = root };
+    }
+
+    // The blocker goes in when the layout is done, so nothing is drawn over it.
+    static void Finish<T>(WindowParts<T> parts) where T : UIBase
+    {
+        var blocker = Ui.Stretch("ndStopTouch", parts.Root);
+        Ui.Image(blocker, Color.Clear, catchesTouches: true);
+        blocker.GameObject.SetActive(false);
+        parts.Window.ndStopTouch = blocker.GameObject;
+        parts.Blocker = blocker;
+    }
+}

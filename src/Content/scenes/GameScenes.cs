@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>Every scene of the game, one line each, registered by path with its build index.</summary>
+public static class GameScenes
+{
+    public static void Register()
+    {
+        Add(MenuScene.Path, (int)EScene.Menu, MenuScene.Build);
+    }
+
+    static void Add(string path, int buildIndex, SceneBuilder build)
+    {
+        if (!SceneManager.IsRegistered(path)) SceneManager.Register(path, buildIndex, build);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using S = Tavio.Content.RoomShape;
+
+namespace Tavio.Content;
+
+/// <summary>
+/// "Scenes/Menu": the dressing room with the girl dressed from the run state, the main camera under
+/// the scene's camera controller, the scene canvas with its windows (<see cref="MenuWindows"/>) and the
+/// window manager. Built a step per frame so a loading screen's progress moves.
+/// </summary>
+public static class MenuScene
+{
+    public const string Path = "Scenes/Menu";
+
+    public static IEnumerable Build()
+    {
+        // Entered first (tests, the developer flag) the scene starts the game; after the start scene this does nothing.
+        new GameObject("Boot").AddComponent<GameStart>().Init();
+        yield return 0.05f;
+        MenuRoom.Build();
+        yield return 0.25f;
+        var girl = GirlBuilder.Spawn();
+        girl.Transform.Position = ScenePlacement.GirlSpot;
+        yield return 0.5f;
+        var scene = Stage(girl);
+        yield return 0.6f;
+        var views = new List<UIBase>();
+        foreach (var (key, _) in MenuWindows.All) scene.Keys.Add(key);
+        for (int i = 0; i < MenuWindows.All.Length; i++)
+        {
+            var (key, layout) = MenuWindows.All[i];
+            var window = layout(scene);
+            if (window == null) EngineLog.Error($"menu scene: the layout of {key} made no window");
+            else if (window.GetKey() != key) EngineLog.Error($"menu scene: the layout listed for {key} made a window of {window.GetKey()}");
+            else views.Add(window);
+            yield return 0.6f + 0.35f * (i + 1) / MenuWindows.All.Length;
+        }
+        var manager = new GameObject("UIMgr").AddComponent<UIMgr>();
+        manager.scene = EScene.Menu;
+        manager.uiViews = views.ToArray();
+    }
+
+    /// <summary>Camera, light, the scene canvas with its drag-and-touch surface, and the camera controller.</summary>
+    static SceneContext Stage(GameObject girl)
+    {
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = S.FieldOfViewHome;
+        cam.NearClip = 0.1f;
+        cam.FarClip = 40f;
+        cam.ClearFlags = CameraClearFlags.Color;
+        cam.BackgroundColor = S.Wall;
+        camGo.Transform.Position = S.CameraHome;
+        camGo.Transform.LookAt(S.LookHome);
+
+        var lightGo = new GameObject("Light");
+        var light = lightGo.AddComponent<Light>();
+        light.Intensity = 1.0f;
+        light.Color = new Color(1f, 0.97f, 0.94f);
+        light.Ambient = new Color(0.62f, 0.56f, 0.6f);
+        lightGo.Transform.Rotation = MathUtil.LookRotation(-RoomLight.ToKey, Vector3.UnitY);
+
+        var canvas = Engine.Canvas.Create("Canvas");
+        var touch = Ui.Stretch("Touch", canvas.Transform);
+        Ui.Image(touch, Color.Clear, catchesTouches: true);
+        var ctrl = touch.GameObject.AddComponent<PartSceneModeCtrl>();
+        ctrl._cam = cam;
+        ctrl._tfGirl = girl.Transform;
+        var poke = touch.GameObject.AddComponent<PartTouchGirl>();
+        poke._ndGirl = girl;
+        poke._aniGirl = GirlBuilder.Animator(girl);
+        poke._camMain = cam;
+
+        var context = new SceneContext
+        {
+            Canvas = canvas.GameObject.RectTransform,
+            Screens = Ui.Stretch("Screens", canvas.Transform),
+            Dialogs = Ui.Stretch("Dialogs", canvas.Transform),
+            MainCamera = cam,
+            Girl = GirlBuilder.Clothes(girl),
+            SceneModeCtrl = ctrl,
+            Placements = new GameObject("Placements").Transform,
+        };
+        canvas.GameObject.AddComponent<SceneCanvas>().Context = context;
+        return context;
+    }
+}

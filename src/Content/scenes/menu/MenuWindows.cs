@@ -1,0 +1,14 @@
+namespace Tavio.Content;
+
+/// <summary>
+/// The windows of the menu scene, one line each: its key and its layout builder. Dialogs draw above
+/// full screens; within each, later lines draw on top. A window not listed here does not exist in the
+/// scene, and buttons that would open it are left out of the layouts (<see cref="SceneContext.Has"/>).
+/// </summary>
+public static class MenuWindows
+{
+    public static readonly (EUI key, Func<SceneContext, UIBase> layout)[] All =
+    {
+        (EUI.ShowTips, ShowTipsLayout.Build),
+    };
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+using S = Tavio.Content.RoomShape;
+
+namespace Tavio.Content;
+
+/// <summary>The dressing room's furniture as room meshes: each call adds one prop at a spot.</summary>
+public static class RoomProps
+{
+    /// <summary>A potted plant: a white pot with a pink band and a round crown of leaves.</summary>
+    public static void Plant(RoomMesh m, Vector3 at, float scale = 1)
+    {
+        m.At(at);
+        m.Cylinder(Vector3.Zero, 0.24f * scale, 0.42f * scale, S.Pot, 18, top: false, topRadius: 0.3f * scale);
+        m.Cylinder(new Vector3(0, 0.3f * scale, 0), 0.285f * scale, 0.07f * scale, S.PotBand, 18, top: false, topRadius: 0.3f * scale);
+        m.Disc(new Vector3(0, 0.4f * scale, 0), 0.28f * scale, S.WoodDark, 18, Vector3.UnitY);
+        var rand = new Random(7);
+        for (int i = 0; i < 11; i++)
+        {
+            float a = i * 2.4f, h = 0.62f + 0.5f * (i / 11f);
+            float r = 0.12f + 0.16f * (float)rand.NextDouble();
+            var c = new Vector3(MathF.Cos(a) * r, h, MathF.Sin(a) * r) * scale;
+            m.Blob(c, new Vector3(0.2f, 0.14f, 0.2f) * scale, i % 2 == 0 ? S.Leaf : S.LeafDeep, 10, 6);
+        }
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A clothes rail of gold tube on two stands, with dresses on hangers.</summary>
+    public static void ClothesRail(RoomMesh m, Vector3 at, float yaw, float width = 1.5f)
+    {
+        m.At(at, yaw);
+        float h = 1.55f, w = width / 2;
+        foreach (var x in new[] { -w, w })
+        {
+            m.Rod(new Vector3(x, 0.03f, 0), new Vector3(x, h, 0), 0.022f, S.Gold, 8);
+            m.Rod(new Vector3(x, 0.03f, -0.25f), new Vector3(x, 0.03f, 0.25f), 0.025f, S.GoldDeep, 8);
+        }
+        m.Rod(new Vector3(-w - 0.04f, h, 0), new Vector3(w + 0.04f, h, 0), 0.02f, S.Gold, 8);
+        int n = S.Dresses.Length;
+        for (int i = 0; i < n; i++)
+        {
+            float x = -w + 0.18f + (width - 0.36f) * i / (n - 1);
+            Dress(m, new Vector3(x, h, 0), S.Dresses[i], i);
+        }
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A dress on a hanger: a hook, a narrow bodice and a flared skirt, seen from the side.</summary>
+    static void Dress(RoomMesh m, Vector3 top, Color color, int i)
+    {
+        m.Rod(top + new Vector3(0, 0.02f, 0), top + new Vector3(0, -0.06f, 0), 0.008f, S.GoldDeep, 6);
+        m.Rod(top + new Vector3(-0.02f, -0.08f, -0.16f), top + new Vector3(-0.02f, -0.08f, 0.16f), 0.012f, S.Frame, 6);
+        var keep = m.Place;
+        // Dresses hang edge-on to the room's front, so turn each a little to show its front.
+        m.Place = Matrix4x4.CreateRotationY((i % 2 == 0 ? 0.9f : 1.2f)) * Matrix4x4.CreateTranslation(top) * keep;
+        m.Cylinder(new Vector3(0, -0.42f, 0), 0.09f, 0.32f, color, 12, top: true, topRadius: 0.075f);
+        m.Cylinder(new Vector3(0, -1.02f, 0), 0.26f + 0.03f * (i % 3), 0.6f, color, 16, top: false, bottom: true, topRadius: 0.09f);
+        m.Place = keep;
+    }
+
+    /// <summary>A tall standing mirror in a gold oval frame; the glass is drawn on its own.</summary>
+    public static void MirrorFrame(RoomMesh m, Vector3 at, float yaw)
+    {
+        m.At(at, yaw);
+        const int sides = 28;
+        var ring = new List<Vector3>();
+        for (int s = 0; s <= sides; s++)
+        {
+            float a = MathF.Tau * s / sides;
+            ring.Add(new Vector3(MathF.Cos(a) * 0.48f, 1.25f + MathF.Sin(a) * 0.95f, 0));
+        }
+        for (int s = 0; s < sides; s++) m.Rod(ring[s], ring[s + 1], 0.05f, S.Gold, 8);
+        m.Rod(new Vector3(-0.3f, 0, 0.35f), new Vector3(-0.16f, 0.45f, 0.02f), 0.03f, S.GoldDeep, 8);
+        m.Rod(new Vector3(0.3f, 0, 0.35f), new Vector3(0.16f, 0.45f, 0.02f), 0.03f, S.GoldDeep, 8);
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A round pouf with a tufted button.</summary>
+    public static void Pouf(RoomMesh m, Vector3 at)
+    {
+        m.At(at);
+        m.Blob(new Vector3(0, 0.22f, 0), new Vector3(0.36f, 0.22f, 0.36f), S.Pouf, 18, 10);
+        m.Blob(new Vector3(0, 0.43f, 0), new Vector3(0.05f, 0.025f, 0.05f), S.PoufButton, 8, 4);
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>An oval rug with a cream centre, a rose band and a ring of golden dots.</summary>
+    public static void Rug(RoomMesh m, Vector3 at)
+    {
+        m.At(at);
+        var up = Vector3.UnitY;
+        m.Ring(new Vector3(0, 0.004f, 0), 0, 1.05f, S.RugCream, 48, up, 0.72f);
+        m.Ring(new Vector3(0, 0.006f, 0), 1.05f, 1.5f, S.Rug, 48, up, 0.72f, a => 0.05f * MathF.Cos(a * 12));
+        for (int i = 0; i < 24; i++)
+        {
+            float a = MathF.Tau * i / 24;
+            m.Disc(new Vector3(MathF.Cos(a) * 1.25f, 0.008f, MathF.Sin(a) * 1.25f * 0.72f), 0.05f, S.RugDot, 8, up);
+        }
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A framed picture hanging on the back wall: a gold frame, a pastel mount and a heart or star.</summary>
+    public static void Picture(RoomMesh m, Vector3 centre, Vector2 size, Color mount, bool heart)
+    {
+        m.At(centre);
+        m.Box(Vector3.Zero, new Vector3(size.X, size.Y, 0.04f), S.Gold);
+        m.Box(new Vector3(0, 0, 0.021f), new Vector3(size.X - 0.08f, size.Y - 0.08f, 0.005f), mount);
+        var front = new Vector3(0, 0, 0.03f);
+        var motif = heart ? S.Dresses[0] : S.RugDot;
+        const int n = 24;
+        var pts = new List<Vector3>();
+        for (int i = 0; i < n; i++)
+        {
+            float t = MathF.Tau * i / n;
+            float r = heart ? 1 : (i % 2 == 0 ? 1 : 0.45f);
+            var p = heart
+                ? new Vector3(16 * MathF.Pow(MathF.Sin(t), 3), 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t), 0) / 17f
+                : new Vector3(MathF.Sin(t) * r, MathF.Cos(t) * r, 0);
+            pts.Add(front + p * MathF.Min(size.X, size.Y) * 0.3f);
+        }
+        for (int i = 0; i < n; i++) m.Fan(front, pts[i], pts[(i + 1) % n], motif);
+        m.Place = Matrix4x4.Identity;
+    }
+}

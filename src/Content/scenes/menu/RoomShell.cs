@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using S = Tavio.Content.RoomShape;
+
+namespace Tavio.Content;
+
+/// <summary>The room's floor, walls and window: wooden planks, striped walls over a panelled wainscot.</summary>
+public static class RoomShell
+{
+    public static void Floor(RoomMesh m)
+    {
+        const float plank = 0.22f, gap = 0.012f, length = 1.2f;
+        float x0 = -S.HalfWidth, z0 = S.BackZ, depth = S.FrontZ - S.BackZ;
+        m.Panel(new Vector3(x0, -0.002f, z0), new Vector3(0, 0, depth), new Vector3(2 * S.HalfWidth, 0, 0), S.WoodDark, 1.0f);
+        var rand = new Random(3);
+        int row = 0;
+        for (float x = x0; x < S.HalfWidth - 0.01f; x += plank, row++)
+        {
+            // Plank ends are staggered from row to row.
+            float z = z0 - (row % 3) * length / 3;
+            while (z < S.FrontZ)
+            {
+                float a = MathF.Max(z, z0), b = MathF.Min(z + length, S.FrontZ);
+                float k = 0.95f + 0.08f * (float)rand.NextDouble();
+                var c = new Color(S.Wood.R * k, S.Wood.G * k, S.Wood.B * k);
+                if (b - a > gap) m.Panel(new Vector3(x + gap / 2, 0, a + gap / 2), new Vector3(0, 0, b - a - gap), new Vector3(plank - gap, 0, 0), c, 0.45f);
+                z += length;
+            }
+        }
+    }
+
+    public static void BackWall(RoomMesh m)
+    {
+        float z = S.BackZ, w = 2 * S.HalfWidth;
+        const float stripe = 0.32f;
+        int i = 0;
+        for (float x = -S.HalfWidth; x < S.HalfWidth - 0.01f; x += stripe, i++)
+            m.Panel(new Vector3(x, S.WainscotTop, z), new Vector3(MathF.Min(stripe, S.HalfWidth - x), 0, 0), new Vector3(0, S.Height - S.WainscotTop, 0),
+                i % 2 == 0 ? S.Wall : S.WallStripe, 0.35f);
+        // The wainscot with its rail and skirting, then raised panel frames on it.
+        m.Panel(new Vector3(-S.HalfWidth, 0, z), new Vector3(w, 0, 0), new Vector3(0, S.WainscotTop, 0), S.Wainscot, 0.3f);
+        m.Box(new Vector3(0, S.WainscotTop, z + 0.02f), new Vector3(w, 0.07f, 0.05f), S.Moulding, cell: 1.2f);
+        m.Box(new Vector3(0, 0.07f, z + 0.015f), new Vector3(w, 0.14f, 0.035f), S.Skirting, cell: 1.2f);
+        for (float x = -S.HalfWidth + 0.25f; x + 0.7f < S.HalfWidth; x += 0.95f)
+            PanelFrame(m, new Vector3(x + 0.35f, 0.58f, z + 0.012f), new Vector2(0.7f, 0.62f));
+        Arch(m, new Vector3(0, 1.12f, z + 0.006f), 1.05f, 1.55f);
+        m.Panel(new Vector3(-S.HalfWidth, S.Height, z), new Vector3(w, 0, 0), new Vector3(0, 0, S.FrontZ - z), S.Wainscot, 1.2f);
+    }
+
+    public static void SideWalls(RoomMesh m)
+    {
+        float d = S.FrontZ - S.BackZ;
+        m.Panel(new Vector3(-S.HalfWidth, 0, S.BackZ), new Vector3(0, S.Height, 0), new Vector3(0, 0, d), S.Wall, 0.8f);
+        m.Panel(new Vector3(S.HalfWidth, 0, S.BackZ), new Vector3(0, 0, d), new Vector3(0, S.Height, 0), S.Wall, 0.8f);
+    }
+
+    static void PanelFrame(RoomMesh m, Vector3 centre, Vector2 size)
+    {
+        const float t = 0.035f, depth = 0.018f;
+        m.Box(centre + new Vector3(0, size.Y / 2, 0), new Vector3(size.X, t, depth), S.Moulding, cell: 1);
+        m.Box(centre - new Vector3(0, size.Y / 2, 0), new Vector3(size.X, t, depth), S.Moulding, cell: 1);
+        m.Box(centre + new Vector3(size.X / 2, 0, 0), new Vector3(t, size.Y, depth), S.Moulding, cell: 1);
+        m.Box(centre - new Vector3(size.X / 2, 0, 0), new Vector3(t, size.Y, depth), S.Moulding, cell: 1);
+    }
+
+    /// <summary>A soft arch of deeper pink on the wall behind the girl, framing her.</summary>
+    static void Arch(RoomMesh m, Vector3 bottomCentre, float halfWidth, float straight)
+    {
+        m.Panel(bottomCentre - new Vector3(halfWidth, 0, 0), new Vector3(2 * halfWidth, 0, 0), new Vector3(0, straight, 0), S.Arch, 0.3f);
+        var top = bottomCentre + new Vector3(0, straight, 0);
+        const int n = 20;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.PI * i / n, a1 = MathF.PI * (i + 1) / n;
+            m.Fan(top, top + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * halfWidth, top + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * halfWidth, S.Arch);
+        }
+    }
+
+    /// <summary>The window's white frame, sill, gold curtain rod and pleated lilac curtains; its sky is drawn on its own.</summary>
+    public static void Window(RoomMesh m)
+    {
+        var c = RoomLight.WindowCentre + new Vector3(0, 0, 0.02f);
+        var h = RoomLight.WindowHalf;
+        const float f = 0.08f;
+        m.Box(c + new Vector3(0, h.Y, 0), new Vector3(2 * h.X + 2 * f, f, 0.06f), S.Frame, cell: 1);
+        m.Box(c - new Vector3(0, h.Y, 0), new Vector3(2 * h.X + 2 * f, f, 0.06f), S.Frame, cell: 1);
+        m.Box(c + new Vector3(h.X, 0, 0), new Vector3(f, 2 * h.Y, 0.06f), S.Frame, cell: 1);
+        m.Box(c - new Vector3(h.X, 0, 0), new Vector3(f, 2 * h.Y, 0.06f), S.Frame, cell: 1);
+        m.Box(c, new Vector3(0.045f, 2 * h.Y, 0.04f), S.Frame, cell: 1);
+        m.Box(c + new Vector3(0, h.Y * 0.3f, 0), new Vector3(2 * h.X, 0.045f, 0.04f), S.Frame, cell: 1);
+        m.Box(c - new Vector3(0, h.Y + f / 2 + 0.03f, -0.06f), new Vector3(2 * h.X + 0.36f, 0.06f, 0.18f), S.Frame, cell: 1);
+        float rodY = c.Y + h.Y + 0.22f;
+        m.Rod(new Vector3(c.X - h.X - 0.55f, rodY, c.Z + 0.12f), new Vector3(c.X + h.X + 0.55f, rodY, c.Z + 0.12f), 0.022f, S.Gold);
+        Curtain(m, new Vector3(c.X - h.X - 0.5f, 0.06f, c.Z + 0.1f), 0.55f, rodY - 0.06f);
+        Curtain(m, new Vector3(c.X + h.X - 0.05f, 0.06f, c.Z + 0.1f), 0.55f, rodY - 0.06f);
+    }
+
+    /// <summary>A curtain hanging in pleats: strips that step in and out, lit and shaded in turn.</summary>
+    static void Curtain(RoomMesh m, Vector3 bottomLeft, float width, float height)
+    {
+        const int pleats = 8;
+        float strip = width / pleats;
+        for (int i = 0; i < pleats; i++)
+        {
+            float z0 = (i % 2 == 0) ? 0 : 0.06f, z1 = (i % 2 == 0) ? 0.06f : 0;
+            var a = bottomLeft + new Vector3(i * strip, 0, z0);
+            var b = bottomLeft + new Vector3((i + 1) * strip, 0, z1);
+            m.Panel(a, b - a, new Vector3(0, height, 0), i % 2 == 0 ? S.Curtain : S.CurtainShade, 0.4f);
+        }
+    }
+}

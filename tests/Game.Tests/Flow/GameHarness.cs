@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine;
+using Tavio;
+using Tavio.Content;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// Plays the real game headless: fresh engine and services, a temporary data folder, the scripted host,
+/// a stopped clock and the game's content. Load a scene, open windows by key, click buttons by path
+/// through real hit tests, drag, wheel and press Back like a player, then read the records.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    /// <summary>The day the clock stands on unless a test moves it.</summary>
+    public static readonly DateTime Today = new(2025, 6, 2, 10, 0, 0);
+
+    public HeadlessRunner Runner { get; }
+    public ScriptedHost Host { get; } = new();
+    public string DataDir { get; }
+    /// <summary>Every notification of windows opened through <see cref="Open"/>, in order.</summary>
+    public List<(EUI ui, EUIState state, int code)> Events { get; } = new();
+
+    public GameHarness(string lang = "en", int width = 1280, int height = 720)
+    {
+        Runner = new HeadlessRunner(width, height);
+        GameReset.ResetAll();
+        DataDir = Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Application.PersistentDataPath = DataDir;
+        Host.LanguageType = lang == "en" ? 1 : 0;
+        HostActivity.Current = Host;
+        GameClock.Set(Today);
+        GameContent.Register();
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Starts the game's services without a scene, so a test can set up records before loading one.</summary>
+    public GameHarness Boot()
+    {
+        new GameObject("Boot").AddComponent<GameStart>();
+        return this;
+    }
+
+    /// <summary>Loads "Scenes/Menu" at once and runs its first frame; answers what its layouts were built with.</summary>
+    public SceneContext LoadMenu()
+    {
+        SceneManager.LoadScene(MenuScene.Path);
+        Runner.Step();
+        Assert.Equal(MenuScene.Path, SceneManager.ActiveScene.Path);
+        Runner.Step();
+        return SceneCanvas.Current;
+    }
+
+    public UIBase Window(EUI key) => UIMgr.GetUI(key) ?? throw new Xunit.Sdk.XunitException($"the scene has no window {key}");
+
+    public T Window<T>(EUI key) where T : UIBase => (T)Window(key);
+
+    /// <summary>Opens a window like its opener would (animated), recording its notifications, and waits until it is open.</summary>
+    public void Open(EUI key, IUIShowParam param = null)
+    {
+        UIMgr.ShowUI(key, true, (s, c) => Events.Add((key, s, c)), param);
+        WaitOpened(key);
+    }
+
+    public void WaitOpened(EUI key, int maxFrames = 120) =>
+        Assert.True(Runner.StepUntil(() => UIMgr.GetUI(key)?.GetState() == EUIState.Opened, maxFrames), $"{key} did not open");
+
+    public void WaitClosed(EUI key, int maxFrames = 120) =>
+        Assert.True(Runner.StepUntil(() => !UIMgr.IsShowing(key), maxFrames), $"{key} did not close");
+
+    /// <summary>The code the window last reported closing with (to <see cref="Open"/>'s recorder).</summary>
+    public int? ClosedWith(EUI key)
+    {
+        for (int i = Events.Count - 1; i >= 0; i--)
+            if (Events[i].ui == key && Events[i].state == EUIState.Closed) return Events[i].code;
+        return null;
+    }
+
+    /// <summary>An object under a window's root by path ("Get/Btn_Ok").</summary>
+    public GameObject Find(EUI key, string path) =>
+        Window(key).Transform.Find(path)?.GameObject ?? throw new Xunit.Sdk.XunitException($"{key} has nothing at '{path}'");
+
+    /// <summary>An object of the running scenes by path from a root ("Canvas/Touch").</summary>
+    public GameObject Find(string path) => SceneManager.Find(path, true) ?? throw new Xunit.Sdk.XunitException($"nothing at '{path}'");
+
+    /// <summary>Clicks the middle of an object like a player; fails when something else would take the click.</summary>
+    public void Click(GameObject target)
+    {
+        var p = ScreenPoint(target);
+        var top = UIRaycaster.Raycast(p);
+        if (target.Transform is RectTransform)
+            Assert.True(top != null && (top.GameObject == target || top.Transform.IsChildOf(target.Transform)),
+                $"a click on '{target.Path}' lands on '{top?.GameObject.Path ?? "the 3D view"}'");
+        Runner.Click(p);
+    }
+
+    public void Click(EUI key, string path) => Click(Find(key, path));
+
+    /// <summary>Where an object shows on screen (pixels, bottom-left origin).</summary>
+    public Vector2 ScreenPoint(GameObject target) =>
+        HeadlessRunner.ScreenPointOf?.Invoke(target) ?? throw new Xunit.Sdk.XunitException($"'{target.Path}' is not on screen");
+
+    /// <summary>Presses, moves over <paramref name="frames"/> frames and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10) => Runner.Drag(from, to, frames);
+
+    /// <summary>Drags from the middle of an object by a distance in screen pixels.</summary>
+    public void Drag(GameObject from, Vector2 by, int frames = 10)
+    {
+        var p = ScreenPoint(from);
+        Runner.Drag(p, p + by, frames);
+    }
+
+    /// <summary>Turns the mouse wheel over an object (positive: away from the player, as to scroll up).</summary>
+    public void Wheel(GameObject over, float notches)
+    {
+        Runner.Input.Pointer = ScreenPoint(over);
+        Runner.Step();
+        Runner.Input.Wheel = notches;
+        Runner.Step();
+    }
+
+    public void Back() => Runner.PressBack();
+
+    public void Seconds(float seconds) => Runner.StepSeconds(seconds);
+
+    /// <summary>A record as it is on disk now.</summary>
+    public T Saved<T>(string file) where T : class => GameSave.LoadFile<T>(file);
+}
+
+/// <summary>Tests that play the game share the art: it is made once per run and kept for the process.</summary>
+[CollectionDefinition(Name)]
+public sealed class GameFlow : ICollectionFixture<GameArt>
+{
+    public const string Name = "game flow";
+}
+
+public sealed class GameArt
+{
+    public GameArt() => GirlModel.Prepare();
+}

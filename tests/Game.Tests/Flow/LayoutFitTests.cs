@@ -1,0 +1,52 @@
+using Engine;
+using Tavio;
+using Tavio.Content;
+
+namespace Game.Tests.Flow;
+
+/// <summary>Chinese and English texts differ a lot in width: every label must fit its box in both.</summary>
+[Collection(GameFlow.Name)]
+public sealed class LayoutFitTests
+{
+    static void AssertFits(GameObject root, string what)
+    {
+        var fits = root.GetComponentsInChildren<TextFit>(includeInactive: false);
+        Assert.NotEmpty(fits);
+        foreach (var fit in fits)
+        {
+            var text = fit.GetComponent<Text>();
+            Assert.False(fit.Overflows, $"{what}: '{text.Content}' does not fit '{fit.GameObject.Path}' ({text.RectTransform.Rect.Size})");
+            Assert.True(text.FontSize >= Math.Min(fit.minSize, fit.maxSize));
+        }
+    }
+
+    [Theory]
+    [InlineData("en", EShowTip_Group.Get)]
+    [InlineData("cn", EShowTip_Group.Get)]
+    [InlineData("en", EShowTip_Group.Lvup)]
+    [InlineData("cn", EShowTip_Group.Lvup)]
+    [InlineData("en", EShowTip_Group.DressError)]
+    [InlineData("cn", EShowTip_Group.DressError)]
+    public void The_reward_dialog(string lang, EShowTip_Group group)
+    {
+        using var game = new GameHarness(lang);
+        game.LoadMenu();
+        game.Open(EUI.ShowTips, new UIShowParam_ShowTips(group, 0, 123456));
+        AssertFits(game.Window(EUI.ShowTips).GameObject, $"{lang} {group}");
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    public void Every_tip(string lang)
+    {
+        using var game = new GameHarness(lang);
+        game.LoadMenu();
+        foreach (var kind in Enum.GetValues<PartTips.ETipIndex>())
+        {
+            var tip = PartTips.Show(kind);
+            game.Runner.Step();
+            AssertFits(tip.GameObject, $"{lang} {kind}");
+        }
+    }
+}

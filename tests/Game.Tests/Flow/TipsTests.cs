@@ -1,0 +1,98 @@
+using Engine;
+using Tavio;
+using Tavio.Content;
+using K = Tavio.PartTips.ETipIndex;
+
+namespace Game.Tests.Flow;
+
+/// <summary>Floating tips: one per kind at a time, on top of the scene, gone after two seconds.</summary>
+[Collection(GameFlow.Name)]
+public sealed class TipsTests : IDisposable
+{
+    readonly GameHarness _game;
+
+    public TipsTests()
+    {
+        _game = new GameHarness();
+        _game.LoadMenu();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    static int Alive(K kind) => SceneManager.FindAll<PartTips>().Count(t => t.tipIdx == kind);
+
+    [Theory]
+    [InlineData(K.Ads_Fail)]
+    [InlineData(K.UnlockLv)]
+    [InlineData(K.DiamondLess)]
+    [InlineData(K.Sign2)]
+    [InlineData(K.Sign7)]
+    public void A_tip_shows_its_own_message_above_the_windows_as_a_root_of_the_scene(K kind)
+    {
+        var tip = PartTips.Show(kind);
+        Assert.NotNull(tip);
+        Assert.Null(tip.Transform.Parent);
+        Assert.Same(SceneManager.ActiveScene, tip.GameObject.Scene);
+        Assert.True(tip.GetComponent<Engine.Canvas>().SortingOrder > 0);
+        for (int i = 0; i < tip.ndTips.Length; i++) Assert.Equal(i == (int)kind, tip.ndTips[i].ActiveSelf);
+        Assert.Equal(5, tip.ndTips.Length);
+    }
+
+    [Theory]
+    [InlineData(1.0f, false)]
+    [InlineData(1.4f, false)]
+    [InlineData(1.6f, true)]
+    public void The_same_kind_waits_a_second_and_a_half(float after, bool shown)
+    {
+        Assert.NotNull(PartTips.Show(K.DiamondLess));
+        _game.Seconds(after);
+        var second = PartTips.Show(K.DiamondLess);
+        Assert.Equal(shown, second != null);
+        // The first is still up for its last half second when the second comes.
+        Assert.Equal(shown ? 2 : 1, Alive(K.DiamondLess));
+    }
+
+    [Fact]
+    public void Different_kinds_show_together_and_each_goes_after_two_seconds()
+    {
+        Assert.NotNull(PartTips.Show(K.Ads_Fail));
+        Assert.NotNull(PartTips.Show(K.Sign2));
+        _game.Runner.Step();
+        Assert.Equal(1, Alive(K.Ads_Fail));
+        Assert.Equal(1, Alive(K.Sign2));
+        _game.Seconds(1.9f);
+        Assert.Equal(2, SceneManager.FindAll<PartTips>().Length);
+        _game.Seconds(0.2f);
+        Assert.Empty(SceneManager.FindAll<PartTips>());
+    }
+
+    [Fact]
+    public void Tips_run_on_while_the_game_is_paused()
+    {
+        Time.TimeScale = 0;
+        PartTips.Show(K.UnlockLv);
+        _game.Seconds(2.1f);
+        Assert.Empty(SceneManager.FindAll<PartTips>());
+        Assert.NotNull(PartTips.Show(K.UnlockLv));
+    }
+
+    [Fact]
+    public void A_scene_change_before_the_cool_down_gives_the_kind_back()
+    {
+        PartTips.Show(K.Sign7);
+        _game.Seconds(0.3f);
+        _game.LoadMenu();
+        Assert.Empty(SceneManager.FindAll<PartTips>());
+        Assert.NotNull(PartTips.Show(K.Sign7));
+    }
+
+    [Fact]
+    public void A_tip_takes_no_touches()
+    {
+        var tip = PartTips.Show(K.DiamondLess);
+        _game.Runner.Step(20);
+        var pill = tip.ndTips[(int)K.DiamondLess];
+        var hit = UIRaycaster.Raycast(_game.ScreenPoint(pill));
+        Assert.True(hit == null || !hit.Transform.IsChildOf(tip.Transform));
+    }
+}
