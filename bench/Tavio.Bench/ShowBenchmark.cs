@@ -60,9 +60,7 @@ internal static class ShowBenchmark
             GameData.Init();
             GameSave.Load();
             GameRun.Init();
-            ContentArt.Register();
-            MusicLibrary.Register();
-            ShowScenes.Register();
+            GameContent.Register();
             SceneManager.Register(TShow.MenuScene, -1, EndScene);
             Dress();
             if (dance)

@@ -7,6 +7,8 @@ public static class GameContent
     {
         ContentArt.Register();
         TipsTemplate.Register();
+        ShowTemplates.Register();
+        MusicLibrary.Register();
         GameScenes.Register();
     }
 }

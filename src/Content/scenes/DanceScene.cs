@@ -16,7 +16,8 @@ public static class DanceScene
 
     public static IEnumerable Build()
     {
-        ShowTemplates.Register();
+        // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
+        new GameObject("Boot").AddComponent<GameStart>().Init();
         var light = new GameObject("Light").AddComponent<Light>();
         light.Intensity = 1.05f;
         light.Color = new Color(1f, 0.97f, 0.98f);
@@ -67,14 +68,15 @@ public static class DanceScene
             yield return 0.5f + 0.1f * d;
         }
 
-        var canvas = Engine.Canvas.Create();
-        var window = DanceLayout.Build(canvas.Transform);
+        var context = ShowCanvas.Build(cam, EUI.Dance);
+        var window = DanceLayout.Build(context);
         window._danceInfos = infos;
         window._tfCamRoot = rig.Transform;
         window._aniCam = rigAnimator;
         window._aniGril = GirlBuilder.Animator(girl);
         var views = new List<UIBase> { window };
-        views.AddRange(ShowResults.Build(canvas.Transform));
+        yield return 0.8f;
+        views.AddRange(ShowCanvas.BuildResults(context));
         yield return 0.9f;
 
         var mgr = new GameObject("UIMgr").AddComponent<UIMgr>();

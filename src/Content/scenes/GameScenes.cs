@@ -8,6 +8,8 @@ public static class GameScenes
     public static void Register()
     {
         Add(MenuScene.Path, (int)EScene.Menu, MenuScene.Build);
+        Add(TShowScene.Path, (int)EScene.TShow, TShowScene.Build);
+        Add(DanceScene.Path, (int)EScene.Dance, DanceScene.Build);
     }
 
     static void Add(string path, int buildIndex, SceneBuilder build)

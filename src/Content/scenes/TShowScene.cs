@@ -15,7 +15,8 @@ public static class TShowScene
 
     public static IEnumerable Build()
     {
-        ShowTemplates.Register();
+        // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
+        new GameObject("Boot").AddComponent<GameStart>().Init();
         var light = new GameObject("Light").AddComponent<Light>();
         light.Intensity = 1.05f;
         light.Color = new Color(1f, 0.97f, 0.96f);
@@ -43,10 +44,11 @@ public static class TShowScene
         var camAnimator = camRig.AddComponent<Animator>();
         camAnimator.Controller = CatwalkCamera.Shared;
 
-        var canvas = Engine.Canvas.Create();
-        var show = TShowLayout.Build(canvas.Transform);
+        var context = ShowCanvas.Build(cam, EUI.TShow);
+        var show = TShowLayout.Build(context);
         var views = new List<UIBase> { show.Window };
-        views.AddRange(ShowResults.Build(canvas.Transform));
+        yield return 0.8f;
+        views.AddRange(ShowCanvas.BuildResults(context));
         yield return 0.9f;
 
         var director = new GameObject("TShow").AddComponent<TShow>();
@@ -61,10 +63,4 @@ public static class TShowScene
         mgr.scene = EScene.TShow;
         mgr.uiViews = views.ToArray();
     }
-}
-
-/// <summary>The results windows both shows end in (made once the results layouts exist).</summary>
-public static class ShowResults
-{
-    public static IEnumerable<UIBase> Build(Transform canvas) => Array.Empty<UIBase>();
 }

@@ -11,7 +11,8 @@ namespace Tavio.Content;
 public static class ShowArt
 {
     public const string Ring = "qte_ring", Core = "qte_core", Halo = "qte_halo", Late = "qte_late", Burst = "qte_burst",
-        Note = "qte_note", Track = "qte_track", HitRing = "qte_hit", TapButton = "qte_tap", Glow = "qte_glow";
+        Note = "qte_note", Track = "qte_track", HitRing = "qte_hit", TapButton = "qte_tap", Glow = "qte_glow",
+        Star = "result_star", StarSlot = "result_star_slot";
 
     static readonly Dictionary<string, Sprite> Made = new();
 
@@ -104,6 +105,19 @@ public static class ShowArt
                 c.Shape(q => q.Length() - 0.86f, Color.White, soft);
                 c.Paint(q => Color.Lerp(Palette.Rgb(255, 160, 205), Palette.Rgb(236, 90, 160), MathUtil.Clamp01(0.5f - q.Y * 0.6f)).WithAlpha(Canvas.Coverage(q.Length() - 0.76f, soft)));
                 c.Paint(q => Color.White.WithAlpha(0.45f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(0, 0.42f), new Vector2(0.5f, 0.2f)), 0.15f)));
+                break;
+            case Star:
+                c = Square(256);
+                c.Paint(q => Palette.Rgb(255, 236, 150).WithAlpha(0.45f * MathF.Exp(-q.LengthSquared() / 0.5f)));
+                c.Shape(q => Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f) - 0.04f, Palette.Rgb(186, 92, 40), soft);
+                c.Paint(q => Color.Lerp(Palette.Rgb(255, 250, 200), Palette.Rgb(255, 170, 50), MathUtil.Clamp01(0.55f - q.Y * 0.7f))
+                    .WithAlpha(Canvas.Coverage(Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f), soft)));
+                c.Paint(q => Color.White.WithAlpha(0.55f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.16f, 0.22f), new Vector2(0.18f, 0.1f)), 0.1f)));
+                break;
+            case StarSlot:
+                c = Square(256);
+                c.Shape(q => Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f), Palette.Rgb(226, 200, 220), soft);
+                c.Shape(q => Shape2D.Star(q, new Vector2(0, -0.04f), 0.7f, 0.48f), Palette.Rgb(244, 226, 238), soft);
                 break;
             default:
                 throw new ArgumentException("no show picture " + name);

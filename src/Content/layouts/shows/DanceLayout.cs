@@ -14,35 +14,30 @@ public static class DanceLayout
     /// <summary>Where the hit point lies on the canvas: prompts come from the left, 1400 units away.</summary>
     public static readonly Vector2 HitPoint = new(1290, 170);
 
-    static readonly Color Plum = Palette.Rgb(96, 52, 96);
-
-    public static UI_Dance Build(Transform canvas)
+    public static UI_Dance Build(SceneContext scene)
     {
-        var window = GameObject.CreateUI("UI_Dance", canvas);
-        window.RectTransform.Stretch();
-        var w = window.AddComponent<UI_Dance>();
-        var score = ShowHud.ScorePanel(window.Transform);
+        var win = WindowRoot.Screen<UI_Dance>(scene, "UI_Dance");
+        var w = win.Window;
+        var window = win.Content.GameObject;
+        var score = ShowHud.ScorePanel(win.Content);
         w._txtScore_base = score.Base; w._aniScore_base = score.BaseAnim;
         w._txtScore_add = score.Add; w._aniScore_add = score.AddAnim;
         w._txtScore_total = score.Total; w._aniScore_total = score.TotalAnim;
 
-        (w._ndRoot_gold, w._txtVal_gold) = Counter(window.Transform, "Gold", "icon_gold", -36);
-        (w._ndRoot_diamond, w._txtVal_diamond) = Counter(window.Transform, "Diamond", "icon_diamond", -136);
+        (w._ndRoot_gold, w._txtVal_gold) = Counter(win.Content, "Gold", Ui.MoneyIcon(EMoney.Gold), -36);
+        (w._ndRoot_diamond, w._txtVal_diamond) = Counter(win.Content, "Diamond", Ui.MoneyIcon(EMoney.Diamond), -140);
 
         // The track: a soft bar from the left edge past the hit ring.
         var track = Corner(Node("Track", window.Transform, new Vector2(2040, 104)), Vector2.Zero, new Vector2(HitPoint.X - 1420 + 1020, HitPoint.Y));
-        ShowHud.Panel(track).Color = Color.White.WithAlpha(0.55f);
+        Ui.Image(track.RectTransform, UiPalette.Sheet.WithAlpha(0.62f), UiSprites.Pill);
         var ring = Picture("HitRing", window.Transform, ShowArt.HitRing, new Vector2(170, 170));
         Corner(ring.GameObject, Vector2.Zero, HitPoint);
         var lane = Corner(Node("Lane", window.Transform, Vector2.Zero), Vector2.Zero, HitPoint);
         w._tfQteRoot = lane.Transform;
 
-        var combo = Corner(Node("Combo", window.Transform, new Vector2(260, 120)), Vector2.Zero, HitPoint + new Vector2(0, 330));
-        var (value, pulse) = ShowHud.Number("Count", combo.Transform, 70, new Vector2(260, 80), new Vector2(0, 14));
-        value.Content = "0";
-        w._txtQteComboVal = value;
-        w._aniQteCombo = pulse;
-        Label("Caption", combo.Transform, Tavio.GameData.GetLocalization(LocKeys.DanceCombo), 34, Plum, new Vector2(260, 44), new Vector2(0, -40), Color.White);
+        var combo = Corner(Node("Combo", window.Transform, new Vector2(260, 130)), Vector2.Zero, HitPoint + new Vector2(0, 330));
+        (w._txtQteComboVal, w._aniQteCombo) = ShowHud.Number(combo.RectTransform, "Count", UiType.Hero - 16, new Vector2(260, 86), Ui.Top, Vector2.Zero);
+        Ui.Label(Ui.At("Caption", combo.RectTransform, Ui.Bottom, new Vector2(260, 44)), LocKeys.DanceCombo, UiType.Small, UiPalette.Ink);
 
         w._tfQteRoot_effect = Corner(Node("Effects", window.Transform, Vector2.Zero), Vector2.Zero, HitPoint + new Vector2(0, 190)).Transform;
         w._tfQteRoot_money = Corner(Node("Coins", window.Transform, Vector2.Zero), Vector2.Zero, HitPoint + new Vector2(250, 120)).Transform;
@@ -53,8 +48,8 @@ public static class DanceLayout
         var tap = button.AddComponent<PartTapButton>();
         tap.TargetGraphic = face;
         tap.OnPress.AddPersistentListener(w, nameof(UI_Dance.OnClick_QTE));
-        Label("Caption", button.Transform, Tavio.GameData.GetLocalization(LocKeys.DanceBtnTap), 64, Color.White, new Vector2(260, 90), new Vector2(0, 16), Palette.Rgb(200, 60, 130));
-        Label("Key", button.Transform, "Space", 30, Color.White, new Vector2(200, 44), new Vector2(0, -52), Palette.Rgb(200, 60, 130));
+        Ui.Title(Ui.At("Caption", button.RectTransform, Ui.Centre, new Vector2(230, 90), new Vector2(0, 16)), LocKeys.DanceBtnTap, UiType.Hero - 30);
+        Ui.Label(Ui.At("Key", button.RectTransform, Ui.Centre, new Vector2(200, 44), new Vector2(0, -52)), LocKeys.DanceKeyHint, UiType.Smallest, UiPalette.OnAccent);
         w._aniQteBtn = button.AddComponent<Animator>();
         w._aniQteBtn.Controller = ButtonController();
 
@@ -72,18 +67,14 @@ public static class DanceLayout
         return go;
     }
 
-    static (GameObject root, Text value) Counter(Transform window, string name, string icon, float y)
+    static (GameObject root, Text value) Counter(RectTransform window, string name, string icon, float y)
     {
-        var root = Node(name, window, new Vector2(300, 88));
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 1);
-        rt.AnchoredPosition = new Vector2(-36, y);
-        ShowHud.Panel(root);
-        var img = Node("Icon", root.Transform, new Vector2(70, 70), new Vector2(-100, 0)).AddComponent<Image>();
-        img.Sprite = ShowTemplates.IconSprite(icon);
-        img.RaycastTarget = false;
-        var value = Label("Value", root.Transform, "0", 50, Palette.Rgb(236, 80, 150), new Vector2(190, 70), new Vector2(40, 0), Color.White);
-        value.Alignment = TextAnchor.MiddleRight;
+        var rt = Ui.At(name, window, Ui.TopRight, new Vector2(310, 92), new Vector2(-36, y));
+        var root = rt.GameObject;
+        Ui.Image(rt, UiPalette.Sheet, UiSprites.Pill);
+        Ui.Icon(Ui.At("Icon", rt, Ui.Left, new Vector2(76, 76), new Vector2(12, 0)), icon);
+        var value = Ui.Number(Ui.At("Value", root.RectTransform, Ui.Right, new Vector2(190, 76), new Vector2(-16, 0)), UiType.Heading, TextAnchor.MiddleRight);
+        value.Content = "0";
         return (root, value);
     }
 

@@ -13,48 +13,31 @@ public static class ShowHud
         public Animator BaseAnim, AddAnim, TotalAnim;
     }
 
-    static readonly Color Plum = Palette.Rgb(96, 52, 96);
-
-    public static Score ScorePanel(Transform window)
+    public static Score ScorePanel(RectTransform body)
     {
-        var panel = Node("Score", window, new Vector2(440, 250));
-        var rt = panel.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(36, -36);
-        Panel(panel);
+        var panel = Ui.At("Score", body, Ui.TopLeft, new Vector2(460, 260), new Vector2(36, -36));
+        Ui.Card(panel, UiPalette.Sheet);
         var s = new Score();
-        (s.Base, s.BaseAnim) = Row(panel.Transform, LocKeys.HudScoreBase, 70, 44);
-        (s.Add, s.AddAnim) = Row(panel.Transform, LocKeys.HudScoreAdd, 0, 44);
-        (s.Total, s.TotalAnim) = Row(panel.Transform, LocKeys.HudScoreTotal, -72, 58);
+        (s.Base, s.BaseAnim) = Row(panel, "Base", LocKeys.HudScoreBase, 76, UiType.Heading);
+        (s.Add, s.AddAnim) = Row(panel, "Add", LocKeys.HudScoreAdd, 4, UiType.Heading);
+        (s.Total, s.TotalAnim) = Row(panel, "Total", LocKeys.HudScoreTotal, -74, UiType.Title);
         return s;
     }
 
-    /// <summary>A soft white rounded backing.</summary>
-    public static Image Panel(GameObject go)
+    static (Text value, Animator pulse) Row(RectTransform panel, string name, string key, float y, int size)
     {
-        var back = go.AddComponent<Image>();
-        back.Sprite = ShowArt.Get(ShowArt.Track);
-        back.Type = ImageType.Sliced;
-        back.Color = Color.White.WithAlpha(0.85f);
-        back.RaycastTarget = false;
-        return back;
+        var row = Ui.At(name, panel, Ui.Centre, new Vector2(420, 76), new Vector2(0, y));
+        Ui.Label(Ui.At("Caption", row, Ui.Left, new Vector2(200, 60), new Vector2(10, 0)), key, UiType.Body, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        return Number(row, "Value", size, new Vector2(220, 76), Ui.Right, new Vector2(-10, 0), TextAnchor.MiddleRight);
     }
 
-    static (Text value, Animator pulse) Row(Transform panel, string key, float y, int size)
+    /// <summary>A gold number whose holder swells a little each time it changes ("show").</summary>
+    public static (Text value, Animator pulse) Number(RectTransform parent, string name, int size, Vector2 box, Vector2 anchor, Vector2 offset, TextAnchor align = TextAnchor.MiddleCenter)
     {
-        var caption = Label("Caption", panel, Tavio.GameData.GetLocalization(key), 36, Plum, new Vector2(190, 60), new Vector2(-100, y));
-        caption.Alignment = TextAnchor.MiddleLeft;
-        var (value, pulse) = Number("Value", panel, size, new Vector2(200, 70), new Vector2(100, y));
-        value.Alignment = TextAnchor.MiddleRight;
-        return (value, pulse);
-    }
-
-    /// <summary>A number label whose holder swells a little each time it changes ("show").</summary>
-    public static (Text value, Animator pulse) Number(string name, Transform parent, int size, Vector2 box, Vector2 position)
-    {
-        var holder = Node(name, parent, box, position);
-        var value = Label("Text", holder.Transform, "0", size, Palette.Rgb(236, 80, 150), box, outline: Color.White);
-        var pulse = holder.AddComponent<Animator>();
+        var holder = Ui.At(name, parent, anchor, box, offset);
+        var value = Ui.Number(Ui.Stretch("Text", holder), size, align);
+        value.Content = "0";
+        var pulse = holder.GameObject.AddComponent<Animator>();
         pulse.Controller = PulseController();
         return (value, pulse);
     }

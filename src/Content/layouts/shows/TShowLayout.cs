@@ -4,8 +4,8 @@ using Engine;
 namespace Tavio.Content;
 
 /// <summary>
-/// The catwalk's on-screen parts: the score window (outfit, bonus, total), the layer the prompts
-/// appear in with the places they may appear, and the five grade banners.
+/// The catwalk's show window: the score panel (outfit, bonus, total), the layer the prompts appear
+/// in with the places they may appear, and the five grade banners.
 /// </summary>
 public static class TShowLayout
 {
@@ -16,32 +16,32 @@ public static class TShowLayout
         public PartQTE_Effect[] Effects;
     }
 
-    public static Parts Build(Transform canvas)
+    /// <summary>Either side of the girl, clear of the score panel (canvas units from the bottom left).</summary>
+    static readonly Vector2[] PromptPlaces = { new(560, 640), new(1360, 660), new(600, 380), new(1330, 400), new(1480, 820) };
+
+    public static Parts Build(SceneContext scene)
     {
-        var parts = new Parts();
-        var window = GameObject.CreateUI("UI_TShow", canvas);
-        window.RectTransform.Stretch();
-        var w = parts.Window = window.AddComponent<UI_TShow>();
-        var score = ShowHud.ScorePanel(window.Transform);
+        var win = WindowRoot.Screen<UI_TShow>(scene, "UI_TShow");
+        var w = win.Window;
+        var body = win.Content;
+        var parts = new Parts { Window = w };
+        var score = ShowHud.ScorePanel(body);
         w._txtScore_base = score.Base; w._aniScore_base = score.BaseAnim;
         w._txtScore_add = score.Add; w._aniScore_add = score.AddAnim;
         w._txtScore_total = score.Total; w._aniScore_total = score.TotalAnim;
 
-        parts.QteRoot = GameObject.CreateUI("QTE", window.Transform);
-        parts.QteRoot.RectTransform.Stretch();
-        parts.QtePoints = GameObject.CreateUI("QTE_Points", window.Transform);
-        parts.QtePoints.RectTransform.Stretch();
-        // Either side of the girl, clear of the score panel.
-        foreach (var p in new[] { new Vector2(560, 640), new Vector2(1360, 660), new Vector2(600, 380), new Vector2(1330, 400), new Vector2(1480, 820) })
-        {
-            var point = GameObject.CreateUI("Point", parts.QtePoints.Transform).RectTransform;
-            point.AnchorMin = point.AnchorMax = Vector2.Zero;
-            point.AnchoredPosition = p;
-        }
+        var hint = Ui.At("KeyHint", body, Ui.Bottom, new Vector2(900, 56), new Vector2(0, 28));
+        Ui.Image(hint, UiPalette.Sheet.WithAlpha(0.7f), UiSprites.Pill);
+        Ui.Label(Ui.Stretch("Text", hint, 30, 4, 30, 4), LocKeys.TshowKeyHint, UiType.Small, UiPalette.Ink);
+
+        parts.QteRoot = Ui.Stretch("QTE", body).GameObject;
+        var points = Ui.Stretch("QTE_Points", body);
+        parts.QtePoints = points.GameObject;
+        for (int i = 0; i < PromptPlaces.Length; i++) Ui.At("Point" + i, points, Ui.BottomLeft, Vector2.Zero, PromptPlaces[i]);
         parts.Effects = new PartQTE_Effect[5];
         for (int i = 0; i < 5; i++)
         {
-            var e = ShowTemplates.GradeEffect((ShowTemplates.Grade)i, window.Transform);
+            var e = ShowTemplates.GradeEffect((ShowTemplates.Grade)i, body);
             e.GameObject.RectTransform.AnchoredPosition = new Vector2(0, i == 0 ? 120 : 300);
             parts.Effects[i] = e;
         }
