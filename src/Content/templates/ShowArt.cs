@@ -108,7 +108,7 @@ public static class ShowArt
                 break;
             case Star:
                 c = Square(256);
-                c.Paint(q => Palette.Rgb(255, 236, 150).WithAlpha(0.45f * MathF.Exp(-q.LengthSquared() / 0.5f)));
+                c.Paint(q => Palette.Rgb(255, 236, 150).WithAlpha(0.45f * MathF.Exp(-q.LengthSquared() / 0.4f) * MathUtil.Clamp01(1 - q.Length())));
                 c.Shape(q => Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f) - 0.04f, Palette.Rgb(186, 92, 40), soft);
                 c.Paint(q => Color.Lerp(Palette.Rgb(255, 250, 200), Palette.Rgb(255, 170, 50), MathUtil.Clamp01(0.55f - q.Y * 0.7f))
                     .WithAlpha(Canvas.Coverage(Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f), soft)));

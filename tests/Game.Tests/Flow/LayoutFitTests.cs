@@ -8,7 +8,7 @@ namespace Game.Tests.Flow;
 [Collection(GameFlow.Name)]
 public sealed class LayoutFitTests
 {
-    static void AssertFits(GameObject root, string what)
+    internal static void AssertFits(GameObject root, string what)
     {
         var fits = root.GetComponentsInChildren<TextFit>(includeInactive: false);
         Assert.NotEmpty(fits);

@@ -24,29 +24,29 @@ public static class ResultsLayout
         w._ndStages = new GameObject[StageKeys.Length];
         for (int i = 0; i < StageKeys.Length; i++)
         {
-            var stage = Ui.At("Stage" + i, card, Ui.Top, new Vector2(900, 96), new Vector2(0, -112));
+            var stage = Ui.At("Stage" + i, card, Ui.Top, new Vector2(900, 84), new Vector2(0, -80));
             if (i == 3) Ui.Title(stage, StageKeys[i], UiType.Title + 6);
             else Ui.Heading(stage, StageKeys[i], UiType.Title - 4);
             w._ndStages[i] = stage.GameObject;
         }
 
-        var stars = Ui.At("Stars", card, Ui.Top, new Vector2(620, 190), new Vector2(0, -214));
+        var stars = Ui.At("Stars", card, Ui.Top, new Vector2(620, 150), new Vector2(0, -168));
         w._ndStars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            float size = i == 1 ? 190 : 150;
-            var at = new Vector2((i - 1) * 190, i == 1 ? 0 : -22);
+            float size = i == 1 ? 160 : 128;
+            var at = new Vector2((i - 1) * 170, i == 1 ? 6 : -14);
             Ui.Image(Ui.At("Slot" + i, stars, Ui.Centre, new Vector2(size, size), at), Color.White, ShowArt.Get(ShowArt.StarSlot));
             w._ndStars[i] = Ui.Image(Ui.At("Star" + i, stars, Ui.Centre, new Vector2(size, size), at), Color.White, ShowArt.Get(ShowArt.Star)).GameObject;
         }
 
-        var scores = Ui.At("Scores", card, Ui.Centre, new Vector2(980, 250), new Vector2(0, -40));
+        var scores = Ui.At("Scores", card, Ui.Centre, new Vector2(980, 224), new Vector2(0, 16));
         Ui.Well(scores);
-        w._txtScore_b = Row(scores, "Base", LocKeys.TotalScoreBase, 84, UiType.Heading);
-        w._txtScore_a = Row(scores, "Add", LocKeys.TotalScoreAdd, 18, UiType.Heading);
-        w._txtScore_t = Row(scores, "Total", LocKeys.TotalScoreTotal, -62, UiType.Title);
+        w._txtScore_b = Row(scores, "Base", LocKeys.TotalScoreBase, 70, UiType.Heading);
+        w._txtScore_a = Row(scores, "Add", LocKeys.TotalScoreAdd, 6, UiType.Heading);
+        w._txtScore_t = Row(scores, "Total", LocKeys.TotalScoreTotal, -66, UiType.Title);
 
-        var rewards = Ui.At("Rewards", card, Ui.Bottom, new Vector2(980, 150), new Vector2(0, 176));
+        var rewards = Ui.At("Rewards", card, Ui.Bottom, new Vector2(980, 142), new Vector2(0, 190));
         Ui.Well(rewards, UiPalette.CardTint);
         var normal = Panel(rewards, "Rwd_Normal", LocKeys.TotalRewardNormal);
         w._ndRwd_normal = normal.GameObject;
