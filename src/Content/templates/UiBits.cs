@@ -28,6 +28,8 @@ internal static class UiBits
     {
         var t = Node(name, parent, box, position).AddComponent<Text>();
         t.Content = content;
+        // Made while a scene loads: the font gets these characters before they are first drawn.
+        FontLibrary.AddCodepoints(content);
         t.FontSize = size;
         t.Color = color;
         t.Alignment = TextAnchor.MiddleCenter;

@@ -120,6 +120,21 @@ public sealed class MirrorReflectionTests : GameTest
     }
 
     [Fact]
+    public void A_skinned_mesh_seen_in_the_mirror_is_skinned_once_a_frame_for_both_views()
+    {
+        var s = Build();
+        var skin = s.Girl.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = Box(0.3f);
+        skin.SharedMaterial = new Material(Shaders.Toon);
+        s.Girl.GetComponent<MeshRenderer>().Enabled = false;
+        Runner.Step();
+        int version = skin.SkinVersion;
+        Runner.Step(3);
+        Assert.Equal(2, Backend.Draws.Count(d => d.Call.Where == "Girl"));
+        Assert.Equal(version + 3, skin.SkinVersion);
+    }
+
+    [Fact]
     public void Layer_four_never_shows_in_a_reflection_whatever_the_mask_says()
     {
         var s = Build();
