@@ -18,11 +18,7 @@ public static class DanceScene
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
-        var light = new GameObject("Light").AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.Color = new Color(1f, 0.97f, 0.98f);
-        light.Ambient = new Color(0.56f, 0.5f, 0.64f);
-        light.Transform.EulerAngles = new Vector3(36, 192, 0);
+        StageMaterials.KeyLight(new Vector3(36, 192, 0), new Color(0.56f, 0.5f, 0.64f));
         DanceStage.Build(null);
         yield return 0.25f;
 

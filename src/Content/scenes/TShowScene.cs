@@ -17,11 +17,7 @@ public static class TShowScene
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
-        var light = new GameObject("Light").AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.Color = new Color(1f, 0.97f, 0.96f);
-        light.Ambient = new Color(0.58f, 0.5f, 0.62f);
-        light.Transform.EulerAngles = new Vector3(38, 196, 0);
+        StageMaterials.KeyLight(new Vector3(38, 196, 0), new Color(0.58f, 0.5f, 0.62f));
         RunwayStage.Build(null);
         yield return 0.3f;
 

@@ -25,16 +25,17 @@ public static class ShowTemplates
         for (int g = 0; g < DanceGradeTemplates.Length; g++)
         {
             var grade = (Grade)(g + 1);
-            Lazy(DanceGradeTemplates[g], () => OneShot(GradeEffect(grade, null, 0.8f).GameObject, 1.1f));
+            Lazy(DanceGradeTemplates[g], () => Removed(GradeEffect(grade, null, 0.8f).GameObject, 1.1f));
         }
-        Lazy(GoldTemplate, () => OneShot(CoinEffect("icon_gold").GameObject, 1.0f));
-        Lazy(DiamondTemplate, () => OneShot(CoinEffect("icon_diamond").GameObject, 1.0f));
+        Lazy(GoldTemplate, () => Removed(CoinEffect("icon_gold").GameObject, 1.0f));
+        Lazy(DiamondTemplate, () => Removed(CoinEffect("icon_diamond").GameObject, 1.0f));
     }
 
     static void Lazy(string name, Func<GameObject> build) =>
         Resources.RegisterLazy(GameRes.Prefabs_Path + "/" + name, () => SceneManager.BuildTemplate(build));
 
-    static GameObject OneShot(GameObject go, float seconds)
+    /// <summary>An effect that removes itself once played.</summary>
+    static GameObject Removed(GameObject go, float seconds)
     {
         go.AddComponent<SelfDestroy>().Lifetime = seconds;
         return go;
@@ -147,25 +148,15 @@ public static class ShowTemplates
         return effect;
     }
 
-    static AnimatorController _effect;
+    static AnimatorController _effect, _coin;
 
     /// <summary>"hidden" until "show": pops in, holds, fades out and hides again.</summary>
-    public static AnimatorController EffectController()
-    {
-        if (_effect != null) return _effect;
-        var c = new AnimatorController("grade effect");
-        c.AddParameter("show", AnimatorParameterType.Trigger);
-        var l = c.AddLayer("Base");
-        var hidden = l.AddState("hidden", new AnimationClip("hidden", loop: true).Alpha("", Curve.Constant(0, 1, 0)));
-        l.DefaultState = hidden;
-        var show = l.AddState("show", new AnimationClip("show")
+    public static AnimatorController EffectController() => _effect ??= OneShot("grade effect", "show",
+        new AnimationClip("hidden", loop: true).Alpha("", Curve.Constant(0, 1, 0)),
+        new AnimationClip("show")
             .Alpha("", Keys((0, 0), (0.08f, 1), (0.75f, 1), (1.0f, 0)))
             .Scale("", Keys((0, 0.55f), (0.12f, 1.14f), (0.24f, 1f), (1.0f, 1.04f)))
             .SetCurve("", CurveProperty.AnchoredPositionY, Keys((0, -10), (0.24f, 0), (1.0f, 26))));
-        l.AnyState.AddTransition(show, duration: 0).When("show");
-        show.AddTransition(hidden, hasExitTime: true, exitTime: 1f, duration: 0);
-        return _effect = c;
-    }
 
     static PartQTE_Effect CoinEffect(string icon)
     {
@@ -176,18 +167,12 @@ public static class ShowTemplates
         img.Sprite = IconSprite(icon);
         img.RaycastTarget = false;
         effect._txtScoreAdd = Label("Amount", root.Transform, "+0", 50, Palette.Rgb(255, 244, 190), new Vector2(160, 70), new Vector2(40, 0), Palette.Rgb(150, 90, 40));
-        var c = new AnimatorController("coin effect");
-        c.AddParameter("show", AnimatorParameterType.Trigger);
-        var l = c.AddLayer("Base");
-        var hidden = l.AddState("hidden", new AnimationClip("hidden", loop: true).Alpha("", Curve.Constant(0, 1, 0)));
-        l.DefaultState = hidden;
-        var show = l.AddState("show", new AnimationClip("show")
-            .Alpha("", Keys((0, 0), (0.1f, 1), (0.7f, 1), (0.95f, 0)))
-            .SetCurve("", CurveProperty.AnchoredPositionY, Keys((0, 0), (0.95f, 110))));
-        l.AnyState.AddTransition(show, duration: 0).When("show");
-        show.AddTransition(hidden, hasExitTime: true, exitTime: 1f, duration: 0);
         effect._aniShow = root.AddComponent<Animator>();
-        effect._aniShow.Controller = c;
+        effect._aniShow.Controller = _coin ??= OneShot("coin effect", "show",
+            new AnimationClip("hidden", loop: true).Alpha("", Curve.Constant(0, 1, 0)),
+            new AnimationClip("show")
+                .Alpha("", Keys((0, 0), (0.1f, 1), (0.7f, 1), (0.95f, 0)))
+                .SetCurve("", CurveProperty.AnchoredPositionY, Keys((0, 0), (0.95f, 110))));
         return effect;
     }
 

@@ -55,4 +55,21 @@ internal static class UiBits
 
     public static AnimationClip ImageAlpha(this AnimationClip clip, string path, Curve curve) =>
         clip.SetCurve(path, CurveProperty.ImageColorA, curve);
+
+    /// <summary>
+    /// A controller that rests in <paramref name="rest"/> until <paramref name="trigger"/>, then plays
+    /// <paramref name="play"/> (a state of the trigger's name) once and goes back.
+    /// </summary>
+    public static AnimatorController OneShot(string name, string trigger, AnimationClip rest, AnimationClip play)
+    {
+        var c = new AnimatorController(name);
+        c.AddParameter(trigger, AnimatorParameterType.Trigger);
+        var l = c.AddLayer("Base");
+        var idle = l.AddState(rest.Name, rest);
+        l.DefaultState = idle;
+        var once = l.AddState(trigger, play);
+        l.AnyState.AddTransition(once, duration: 0).When(trigger);
+        once.AddTransition(idle, hasExitTime: true, exitTime: 1f, duration: 0);
+        return c;
+    }
 }

@@ -8,16 +8,13 @@ namespace Game.Tests.Shows;
 /// A fresh engine and game with the shipped tables, an empty data folder, a log recorder, the
 /// prompt and effect templates in a plain form, and a stand-in menu scene to return to.
 /// </summary>
-public abstract class ShowFixture : IDisposable
+public abstract class ShowFixture : GameTest, IDisposable
 {
-    protected readonly HeadlessRunner Runner;
     protected readonly string Folder;
     protected readonly List<(LogLevel level, string text)> Logged = new();
 
     protected ShowFixture()
     {
-        Runner = new HeadlessRunner();
-        GameReset.ResetAll();
         Folder = Path.Combine(Path.GetTempPath(), "tavio-show-tests-" + Guid.NewGuid().ToString("N"));
         Application.PersistentDataPath = Folder;
         Log.Listener = (level, text) => Logged.Add((level, text));
@@ -55,18 +52,7 @@ public abstract class ShowFixture : IDisposable
         GameRun.CalculateScoreBase();
     }
 
-    protected void Load(string path, Action build)
-    {
-        SceneManager.Register(path, -1, () => Build(build));
-        SceneManager.LoadScene(path);
-        Runner.Step();
-    }
-
-    static IEnumerable<object> Build(Action build)
-    {
-        build();
-        yield break;
-    }
+    protected void Load(string path, Action build) => LoadScene(path, build);
 
     /// <summary>Steps until the condition holds; fails the test if it does not within the time.</summary>
     protected void StepUntil(Func<bool> condition, float seconds, string what)

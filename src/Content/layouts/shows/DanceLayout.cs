@@ -79,16 +79,7 @@ public static class DanceLayout
     }
 
     /// <summary>The tap button dips when it is pressed ("touched").</summary>
-    static AnimatorController ButtonController()
-    {
-        var c = new AnimatorController("tap button");
-        c.AddParameter("touched", AnimatorParameterType.Trigger);
-        var l = c.AddLayer("Base");
-        var idle = l.AddState("idle", new AnimationClip("idle", loop: true).Scale("", Curve.Constant(0, 1, 1)));
-        l.DefaultState = idle;
-        var press = l.AddState("touched", new AnimationClip("touched").Scale("", Keys((0, 0.9f), (0.18f, 1))));
-        l.AnyState.AddTransition(press, duration: 0).When("touched");
-        press.AddTransition(idle, hasExitTime: true, exitTime: 1f, duration: 0);
-        return c;
-    }
+    static AnimatorController ButtonController() => OneShot("tap button", "touched",
+        new AnimationClip("idle", loop: true).Scale("", Curve.Constant(0, 1, 1)),
+        new AnimationClip("touched").Scale("", Keys((0, 0.9f), (0.18f, 1))));
 }

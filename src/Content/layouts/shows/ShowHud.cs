@@ -44,17 +44,7 @@ public static class ShowHud
 
     static AnimatorController _pulse;
 
-    public static AnimatorController PulseController()
-    {
-        if (_pulse != null) return _pulse;
-        var c = new AnimatorController("score pulse");
-        c.AddParameter("show", AnimatorParameterType.Trigger);
-        var l = c.AddLayer("Base");
-        var idle = l.AddState("idle", new AnimationClip("idle", loop: true).Scale("", Curve.Constant(0, 1, 1)));
-        l.DefaultState = idle;
-        var show = l.AddState("show", new AnimationClip("show").Scale("", Keys((0, 1), (0.08f, 1.18f), (0.22f, 1))));
-        l.AnyState.AddTransition(show, duration: 0).When("show");
-        show.AddTransition(idle, hasExitTime: true, exitTime: 1f, duration: 0);
-        return _pulse = c;
-    }
+    public static AnimatorController PulseController() => _pulse ??= OneShot("score pulse", "show",
+        new AnimationClip("idle", loop: true).Scale("", Curve.Constant(0, 1, 1)),
+        new AnimationClip("show").Scale("", Keys((0, 1), (0.08f, 1.18f), (0.22f, 1))));
 }

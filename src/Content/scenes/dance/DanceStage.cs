@@ -159,11 +159,7 @@ public static class DanceStage
         var mat = StageMaterials.Mirror("dance floor", Color.White, 0.5f);
         mat.MainTexture = c.ToTexture("dance floor");
         var go = StageMeshes.Object("DanceFloor", parent, mb.ToMesh("dance floor"), mat, MirrorLayer);
-        mirror = go.AddComponent<MirrorReflection>();
-        mirror.m_matCopyDepth = new Material(Shaders.CopyDepth) { Name = "copy depth" };
-        mirror.m_TextureSize = 512;
-        mirror.m_ClipPlaneOffset = 0.01f;
-        mirror.m_ReflectLayers = ~(1 << BeamLayer);
+        mirror = StageMaterials.AddMirror(go, ~(1 << BeamLayer));
         return go;
     }
 }

@@ -233,11 +233,7 @@ public static class RunwayStage
         float mid = (Start + End) / 2, half = (End - Start) / 2;
         StageMeshes.Quad(mb, 0, new Vector3(0, 0, mid), new Vector3(Width / 2, 0, 0), new Vector3(0, 0, half), Vector3.UnitY, Vector2.Zero, new Vector2(1, 8));
         var go = StageMeshes.Object("RunwayFloor", parent, mb.ToMesh("runway floor"), StageMaterials.Mirror("runway floor", RunwayTop, 0.55f), MirrorLayer);
-        mirror = go.AddComponent<MirrorReflection>();
-        mirror.m_matCopyDepth = new Material(Shaders.CopyDepth) { Name = "copy depth" };
-        mirror.m_TextureSize = 512;
-        mirror.m_ClipPlaneOffset = 0.01f;
-        mirror.m_ReflectLayers = ~((1 << HallLayer) | (1 << BeamLayer));
+        mirror = StageMaterials.AddMirror(go, ~((1 << HallLayer) | (1 << BeamLayer)));
         return go;
     }
 

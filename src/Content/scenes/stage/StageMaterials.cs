@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Tavio.Content;
@@ -22,5 +23,27 @@ public static class StageMaterials
         m.Shader = Shaders.MirrorSurface;
         m.SetFloat("_ReflectionStrength", reflection);
         return m;
+    }
+
+    /// <summary>Makes a floor reflect the layers given (at 512 pixels, copying the reflection's depth for the floor's shader).</summary>
+    public static MirrorReflection AddMirror(GameObject floor, int reflectLayers)
+    {
+        var mirror = floor.AddComponent<MirrorReflection>();
+        mirror.m_matCopyDepth = new Material(Shaders.CopyDepth) { Name = "copy depth" };
+        mirror.m_TextureSize = 512;
+        mirror.m_ClipPlaneOffset = 0.01f;
+        mirror.m_ReflectLayers = reflectLayers;
+        return mirror;
+    }
+
+    /// <summary>The stage's key light, from high in front, with a soft coloured fill.</summary>
+    public static Light KeyLight(Vector3 euler, Color ambient)
+    {
+        var light = new GameObject("Light").AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Color = new Color(1f, 0.97f, 0.97f);
+        light.Ambient = ambient;
+        light.Transform.EulerAngles = euler;
+        return light;
     }
 }
