@@ -55,6 +55,8 @@ internal static class ShowBenchmark
         {
             EngineLoop.Install(window.Backend);
             Application.PersistentDataPath = data;
+            // No sponsor breaks: the benchmark measures the show, not the host's overlay.
+            File.WriteAllText(Path.Combine(Directory.CreateDirectory(data).FullName, "host_settings.json"), "{ \"sponsorBreaks\": false }");
             HostActivity.Current = DesktopHost.FromDataFolder(o.Lang == "en" ? 1 : 0);
             SdkCtrl.Init();
             GameData.Init();
@@ -75,6 +77,7 @@ internal static class ShowBenchmark
                 GameRun.lv = GameData.dataRoot.lv.FindIndex(l => l.lvType == (int)D_Level.ELvType.TShow);
             }
             GameRun.CalculateScoreBase();
+            BakeIcons(window);
             SceneManager.LoadScene(dance ? DanceScene.Path : TShowScene.Path);
             Play(window, o, dance);
             return 0;
@@ -83,6 +86,21 @@ internal static class ShowBenchmark
         {
             window.Close();
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Every item icon rendered and cached first, as a player arriving from the menu has them, so the
+    /// show's frames are not the icon baker's.
+    /// </summary>
+    static void BakeIcons(RaylibWindow window)
+    {
+        foreach (var (path, _) in IconLibrary.AllPaths()) Resources.Load<Texture2D>(path);
+        while (IconBaker.Pending > 0)
+        {
+            window.BeginFrame();
+            EngineLoop.Step(1f / 60f);
+            window.EndFrame();
         }
     }
 
@@ -106,9 +124,12 @@ internal static class ShowBenchmark
         var sw = new Stopwatch();
         var shots = new Queue<(float at, string name)>(dance
             ? new[] { (22f, "dance_verse"), (38f, "dance_chorus"), (61f, "dance_break") }
-            : new[] { (5f, "tshow_walk"), (10f, "tshow_pose1"), (18.5f, "tshow_pose2"), (29f, "tshow_final") });
+            : new[] { (5f, "tshow_walk"), (29f, "tshow_final") });
+        // The catwalk's prompt and grade are caught when they happen: the first prompt in its perfect window, the second pose's grade.
+        bool promptShot = !dance, gradeShot = !dance;
+        float gradeAt = float.MaxValue;
         if (o.Shots != null) Directory.CreateDirectory(o.Shots);
-        float showTime = 0, worstDrift = 0;
+        float showTime = 0, worstDrift = 0, rate = 1;
         int taps = 0;
         var player = new ScriptedPlayer(dance);
         bool started = false;
@@ -129,14 +150,19 @@ internal static class ShowBenchmark
                 }
             }
             if (started) showTime += 1f / 60f;
-            if (o.Shots != null && shots.Count > 0 && showTime >= shots.Peek().at)
+            if (o.Shots != null)
             {
-                var (_, name) = shots.Dequeue();
-                File.WriteAllBytes(Path.Combine(o.Shots, $"{name}_{o.Lang}.png"), window.Capture().EncodeToPNG());
+                string shot = null;
+                if (shots.Count > 0 && showTime >= shots.Peek().at) shot = shots.Dequeue().name;
+                else if (promptShot && SceneManager.FindAll<PartQTE>().Any(q => q._step == 1 && q._tt > 0.08f)) { shot = "tshow_prompt"; promptShot = false; }
+                else if (gradeShot && taps == 2 && gradeAt == float.MaxValue) gradeAt = showTime + 0.3f;
+                else if (gradeShot && showTime >= gradeAt) { shot = "tshow_grade"; gradeShot = false; }
+                if (shot != null) File.WriteAllBytes(Path.Combine(o.Shots, $"{shot}_{o.Lang}.png"), window.Capture().EncodeToPNG());
             }
             window.EndFrame();
             if (started) frames.Add(sw.Elapsed.TotalMilliseconds);
             if (dance) worstDrift = MathF.Max(worstDrift, player.Drift());
+            if (SceneManager.ActiveScene.Path != TShow.MenuScene) rate = MathF.Max(rate, GameRun.GetScoreRate());
             if (SceneManager.ActiveScene.Path == TShow.MenuScene) break;
             if (showTime > o.Until) { endedBy = $"{o.Until} s of play"; break; }
         }
@@ -153,7 +179,8 @@ internal static class ShowBenchmark
         Console.WriteLine($"  first   {frames[0]:0.0} ms (the scene's first frame)");
         if (over33 > 0) Console.WriteLine($"  slow    {string.Join(", ", slow)}");
         Console.WriteLine($"  drawn   {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles in the last frame");
-        if (dance) Console.WriteLine($"  clock   prompt clock vs music clock: worst drift {worstDrift * 1000:0.000} ms over the song; score rate {GameRun.GetScoreRate():0.000}");
+        if (dance) Console.WriteLine($"  clock   prompt clock vs music clock: worst drift {worstDrift * 1000:0.000} ms over the song; score rate {rate:0.000}");
+        else Console.WriteLine($"  score   rate {rate:0.000} after the three prompts");
     }
 
     /// <summary>Taps like a player who is always on time: catwalk prompts in their perfect window, dance prompts on the beat.</summary>
@@ -168,11 +195,12 @@ internal static class ShowBenchmark
 
         public int Act()
         {
+            CloseResults();
             if (!_dance)
             {
                 int n = 0;
                 foreach (var q in SceneManager.FindAll<PartQTE>())
-                    if (q._step == 1 && q._tt > 0.1f) { q.OnClick(); n++; }
+                    if (q._step == 1 && q._tt > 0.15f) { q.OnClick(); n++; }
                 return n;
             }
             _window ??= SceneManager.FindAll<UI_Dance>(true).FirstOrDefault();
@@ -186,6 +214,14 @@ internal static class ShowBenchmark
                 return 1;
             }
             return 0;
+        }
+
+        /// <summary>Continue on the results, no thanks to the multiplier, OK on the gain.</summary>
+        static void CloseResults()
+        {
+            if (UIMgr.GetUI(EUI.ShowTips) is UI_ShowTips tips && tips.GetState() == EUIState.Opened) tips.OnClick_Close();
+            else if (UIMgr.GetUI(EUI.TotalGet) is UI_TotalGet get && get.GetState() == EUIState.Opened) get.OnClick_No();
+            else if (UIMgr.GetUI(EUI.Total) is UI_Total total && total.GetState() == EUIState.Opened) total.OnClick_Close();
         }
 
         public float Drift()

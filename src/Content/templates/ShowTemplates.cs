@@ -53,7 +53,10 @@ public static class ShowTemplates
 
         Picture("Halo", root.Transform, ShowArt.Halo, new Vector2(300, 300), color: Color.White.WithAlpha(0));
         Picture("Late", root.Transform, ShowArt.Late, new Vector2(236, 236), color: Color.White.WithAlpha(0));
-        var rc = Node("Rc", root.Transform, new Vector2(230, 230));
+        // The code turns, grows and fades the mark (Rc); the animator only pops its holder when it is tapped.
+        var pop = Node("Pop", root.Transform, new Vector2(230, 230));
+        pop.AddComponent<CanvasGroup>();
+        var rc = Node("Rc", pop.Transform, new Vector2(230, 230));
         rc.AddComponent<CanvasGroup>();
         Picture("Ring", rc.Transform, ShowArt.Ring, new Vector2(230, 230));
         Picture("Core", rc.Transform, ShowArt.Core, new Vector2(190, 190));
@@ -90,8 +93,8 @@ public static class ShowTemplates
             .ImageAlpha("Halo", Curve.Constant(0, 0.45f, 0)).ImageAlpha("Late", Curve.Constant(0, 0.45f, 0))
             .ImageAlpha("Burst", Keys((0, 1), (0.45f, 0)))
             .Scale("Burst", Keys((0, 0.5f), (0.45f, 1.7f)))
-            .Alpha("Rc", Keys((0, 1), (0.4f, 0)))
-            .Scale("Rc", Keys((0, 1.05f), (0.4f, 1.35f))));
+            .Alpha("Pop", Keys((0, 1), (0.4f, 0)))
+            .Scale("Pop", Keys((0, 1.05f), (0.4f, 1.35f))));
         wait.AddTransition(hit, duration: 0).When("hit_show");
         hit.AddTransition(wait, duration: 0).When("hit_hide");
         wait.AddTransition(late, duration: 0).When("out_show");
@@ -136,13 +139,15 @@ public static class ShowTemplates
     {
         var (face, edge, key, size) = Look(grade);
         var root = Node("Effect_" + grade, parent, new Vector2(620, 260));
-        root.AddComponent<CanvasGroup>().Alpha = 0;
         var effect = root.AddComponent<PartQTE_Effect>();
-        Picture("Glow", root.Transform, ShowArt.Glow, new Vector2(560 * scale, 220 * scale), new Vector2(0, 10), face.WithAlpha(0.55f));
-        var title = Label("Title", root.Transform, Tavio.GameData.GetLocalization(key), (int)(size * scale), face, new Vector2(600, 140), new Vector2(0, 24), edge);
+        // The layout places the root; the animator moves, grows and fades its body.
+        var body = Node(EffectBody, root.Transform, new Vector2(620, 260));
+        body.AddComponent<CanvasGroup>().Alpha = 0;
+        Picture("Glow", body.Transform, ShowArt.Glow, new Vector2(560 * scale, 220 * scale), new Vector2(0, 10), face.WithAlpha(0.55f));
+        var title = Label("Title", body.Transform, Tavio.GameData.GetLocalization(key), (int)(size * scale), face, new Vector2(600, 140), new Vector2(0, 24), edge);
         title.OutlineWidth = 5;
         if (grade != Grade.Miss && grade != Grade.ShowTime)
-            effect._txtScoreAdd = Label("Points", root.Transform, "+0", (int)(54 * scale), Color.White, new Vector2(300, 70), new Vector2(0, -62 * scale), edge);
+            effect._txtScoreAdd = Label("Points", body.Transform, "+0", (int)(54 * scale), Color.White, new Vector2(300, 70), new Vector2(0, -62 * scale), edge);
         effect._aniShow = root.AddComponent<Animator>();
         effect._aniShow.Controller = EffectController();
         return effect;
@@ -151,28 +156,31 @@ public static class ShowTemplates
     static AnimatorController _effect, _coin;
 
     /// <summary>"hidden" until "show": pops in, holds, fades out and hides again.</summary>
+    const string EffectBody = "Body";
+
     public static AnimatorController EffectController() => _effect ??= OneShot("grade effect", "show",
-        new AnimationClip("hidden", loop: true).Alpha("", Curve.Constant(0, 1, 0)),
+        new AnimationClip("hidden", loop: true).Alpha(EffectBody, Curve.Constant(0, 1, 0)),
         new AnimationClip("show")
-            .Alpha("", Keys((0, 0), (0.08f, 1), (0.75f, 1), (1.0f, 0)))
-            .Scale("", Keys((0, 0.55f), (0.12f, 1.14f), (0.24f, 1f), (1.0f, 1.04f)))
-            .SetCurve("", CurveProperty.AnchoredPositionY, Keys((0, -10), (0.24f, 0), (1.0f, 26))));
+            .Alpha(EffectBody, Keys((0, 0), (0.08f, 1), (0.75f, 1), (1.0f, 0)))
+            .Scale(EffectBody, Keys((0, 0.55f), (0.12f, 1.14f), (0.24f, 1f), (1.0f, 1.04f)))
+            .SetCurve(EffectBody, CurveProperty.AnchoredPositionY, Keys((0, -10), (0.24f, 0), (1.0f, 26))));
 
     static PartQTE_Effect CoinEffect(string icon)
     {
         var root = Node("Coin", null, new Vector2(220, 90));
-        root.AddComponent<CanvasGroup>().Alpha = 0;
         var effect = root.AddComponent<PartQTE_Effect>();
-        var img = Node("Icon", root.Transform, new Vector2(70, 70), new Vector2(-50, 0)).AddComponent<Image>();
+        var body = Node(EffectBody, root.Transform, new Vector2(220, 90));
+        body.AddComponent<CanvasGroup>().Alpha = 0;
+        var img = Node("Icon", body.Transform, new Vector2(70, 70), new Vector2(-50, 0)).AddComponent<Image>();
         img.Sprite = IconSprite(icon);
         img.RaycastTarget = false;
-        effect._txtScoreAdd = Label("Amount", root.Transform, "+0", 50, Palette.Rgb(255, 244, 190), new Vector2(160, 70), new Vector2(40, 0), Palette.Rgb(150, 90, 40));
+        effect._txtScoreAdd = Label("Amount", body.Transform, "+0", 50, Palette.Rgb(255, 244, 190), new Vector2(160, 70), new Vector2(40, 0), Palette.Rgb(150, 90, 40));
         effect._aniShow = root.AddComponent<Animator>();
         effect._aniShow.Controller = _coin ??= OneShot("coin effect", "show",
-            new AnimationClip("hidden", loop: true).Alpha("", Curve.Constant(0, 1, 0)),
+            new AnimationClip("hidden", loop: true).Alpha(EffectBody, Curve.Constant(0, 1, 0)),
             new AnimationClip("show")
-                .Alpha("", Keys((0, 0), (0.1f, 1), (0.7f, 1), (0.95f, 0)))
-                .SetCurve("", CurveProperty.AnchoredPositionY, Keys((0, 0), (0.95f, 110))));
+                .Alpha(EffectBody, Keys((0, 0), (0.1f, 1), (0.7f, 1), (0.95f, 0)))
+                .SetCurve(EffectBody, CurveProperty.AnchoredPositionY, Keys((0, 0), (0.95f, 110))));
         return effect;
     }
 

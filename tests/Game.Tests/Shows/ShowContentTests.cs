@@ -46,6 +46,39 @@ public sealed class ShowContentTests : GameTest
     }
 
     [Fact]
+    public void The_real_prompt_grows_as_its_code_says_and_its_animator_leaves_the_mark_alone()
+    {
+        PartQTE q = null;
+        ShowTemplates.Register();
+        LoadScene("Scenes/Test", () => { });
+        q = PartQTE.Create((_, _) => { });
+        q._t0 = 1;
+        Runner.StepSeconds(0.5f);
+        Assert.InRange(q._tfRc.LocalScale.X, 0.45f, 0.55f);
+        Assert.InRange(q._tfRc.GameObject.GetComponent<CanvasGroup>().Alpha, 0.45f, 0.55f);
+        Runner.StepSeconds(0.6f);
+        Assert.Equal(1, q._step);
+        Assert.Equal(1f, q._tfRc.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_grade_banner_pops_where_the_layout_put_it()
+    {
+        PartQTE_Effect e = null;
+        LoadScene("Scenes/Test", () =>
+        {
+            var canvas = Engine.Canvas.Create();
+            e = ShowTemplates.GradeEffect(ShowTemplates.Grade.Perfect, canvas.Transform);
+            e.GameObject.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, 300);
+        });
+        e.Show(12);
+        Runner.StepSeconds(0.5f);
+        Assert.Equal(300, e.GameObject.RectTransform.AnchoredPosition.Y);
+        Assert.Equal("+12", e._txtScoreAdd.Content);
+        Assert.True(e._aniShow.GetCurrentAnimatorStateInfo(0).IsName("show"));
+    }
+
+    [Fact]
     public void The_catwalk_camera_cuts_to_a_pose_shot_and_back_to_a_new_angle()
     {
         Animator a = null;
