@@ -12,7 +12,7 @@ namespace Tavio.Bench;
 /// dance prompts on the beat of the music. The dance also reports how far the prompt clock and the
 /// music's clock drifted apart over the whole song.
 /// Options: --lang en|cn, --mirror on|off, --mirror-size N, --dance N (1..3), --shots DIR (screenshots
-/// at moments of the show), --until SECONDS (stop early).
+/// at moments of the show), --shot-at SECONDS (one more screenshot then), --until SECONDS (stop early).
 /// </summary>
 internal static class ShowBenchmark
 {
@@ -24,6 +24,7 @@ internal static class ShowBenchmark
         public bool Mirror = true;
         public int MirrorSize = 512, Dance = 1;
         public float Until = float.MaxValue;
+        public readonly List<float> ShotsAt = new();
     }
 
     public static int RunCatwalk(string[] args) => Run(args, dance: false);
@@ -42,6 +43,7 @@ internal static class ShowBenchmark
                 case "--mirror-size": o.MirrorSize = int.TryParse(Next(), out var s) ? s : 512; break;
                 case "--dance": o.Dance = int.TryParse(Next(), out var d) ? Math.Clamp(d, 1, 3) : 1; break;
                 case "--shots": o.Shots = Next(); break;
+                case "--shot-at": if (float.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var at)) o.ShotsAt.Add(at); break;
                 case "--until": o.Until = float.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var u) ? u : o.Until; break;
                 default: Console.Error.WriteLine($"unknown option '{args[i]}'"); return 1;
             }
@@ -58,10 +60,8 @@ internal static class ShowBenchmark
             // No sponsor breaks: the benchmark measures the show, not the host's overlay.
             File.WriteAllText(Path.Combine(Directory.CreateDirectory(data).FullName, "host_settings.json"), "{ \"sponsorBreaks\": false }");
             HostActivity.Current = DesktopHost.FromDataFolder(o.Lang == "en" ? 1 : 0);
-            SdkCtrl.Init();
-            GameData.Init();
-            GameSave.Load();
-            GameRun.Init();
+            // The game's start-up, as the first scene runs it; the show scene's own boot then does nothing.
+            new GameObject("Boot").AddComponent<GameStart>();
             GameContent.Register();
             SceneManager.Register(TShow.MenuScene, -1, EndScene);
             Dress();
@@ -122,9 +122,10 @@ internal static class ShowBenchmark
     {
         var frames = new List<double>();
         var sw = new Stopwatch();
-        var shots = new Queue<(float at, string name)>(dance
+        var shots = new Queue<(float at, string name)>((dance
             ? new[] { (22f, "dance_verse"), (38f, "dance_chorus"), (61f, "dance_break") }
-            : new[] { (5f, "tshow_walk"), (29f, "tshow_final") });
+            : new[] { (5f, "tshow_walk"), (29f, "tshow_final") }
+            ).Concat(o.ShotsAt.Select(t => (t, $"{(dance ? "dance" : "tshow")}_at{t:0.#}"))).OrderBy(x => x.Item1));
         // The catwalk's prompt and grade are caught when they happen: the first prompt in its perfect window, the second pose's grade.
         bool promptShot = !dance, gradeShot = !dance;
         float gradeAt = float.MaxValue;

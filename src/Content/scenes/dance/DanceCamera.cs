@@ -20,8 +20,8 @@ public static class DanceCamera
     /// <summary>Camera points: 0 wide front, 1 close front, 2 left, 3 right, 4 low front, 5 high, 6 close left, 7 wide right.</summary>
     public static readonly Vector3[] Points =
     {
-        new(0, 1.7f, 7.4f), new(0.2f, 1.25f, 3.6f), new(-3.9f, 1.5f, 4.0f), new(3.9f, 1.8f, 3.8f),
-        new(0.6f, 0.3f, 4.2f), new(0.2f, 4.4f, 4.8f), new(-2.2f, 1.05f, 2.9f), new(5.2f, 2.5f, 6.0f),
+        new(0, 1.7f, 6.8f), new(0.2f, 1.25f, 3.2f), new(-3.2f, 1.45f, 3.4f), new(3.2f, 1.7f, 3.2f),
+        new(0.6f, 0.3f, 3.8f), new(0.2f, 4.2f, 4.4f), new(-2.0f, 1.05f, 2.6f), new(4.6f, 2.4f, 5.4f),
     };
 
     public static Transform[] BuildPoints(Transform parent)
