@@ -21,7 +21,7 @@ internal static class ShowBenchmark
     sealed class Options
     {
         public string Lang = "en", Shots;
-        public bool Mirror = true;
+        public bool Mirror = true, MirrorDepth = true, MirrorGirlOnly;
         public int MirrorSize = 512, Dance = 1;
         public float Until = float.MaxValue;
         public readonly List<float> ShotsAt = new();
@@ -40,6 +40,8 @@ internal static class ShowBenchmark
             {
                 case "--lang": o.Lang = Next() == "cn" ? "cn" : "en"; break;
                 case "--mirror": o.Mirror = Next() != "off"; break;
+                case "--mirror-depth": o.MirrorDepth = Next() != "off"; break;
+                case "--mirror-girl-only": o.MirrorGirlOnly = true; break;
                 case "--mirror-size": o.MirrorSize = int.TryParse(Next(), out var s) ? s : 512; break;
                 case "--dance": o.Dance = int.TryParse(Next(), out var d) ? Math.Clamp(d, 1, 3) : 1; break;
                 case "--shots": o.Shots = Next(); break;
@@ -148,6 +150,8 @@ internal static class ShowBenchmark
                 {
                     m.Enabled = o.Mirror;
                     m.m_TextureSize = o.MirrorSize;
+                    if (!o.MirrorDepth) m.m_matCopyDepth = null;
+                    if (o.MirrorGirlOnly) m.m_ReflectLayers = 1 << ArtLayers.Girl;
                 }
             }
             if (started) showTime += 1f / 60f;

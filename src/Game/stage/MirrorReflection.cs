@@ -70,7 +70,8 @@ public class MirrorReflection : Behaviour
             t.Position = newpos;
             var euler = cam.Transform.EulerAngles;
             t.EulerAngles = new Vector3(0, euler.Y, euler.Z);
-            reflectionCamera.DepthTextureMode = DepthTextureMode.Depth;
+            // Depth is only kept for the copy; without a copy material the surface shows the reflection everywhere.
+            reflectionCamera.DepthTextureMode = m_matCopyDepth != null ? DepthTextureMode.Depth : DepthTextureMode.None;
             RenderState.SkipOutlines = m_SkipOutlines || oldSkip;
             reflectionCamera.Render();
             RenderState.SkipOutlines = oldSkip;
@@ -87,7 +88,7 @@ public class MirrorReflection : Behaviour
             {
                 if (m == null) continue;
                 m.SetTexture("_ReflectionTex", m_ReflectionTexture);
-                m.SetTexture("_ReflectionDepthTex", m_ReflectionDepthTexture);
+                m.SetTexture("_ReflectionDepthTex", m_matCopyDepth != null ? m_ReflectionDepthTexture : null);
             }
         }
         finally
