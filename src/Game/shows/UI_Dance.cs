@@ -205,6 +205,11 @@ public class UI_Dance : UIBase
             if (_danceInfos[i] != null && _danceInfos[i].IsAlive) _danceInfos[i].Init(i == _danceIdx, _tfCamRoot);
         var info = _danceInfos[_danceIdx];
         _line = CheckedTimeline(info._timeLine, _danceIdx);
+        // The sound device plays the music a little after the game clock: the prompts wait as long,
+        // so they meet the beat the player hears.
+        float heardLate = AudioOutput.Latency;
+        if (heardLate > 0)
+            for (int i = 0; i < _line.Length; i++) _line[i] += heardLate;
         info.StartShow();
     }
 

@@ -49,6 +49,30 @@ public sealed class DanceTests : ShowFixture
         Assert.Equal(grade < 0 ? 0 : 1, scene.Window._danceCombo);
     }
 
+    /// <summary>A sound output that is heard a set time after the game hands it the mix.</summary>
+    sealed class LateSpeaker : IAudioBackend, IAudioLatency
+    {
+        public int SampleRate => 8000;
+        public double LatencySeconds { get; init; }
+        public void Submit(ReadOnlySpan<float> stereoFrames) { }
+    }
+
+    [Fact]
+    public void With_a_sound_device_that_plays_late_the_prompts_wait_for_the_beat_as_heard()
+    {
+        Runner.Backend.Audio = new LateSpeaker { LatencySeconds = 0.12 };
+        var scene = Play(EGameMode.Lv, 0, Dance(20, 1f, 3f), Dance(20), Dance(20));
+        var music = scene.Music(0);
+        foreach (var beat in new[] { 6f, 8f })
+        {
+            // The player taps on what she hears: the music's time less the device's delay.
+            while (music.Time - 0.12f < beat - Dt / 2) Runner.Step();
+            Runner.PressKey(Key.Space);
+        }
+        Assert.Equal(2, scene.Effects("perfect"));
+        Runner.Backend.Audio = null;
+    }
+
     [Fact]
     public void A_tap_with_two_prompts_in_range_takes_the_older()
     {
