@@ -123,6 +123,7 @@ internal static class ShowBenchmark
     static void Play(RaylibWindow window, Options o, bool dance)
     {
         var frames = new List<double>();
+        double stepMs = 0;
         var sw = new Stopwatch();
         var shots = new Queue<(float at, string name)>((dance
             ? new[] { (22f, "dance_verse"), (38f, "dance_chorus"), (61f, "dance_break") }
@@ -143,6 +144,7 @@ internal static class ShowBenchmark
             window.BeginFrame();
             if (started) taps += player.Act();
             EngineLoop.Step(1f / 60f);
+            if (started) stepMs += sw.Elapsed.TotalMilliseconds;
             if (!started && SceneManager.ActiveScene.Path is TShowScene.Path or DanceScene.Path)
             {
                 started = true;
@@ -181,6 +183,7 @@ internal static class ShowBenchmark
         var slow = play.Select((ms, i) => (ms, at: (i + 2) / 60f)).Where(f => f.ms > 33.3).Take(8).Select(f => $"{f.ms:0} ms at {f.at:0.0} s");
         Console.WriteLine($"{(dance ? $"dance {o.Dance}" : "catwalk")}: {Width} x {Height}, mirror {(o.Mirror ? $"on ({o.MirrorSize} px)" : "off")}, language {o.Lang}; {n} frames until {endedBy}, {taps} taps");
         Console.WriteLine($"  frame   median {median:0.00} ms, 95th percentile {p95:0.00} ms, worst {worst:0.00} ms, {over33} frames over 33 ms   goal: 16.7 / 20 ms, none over 33");
+        Console.WriteLine($"  engine  {stepMs / frames.Count:0.00} ms a frame in the engine's step (logic, animation, skinning, draw submission); the rest is the renderer finishing and showing the frame");
         Console.WriteLine($"  first   {frames[0]:0.0} ms (the scene's first frame)");
         if (over33 > 0) Console.WriteLine($"  slow    {string.Join(", ", slow)}");
         Console.WriteLine($"  drawn   {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles in the last frame");

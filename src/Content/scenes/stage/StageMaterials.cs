@@ -25,12 +25,16 @@ public static class StageMaterials
         return m;
     }
 
-    /// <summary>Makes a floor reflect the layers given (at 512 pixels, copying the reflection's depth for the floor's shader).</summary>
-    public static MirrorReflection AddMirror(GameObject floor, int reflectLayers)
+    /// <summary>
+    /// Makes a floor reflect the layers given. The stages' reflections fill their floors (backdrops
+    /// and walls stand behind everything), so the floors need no copy of the reflection's depth,
+    /// which on a software renderer costs a wait for the reflection and a pass of its own.
+    /// </summary>
+    public static MirrorReflection AddMirror(GameObject floor, int reflectLayers, int size = 512)
     {
         var mirror = floor.AddComponent<MirrorReflection>();
-        mirror.m_matCopyDepth = new Material(Shaders.CopyDepth) { Name = "copy depth" };
-        mirror.m_TextureSize = 512;
+        mirror.m_matCopyDepth = null;
+        mirror.m_TextureSize = size;
         mirror.m_ClipPlaneOffset = 0.01f;
         mirror.m_ReflectLayers = reflectLayers;
         return mirror;
