@@ -156,16 +156,19 @@ public static class RunwayStage
     /// <summary>A glowing screen over the arch, a pastel sky with soft stars, behind the emblem.</summary>
     static void BuildScreen(Transform parent)
     {
-        var c = new Canvas(256, 128, Color.White);
-        c.Paint(q => Color.Lerp(Palette.Rgb(255, 176, 214), Palette.Rgb(170, 140, 240), q.Y));
-        var rnd = new Random(3);
-        for (int i = 0; i < 26; i++)
+        var tex = StageMaterials.Picture("runway screen", () =>
         {
-            var at = new System.Numerics.Vector2((float)rnd.NextDouble(), (float)rnd.NextDouble());
-            float r = 0.012f + (float)rnd.NextDouble() * 0.02f;
-            c.Paint(q => Color.White.WithAlpha(0.8f * MathF.Exp(-Vector2.DistanceSquared(new Vector2(q.X * 2, q.Y), new Vector2(at.X * 2, at.Y)) / (r * r))));
-        }
-        var tex = c.ToTexture("runway screen");
+            var c = new Canvas(256, 128, Color.White);
+            c.Paint(q => Color.Lerp(Palette.Rgb(255, 176, 214), Palette.Rgb(170, 140, 240), q.Y));
+            var rnd = new Random(3);
+            for (int i = 0; i < 26; i++)
+            {
+                var at = new Vector2((float)rnd.NextDouble(), (float)rnd.NextDouble());
+                float r = 0.012f + (float)rnd.NextDouble() * 0.02f;
+                c.Paint(q => Color.White.WithAlpha(0.8f * MathF.Exp(-Vector2.DistanceSquared(new Vector2(q.X * 2, q.Y), new Vector2(at.X * 2, at.Y)) / (r * r))));
+            }
+            return c;
+        });
         var mb = new MeshBuilder();
         StageMeshes.Quad(mb, 0, new Vector3(0, 5.3f, Start + 0.06f), new Vector3(-2.6f, 0, 0), new Vector3(0, 1.3f, 0), Vector3.UnitZ);
         var mat = StageMaterials.Glow("runway screen", Color.White);
@@ -217,8 +220,9 @@ public static class RunwayStage
                     var tone = tones[rnd.Next(tones.Length)];
                     float h = 0.95f + (float)rnd.NextDouble() * 0.2f;
                     var seat = new Vector3(x + s * 0.05f, y + 0.4f, z);
-                    MeshKit.Ellipsoid(mb, 0, seat + new Vector3(0, h * 0.36f, 0), new Vector3(0.2f, h * 0.34f, 0.16f), 10, 6);
-                    MeshKit.Ellipsoid(mb, 0, seat + new Vector3(-s * 0.02f, h * 0.82f, 0), new Vector3(0.12f, 0.13f, 0.12f), 10, 6);
+                    // Few facets: they are far off and soft-shaded, and there are many of them.
+                    MeshKit.Ellipsoid(mb, 0, seat + new Vector3(0, h * 0.36f, 0), new Vector3(0.2f, h * 0.34f, 0.16f), 8, 5);
+                    MeshKit.Ellipsoid(mb, 0, seat + new Vector3(-s * 0.02f, h * 0.82f, 0), new Vector3(0.12f, 0.13f, 0.12f), 7, 4);
                     StageMeshes.Fill(colors, mb, tone);
                 }
             }

@@ -6,6 +6,18 @@ namespace Tavio.Content;
 /// <summary>Materials of the stages: soft toon surfaces without outlines, glowing lamps and strips, light beams and glossy floors.</summary>
 public static class StageMaterials
 {
+    static readonly Dictionary<string, Texture2D> Painted = new();
+
+    /// <summary>A stage picture, painted the first time a stage needs it and kept, so a stage loads quickly again.</summary>
+    public static Texture2D Picture(string name, Func<Canvas> paint)
+    {
+        lock (Painted)
+        {
+            if (Painted.TryGetValue(name, out var t) && t.IsAlive) return t;
+            return Painted[name] = paint().ToTexture(name);
+        }
+    }
+
     public static Material Surface(string name, Color color, float shade = 0.78f) =>
         MaterialKit.Toon(name, color, shade: shade, rim: 0.12f, outline: 0);
 
