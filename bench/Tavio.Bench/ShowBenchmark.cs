@@ -12,7 +12,7 @@ namespace Tavio.Bench;
 /// dance prompts on the beat of the music. The dance also reports how far the prompt clock and the
 /// music's clock drifted apart over the whole song.
 /// Options: --lang en|cn, --mirror on|off, --mirror-size N, --dance N (1..3), --shots DIR (screenshots
-/// at moments of the show), --shot-at SECONDS (one more screenshot then), --until SECONDS (stop early).
+/// at moments of the show), --hide PATH,PATH (objects switched off, to see what they cost), --shot-at SECONDS (one more screenshot then), --until SECONDS (stop early).
 /// </summary>
 internal static class ShowBenchmark
 {
@@ -25,6 +25,7 @@ internal static class ShowBenchmark
         public int MirrorSize = 512, Dance = 1;
         public float Until = float.MaxValue;
         public readonly List<float> ShotsAt = new();
+        public readonly List<string> Hide = new();
     }
 
     public static int RunCatwalk(string[] args) => Run(args, dance: false);
@@ -45,6 +46,7 @@ internal static class ShowBenchmark
                 case "--mirror-size": o.MirrorSize = int.TryParse(Next(), out var s) ? s : 512; break;
                 case "--dance": o.Dance = int.TryParse(Next(), out var d) ? Math.Clamp(d, 1, 3) : 1; break;
                 case "--shots": o.Shots = Next(); break;
+                case "--hide": o.Hide.AddRange(Next().Split(',', StringSplitOptions.RemoveEmptyEntries)); break;
                 case "--shot-at": if (float.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var at)) o.ShotsAt.Add(at); break;
                 case "--until": o.Until = float.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var u) ? u : o.Until; break;
                 default: Console.Error.WriteLine($"unknown option '{args[i]}'"); return 1;
@@ -124,6 +126,7 @@ internal static class ShowBenchmark
     {
         var frames = new List<double>();
         double stepMs = 0;
+        TimeSpan cpuStart = TimeSpan.Zero;
         var sw = new Stopwatch();
         var shots = new Queue<(float at, string name)>((dance
             ? new[] { (22f, "dance_verse"), (38f, "dance_chorus"), (61f, "dance_break") }
@@ -148,6 +151,7 @@ internal static class ShowBenchmark
             if (!started && SceneManager.ActiveScene.Path is TShowScene.Path or DanceScene.Path)
             {
                 started = true;
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 foreach (var m in SceneManager.FindAll<MirrorReflection>(true))
                 {
                     m.Enabled = o.Mirror;
@@ -155,6 +159,7 @@ internal static class ShowBenchmark
                     if (!o.MirrorDepth) m.m_matCopyDepth = null;
                     if (o.MirrorGirlOnly) m.m_ReflectLayers = 1 << ArtLayers.Girl;
                 }
+                foreach (var path in o.Hide) SceneManager.Find(path, true)?.SetActive(false);
             }
             if (started) showTime += 1f / 60f;
             if (o.Shots != null)
@@ -173,6 +178,7 @@ internal static class ShowBenchmark
             if (SceneManager.ActiveScene.Path == TShow.MenuScene) break;
             if (showTime > o.Until) { endedBy = $"{o.Until} s of play"; break; }
         }
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(1, frames.Count);
         // The first frame builds what the scene shows first; the play is everything after it.
         var play = frames.Skip(1).ToList();
         var sorted = play.OrderBy(x => x).ToList();
@@ -184,6 +190,7 @@ internal static class ShowBenchmark
         Console.WriteLine($"{(dance ? $"dance {o.Dance}" : "catwalk")}: {Width} x {Height}, mirror {(o.Mirror ? $"on ({o.MirrorSize} px)" : "off")}, language {o.Lang}; {n} frames until {endedBy}, {taps} taps");
         Console.WriteLine($"  frame   median {median:0.00} ms, 95th percentile {p95:0.00} ms, worst {worst:0.00} ms, {over33} frames over 33 ms   goal: 16.7 / 20 ms, none over 33");
         Console.WriteLine($"  engine  {stepMs / frames.Count:0.00} ms a frame in the engine's step (logic, animation, skinning, draw submission); the rest is the renderer finishing and showing the frame");
+        Console.WriteLine($"  cpu     {cpuMs:0.00} ms of processor time a frame, all threads (the software renderer's included): steadier than frame times when the machine is shared");
         Console.WriteLine($"  first   {frames[0]:0.0} ms (the scene's first frame)");
         if (over33 > 0) Console.WriteLine($"  slow    {string.Join(", ", slow)}");
         Console.WriteLine($"  drawn   {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles in the last frame");
