@@ -114,21 +114,6 @@ public sealed class CatwalkTests : ShowFixture
     }
 
     [Fact]
-    public void A_prompt_turns_in_and_grows_over_its_approach()
-    {
-        Load("Scenes/Test", () => { });
-        var q = Prompt(new List<(int, float)>());
-        Assert.Equal(0, q._tfRc.LocalScale.X);
-        Runner.StepSeconds(0.5f);
-        Assert.InRange(q._tfRc.LocalScale.X, 0.45f, 0.55f);
-        Assert.InRange(q._tfRc.LocalEulerAngles.Z, 30f, 40f);
-        Assert.InRange(q._tfRc.GameObject.GetComponent<CanvasGroup>().Alpha, 0.45f, 0.55f);
-        Runner.StepSeconds(0.6f);
-        Assert.Equal(1, q._step);
-        Assert.Equal(1, q._tfRc.LocalScale.X, 4);
-    }
-
-    [Fact]
     public void A_second_grade_within_a_fifth_of_a_second_only_updates_the_points()
     {
         Load("Scenes/Test", () => { });

@@ -46,15 +46,17 @@ public sealed class ShowContentTests : GameTest
     }
 
     [Fact]
-    public void The_real_prompt_grows_as_its_code_says_and_its_animator_leaves_the_mark_alone()
+    public void The_real_prompt_turns_in_and_grows_as_its_code_says_and_its_animator_leaves_the_mark_alone()
     {
         PartQTE q = null;
         ShowTemplates.Register();
         LoadScene("Scenes/Test", () => { });
         q = PartQTE.Create((_, _) => { });
+        Assert.Equal(0, q._tfRc.LocalScale.X);
         q._t0 = 1;
         Runner.StepSeconds(0.5f);
         Assert.InRange(q._tfRc.LocalScale.X, 0.45f, 0.55f);
+        Assert.InRange(q._tfRc.LocalEulerAngles.Z, 30f, 40f);
         Assert.InRange(q._tfRc.GameObject.GetComponent<CanvasGroup>().Alpha, 0.45f, 0.55f);
         Runner.StepSeconds(0.6f);
         Assert.Equal(1, q._step);
