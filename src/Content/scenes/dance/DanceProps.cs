@@ -42,7 +42,6 @@ public static class DanceProps
         var housingMat = StageMaterials.Surface("moving head", Palette.Rgb(70, 56, 92), 0.65f);
         var lensMat = StageMaterials.Glow("moving head lens", Palette.Rgb(255, 250, 236));
         var beamMat = StageMaterials.Beam("moving head beam");
-        beamMat.SetFloat("_Cull", 0);
 
         float swing = grid.SecondsPerBar * 2;
         var clip = new AnimationClip("sweep", loop: true);
@@ -117,7 +116,6 @@ public static class DanceProps
         }
         var lampsGo = StageMeshes.Object("Lamps", root.Transform, lamps.ToMesh("uplight lamps"), StageMaterials.Glow("uplight lamps", Palette.Rgb(255, 238, 250)));
         var mat = StageMaterials.Beam("uplight beams");
-        mat.SetFloat("_Cull", 0);
         var beamsGo = StageMeshes.Object("Beams", root.Transform, StageMeshes.ToMesh(beams, "uplight beams", colors), mat, DanceStage.BeamLayer);
         lampsGo.SetActive(false);
         beamsGo.SetActive(false);

@@ -196,7 +196,6 @@ public static class RunwayStage
             StageMeshes.Beam(mb, colors, 0, head, Aim(head), 0.11f, 0.55f, c);
         }
         var mat = StageMaterials.Beam("runway beams");
-        mat.SetFloat("_Cull", 0);
         StageMeshes.Object("Beams", parent, StageMeshes.ToMesh(mb, "runway beams", colors), mat, BeamLayer);
     }
 

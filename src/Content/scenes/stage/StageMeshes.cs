@@ -98,8 +98,9 @@ public static class StageMeshes
 
     /// <summary>
     /// A light beam: an open cone from a lamp at <paramref name="from"/> to a spot of radius
-    /// <paramref name="r1"/> at <paramref name="to"/>, drawn from both sides, bright at the lamp and
-    /// fading out towards the spot (vertex alpha).
+    /// <paramref name="r1"/> at <paramref name="to"/>, bright at the lamp and fading out towards the
+    /// spot (vertex alpha). Only its outside is drawn: see-through surfaces are what a software
+    /// renderer pays for most, pixel by pixel.
     /// </summary>
     public static void Beam(MeshBuilder mb, List<Color32> colors, int sub, Vector3 from, Vector3 to, float r0, float r1, Color color, int sides = 14)
     {
@@ -128,8 +129,9 @@ public static class StageMeshes
             for (int s = 0; s < sides; s++)
             {
                 int p = i0 + k * row + s;
-                mb.AddTriangle(sub, p, p + row, p + row + 1);
-                mb.AddTriangle(sub, p, p + row + 1, p + 1);
+                var outward = mb.Normals[p];
+                mb.AddTriangleFacing(sub, p, p + row, p + row + 1, outward);
+                mb.AddTriangleFacing(sub, p, p + row + 1, p + 1, outward);
             }
     }
 
