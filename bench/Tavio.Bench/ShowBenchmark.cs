@@ -21,7 +21,7 @@ internal static class ShowBenchmark
     sealed class Options
     {
         public string Lang = "en", Shots;
-        public bool Mirror = true, MirrorDepth = true, MirrorGirlOnly;
+        public bool Mirror = true, MirrorDepth = true, MirrorGirlOnly, MirrorNow;
         public int MirrorSize = 512, Dance = 1;
         public float Until = float.MaxValue;
         public readonly List<float> ShotsAt = new();
@@ -43,6 +43,7 @@ internal static class ShowBenchmark
                 case "--mirror": o.Mirror = Next() != "off"; break;
                 case "--mirror-depth": o.MirrorDepth = Next() != "off"; break;
                 case "--mirror-girl-only": o.MirrorGirlOnly = true; break;
+                case "--mirror-now": o.MirrorNow = true; break;
                 case "--mirror-size": o.MirrorSize = int.TryParse(Next(), out var s) ? s : 512; break;
                 case "--dance": o.Dance = int.TryParse(Next(), out var d) ? Math.Clamp(d, 1, 3) : 1; break;
                 case "--shots": o.Shots = Next(); break;
@@ -158,6 +159,7 @@ internal static class ShowBenchmark
                     m.m_TextureSize = o.MirrorSize;
                     if (!o.MirrorDepth) m.m_matCopyDepth = null;
                     if (o.MirrorGirlOnly) m.m_ReflectLayers = 1 << ArtLayers.Girl;
+                    if (o.MirrorNow) m.m_OneFrameBehind = false;
                 }
                 foreach (var path in o.Hide) SceneManager.Find(path, true)?.SetActive(false);
             }

@@ -21,11 +21,21 @@ public class MirrorReflection : Behaviour
     public int m_ReflectLayers = -1;
     /// <summary>Leave the toon outlines out of the reflection (they are thinner than its pixels).</summary>
     public bool m_SkipOutlines = true;
+    /// <summary>
+    /// The surface shows the reflection drawn for the previous frame while this frame's is drawn
+    /// into a second texture, so the renderer never has to finish the reflection before drawing
+    /// the surface: a software renderer otherwise stops there every frame. Off, it is always this frame's.
+    /// </summary>
+    public bool m_OneFrameBehind;
 
     [NonSerialized] public readonly Dictionary<Camera, Camera> m_ReflectionCameras = new();
     [NonSerialized] public RenderTexture m_ReflectionTexture;
     [NonSerialized] public RenderTexture m_ReflectionDepthTexture;
     [NonSerialized] public int m_OldReflectionTextureSize;
+    /// <summary>With <see cref="m_OneFrameBehind"/>: the reflection of the previous frame, which the surface shows.</summary>
+    [NonSerialized] public RenderTexture m_ShownReflectionTexture;
+    [NonSerialized] int _swappedFrame = -1;
+    [NonSerialized] bool _showOwn;
 
     [NonSerialized] static bool s_InsideRendering;
 
@@ -44,6 +54,7 @@ public class MirrorReflection : Behaviour
         try
         {
             var reflectionCamera = CreateMirrorObjects(cam);
+            if (m_OneFrameBehind) SwapTextures();
             var pos = Transform.Position;
             var normal = Transform.Up;
             if (m_DisablePixelLights) QualitySettings.PixelLightCount = 0;
@@ -84,10 +95,11 @@ public class MirrorReflection : Behaviour
             t.Position = oldpos;
             RenderState.InvertCulling = oldInvert;
 
+            var shown = m_OneFrameBehind && !_showOwn ? m_ShownReflectionTexture : m_ReflectionTexture;
             foreach (var m in rend.SharedMaterials)
             {
                 if (m == null) continue;
-                m.SetTexture("_ReflectionTex", m_ReflectionTexture);
+                m.SetTexture("_ReflectionTex", shown);
                 m.SetTexture("_ReflectionDepthTex", m_matCopyDepth != null ? m_ReflectionDepthTexture : null);
             }
         }
@@ -100,8 +112,32 @@ public class MirrorReflection : Behaviour
         }
     }
 
+    /// <summary>Once a frame: last frame's drawing becomes the one shown, and the other texture is drawn into.</summary>
+    void SwapTextures()
+    {
+        if (_swappedFrame == Time.FrameCount) return;
+        _swappedFrame = Time.FrameCount;
+        var shown = m_ShownReflectionTexture;
+        if (shown == null || !shown.IsAlive || shown.Width != m_ReflectionTexture.Width)
+        {
+            if (shown != null && shown.IsAlive) EngineObject.DestroyImmediate(shown);
+            m_ShownReflectionTexture = new RenderTexture(m_ReflectionTexture.Width, m_ReflectionTexture.Height, 16)
+            {
+                Name = "__MirrorReflectionShown" + InstanceId, IsPowerOfTwo = true, FilterMode = FilterMode.Bilinear,
+            };
+            // Nothing has been drawn into the new one yet: this frame shows its own reflection.
+            _showOwn = true;
+            return;
+        }
+        (m_ReflectionTexture, m_ShownReflectionTexture) = (m_ShownReflectionTexture, m_ReflectionTexture);
+        _showOwn = false;
+    }
+
     protected override void OnDisable()
     {
+        if (m_ShownReflectionTexture != null) EngineObject.DestroyImmediate(m_ShownReflectionTexture);
+        m_ShownReflectionTexture = null;
+        _swappedFrame = -1;
         if (m_ReflectionTexture != null) { EngineObject.DestroyImmediate(m_ReflectionTexture); m_ReflectionTexture = null; }
         if (m_ReflectionDepthTexture != null) { EngineObject.DestroyImmediate(m_ReflectionDepthTexture); m_ReflectionDepthTexture = null; }
         foreach (var c in m_ReflectionCameras.Values)

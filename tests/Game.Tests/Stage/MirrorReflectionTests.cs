@@ -135,6 +135,29 @@ public sealed class MirrorReflectionTests : GameTest
     }
 
     [Fact]
+    public void One_frame_behind_the_surface_shows_the_reflection_drawn_the_frame_before()
+    {
+        var s = Build();
+        s.Mirror.m_OneFrameBehind = true;
+        var mat = s.Floor.GetComponent<MeshRenderer>().SharedMaterial;
+        RenderTexture DrawnInto() => Backend.Draws.First(d => d.Camera.Target != null).Camera.Target;
+        Runner.Step();
+        var first = DrawnInto();
+        // Nothing older exists yet: the first frame shows its own reflection.
+        Assert.Same(first, mat.GetTexture("_ReflectionTex"));
+        Runner.Step();
+        var second = DrawnInto();
+        Assert.NotSame(first, second);
+        Assert.Same(first, mat.GetTexture("_ReflectionTex"));
+        Runner.Step();
+        Assert.Same(first, DrawnInto());
+        Assert.Same(second, mat.GetTexture("_ReflectionTex"));
+        s.Mirror.Enabled = false;
+        Assert.False(first.IsAlive);
+        Assert.False(second.IsAlive);
+    }
+
+    [Fact]
     public void Layer_four_never_shows_in_a_reflection_whatever_the_mask_says()
     {
         var s = Build();

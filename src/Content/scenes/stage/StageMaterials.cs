@@ -46,6 +46,7 @@ public static class StageMaterials
     {
         var mirror = floor.AddComponent<MirrorReflection>();
         mirror.m_matCopyDepth = null;
+        mirror.m_OneFrameBehind = true;
         mirror.m_TextureSize = size;
         mirror.m_ClipPlaneOffset = 0.01f;
         mirror.m_ReflectLayers = reflectLayers;
