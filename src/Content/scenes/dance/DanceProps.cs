@@ -66,36 +66,13 @@ public static class DanceProps
         return root;
     }
 
-    /// <summary>A glow over the screen wall that flares on each beat and fades before the next.</summary>
+    /// <summary>The screen wall flaring on each beat and fading before the next (its own colour, no layer over it).</summary>
     public static GameObject WallPulse(BeatGrid grid)
     {
         var root = new GameObject("WallPulse");
-        var mb = new MeshBuilder();
-        var colors = new List<Color32>();
-        const int cols = 12;
-        float a0 = -MathF.PI * 0.32f, a1 = MathF.PI * 0.32f;
-        for (int k = 0; k <= cols; k++)
-        {
-            float a = a0 + (a1 - a0) * k / cols;
-            var dir = new Vector3(MathF.Sin(a), 0, -MathF.Cos(a));
-            var p = dir * (DanceStage.WallRadius - 0.05f) + new Vector3(0, 0, 2.2f);
-            mb.AddVertex(p + new Vector3(0, 0.2f, 0), -dir, new Vector2(k / (float)cols, 0));
-            colors.Add(Palette.Rgb(255, 220, 240, 1f));
-            mb.AddVertex(p + new Vector3(0, 5.4f, 0), -dir, new Vector2(k / (float)cols, 1));
-            colors.Add(Palette.Rgb(200, 190, 255, 0.2f));
-        }
-        for (int k = 0; k < cols; k++)
-        {
-            int p = 2 * k;
-            mb.AddTriangleFacing(0, p, p + 2, p + 3, mb.Normals[p]);
-            mb.AddTriangleFacing(0, p, p + 3, p + 1, mb.Normals[p]);
-        }
-        var mat = StageMaterials.Beam("wall pulse");
-        var glow = StageMeshes.Object("Glow", root.Transform, StageMeshes.ToMesh(mb, "wall pulse", colors), mat);
-        float beat = grid.SecondsPerBeat;
-        var clip = new AnimationClip("pulse", loop: true);
-        clip.SetCurve(glow.Name, CurveProperty.MaterialColorA, Curve.Lines((0, 0.5f), (beat * 0.15f, 0.32f), (beat * 0.6f, 0.06f), (beat, 0.5f)));
-        Play(root, clip);
+        var pulse = root.AddComponent<BeatGlow>();
+        pulse.Target = DanceStage.WallName;
+        pulse.Beat = grid.SecondsPerBeat;
         return root;
     }
 

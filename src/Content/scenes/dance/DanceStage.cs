@@ -11,6 +11,7 @@ namespace Tavio.Content;
 public static class DanceStage
 {
     public const float Radius = 3.8f, Height = 0.35f, WallRadius = 6.6f;
+    public const string WallName = "ScreenWall";
     public const int MirrorLayer = MirrorReflection.MirrorLayer, BeamLayer = RunwayStage.BeamLayer;
 
     static readonly Color Body = Palette.Rgb(84, 58, 112), Deep = Palette.Rgb(46, 32, 70), Truss = Palette.Rgb(120, 110, 150),
@@ -142,9 +143,9 @@ public static class DanceStage
             mb.AddTriangleFacing(0, p, p + 2, p + 3, mb.Normals[p]);
             mb.AddTriangleFacing(0, p, p + 3, p + 1, mb.Normals[p]);
         }
-        var mat = StageMaterials.Glow("dance wall", Color.White);
+        var mat = StageMaterials.Glow("dance wall", BeatGlow.Rest);
         mat.MainTexture = tex;
-        StageMeshes.Object("ScreenWall", parent, mb.ToMesh("dance wall"), mat);
+        StageMeshes.Object(WallName, parent, mb.ToMesh("dance wall"), mat);
     }
 
     static GameObject Floor(Transform parent, out MirrorReflection mirror)
