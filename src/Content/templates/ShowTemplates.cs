@@ -172,7 +172,7 @@ public static class ShowTemplates
         var body = Node(EffectBody, root.Transform, new Vector2(220, 90));
         body.AddComponent<CanvasGroup>().Alpha = 0;
         var img = Node("Icon", body.Transform, new Vector2(70, 70), new Vector2(-50, 0)).AddComponent<Image>();
-        img.Sprite = IconSprite(icon);
+        img.Sprite = Ui.IconSprite(icon);
         img.RaycastTarget = false;
         effect._txtScoreAdd = Label("Amount", body.Transform, "+0", 50, Palette.Rgb(255, 244, 190), new Vector2(160, 70), new Vector2(40, 0), Palette.Rgb(150, 90, 40));
         effect._aniShow = root.AddComponent<Animator>();
@@ -182,12 +182,5 @@ public static class ShowTemplates
                 .Alpha(EffectBody, Keys((0, 0), (0.1f, 1), (0.7f, 1), (0.95f, 0)))
                 .SetCurve(EffectBody, CurveProperty.AnchoredPositionY, Keys((0, 0), (0.95f, 110))));
         return effect;
-    }
-
-    /// <summary>A currency icon of the game's UI pictures, whole.</summary>
-    public static Sprite IconSprite(string name)
-    {
-        var tex = Resources.Load<Texture2D>(IconLibrary.UIFolder + "/" + name);
-        return tex == null ? null : Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), Vector4.Zero);
     }
 }

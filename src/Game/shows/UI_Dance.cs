@@ -386,9 +386,6 @@ public class UI_Dance : UIBase
         _qtes.Remove(hit);
     }
 
-    /// <summary>The dance being danced (its number, 0 to 2) and whether the run named one this scene has.</summary>
-    public bool DanceValid => _danceValid;
-
     static void SetActive(GameObject go, bool on)
     {
         if (go != null && go.IsAlive) go.SetActive(on);
