@@ -30,7 +30,8 @@ internal static class GirlBenchmark
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(10, f);
             else if (args[i] == "--dance" && i + 1 < args.Length && int.TryParse(args[++i], out var d)) dance = Math.Clamp(d, 1, 3);
             else if (args[i] == "--walk") walk = true;
-            else { Console.Error.WriteLine($"girl: unknown option '{args[i]}' (options: --frames N, --dance N, --walk)"); return 1; }
+            else if (args[i] == "--default-heap") RaylibWindow.TuneNativeHeap = false;
+            else { Console.Error.WriteLine($"girl: unknown option '{args[i]}' (options: --frames N, --dance N, --walk, --default-heap)"); return 1; }
         }
         var window = RaylibWindow.Open(Width, Height, "tavio girl benchmark", out var problem);
         if (window == null) { Console.Error.WriteLine(problem); return 2; }
@@ -78,37 +79,46 @@ internal static class GirlBenchmark
         double clothes = sw.Elapsed.TotalMilliseconds;
 
         var icons = IconLibrary.AllPaths().Select(p => p.path).ToList();
+        // As on the dressing screen: the lists ask for their icons while she is on screen.
+        Stage(() => { window.BeginFrame(); EngineLoop.Step(1f / 60f); window.EndFrame(); }, 1, walk: false, distance: 3.4f);
+        for (int i = 0; i < 30; i++) { window.BeginFrame(); EngineLoop.Step(1f / 60f); window.EndFrame(); }
         IconLibrary.ResetCounters();
-        var (ask, bakeMs, bakeFrames, worstFrame) = FirstStart(window, icons);
+        var (ask, bakeMs, bakeFrames, worstFrame, worstLater, slowFrames) = FirstStart(window, icons);
         int rendered = IconLibrary.Rendered;
-        // A later start: the same icons registered afresh, found in the cache on disk.
+        // A later start: the same icons registered afresh, found in the cache on disk (the drawn UI pictures,
+        // which are painted and not cached, measured apart).
+        var drawnUi = icons.Where(p => p.StartsWith(IconLibrary.UIFolder + "/")).ToList();
+        var cachedIcons = icons.Except(drawnUi).ToList();
         IconLibrary.Register();
         IconLibrary.ResetCounters();
-        double later = LoadIcons(window, icons);
+        double later = LoadIcons(window, cachedIcons);
         int cached = IconLibrary.FromCache;
+        double painted = LoadIcons(window, drawnUi);
         IconLibrary.Register();
         IconLibrary.ResetCounters();
         sw.Restart();
         IconLibrary.PrewarmAsync().Wait();
         double prewarm = sw.Elapsed.TotalMilliseconds;
-        double afterPrewarm = LoadIcons(window, icons);
+        double afterPrewarm = LoadIcons(window, cachedIcons);
 
         Console.WriteLine($"  girl     {girl,7:0} ms  her body, face and first outfit (once per process)");
         Console.WriteLine($"  clothes  {clothes,7:0} ms  all {items} templates and materials; {clothes / items:0.0} ms an item on average, slowest {slowest:0} ms ({slowestName}); made lazily, so a start pays only for what is worn and shown");
         Console.WriteLine($"  icons    {ask,7:0} ms  first start: all {icons.Count} pictures asked for, answered at once (drawn stand-ins for the {rendered} not cached)   goal < 2000 ms, or lazily per item");
-        Console.WriteLine($"           {bakeMs,7:0} ms  of baking in the background over {bakeFrames} frames ({bakeMs / Math.Max(1, rendered):0.0} ms an icon, longest frame {worstFrame:0} ms) until every icon was rendered and cached");
-        Console.WriteLine($"  icons    {later,7:0} ms  later start: {cached} read back from the cache as asked for ({later / Math.Max(1, cached):0.00} ms each)   goal < 300 ms");
-        Console.WriteLine($"           {prewarm,7:0} ms  read ahead on worker threads at start-up, then {afterPrewarm:0} ms to hand them all out");
+        Console.WriteLine($"           {bakeMs,7:0} ms  of baking in the background over {bakeFrames} frames ({bakeMs / Math.Max(1, rendered):0.0} ms an icon) until every icon was rendered and cached");
+        Console.WriteLine($"                    longest frame {worstFrame:0} ms (the first: the studio's first use), then {worstLater:0} ms; {slowFrames} frames over 33 ms, with the girl dancing on screen   goal: none over 33 ms");
+        Console.WriteLine($"  icons    {later,7:0} ms  later start: {cached} read back from the cache as asked for ({later / Math.Max(1, cached):0.00} ms each)");
+        Console.WriteLine($"           {prewarm,7:0} ms  read ahead on worker threads at start-up instead, then {afterPrewarm:0.0} ms to hand them all out   goal < 150 ms");
+        Console.WriteLine($"           {painted,7:0} ms  to paint the {drawnUi.Count} drawn UI pictures (badges, task, currency and lock icons; not cached)");
     }
 
     /// <summary>Asks for every picture (as lists would), then runs frames until the baker has rendered them all.</summary>
-    static (double ask, double bake, int frames, double worst) FirstStart(RaylibWindow window, List<string> paths)
+    static (double ask, double bake, int frames, double worst, double worstLater, int slow) FirstStart(RaylibWindow window, List<string> paths)
     {
         var sw = Stopwatch.StartNew();
         foreach (var p in paths) Resources.Load<Texture2D>(p);
         double ask = sw.Elapsed.TotalMilliseconds;
-        int frames = 0;
-        double worst = 0;
+        int frames = 0, slow = 0;
+        double worst = 0, worstLater = 0;
         sw.Restart();
         while (IconBaker.Pending > 0)
         {
@@ -117,9 +127,12 @@ internal static class GirlBenchmark
             EngineLoop.Step(1f / 60f);
             window.EndFrame();
             frames++;
-            worst = Math.Max(worst, one.Elapsed.TotalMilliseconds);
+            double ms = one.Elapsed.TotalMilliseconds;
+            worst = Math.Max(worst, ms);
+            if (frames > 1) worstLater = Math.Max(worstLater, ms);
+            if (ms > 33) slow++;
         }
-        return (ask, sw.Elapsed.TotalMilliseconds, frames, worst);
+        return (ask, sw.Elapsed.TotalMilliseconds, frames, worst, worstLater, slow);
     }
 
     /// <summary>Loads every picture, one frame at a time as a window would, and answers the time spent loading.</summary>
@@ -139,7 +152,11 @@ internal static class GirlBenchmark
         return ms;
     }
 
-    static void MeasureFrames(RaylibWindow window, int frames, int dance, bool walk, float distance, string framing)
+    /// <summary>
+    /// An empty scene with a camera, a light and the girl in a full outfit, dressed (one frame stepped by
+    /// <paramref name="step"/>) and set dancing or walking.
+    /// </summary>
+    internal static (GameObject girl, Animator animator) Stage(Action step, int dance, bool walk, float distance)
     {
         foreach (var root in SceneManager.ActiveScene.RootObjects.ToArray()) EngineObject.DestroyImmediate(root);
         var outfit = new ClothesInfo();
@@ -161,7 +178,7 @@ internal static class GirlBenchmark
         var girl = GirlBuilder.Spawn();
         var animator = GirlBuilder.Animator(girl);
         // One frame to dress her, then set her going.
-        window.BeginFrame(); EngineLoop.Step(1f / 60f); window.EndFrame();
+        step();
         if (walk) animator.SetBool(GirlController.Start, true);
         else
         {
@@ -169,6 +186,12 @@ internal static class GirlBenchmark
             animator.SetTrigger(GirlController.Dance1);
             animator.SetTrigger(GirlController.Hand);
         }
+        return (girl, animator);
+    }
+
+    static void MeasureFrames(RaylibWindow window, int frames, int dance, bool walk, float distance, string framing)
+    {
+        var (girl, animator) = Stage(() => { window.BeginFrame(); EngineLoop.Step(1f / 60f); window.EndFrame(); }, dance, walk, distance);
         int verts = girl.GetComponentsInChildren<SkinnedMeshRenderer>().Sum(r => r.SharedMesh?.VertexCount ?? 0);
         var cloth = girl.GetComponentInChildren<Cloth>();
 
@@ -183,5 +206,6 @@ internal static class GirlBenchmark
         Console.WriteLine($"  engine   {stepMs / n,6:0.00} ms per frame on the CPU (animation, cloth, skinning, draw submission), of which CPU skinning {skin:0.00} ms");
         Console.WriteLine($"  present  {presentMs / n,6:0.00} ms per frame finishing the drawing and showing it");
         Console.WriteLine($"  drawn    {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles in the last frame; state now \"{animator.GetCurrentAnimatorStateInfo(0).Name}\"");
+        Console.WriteLine($"  memory   {t.PageFaults:N0} page faults over the {n} frames (C heap {(NativeHeap.Tuned ? "tuned" : "as glibc sets it")}), {t.AllocatedBytes:N0} bytes allocated per frame");
     }
 }

@@ -10,11 +10,15 @@ public static class Program
     static readonly List<(string Name, string About, Func<string[], int> Run)> Modes = new()
     {
         ("core", "headless frame cost of 10,000 updating components in 2,000 objects", CoreBenchmark.Run),
-        ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", a => Report(Engine.Bench.AnimationClothBench.Run)),
-        ("saves", "parse both data files, load the five records with realistic content, save one record", a => Report(Tavio.SaveBench.Run)),
+        ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", AnimationClothBenchmark.Run),
+        ("saves", "parse both data files, load the five records with realistic content, save one record", SaveBenchmark.Run),
         ("render", "frame time of three skinned meshes, 200 UI images and 50 labels in a 1280 x 720 window (needs a display, e.g. xvfb-run)", RenderBenchmark.Run),
         ("tshow", "a whole catwalk show played on time in a 1280 x 720 window, mirror floor on: frame time median, 95th percentile and worst (needs a display)", ShowBenchmark.RunCatwalk),
         ("dance", "a whole dance (--dance 1..3) played on the beat in a 1280 x 720 window: frame times and the drift of the prompt clock from the music (needs a display)", ShowBenchmark.RunDance),
+        ("raw-ui", "the UI part of \"render\" drawn by Raylib alone, for comparison (needs a display)", RawRaylibBenchmark.Run),
+        ("girl-step", "headless frame cost of the girl dancing in full outfit with hair cloth (no display needed)", GirlStepBenchmark.Run),
+        ("menu-room", "the menu scene at 1280 x 720: time to enter it, frame times with the room and the girl, under a dialog, and while it opens and closes (needs a display)", MenuRoomBenchmark.Run),
+        ("dressing", "the dress-up screen at 1280 x 720: each list opening, every item put on the first time, camera, girl, list and level map drags (needs a display)", DressingBenchmark.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),
     };
 
@@ -25,12 +29,6 @@ public static class Program
             if (name == args[0]) return run(args[1..]);
         Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
         return Usage(1);
-    }
-
-    static int Report(Action<Action<string>> bench)
-    {
-        bench(Console.WriteLine);
-        return 0;
     }
 
     static int Usage(int code)

@@ -25,7 +25,8 @@ internal static class RenderBenchmark
             else if (args[i] == "--outline") outline = true;
             else if (args[i] == "--no-meshes") meshes = false;
             else if (args[i] == "--no-ui") ui = false;
-            else { Console.Error.WriteLine($"render: unknown option '{args[i]}' (options: --frames N, --outline, --no-meshes, --no-ui)"); return 1; }
+            else if (args[i] == "--default-heap") RaylibWindow.TuneNativeHeap = false;
+            else { Console.Error.WriteLine($"render: unknown option '{args[i]}' (options: --frames N, --outline, --no-meshes, --no-ui, --default-heap)"); return 1; }
         }
         var window = RaylibWindow.Open(Width, Height, "tavio render benchmark", out var problem);
         if (window == null) { Console.Error.WriteLine(problem); return 2; }
@@ -44,8 +45,10 @@ internal static class RenderBenchmark
             Console.WriteLine($"render: {Width} x {Height}, {(meshes ? 3 : 0)} skinned meshes ({scene.Vertices:N0} vertices, {scene.Triangles:N0} triangles{(outline ? ", toon outline on" : "")}), {(ui ? 200 : 0)} UI images, {(ui ? 50 : 0)} labels; {n} frames");
             Console.WriteLine($"  frame    {avg,6:0.00} ms average  (median {p50:0.00}, 95th percentile {p95:0.00})  = {1000 / avg:0} fps   goal: 16.7 ms (60 fps)");
             Console.WriteLine($"  engine   {stepMs / n,6:0.00} ms per frame on the CPU (update, skinning, draw submission), of which CPU skinning {skin:0.00} ms ({100 * skin / avg:0}% of the frame)");
+            Console.WriteLine($"  ui       {RenderStats.UIBuildMilliseconds / n,6:0.00} ms per frame building the UI's draw list, {RenderStats.UIDrawMilliseconds / n:0.00} ms handing it to OpenGL ({RenderStats.UIBatches} batches, {RenderStats.UIVertices:N0} vertices)");
             Console.WriteLine($"  present  {presentMs / n,6:0.00} ms per frame finishing the drawing and showing it (software OpenGL)");
             Console.WriteLine($"  drawn    {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles in the last frame");
+            Console.WriteLine($"  memory   {t.PageFaults:N0} page faults over the {n} frames (C heap {(NativeHeap.Tuned ? "tuned" : "as glibc sets it")}), {t.AllocatedBytes:N0} bytes allocated per frame");
             return 0;
         }
         finally

@@ -10,7 +10,6 @@ public sealed class Options
     public string ScreenshotPath;
     public bool Help;
     public string Mode = "game";
-    public string GalleryDir;
     public string HostDemoView;
     public string ScenePath;
     public string ShowName;
@@ -25,7 +24,6 @@ public sealed class Options
   --seed N             seed the game's random generator (reproducible runs)
   --frames N           run N frames, then exit
   --screenshot FILE    save the last frame as a PNG file (with --frames)
-  --gallery DIR        write contact sheets of the girl's art into DIR and exit
   --host-demo VIEW     show the desktop host over a test window; VIEW is
                        break, page, interstitial or banner
   --scene PATH         start in a scene of the game (for now: Scenes/Menu)
@@ -62,7 +60,6 @@ public sealed class Options
                         if (o.Frames < 1) throw new FormatException("--frames takes a positive number");
                         break;
                     case "--screenshot": o.ScreenshotPath = Next(); break;
-                    case "--gallery": o.Mode = "gallery"; o.GalleryDir = Next(); break;
                     case "--host-demo":
                         o.Mode = "host-demo";
                         o.HostDemoView = Next();

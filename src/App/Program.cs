@@ -7,6 +7,9 @@ namespace Tavio.App;
 
 public static class Program
 {
+    /// <summary>A font file to use instead of the fontconfig search ("file" or "file#faceIndex").</summary>
+    public const string FontOverrideVariable = "TAVIO_FONT";
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
@@ -24,26 +27,41 @@ public static class Program
             return 64;
         }
 
-        Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath();
+        Application.ProductName = "Tavio";
+        Application.DataFolderName = "tavio";
+        FontLocator.Override = Environment.GetEnvironmentVariable(FontOverrideVariable);
+        try { Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
+            return 73;
+        }
+        LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
         var lang = options.Lang ?? Options.SystemLanguage();
-        HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
-
         var window = new WindowOptions
         {
             Title = "Tavio",
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            // A start without a window is no run to keep a log of: the last real run's log stays.
+            Opened = () =>
+            {
+                log = PlayerLog.Start(Application.PersistentDataPath);
+                HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
+            },
         };
-        if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
-        if (options.Mode == "gallery")
+        try
         {
-            window.Title = "Tavio gallery";
-            return WindowRunner.Run(window, () => Gallery.Start(options.GalleryDir, Console.WriteLine));
+            if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
+            var status = options.Mode == "scene"
+                ? WindowRunner.Run(window, () => ScenePreview.Load(options.ScenePath, options.ShowName))
+                : WindowRunner.Run(window, () => DemoScene.Load());
+            return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
         }
-        var status = options.Mode == "scene"
-            ? WindowRunner.Run(window, () => ScenePreview.Load(options.ScenePath, options.ShowName))
-            : WindowRunner.Run(window, () => DemoScene.Load());
-        return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
+        finally
+        {
+            log?.Dispose();
+        }
     }
 }

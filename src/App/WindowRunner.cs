@@ -12,6 +12,8 @@ public sealed class WindowOptions
     public int Frames = -1;
     /// <summary>When set, the last frame drawn is saved there as a PNG.</summary>
     public string ScreenshotPath;
+    /// <summary>Called once the window is open, before the boot.</summary>
+    public Action Opened;
 }
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class WindowOptions
 /// </summary>
 public static class WindowRunner
 {
-    /// <summary>0 after a clean run, 2 when no window can be opened, 1 when the boot failed.</summary>
+    /// <summary>0 after a clean run, 2 when no window can be opened, 1 when the boot failed, 74 when the screenshot could not be written.</summary>
     public static int Run(WindowOptions o, Action boot)
     {
         o ??= new WindowOptions();
@@ -35,13 +37,17 @@ public static class WindowRunner
         try
         {
             EngineLoop.Install(window.Backend);
-            try { boot?.Invoke(); }
+            try
+            {
+                o.Opened?.Invoke();
+                boot?.Invoke();
+            }
             catch (Exception e)
             {
                 EngineLog.Error($"boot failed: {e}");
                 code = 1;
             }
-            if (code == 0) Loop(o, window);
+            if (code == 0 && !Loop(o, window)) code = 74;
         }
         finally
         {
@@ -50,8 +56,10 @@ public static class WindowRunner
         return code;
     }
 
-    static void Loop(WindowOptions o, RaylibWindow window)
+    /// <summary>Runs the frames; false when the screenshot asked for could not be written.</summary>
+    static bool Loop(WindowOptions o, RaylibWindow window)
     {
+        bool saved = true;
         int frame = 0;
         float dt = 1f / Math.Max(1, Time.TargetFrameRate);
         while (!window.CloseRequested)
@@ -63,26 +71,22 @@ public static class WindowRunner
             EngineLoop.Step(dt);
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
-            if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) SaveScreenshot(window, o.ScreenshotPath);
+            if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) saved = SaveScreenshot(window, o.ScreenshotPath);
             window.EndFrame();
             dt = window.FrameTime;
             if (last) break;
         }
+        return saved;
     }
 
-    static void SaveScreenshot(RaylibWindow window, string path)
+    static bool SaveScreenshot(RaylibWindow window, string path)
     {
-        try
+        if (DataFile.TryWrite(path, window.Capture().EncodeToPNG(), out var error))
         {
-            var png = window.Capture().EncodeToPNG();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(path, png);
             EngineLog.Info($"screenshot saved to {path}");
+            return true;
         }
-        catch (Exception e)
-        {
-            EngineLog.Error($"screenshot to '{path}' failed: {e.Message}");
-        }
+        EngineLog.Error($"screenshot to '{path}' failed: {error}");
+        return false;
     }
 }

@@ -7,6 +7,8 @@ public static class GameContent
     {
         ContentArt.Register();
         TipsTemplate.Register();
+        ClothesItemTemplates.Register();
+        LvItemTemplate.Register();
         ShowTemplates.Register();
         MusicLibrary.Register();
         GameScenes.Register();

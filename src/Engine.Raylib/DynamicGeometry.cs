@@ -70,6 +70,12 @@ internal sealed unsafe class DynamicGeometry
         }
     }
 
+    /// <summary>Binds the vertex array as last uploaded, to draw it again.</summary>
+    public void Bind()
+    {
+        if (_vao != 0) Rlgl.EnableVertexArray(_vao);
+    }
+
     /// <summary>Uploads 32-bit indices into the vertex array's element buffer (call after <see cref="Upload"/>).</summary>
     public void UploadIndices(int* data, int count)
     {

@@ -16,6 +16,7 @@ internal static unsafe class GlNative
     public const uint DepthBufferBit = 0x0100, ColorBufferBit = 0x4000;
     public const uint PackAlignment = 0x0D05, UnpackAlignment = 0x0CF5;
     public const uint Less = 0x0201, LessEqual = 0x0203, Always = 0x0207;
+    public const uint Texture2D = 0x0DE1, Rgba8 = 0x8058, TextureMaxLevel = 0x813D;
 
     static delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
     static delegate* unmanaged<uint, int, int, void> _drawArrays;
@@ -25,6 +26,9 @@ internal static unsafe class GlNative
     static delegate* unmanaged<float, float, float, float, void> _clearColor;
     static delegate* unmanaged<uint, void> _depthFunc;
     static delegate* unmanaged<uint, int, void> _pixelStore;
+    static delegate* unmanaged<uint, uint, void> _bindTexture;
+    static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
+    static delegate* unmanaged<uint, uint, int, void> _texParameteri;
 
     public static bool Loaded { get; private set; }
 
@@ -47,6 +51,9 @@ internal static unsafe class GlNative
         _clearColor = (delegate* unmanaged<float, float, float, float, void>)Get("glClearColor");
         _depthFunc = (delegate* unmanaged<uint, void>)Get("glDepthFunc");
         _pixelStore = (delegate* unmanaged<uint, int, void>)Get("glPixelStorei");
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)Get("glBindTexture");
+        _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Get("glTexImage2D");
+        _texParameteri = (delegate* unmanaged<uint, uint, int, void>)Get("glTexParameteri");
         Loaded = true;
     }
 
@@ -58,4 +65,18 @@ internal static unsafe class GlNative
     public static void ClearColor(float r, float g, float b, float a) => _clearColor(r, g, b, a);
     public static void DepthFunc(uint f) => _depthFunc(f);
     public static void UnpackAlign(int a) => _pixelStore(UnpackAlignment, a);
+
+    /// <summary>Gives a texture its smaller levels (1..n, RGBA bytes each) and says level n is the last.</summary>
+    public static void UploadMipLevels(uint id, IReadOnlyList<(int w, int h, Color32[] px)> levels)
+    {
+        _bindTexture(Texture2D, id);
+        _pixelStore(UnpackAlignment, 1);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var (w, h, px) = levels[i];
+            fixed (Color32* p = px) _texImage2D(Texture2D, i + 1, (int)Rgba8, w, h, 0, Rgba, UnsignedByte, p);
+        }
+        _texParameteri(Texture2D, TextureMaxLevel, levels.Count);
+        _bindTexture(Texture2D, 0);
+    }
 }

@@ -68,7 +68,9 @@ internal sealed unsafe class GpuResources
         if (g.Version != t2.Version || g.Id == 0)
         {
             var px = t2.RawPixels;
-            if (g.Id != 0 && (g.Width != t2.Width || g.Height != t2.Height)) { Rlgl.UnloadTexture(g.Id); g.Id = 0; }
+            bool mips = t2.MipChain && !t2.DrawnFlat && t2.FilterMode != FilterMode.Point;
+            // A mip chain is given whole at each upload, so a changed texture is made anew.
+            if (g.Id != 0 && (mips || g.Width != t2.Width || g.Height != t2.Height)) { Rlgl.UnloadTexture(g.Id); g.Id = 0; }
             GlNative.UnpackAlign(1);
             fixed (Color32* p = px)
             {
@@ -76,18 +78,15 @@ internal sealed unsafe class GpuResources
                 else Rlgl.UpdateTexture(g.Id, 0, 0, t2.Width, t2.Height, PixelFormat.UncompressedR8G8B8A8, p);
             }
             g.Width = t2.Width; g.Height = t2.Height; g.Version = t2.Version;
-            ApplySampling(g.Id, t2, t2.MipChain && t2.FilterMode != FilterMode.Point);
+            if (mips) GlNative.UploadMipLevels(g.Id, MipChain.Levels(px, t2.Width, t2.Height));
+            ApplySampling(g.Id, t2);
         }
         return g.Id;
     }
 
-    static void ApplySampling(uint id, Texture t, bool mips)
+    static void ApplySampling(uint id, Texture2D t)
     {
-        if (mips)
-        {
-            int levels = 0;
-            Rlgl.GenTextureMipmaps(id, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
-        }
+        bool mips = t.MipChain && !t.DrawnFlat && t.FilterMode != FilterMode.Point;
         int min = t.FilterMode == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : mips ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
         int mag = t.FilterMode == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
         int wrap = t.WrapMode == TextureWrapMode.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;

@@ -12,7 +12,7 @@ public sealed unsafe partial class RaylibRenderer
         var gpu = _res.Mesh(call);
         if (gpu == null || call.SubMesh >= gpu.SubCount.Length || gpu.SubCount[call.SubMesh] == 0) return;
         var cam = _current.Camera;
-        var p = PrepareMaterial(m, call.Pass, call.Where, cam.Light, cam.ViewPosition, gpu.HasColors);
+        var p = PrepareMaterial(m, call.Pass, call.Owner, cam.Light, cam.ViewPosition, gpu.HasColors);
         if (p == null) return;
         p.Set("matModel", call.Model);
         Matrix4x4.Invert(call.Model, out var inv);
@@ -39,13 +39,13 @@ public sealed unsafe partial class RaylibRenderer
     /// Picks the program for a material and pass, binds it with the material's textures and
     /// settings, and answers it; null when the material cannot draw.
     /// </summary>
-    GpuProgram PrepareMaterial(Material m, int pass, string where, in LightState light, Vector3 viewPos, bool vertexColors)
+    GpuProgram PrepareMaterial(Material m, int pass, GameObject owner, in LightState light, Vector3 viewPos, bool vertexColors)
     {
         uint tex = _res.TextureId(m?.MainTexture);
         if (tex == 0) return null;
         string shader = m?.Shader ?? Shaders.Unlit;
         bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or Shaders.MirrorSurface;
-        if (!known && _unknownShaders.Add(shader)) EngineLog.Warning($"renderer: unknown shader '{shader}' (on '{where}'), drawn as toon");
+        if (!known && _unknownShaders.Add(shader)) EngineLog.Warning($"renderer: unknown shader '{shader}' (on '{owner?.Path ?? "GL"}'), drawn as toon");
         bool lit = shader is not (Shaders.Unlit or Shaders.UnlitTransparent);
         bool outline = pass == 1;
         bool mirror = shader == Shaders.MirrorSurface && !outline;
@@ -186,7 +186,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            var p = PrepareMaterial(m, batch.Pass, "GL", ImmediateLight(), Vector3.Zero, true);
+            var p = PrepareMaterial(m, batch.Pass, null, ImmediateLight(), Vector3.Zero, true);
             if (p == null) { Bind(_current); return; }
             program = p;
             p.Set("matModel", Matrix4x4.Identity);
@@ -206,9 +206,13 @@ public sealed unsafe partial class RaylibRenderer
         Bind(_current);
     }
 
-    // Reused every frame so that the UI makes no garbage.
+    // Reused every frame so that the UI makes no garbage; kept uploaded while the list's version stays.
     readonly List<UIGpuVertex> _uiVerts = new();
     readonly List<int> _uiIndices = new();
+    (int start, int count)[] _uiRanges = Array.Empty<(int, int)>();
+    uint[] _uiTextures = Array.Empty<uint>();
+    UIDrawList _uiList;
+    int _uiVersion, _uiBatches, _uiVertexCount = -1;
 
     static bool Same(in UIDrawVertex a, in UIDrawVertex b) =>
         a.Position == b.Position && a.UV == b.UV && a.Color == b.Color && a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth;
@@ -232,12 +236,60 @@ public sealed unsafe partial class RaylibRenderer
         var (w, h) = ScreenSize;
         var screen = new Binding { Viewport = new Rect(0, 0, w, h) };
         Bind(screen);
-        // Quads (two triangles sharing a diagonal) go in as four vertices and six indices.
+        bool same = ReferenceEquals(list, _uiList) && list.Version == _uiVersion && list.Batches.Count == _uiBatches && list.Vertices.Count == _uiVertexCount;
+        if (!same) BuildUIGeometry(list);
+        var ortho = CameraMath.PixelOrtho(w, h);
+        _uiSdf.Use(); _uiSdf.Set("mvp", ortho); _uiSdf.Set("texture0", 0);
+        _uiPlain.Use(); _uiPlain.Set("mvp", ortho); _uiPlain.Set("texture0", 0);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        SetCull(CullMode.Off);
+        UseAlphaBlend();
+        // Textures first (an upload may rebind GPU state), then the geometry, then draw.
+        int n = list.Batches.Count;
+        if (_uiTextures.Length < n) _uiTextures = new uint[Math.Max(n, _uiTextures.Length * 2)];
+        for (int i = 0; i < n; i++) _uiTextures[i] = _res.TextureId(list.Batches[i].Texture);
+        if (same) _uiGeometry.Bind();
+        else
+        {
+            var va = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uiVerts);
+            var ia = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uiIndices);
+            fixed (UIGpuVertex* p = va) _uiGeometry.Upload(p, va.Length);
+            fixed (int* p = ia) _uiGeometry.UploadIndices(p, ia.Length);
+        }
+        int sdf = -1;
+        bool scissor = false;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list.Batches[i];
+            if (_uiTextures[i] == 0 || _uiRanges[i].count == 0) continue;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_uiTextures[i]);
+            int mode = b.Shading == UIShading.SdfText ? 1 : 0;
+            if (mode != sdf) { (mode == 1 ? _uiSdf : _uiPlain).Use(); sdf = mode; }
+            if (b.Clip)
+            {
+                if (!scissor) { Rlgl.EnableScissorTest(); scissor = true; }
+                Rlgl.Scissor((int)MathF.Floor(b.ClipRect.X), (int)MathF.Floor(b.ClipRect.Y), (int)MathF.Ceiling(b.ClipRect.Width), (int)MathF.Ceiling(b.ClipRect.Height));
+            }
+            else if (scissor) { Rlgl.DisableScissorTest(); scissor = false; }
+            GlNative.DrawElements(_uiRanges[i].start, _uiRanges[i].count);
+        }
+        if (scissor) Rlgl.DisableScissorTest();
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableDepthMask();
+        Bind(_current);
+    }
+
+    /// <summary>The list as GPU vertices and indices: quads (two triangles sharing a diagonal) as four vertices and six indices.</summary>
+    void BuildUIGeometry(UIDrawList list)
+    {
         var src = list.Vertices;
         var verts = _uiVerts; verts.Clear();
         var indices = _uiIndices; indices.Clear();
-        var ranges = new (int start, int count)[list.Batches.Count];
-        for (int bi = 0; bi < ranges.Length; bi++)
+        int n = list.Batches.Count;
+        if (_uiRanges.Length < n) _uiRanges = new (int, int)[Math.Max(n, _uiRanges.Length * 2)];
+        for (int bi = 0; bi < n; bi++)
         {
             var b = list.Batches[bi];
             int first = indices.Count, end = b.Start + b.Count - b.Count % 3;
@@ -257,42 +309,11 @@ public sealed unsafe partial class RaylibRenderer
                     i += 3;
                 }
             }
-            ranges[bi] = (first, indices.Count - first);
+            _uiRanges[bi] = (first, indices.Count - first);
         }
-        var ortho = CameraMath.PixelOrtho(w, h);
-        foreach (var prog in new[] { _uiSdf, _uiPlain }) { prog.Use(); prog.Set("mvp", ortho); prog.Set("texture0", 0); }
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        SetCull(CullMode.Off);
-        UseAlphaBlend();
-        // Upload textures first (an upload may rebind GPU state), then the geometry, then draw.
-        var ids = new uint[list.Batches.Count];
-        for (int i = 0; i < ids.Length; i++) ids[i] = _res.TextureId(list.Batches[i].Texture);
-        var va = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(verts);
-        var ia = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices);
-        fixed (UIGpuVertex* p = va) _uiGeometry.Upload(p, va.Length);
-        fixed (int* p = ia) _uiGeometry.UploadIndices(p, ia.Length);
-        int sdf = -1;
-        bool scissor = false;
-        for (int i = 0; i < ids.Length; i++)
-        {
-            var b = list.Batches[i];
-            if (ids[i] == 0 || ranges[i].count == 0) continue;
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(ids[i]);
-            int mode = b.Shading == UIShading.SdfText ? 1 : 0;
-            if (mode != sdf) { (mode == 1 ? _uiSdf : _uiPlain).Use(); sdf = mode; }
-            if (b.Clip)
-            {
-                if (!scissor) { Rlgl.EnableScissorTest(); scissor = true; }
-                Rlgl.Scissor((int)MathF.Floor(b.ClipRect.X), (int)MathF.Floor(b.ClipRect.Y), (int)MathF.Ceiling(b.ClipRect.Width), (int)MathF.Ceiling(b.ClipRect.Height));
-            }
-            else if (scissor) { Rlgl.DisableScissorTest(); scissor = false; }
-            GlNative.DrawElements(ranges[i].start, ranges[i].count);
-        }
-        if (scissor) Rlgl.DisableScissorTest();
-        Rlgl.DisableVertexArray();
-        Rlgl.EnableDepthMask();
-        Bind(_current);
+        _uiList = list;
+        _uiVersion = list.Version;
+        _uiBatches = n;
+        _uiVertexCount = src.Count;
     }
 }

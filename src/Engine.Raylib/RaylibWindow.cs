@@ -11,11 +11,15 @@ public sealed class RaylibWindow
     public RaylibBackend Backend { get; } = new();
     int _fps = int.MinValue;
 
+    /// <summary>Whether opening a window first tunes the C heap for the software renderer (see <see cref="NativeHeap"/>).</summary>
+    public static bool TuneNativeHeap { get; set; } = true;
+
     /// <summary>Opens a resizable window; null when it could not be opened, else the reason is in <paramref name="problem"/>.</summary>
     public static RaylibWindow Open(int width, int height, string title, out string problem)
     {
         problem = DisplayProbe.Problem();
         if (problem != null) return null;
+        if (TuneNativeHeap) NativeHeap.Tune();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(160, width), Math.Max(90, height), title ?? "");

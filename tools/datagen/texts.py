@@ -312,8 +312,14 @@ SPONSOR = [
     ("sponsor_done", "Reward earned!", "奖励已获得！"),
 ]
 
+# Dress-up screen, unlock dialog, level map and dance selection: texts added with those windows.
+DRESSING_EXTRA = [
+    ("dress_tip_any", "Any set will do", "任意套装均可"),
+    ("unlock_have", "You have", "持有"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, DRESSING_EXTRA]
 
 
 def build():

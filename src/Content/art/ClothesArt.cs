@@ -60,6 +60,44 @@ public static class ClothesArt
         _ => null,
     };
 
+    /// <summary>
+    /// Makes the girl and every item's kept pieces (shells, materials, hair shapes, accessories) on worker threads, so
+    /// that later loads only put templates together. For tools and tests that use the whole wardrobe.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        GirlModel.Prepare();
+        Parallel.ForEach(Pieces(), w => w.make());
+    }
+
+    /// <summary>
+    /// What can be made ahead of each item, on any thread: the kept pieces that templates and the girl only
+    /// put together. Briefs and shoes are counted with the set they belong to.
+    /// </summary>
+    public static List<(ClothesCatalogue.ClothesKind kind, Action make)> Pieces()
+    {
+        var work = new List<(ClothesCatalogue.ClothesKind, Action)>();
+        foreach (var cat in ClothesCatalogue.All)
+            for (int i = 0; i < cat.Names.Count; i++)
+            {
+                int index = i;
+                var kind = cat.Key;
+                Action make = kind switch
+                {
+                    ClothesCatalogue.ClothesKind.Bra => () => Bra(index),
+                    ClothesCatalogue.ClothesKind.Briefs => () => Briefs(index),
+                    ClothesCatalogue.ClothesKind.Hair => () => HairArt.Prepare(index),
+                    ClothesCatalogue.ClothesKind.HeadDress => () => HeadDressArt.Prepare(index),
+                    ClothesCatalogue.ClothesKind.Glass => () => GlassesArt.Prepare(index),
+                    ClothesCatalogue.ClothesKind.Necklace => () => NecklaceArt.Prepare(index),
+                    ClothesCatalogue.ClothesKind.Wristband => () => WristbandArt.Prepare(index),
+                    _ => () => Make(kind, index),
+                };
+                work.Add((kind is ClothesCatalogue.ClothesKind.Briefs or ClothesCatalogue.ClothesKind.Shoes ? ClothesCatalogue.ClothesKind.Bra : kind, make));
+            }
+        return work;
+    }
+
     /// <summary>Registers every catalogue item under "Clothes/&lt;Folder&gt;/&lt;name&gt;", made on first load.</summary>
     public static void RegisterAll()
     {

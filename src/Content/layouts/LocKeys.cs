@@ -243,4 +243,6 @@ public static class LocKeys
     public const string SponsorBtnSkip = "sponsor_btn_skip";
     public const string SponsorCountdown = "sponsor_countdown";
     public const string SponsorDone = "sponsor_done";
+    public const string DressTipAny = "dress_tip_any";
+    public const string UnlockHave = "unlock_have";
 }

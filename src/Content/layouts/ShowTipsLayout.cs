@@ -32,14 +32,13 @@ public static class ShowTipsLayout
         w._ndRoot_get = root.GameObject;
         Ui.Ribbon(root, LocKeys.ShowtipsGetTitle);
         var stage = Ui.At("Stage", root, Ui.Centre, new Vector2(380, 380), new Vector2(0, 80));
-        Ui.Halo(Ui.At("Glow", stage, Ui.Centre, new Vector2(520, 520)), UiPalette.Butter.WithAlpha(0.55f));
-        Sparkles(stage);
+        Shine(stage, UiPalette.Butter.WithAlpha(0.55f), 520);
         w._ndIcons_get = new[]
         {
             Ui.Icon(Ui.At("Icon_Gold", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Gold)).GameObject,
             Ui.Icon(Ui.At("Icon_Diamond", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Diamond)).GameObject,
             Ui.Icon(Ui.At("Icon_Ticket", stage, Ui.Centre, new Vector2(230, 230)), Ui.MoneyIcon(EMoney.Ticket)).GameObject,
-            Ui.Well(Ui.At("Icon_Clothes", stage, Ui.Centre, new Vector2(320, 320)), UiPalette.White.WithAlpha(0.85f)).GameObject,
+            Ui.Well(Ui.At("Icon_Clothes", stage, Ui.Centre, new Vector2(320, 320)), UiPalette.CardTint).GameObject,
         };
         var clothes = Ui.At("Clothes", stage, Ui.Centre, new Vector2(256, 256));
         w._imgClothes_get = Ui.Image(clothes, Color.White);
@@ -55,8 +54,7 @@ public static class ShowTipsLayout
         w._ndRoot_lvup = root.GameObject;
         Ui.Ribbon(root, LocKeys.ShowtipsLvupTitle);
         var badge = Ui.At("Badge", root, Ui.Centre, new Vector2(250, 250), new Vector2(0, 110));
-        Ui.Halo(Ui.At("Glow", badge, Ui.Centre, new Vector2(480, 480)), UiPalette.Rose.WithAlpha(0.45f));
-        Sparkles(badge);
+        Shine(badge, UiPalette.Rose.WithAlpha(0.45f), 480);
         Ui.Image(Ui.Stretch("Disc", badge), UiPalette.Lilac, UiSprites.Disc);
         Ui.Image(Ui.Stretch("Ring", badge, 16, 16, 16, 16), UiPalette.Card.WithAlpha(0.35f), UiSprites.FlatDisc);
         w._txtLv_lvup = Ui.Number(Ui.Stretch("Lv", badge, 20, 30, 20, 20), UiType.Hero + 24);
@@ -76,33 +74,23 @@ public static class ShowTipsLayout
         {
             var style = Ui.At("Style" + i, root, Ui.Centre, new Vector2(320, 330), new Vector2(0, 6));
             Ui.Well(Ui.At("Tile", style, Ui.Top, new Vector2(280, 260)));
-            var icon = FirstIconOfStyle(i + 1);
-            if (icon != null) Ui.Icon(Ui.At("Icon", style, Ui.Top, new Vector2(240, 240), new Vector2(0, -10)), icon, GameRes.SpritesPathIndex.UI_Clothes);
+            var icon = ClothesTipLayout.FirstIconOfStyle(i + 1);
+            if (icon != null) Ui.Icon(Ui.At("Icon", style, Ui.Top, new Vector2(240, 240), new Vector2(0, -10)), icon, GameRes.SpritesPathIndex.UI_Clothes, whenShown: true);
             Ui.Heading(Ui.At("Name", style, Ui.Bottom, new Vector2(340, 64)), StyleKeys[i], UiType.Body + 4);
             w._ndIcons_dressError[i] = style.GameObject;
         }
         Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
     }
 
-    /// <summary>The icon of the first set of a style, to picture the style.</summary>
-    static string FirstIconOfStyle(int group)
+    /// <summary>A glow and a few sparkles around what the dialog is about.</summary>
+    static void Shine(RectTransform around, Color glow, float size)
     {
-        int n = GameData.GetDataCnt_Clothes(EClothes_Type.Bra);
-        for (int i = 0; i < n; i++)
-        {
-            var d = GameData.GetData_Clothes(EClothes_Type.Bra, i);
-            if (d != null && d.type == group) return d.ui;
-        }
-        return null;
-    }
-
-    static void Sparkles(RectTransform around)
-    {
+        Ui.Halo(Ui.At("Glow", around, Ui.Centre, new Vector2(size, size)), glow);
         var spots = new[] { (new Vector2(-170, 130), 54f), (new Vector2(180, 96), 40f), (new Vector2(150, -150), 30f), (new Vector2(-150, -120), 36f) };
         for (int i = 0; i < spots.Length; i++)
         {
-            var (at, size) = spots[i];
-            Ui.Image(Ui.At("Sparkle" + i, around, Ui.Centre, new Vector2(size, size), at), UiPalette.White.WithAlpha(0.95f), UiSprites.Sparkle);
+            var (at, spark) = spots[i];
+            Ui.Image(Ui.At("Sparkle" + i, around, Ui.Centre, new Vector2(spark, spark), at), UiPalette.White.WithAlpha(0.95f), UiSprites.Sparkle);
         }
     }
 }

@@ -79,7 +79,7 @@ public static class MusicLibrary
         if (Pending.TryRemove(file, out var running)) return running.GetAwaiter().GetResult();
         if (File.Exists(file))
         {
-            try { return WavFormat.Read(song.Name, File.ReadAllBytes(file)); }
+            try { return WavFormat.Read(song.Name, DataFile.Read(file, MaxCacheBytes)); }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 EngineLog.Warning($"music cache '{Path.GetFileName(file)}' unreadable ({e.Message}); rendering again");
@@ -87,6 +87,9 @@ public static class MusicLibrary
         }
         return RenderAndStore(song, file);
     }
+
+    /// <summary>Largest cache file read: ten minutes of stereo sound, far more than any song.</summary>
+    const long MaxCacheBytes = 10L * 60 * SongRenderer.Rate * 2 * 2 + 4096;
 
     static AudioClip RenderAndStore(Song song, string file)
     {
@@ -99,19 +102,20 @@ public static class MusicLibrary
 
     static void Store(Song song, string file, AudioClip clip)
     {
+        if (!DataFile.TryWrite(file, clip.EncodeWav(), out var error))
+        {
+            EngineLog.Warning($"music cache not written: {error}");
+            return;
+        }
         try
         {
-            Directory.CreateDirectory(CacheFolder);
-            // Written aside and moved in, so a crash never leaves half a file under the real name.
-            var tmp = $"{file}.{Guid.NewGuid():N}.tmp";
-            File.WriteAllBytes(tmp, clip.EncodeWav());
-            File.Move(tmp, file, true);
-            foreach (var old in Directory.GetFiles(CacheFolder, song.Name + "-*.wav"))
+            // The file's own folder: a render finishing on a worker must not read the data folder as it is by then.
+            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, song.Name + "-*.wav"))
                 if (old != file) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"music cache not written: {e.Message}");
+            EngineLog.Warning($"music cache: an old file stays: {e.Message}");
         }
     }
 

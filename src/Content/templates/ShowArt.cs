@@ -33,13 +33,13 @@ public static class ShowArt
         }
     }
 
-    static Canvas Square(int size) => new Canvas(size, size, Color.Clear)
+    static PaintCanvas Square(int size) => new PaintCanvas(size, size, Color.Clear)
         .WithMapping((x, y) => new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1));
 
     static Texture2D Paint(string name)
     {
         const float soft = 0.02f;
-        Canvas c;
+        PaintCanvas c;
         switch (name)
         {
             case Ring:
@@ -50,14 +50,14 @@ public static class ShowArt
                 {
                     float d = MathF.Abs(q.Length() - 0.8f) - 0.05f;
                     var col = Color.Lerp(Color.White, Pink, MathUtil.Clamp01(0.5f - q.Y * 0.6f));
-                    return col.WithAlpha(Canvas.Coverage(d, soft));
+                    return col.WithAlpha(PaintCanvas.Coverage(d, soft));
                 });
                 break;
             case Core:
                 c = Square(256);
                 c.Shape(q => q.Length() - 0.66f, Plum, soft);
-                c.Paint(q => Color.Lerp(Color.White, PinkLight, MathUtil.Clamp01(q.Length() / 0.62f)).WithAlpha(Canvas.Coverage(q.Length() - 0.62f, soft)));
-                c.Paint(q => Color.White.WithAlpha(0.7f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.18f, 0.28f), new Vector2(0.26f, 0.13f)), 0.12f)));
+                c.Paint(q => Color.Lerp(Color.White, PinkLight, MathUtil.Clamp01(q.Length() / 0.62f)).WithAlpha(PaintCanvas.Coverage(q.Length() - 0.62f, soft)));
+                c.Paint(q => Color.White.WithAlpha(0.7f * PaintCanvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.18f, 0.28f), new Vector2(0.26f, 0.13f)), 0.12f)));
                 break;
             case Halo:
                 c = Square(256);
@@ -85,13 +85,13 @@ public static class ShowArt
                 c = Square(192);
                 c.Paint(q => Lilac.WithAlpha(0.45f * MathF.Exp(-MathF.Pow((q.Length() - 0.85f) / 0.1f, 2))));
                 c.Shape(q => q.Length() - 0.8f, Color.White, soft);
-                c.Paint(q => Color.Lerp(Cyan, Lilac, MathUtil.Clamp01(0.5f - q.Y * 0.7f)).WithAlpha(Canvas.Coverage(q.Length() - 0.68f, soft)));
-                c.Paint(q => Color.White.WithAlpha(0.6f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.2f, 0.32f), new Vector2(0.3f, 0.14f)), 0.12f)));
+                c.Paint(q => Color.Lerp(Cyan, Lilac, MathUtil.Clamp01(0.5f - q.Y * 0.7f)).WithAlpha(PaintCanvas.Coverage(q.Length() - 0.68f, soft)));
+                c.Paint(q => Color.White.WithAlpha(0.6f * PaintCanvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.2f, 0.32f), new Vector2(0.3f, 0.14f)), 0.12f)));
                 break;
             case Track:
-                c = new Canvas(256, 64, Color.Clear).WithMapping((x, y) => new Vector2((x + 0.5f) / 256 * 8 - 4, (y + 0.5f) / 64 * 2 - 1));
+                c = new PaintCanvas(256, 64, Color.Clear).WithMapping((x, y) => new Vector2((x + 0.5f) / 256 * 8 - 4, (y + 0.5f) / 64 * 2 - 1));
                 c.Shape(q => Shape2D.Box(q, Vector2.Zero, new Vector2(3.9f, 0.9f), 0.9f), Color.White.WithAlpha(0.9f), 0.04f);
-                c.Paint(q => PinkLight.WithAlpha(Canvas.Coverage(Shape2D.Box(q, Vector2.Zero, new Vector2(3.8f, 0.8f), 0.8f), 0.04f) * (0.55f + 0.2f * q.Y)));
+                c.Paint(q => PinkLight.WithAlpha(PaintCanvas.Coverage(Shape2D.Box(q, Vector2.Zero, new Vector2(3.8f, 0.8f), 0.8f), 0.04f) * (0.55f + 0.2f * q.Y)));
                 break;
             case HitRing:
                 c = Square(256);
@@ -103,16 +103,16 @@ public static class ShowArt
                 c = Square(256);
                 c.Paint(q => Pink.WithAlpha(0.4f * MathF.Exp(-MathF.Pow((q.Length() - 0.9f) / 0.08f, 2))));
                 c.Shape(q => q.Length() - 0.86f, Color.White, soft);
-                c.Paint(q => Color.Lerp(Palette.Rgb(255, 160, 205), Palette.Rgb(236, 90, 160), MathUtil.Clamp01(0.5f - q.Y * 0.6f)).WithAlpha(Canvas.Coverage(q.Length() - 0.76f, soft)));
-                c.Paint(q => Color.White.WithAlpha(0.45f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(0, 0.42f), new Vector2(0.5f, 0.2f)), 0.15f)));
+                c.Paint(q => Color.Lerp(Palette.Rgb(255, 160, 205), Palette.Rgb(236, 90, 160), MathUtil.Clamp01(0.5f - q.Y * 0.6f)).WithAlpha(PaintCanvas.Coverage(q.Length() - 0.76f, soft)));
+                c.Paint(q => Color.White.WithAlpha(0.45f * PaintCanvas.Coverage(Shape2D.Ellipse(q, new Vector2(0, 0.42f), new Vector2(0.5f, 0.2f)), 0.15f)));
                 break;
             case Star:
                 c = Square(256);
                 c.Paint(q => Palette.Rgb(255, 236, 150).WithAlpha(0.45f * MathF.Exp(-q.LengthSquared() / 0.4f) * MathUtil.Clamp01(1 - q.Length())));
                 c.Shape(q => Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f) - 0.04f, Palette.Rgb(186, 92, 40), soft);
                 c.Paint(q => Color.Lerp(Palette.Rgb(255, 250, 200), Palette.Rgb(255, 170, 50), MathUtil.Clamp01(0.55f - q.Y * 0.7f))
-                    .WithAlpha(Canvas.Coverage(Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f), soft)));
-                c.Paint(q => Color.White.WithAlpha(0.55f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.16f, 0.22f), new Vector2(0.18f, 0.1f)), 0.1f)));
+                    .WithAlpha(PaintCanvas.Coverage(Shape2D.Star(q, new Vector2(0, -0.04f), 0.86f, 0.48f), soft)));
+                c.Paint(q => Color.White.WithAlpha(0.55f * PaintCanvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.16f, 0.22f), new Vector2(0.18f, 0.1f)), 0.1f)));
                 break;
             case StarSlot:
                 c = Square(256);

@@ -80,8 +80,18 @@ public sealed partial class Animator
 
     int BindVersion()
     {
+        // Every frame: indexed loops, as an enumerator over a read-only list would be made anew each time.
         int v = _controller.Version * 31;
-        foreach (var l in _controller.Layers) foreach (var s in l.States) v = v * 17 + (s.Clip?.Version ?? 0) + (s.Clip?.InstanceId ?? 0);
+        var layers = _controller.Layers;
+        for (int li = 0; li < layers.Count; li++)
+        {
+            var states = layers[li].States;
+            for (int si = 0; si < states.Count; si++)
+            {
+                var clip = states[si].Clip;
+                v = v * 17 + (clip?.Version ?? 0) + (clip?.InstanceId ?? 0);
+            }
+        }
         return v;
     }
 
@@ -437,8 +447,10 @@ public sealed partial class Animator
         float len = ClipLength(p.State);
         double a = prev * (double)len, b = cur * (double)len;
         int firstNew = _collected.Count;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int ei = 0; ei < events.Count; ei++)
         {
+            var e = events[ei];
             if (!clip.Loop)
             {
                 if ((inclusive ? e.Time >= a : e.Time > a) && e.Time <= b) _collected.Add((e.Time, 0, e));
@@ -471,7 +483,7 @@ public sealed partial class Animator
             if (Destroyed || GameObject == null || GameObject.Destroyed) return;
             bool answered = GameObject.SendMessage(e.FunctionName, e.Argument);
             if (!answered && clip.UnansweredEvents.Add(e.FunctionName))
-                EngineLog.Warning($"animation event '{e.FunctionName}' of clip '{clip.Name}': nothing on '{GameObject.Path}' has that method");
+                EngineLog.Warning($"animation event '{e.FunctionName}' of clip '{clip.Name}': nothing on '{GameObject.Path}' takes it");
         }
     }
 }

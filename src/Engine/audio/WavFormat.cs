@@ -3,27 +3,33 @@ using System.Runtime.CompilerServices;
 
 namespace Engine;
 
-/// <summary>RIFF/WAVE reading (8/16/24/32-bit PCM, 32/64-bit float, extensible headers) and 16-bit PCM writing.</summary>
+/// <summary>
+/// RIFF/WAVE reading (8/16/24/32-bit PCM, 32/64-bit float, extensible headers) and 16-bit PCM writing.
+/// Limits: 1 to <see cref="MaxChannels"/> channels at 1 to <see cref="MaxRate"/> samples a second; chunk
+/// sizes are worked out in 64 bits, so no size field can wrap round; a data chunk cut short keeps what it has.
+/// Every refusal is an <see cref="InvalidDataException"/> with the reason in words.
+/// </summary>
 public static class WavFormat
 {
     const ushort FormatPcm = 1, FormatFloat = 3, FormatExtensible = 0xFFFE;
+    public const int MaxChannels = 8, MaxRate = 384000;
 
     public static AudioClip Read(string name, ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF") || !Tag(bytes, 8, "WAVE"))
             throw new InvalidDataException("not a RIFF/WAVE file");
-        int pos = 12;
+        long pos = 12;
         ushort format = 0, channels = 0, bits = 0;
         int rate = 0;
         ReadOnlySpan<byte> data = default;
         bool haveFmt = false, haveData = false;
         while (pos + 8 <= bytes.Length)
         {
-            int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(pos + 4)..]);
-            int body = pos + 8;
-            if (size < 0) throw new InvalidDataException("broken chunk size");
-            int avail = Math.Min(size, bytes.Length - body);
-            if (Tag(bytes, pos, "fmt "))
+            int at = (int)pos;
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(at + 4)..]);
+            int body = at + 8;
+            int avail = (int)Math.Min(size, bytes.Length - body);
+            if (Tag(bytes, at, "fmt "))
             {
                 if (avail < 16) throw new InvalidDataException("short format chunk");
                 format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[body..]);
@@ -34,7 +40,7 @@ public static class WavFormat
                     format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[(body + 24)..]);
                 haveFmt = true;
             }
-            else if (Tag(bytes, pos, "data"))
+            else if (Tag(bytes, at, "data"))
             {
                 // A truncated file keeps what it has.
                 data = bytes.Slice(body, avail);
@@ -43,7 +49,8 @@ public static class WavFormat
             pos = body + size + (size & 1);
         }
         if (!haveFmt || !haveData) throw new InvalidDataException("missing format or data chunk");
-        if (channels == 0 || rate <= 0) throw new InvalidDataException("no channels or sample rate");
+        if (channels == 0 || channels > MaxChannels) throw new InvalidDataException($"{channels} channels (1 to {MaxChannels} are read)");
+        if (rate <= 0 || rate > MaxRate) throw new InvalidDataException($"sample rate {rate} (1 to {MaxRate} are read)");
         int bytesPer = bits / 8;
         if (bytesPer == 0 || bits % 8 != 0) throw new InvalidDataException($"unsupported sample size {bits}");
         int count = data.Length / bytesPer / channels * channels;

@@ -20,7 +20,11 @@ public static class Application
         }
     }
 
-    public static string ProductName { get; set; } = "Tavio";
+    /// <summary>The product's name, as the app gives it (the program's own name until then).</summary>
+    public static string ProductName { get; set; } = ProgramName();
+
+    /// <summary>Name of the data folder under the user's data directory, as the app gives it (the program's own name until then).</summary>
+    public static string DataFolderName { get; set; } = ProgramName().ToLowerInvariant();
 
     /// <summary>Set by <see cref="Quit"/>; the app loop ends the process cleanly after the frame.</summary>
     public static bool QuitRequested { get; private set; }
@@ -40,8 +44,10 @@ public static class Application
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg) ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "tavio");
+        return Path.Combine(root, DataFolderName);
     }
+
+    static string ProgramName() => System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "engine";
 
     internal static void Reset() { QuitRequested = false; Quitting = null; }
 }

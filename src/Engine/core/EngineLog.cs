@@ -12,7 +12,7 @@ public static class EngineLog
     public static LogLevel MinLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Where lines go; null keeps them in memory only.</summary>
-    public static Action<LogLevel, string> Sink { get; set; } = DefaultSink;
+    public static Action<LogLevel, string> Sink { get; set; } = ToConsole;
 
     public static IReadOnlyCollection<(LogLevel level, string text)> Recent => _recent;
 
@@ -40,7 +40,8 @@ public static class EngineLog
 
     public static void ClearRecent() { lock (_recent) _recent.Clear(); }
 
-    static void DefaultSink(LogLevel level, string text)
+    /// <summary>The default sink: one tagged line on standard error.</summary>
+    public static void ToConsole(LogLevel level, string text)
     {
         var tag = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "INFO " };
         Console.Error.WriteLine($"[{tag}] {text}");

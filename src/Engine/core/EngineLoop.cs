@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>
@@ -24,24 +26,62 @@ public static class EngineLoop
         if (backend != null) { var (w, h) = backend.ScreenSize; Screen.Set(w, h); }
     }
 
+    /// <summary>How long each step of the last frame took (for benchmarks that need the split).</summary>
+    public static FrameTimings LastFrame { get; private set; }
+
     /// <summary>Runs one frame that lasted <paramref name="rawDeltaTime"/> seconds of real time.</summary>
     public static void Step(float rawDeltaTime)
     {
+        var t = new FrameTimings();
+        long mark = Stopwatch.GetTimestamp();
         if (Backend != null) { var (w, h) = Backend.ScreenSize; Screen.Set(w, h); }
         Time.BeginFrame(rawDeltaTime);
         Input.Poll();
         UISystem.ProcessInput();
+        t.Input = Lap(ref mark);
         SceneManager.ProcessLoads();
+        t.SceneLoads = Lap(ref mark);
         World.RunStarts();
+        t.Starts = Lap(ref mark);
         World.RunUpdates();
+        t.Updates = Lap(ref mark);
         Coroutines.ResumeAll(Time.DeltaTime, Time.UnscaledDeltaTime);
+        t.Coroutines = Lap(ref mark);
         AnimationSystem.Step(Time.DeltaTime);
+        t.Animation = Lap(ref mark);
         World.RunLateUpdates();
+        t.LateUpdates = Lap(ref mark);
         ClothSystem.Step(Time.DeltaTime);
+        t.Cloth = Lap(ref mark);
         AudioSystem.Step(Time.DeltaTime, Backend?.Audio);
+        t.Audio = Lap(ref mark);
         RenderSystem.Render(Backend?.Renderer);
+        t.Render = Lap(ref mark);
         World.EndOfFrame(Time.DeltaTime);
+        t.EndOfFrame = Lap(ref mark);
+        LastFrame = t;
     }
+
+    static double Lap(ref long mark)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double ms = (now - mark) * 1000.0 / Stopwatch.Frequency;
+        mark = now;
+        return ms;
+    }
+}
+
+/// <summary>Milliseconds each step of one frame took, in the frame's order.</summary>
+public struct FrameTimings
+{
+    /// <summary>Input polling and UI pointer events.</summary>
+    public double Input;
+    public double SceneLoads, Starts, Updates, Coroutines, Animation, LateUpdates, Cloth, Audio;
+    /// <summary>Cameras (with skinning and draw submission) and the UI.</summary>
+    public double Render;
+    public double EndOfFrame;
+
+    public readonly double Total => Input + SceneLoads + Starts + Updates + Coroutines + Animation + LateUpdates + Cloth + Audio + Render + EndOfFrame;
 }
 
 /// <summary>Puts every engine service back to its start state (tests, and the harness between runs).</summary>
@@ -63,6 +103,7 @@ public static class EngineReset
         AudioSystem.Reset();
         RenderSystem.Reset();
         UISystem.Reset();
+        Messages.Reset();
         EngineLog.ClearRecent();
     }
 }

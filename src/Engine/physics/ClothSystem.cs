@@ -4,15 +4,28 @@ namespace Engine;
 internal static class ClothSystem
 {
     static readonly List<Cloth> Live = new();
+    // The list as a frame steps it (a cloth may come or go meanwhile), taken again only after a change.
+    static Cloth[] _snapshot = Array.Empty<Cloth>();
+    static bool _dirty;
 
     internal static int LiveCount => Live.Count;
 
-    internal static void Register(Cloth c) { if (!Live.Contains(c)) Live.Add(c); }
-    internal static void Unregister(Cloth c) => Live.Remove(c);
+    internal static void Register(Cloth c)
+    {
+        if (Live.Contains(c)) return;
+        Live.Add(c);
+        _dirty = true;
+    }
+
+    internal static void Unregister(Cloth c)
+    {
+        if (Live.Remove(c)) _dirty = true;
+    }
 
     internal static void Step(float dt)
     {
-        foreach (var c in Live.ToArray())
+        if (_dirty) { _snapshot = Live.ToArray(); _dirty = false; }
+        foreach (var c in _snapshot)
         {
             if (c.Destroyed || !c.IsActiveAndEnabled) continue;
             try { c.Simulate(dt); }
@@ -20,5 +33,10 @@ internal static class ClothSystem
         }
     }
 
-    internal static void Reset() => Live.Clear();
+    internal static void Reset()
+    {
+        Live.Clear();
+        _snapshot = Array.Empty<Cloth>();
+        _dirty = false;
+    }
 }

@@ -220,12 +220,22 @@ internal static class CameraRegistry
     public static List<Camera> SortedEnabled()
     {
         var list = new List<Camera>(Cameras.Count);
-        foreach (var c in Cameras) if (c.IsActiveAndEnabled) list.Add(c);
-        // Stable sort: List.Sort is not stable, so break ties by the registration order.
-        var order = new Dictionary<Camera, int>(list.Count);
-        for (int i = 0; i < list.Count; i++) order[list[i]] = i;
-        list.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : order[a].CompareTo(order[b]));
+        SortedEnabled(list);
         return list;
+    }
+
+    /// <summary><see cref="SortedEnabled()"/> into a list the caller keeps (cleared first), without allocating.</summary>
+    public static void SortedEnabled(List<Camera> list)
+    {
+        list.Clear();
+        foreach (var c in Cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // Insertion keeps equal depths in registration order; there are only ever a few cameras.
+            int at = list.Count;
+            while (at > 0 && list[at - 1].Depth > c.Depth) at--;
+            list.Insert(at, c);
+        }
     }
 
     public static void Reset() => Cameras.Clear();

@@ -80,7 +80,7 @@ public static class GL
         var b = _batch;
         _batch = null;
         if (b == null || b.Vertices.Count == 0) return;
-        if (b.Material != null && !RenderResources.Usable(b.Material, "GL")) return;
+        if (b.Material != null && !RenderResources.Usable(b.Material, null)) return;
         if (b.Target != null && !RenderResources.Usable(b.Target)) return;
         RenderSystem.Backend?.DrawImmediate(b);
         b.Target?.Touch();

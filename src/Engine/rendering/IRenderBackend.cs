@@ -93,8 +93,10 @@ public struct MeshDrawCall
     public object DynamicOwner;
     public int DynamicVersion;
     public CullMode Cull;
-    /// <summary>Engine path of the object, for log lines.</summary>
-    public string Where;
+    /// <summary>The object drawn, for log lines.</summary>
+    public GameObject Owner;
+    /// <summary>Engine path of the object (made when asked for, for log lines).</summary>
+    public readonly string Where => Owner == null ? "" : Owner.Path;
 }
 
 public struct OverlayDraw
@@ -165,6 +167,9 @@ public sealed class UIDrawList
 {
     public readonly List<UIDrawVertex> Vertices = new();
     public readonly List<UIDrawBatch> Batches = new();
+
+    /// <summary>Changes whenever the list holds something else than the frame before (same version, same vertices and batches).</summary>
+    public int Version { get; internal set; }
 
     public void Clear() { Vertices.Clear(); Batches.Clear(); }
 }

@@ -17,19 +17,19 @@ internal static class RenderResources
         return false;
     }
 
-    public static bool Usable(Material m, string where)
+    public static bool Usable(Material m, GameObject where)
     {
         if (m == null) return false;
         if (!m.Destroyed) return Usable(m.MainTexture);
-        if (!m.DestroyedUseReported) { m.DestroyedUseReported = true; EngineLog.Error($"drawing skipped: material '{m.Name}' on '{where}' was destroyed"); }
+        if (!m.DestroyedUseReported) { m.DestroyedUseReported = true; EngineLog.Error($"drawing skipped: material '{m.Name}' on '{where?.Path ?? "GL"}' was destroyed"); }
         return false;
     }
 
-    public static bool Usable(Mesh mesh, string where)
+    public static bool Usable(Mesh mesh, GameObject where)
     {
         if (mesh == null) return false;
         if (!mesh.Destroyed) return true;
-        if (!mesh.DestroyedUseReported) { mesh.DestroyedUseReported = true; EngineLog.Error($"drawing skipped: mesh '{mesh.Name}' on '{where}' was destroyed"); }
+        if (!mesh.DestroyedUseReported) { mesh.DestroyedUseReported = true; EngineLog.Error($"drawing skipped: mesh '{mesh.Name}' on '{where?.Path ?? "GL"}' was destroyed"); }
         return false;
     }
 }

@@ -10,5 +10,14 @@ public static class RenderStats
     /// <summary>Time spent in CPU skinning since <see cref="ResetCounters"/>.</summary>
     public static double SkinningMilliseconds => Skinning.Ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
-    public static void ResetCounters() => Skinning.Ticks = 0;
+    /// <summary>Time spent building the UI draw list since <see cref="ResetCounters"/> (its kept parts reused).</summary>
+    public static double UIBuildMilliseconds => RenderSystem.UIBuildTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    /// <summary>Time the backend spent taking the UI draw list (converting, uploading, issuing its draws) since <see cref="ResetCounters"/>.</summary>
+    public static double UIDrawMilliseconds => RenderSystem.UIDrawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Batches and vertices of the last frame's UI draw list.</summary>
+    public static int UIBatches => UIRenderer.Last.Batches.Count;
+    public static int UIVertices => UIRenderer.Last.Vertices.Count;
+
+    public static void ResetCounters() => Skinning.Ticks = RenderSystem.UIBuildTicks = RenderSystem.UIDrawTicks = 0;
 }

@@ -26,9 +26,18 @@ internal static class RenderSystem
     /// <summary>The installed renderer (null when nothing draws at all).</summary>
     internal static IRenderBackend Backend => EngineLoop.Backend?.Renderer;
 
+    /// <summary>Time spent building the UI's draw list and handing it to the backend (for the benchmark).</summary>
+    internal static long UIBuildTicks, UIDrawTicks;
+
     /// <summary>Counters of the last frame, for tests and the benchmark.</summary>
     public static int LastDrawCalls { get; private set; }
     public static int LastTriangles { get; private set; }
+
+    // Reused every frame: the frame's cameras, and per nesting depth the draw list and who was called before drawing.
+    static readonly List<Camera> FrameCameras = new();
+    static readonly List<DrawItem>[] ItemsAt = new List<DrawItem>[MaxDepth + 2];
+    static readonly HashSet<Renderer>[] CalledAt = new HashSet<Renderer>[MaxDepth + 2];
+    const int MaxDepth = 8;
 
     internal static void Render(IRenderBackend backend)
     {
@@ -36,8 +45,16 @@ internal static class RenderSystem
         LastDrawCalls = 0; LastTriangles = 0;
         foreach (var r in RendererRegistry.All) r.IsVisible = false;
         backend.BeginFrame();
-        foreach (var cam in CameraRegistry.SortedEnabled()) RenderCamera(cam);
-        backend.DrawUI(UIRenderer.Build());
+        CameraRegistry.SortedEnabled(FrameCameras);
+        foreach (var cam in FrameCameras) RenderCamera(cam);
+        FrameCameras.Clear();
+        long ui = System.Diagnostics.Stopwatch.GetTimestamp();
+        var list = UIRenderer.Build();
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
+        backend.DrawUI(list);
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        UIBuildTicks += built - ui;
+        UIDrawTicks += drawn - built;
         backend.EndFrame();
     }
 
@@ -48,7 +65,7 @@ internal static class RenderSystem
         if (backend == null || cam == null || !cam.IsAlive || cam.GameObject == null) return;
         var target = cam.TargetTexture;
         if (target != null && !RenderResources.Usable(target)) return;
-        if (_depth > 8) { EngineLog.Error($"camera '{cam.GameObject.Path}' renders too deeply nested; skipped"); return; }
+        if (_depth > MaxDepth) { EngineLog.Error($"camera '{cam.GameObject.Path}' renders too deeply nested; skipped"); return; }
 
         var state = new CameraState
         {
@@ -71,12 +88,14 @@ internal static class RenderSystem
             var viewProj = state.View * state.Projection;
             Collect(cam, viewProj, state.View);
             // Before-render callbacks run before this camera binds its target: they may render other cameras.
-            var items = new List<DrawItem>(Opaque.Count + Transparent.Count);
+            var items = ItemsAt[_depth] ??= new List<DrawItem>();
+            items.Clear();
             items.AddRange(Opaque); items.AddRange(Transparent);
-            int opaqueCount = Opaque.Count;
-            var called = new HashSet<Renderer>();
+            var called = CalledAt[_depth] ??= new HashSet<Renderer>();
+            called.Clear();
             foreach (var it in items)
                 if (called.Add(it.Renderer)) it.Renderer.InvokeWillRender();
+            called.Clear();
             Camera.Current = cam;
 
             backend.BeginCamera(state);
@@ -87,9 +106,9 @@ internal static class RenderSystem
                 if (!it.Renderer.IsAlive || !it.Renderer.IsActiveAndEnabled) continue;
                 Draw(backend, it);
             }
-            foreach (var overlay in cam.GameObject.GetComponents<ScreenOverlay>())
+            foreach (var c in cam.GameObject._components)
             {
-                if (!overlay.IsActiveAndEnabled || overlay.Intensity <= 0) continue;
+                if (c is not ScreenOverlay overlay || c.Destroyed || !overlay.IsActiveAndEnabled || overlay.Intensity <= 0) continue;
                 if (overlay.Texture != null && !RenderResources.Usable(overlay.Texture)) continue;
                 backend.DrawOverlay(new OverlayDraw { Color = overlay.Color, Texture = overlay.Texture, Intensity = MathUtil.Clamp01(overlay.Intensity), Blend = overlay.BlendMode });
             }
@@ -98,6 +117,7 @@ internal static class RenderSystem
         }
         finally
         {
+            ItemsAt[_depth]?.Clear();
             _depth--;
             Camera.Current = previous;
             Opaque.Clear(); Transparent.Clear();
@@ -127,7 +147,7 @@ internal static class RenderSystem
             var r = all[i];
             if (!r.IsActiveAndEnabled || (mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var mesh = r.DrawnMesh;
-            if (mesh == null || !RenderResources.Usable(mesh, r.GameObject.Path) || mesh.SubMeshCount == 0) continue;
+            if (mesh == null || !RenderResources.Usable(mesh, r.GameObject) || mesh.SubMeshCount == 0) continue;
             var bounds = r.Bounds;
             if (!Inside(planes, bounds)) continue;
             r.IsVisible = true;
@@ -138,7 +158,7 @@ internal static class RenderSystem
             {
                 if (s >= mats.Length) break; // sub-meshes without a material are not drawn
                 var mat = mats[s];
-                if (mat == null || !RenderResources.Usable(mat, r.GameObject.Path)) continue;
+                if (mat == null || !RenderResources.Usable(mat, r.GameObject)) continue;
                 var item = new DrawItem
                 {
                     Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, Distance = distance,
@@ -171,7 +191,7 @@ internal static class RenderSystem
         {
             Mesh = it.Mesh, SubMesh = it.SubMesh, Material = it.Material,
             Model = it.Renderer.Transform.LocalToWorldMatrix,
-            Where = it.Renderer.GameObject.Path,
+            Owner = it.Renderer.GameObject,
         };
         if (it.Renderer is SkinnedMeshRenderer smr)
         {
@@ -232,6 +252,7 @@ internal static class RenderSystem
         RenderTexture.Reset();
         GL.Reset();
         FontLibrary.Reset();
+        UIRenderer.Reset();
         Camera.Current = null;
         Opaque.Clear(); Transparent.Clear();
         _depth = 0;

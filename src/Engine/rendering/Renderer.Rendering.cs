@@ -55,6 +55,11 @@ public abstract partial class Renderer
         catch (Exception e) { EngineLog.Error($"{GetType().Name}.OnWillRenderObject failed on '{GameObject.Path}': {e.Message}"); }
         try { WillRender?.Invoke(this); }
         catch (Exception e) { EngineLog.Error($"before-render listener failed on '{GameObject.Path}': {e.Message}"); }
+        // Most objects have no hook: look before taking a copy to call through.
+        bool hooked = false;
+        foreach (var c in GameObject._components)
+            if (c != this && !c.Destroyed && c is Behaviour && WillRenderHooks.For(c.GetType()) != null) { hooked = true; break; }
+        if (!hooked) return;
         foreach (var c in GameObject._components.ToArray())
         {
             if (c == this || c.Destroyed || c is not Behaviour b || !b.IsActiveAndEnabled) continue;

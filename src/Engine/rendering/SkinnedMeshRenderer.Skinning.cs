@@ -9,6 +9,8 @@ public sealed partial class SkinnedMeshRenderer
     [NonSerialized] internal Vector3[] SkinnedNormals;
     [NonSerialized] internal int SkinnedFrame = -1;
     [NonSerialized] internal int SkinVersion;
+    // This renderer's bone matrices of the last skinning (bind pose times bone), kept to skin without copies.
+    [NonSerialized] internal Matrix4x4[] BoneMatrices;
 
     internal override Mesh DrawnMesh => SharedMesh;
 

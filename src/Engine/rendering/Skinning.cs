@@ -1,14 +1,19 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
 /// <summary>
 /// CPU skinning: blend shapes (weights 0..100) first, then up to four bones per vertex, into
-/// world space. Done at most once per frame per renderer, and only for renderers a camera draws.
+/// world space. Done at most once per frame per renderer (however many cameras draw it), and only
+/// for renderers a camera draws. Each renderer keeps its own bone matrices, so nothing is copied or
+/// allocated per frame; blend shapes touch only the vertices they move. A mesh is skinned on the
+/// calling thread, and split over worker threads only when it is so large that the split pays.
 /// </summary>
 internal static class Skinning
 {
-    [ThreadStatic] static Matrix4x4[] _bonesScratch;
+    /// <summary>Vertices from which a mesh is skinned in parallel, in chunks of at least this many.</summary>
+    const int ParallelFrom = 48_000, ParallelChunk = 16_000;
 
     /// <summary>Time spent skinning since the counter was last cleared (for the benchmark).</summary>
     public static long Ticks;
@@ -29,20 +34,18 @@ internal static class Skinning
         var nrm = r.SkinnedNormals;
 
         // Blend shapes into the output arrays (mesh space).
-        var srcV = mesh.Vertices;
         var srcN = mesh.Normals.Length == n ? mesh.Normals : null;
-        Array.Copy(srcV, pos, n);
+        Array.Copy(mesh.Vertices, pos, n);
         if (srcN != null) Array.Copy(srcN, nrm, n); else Array.Fill(nrm, Vector3.UnitY);
         int shapes = Math.Min(mesh.BlendShapes.Count, r.BlendShapeWeights.Length);
-        for (int s = 0; s < shapes; s++)
+        if (shapes > 0)
         {
-            float w = r.BlendShapeWeights[s] / 100f;
-            if (w == 0) continue;
-            var shape = mesh.BlendShapes[s];
-            var dv = shape.DeltaVertices;
-            if (dv != null) for (int i = 0, c = Math.Min(n, dv.Length); i < c; i++) pos[i] += dv[i] * w;
-            var dn = shape.DeltaNormals;
-            if (dn != null) for (int i = 0, c = Math.Min(n, dn.Length); i < c; i++) nrm[i] += dn[i] * w;
+            var plan = BlendPlan.For(mesh);
+            for (int s = 0; s < shapes; s++)
+            {
+                float w = r.BlendShapeWeights[s] / 100f;
+                if (w != 0) plan.Shapes[s].Apply(pos, nrm, w);
+            }
         }
 
         var rendererWorld = r.Transform.LocalToWorldMatrix;
@@ -55,60 +58,62 @@ internal static class Skinning
         }
         else
         {
-            var bones = _bonesScratch;
-            if (bones == null || bones.Length < nb) _bonesScratch = bones = new Matrix4x4[Math.Max(nb, 16)];
+            var bones = r.BoneMatrices;
+            if (bones == null || bones.Length != nb) r.BoneMatrices = bones = new Matrix4x4[nb];
+            var bindPoses = mesh.BindPoses;
+            var boneList = r.Bones;
             for (int i = 0; i < nb; i++)
             {
-                var bone = i < r.Bones.Length ? r.Bones[i] : null;
-                bones[i] = bone != null && !bone.Destroyed ? mesh.BindPoses[i] * bone.LocalToWorldMatrix : rendererWorld;
+                var bone = i < boneList.Length ? boneList[i] : null;
+                bones[i] = bone != null && !bone.Destroyed ? bindPoses[i] * bone.LocalToWorldMatrix : rendererWorld;
             }
-            if (n >= 6000)
-            {
-                var snapshot = (Matrix4x4[])bones.Clone();
-                const int chunk = 2048;
-                Parallel.For(0, (n + chunk - 1) / chunk, c =>
-                    SkinRange(pos, nrm, weights, snapshot, nb, rendererWorld, c * chunk, Math.Min(n, (c + 1) * chunk)));
-            }
-            else SkinRange(pos, nrm, weights, bones, nb, rendererWorld, 0, n);
+            if (n >= ParallelFrom) SkinInChunks(pos, nrm, weights, bones, rendererWorld);
+            else SkinRange(pos, nrm, weights, bones, rendererWorld, 0, n);
         }
         r.SkinnedFrame = Time.FrameCount;
         r.SkinVersion++;
         Ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
-    static void SkinRange(Vector3[] pos, Vector3[] nrm, BoneWeight[] weights, Matrix4x4[] bones, int nb, Matrix4x4 fallback, int from, int to)
+    // Apart from Skin, so that the closure is made only for the meshes that are split.
+    static void SkinInChunks(Vector3[] pos, Vector3[] nrm, BoneWeight[] weights, Matrix4x4[] bones, Matrix4x4 fallback)
     {
+        int n = pos.Length, chunks = n / ParallelChunk;
+        Parallel.For(0, chunks, c => SkinRange(pos, nrm, weights, bones, fallback, n * c / chunks, n * (c + 1) / chunks));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void SkinRange(Vector3[] pos, Vector3[] nrm, BoneWeight[] weights, Matrix4x4[] bones, Matrix4x4 fallback, int from, int to)
+    {
+        int nb = bones.Length;
         for (int i = from; i < to; i++)
         {
-            var bw = weights[i];
-            float total = bw.Weight0 + bw.Weight1 + bw.Weight2 + bw.Weight3;
+            ref readonly var bw = ref weights[i];
             Matrix4x4 m;
-            if (total <= 1e-6f) m = fallback;
-            else if (bw.Weight1 <= 0 && bw.Weight2 <= 0 && bw.Weight3 <= 0) m = Pick(bones, nb, bw.Bone0, fallback);
+            if (bw.Weight1 <= 0 && bw.Weight2 <= 0 && bw.Weight3 <= 0)
+                m = bw.Weight0 > 1e-6f && (uint)bw.Bone0 < (uint)nb ? bones[bw.Bone0] : fallback;
             else
             {
-                float inv = 1f / total;
-                m = Pick(bones, nb, bw.Bone0, fallback) * (bw.Weight0 * inv);
-                if (bw.Weight1 > 0) m += Pick(bones, nb, bw.Bone1, fallback) * (bw.Weight1 * inv);
-                if (bw.Weight2 > 0) m += Pick(bones, nb, bw.Bone2, fallback) * (bw.Weight2 * inv);
-                if (bw.Weight3 > 0) m += Pick(bones, nb, bw.Bone3, fallback) * (bw.Weight3 * inv);
+                float total = bw.Weight0 + bw.Weight1 + bw.Weight2 + bw.Weight3;
+                if (total <= 1e-6f) m = fallback;
+                else
+                {
+                    float inv = 1f / total;
+                    m = Pick(bones, nb, bw.Bone0, fallback) * (bw.Weight0 * inv);
+                    if (bw.Weight1 > 0) m += Pick(bones, nb, bw.Bone1, fallback) * (bw.Weight1 * inv);
+                    if (bw.Weight2 > 0) m += Pick(bones, nb, bw.Bone2, fallback) * (bw.Weight2 * inv);
+                    if (bw.Weight3 > 0) m += Pick(bones, nb, bw.Bone3, fallback) * (bw.Weight3 * inv);
+                }
             }
-            var p = pos[i];
-            pos[i] = new Vector3(
-                p.X * m.M11 + p.Y * m.M21 + p.Z * m.M31 + m.M41,
-                p.X * m.M12 + p.Y * m.M22 + p.Z * m.M32 + m.M42,
-                p.X * m.M13 + p.Y * m.M23 + p.Z * m.M33 + m.M43);
-            var q = nrm[i];
-            var t = new Vector3(
-                q.X * m.M11 + q.Y * m.M21 + q.Z * m.M31,
-                q.X * m.M12 + q.Y * m.M22 + q.Z * m.M32,
-                q.X * m.M13 + q.Y * m.M23 + q.Z * m.M33);
+            pos[i] = Vector3.Transform(pos[i], m);
+            var t = Vector3.TransformNormal(nrm[i], m);
             float len = t.LengthSquared();
-            nrm[i] = len > 1e-20f ? t / MathF.Sqrt(len) : Vector3.UnitY;
+            nrm[i] = len > 1e-20f ? t * (1f / MathF.Sqrt(len)) : Vector3.UnitY;
         }
     }
 
-    static Matrix4x4 Pick(Matrix4x4[] bones, int nb, int index, Matrix4x4 fallback) => (uint)index < (uint)nb ? bones[index] : fallback;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Matrix4x4 Pick(Matrix4x4[] bones, int nb, int index, in Matrix4x4 fallback) => (uint)index < (uint)nb ? bones[index] : fallback;
 
     static void TransformAll(Vector3[] pos, Vector3[] nrm, Matrix4x4 m)
     {
@@ -120,6 +125,75 @@ internal static class Skinning
             var t = Vector3.TransformNormal(nrm[i], nm);
             float len = t.LengthSquared();
             nrm[i] = len > 1e-20f ? t / MathF.Sqrt(len) : Vector3.UnitY;
+        }
+    }
+}
+
+/// <summary>Per mesh: each blend shape as the vertices it moves and by how much, made once per set of shapes.</summary>
+internal sealed class BlendPlan
+{
+    static readonly ConditionalWeakTable<Mesh, BlendPlan> Cache = new();
+
+    public readonly Shape[] Shapes;
+    readonly int _key;
+
+    BlendPlan(Mesh mesh, int key)
+    {
+        _key = key;
+        int n = mesh.Vertices.Length;
+        Shapes = mesh.BlendShapes.Select(s => Shape.Of(s, n)).ToArray();
+    }
+
+    public static BlendPlan For(Mesh mesh)
+    {
+        int key = KeyOf(mesh);
+        if (Cache.TryGetValue(mesh, out var plan) && plan._key == key) return plan;
+        plan = new BlendPlan(mesh, key);
+        Cache.AddOrUpdate(mesh, plan);
+        return plan;
+    }
+
+    static int KeyOf(Mesh mesh)
+    {
+        var h = new HashCode();
+        h.Add(mesh.Vertices.Length);
+        foreach (var s in mesh.BlendShapes) { h.Add(s); h.Add(s.DeltaVertices); h.Add(s.DeltaNormals); }
+        return h.ToHashCode();
+    }
+
+    public readonly struct Shape
+    {
+        readonly int[] _indices;
+        readonly Vector3[] _dv, _dn;
+
+        Shape(int[] indices, Vector3[] dv, Vector3[] dn) { _indices = indices; _dv = dv; _dn = dn; }
+
+        public static Shape Of(BlendShape s, int n)
+        {
+            var dv = s.DeltaVertices ?? Array.Empty<Vector3>();
+            var dn = s.DeltaNormals ?? Array.Empty<Vector3>();
+            var indices = new List<int>();
+            var v = new List<Vector3>();
+            var nn = new List<Vector3>();
+            for (int i = 0, c = Math.Min(n, Math.Max(dv.Length, dn.Length)); i < c; i++)
+            {
+                var a = i < dv.Length ? dv[i] : Vector3.Zero;
+                var b = i < dn.Length ? dn[i] : Vector3.Zero;
+                if (a == Vector3.Zero && b == Vector3.Zero) continue;
+                indices.Add(i); v.Add(a); nn.Add(b);
+            }
+            return new Shape(indices.ToArray(), v.ToArray(), nn.ToArray());
+        }
+
+        public void Apply(Vector3[] pos, Vector3[] nrm, float w)
+        {
+            var idx = _indices;
+            for (int k = 0; k < idx.Length; k++)
+            {
+                int i = idx[k];
+                pos[i] += _dv[k] * w;
+                nrm[i] += _dn[k] * w;
+            }
         }
     }
 }

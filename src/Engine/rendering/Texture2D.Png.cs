@@ -5,7 +5,7 @@ namespace Engine;
 public sealed partial class Texture2D
 {
     /// <summary>The pixels as a PNG file (RGB for an RGB24 texture, RGBA otherwise).</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(_pixels, Width, Height, Format != TextureFormat.RGB24);
+    public byte[] EncodeToPNG() => PngCodec.Encode(_pixels, Width, Height, Format == TextureFormat.RGB24 ? PngChannels.Rgb : PngChannels.Rgba);
 
     /// <summary>
     /// Replaces the pixels with a decoded PNG and takes its size. Damaged data, data that is not
@@ -14,10 +14,12 @@ public sealed partial class Texture2D
     /// </summary>
     public bool LoadImage(byte[] data)
     {
-        var px = PngCodec.Decode(data, out int w, out int h, out string error);
-        if (px == null)
+        Color32[] px;
+        int w, h;
+        try { px = PngCodec.Decode(data, out w, out h); }
+        catch (PngReadException e)
         {
-            EngineLog.Error($"LoadImage{(string.IsNullOrEmpty(Name) ? "" : $" '{Name}'")}: {error}");
+            EngineLog.Error($"LoadImage{(string.IsNullOrEmpty(Name) ? "" : $" '{Name}'")}: {e.Message}");
             return false;
         }
         if (Format == TextureFormat.RGB24)

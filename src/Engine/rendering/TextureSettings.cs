@@ -14,5 +14,11 @@ public abstract partial class Texture
     // Set once a draw with this texture after its destruction has been reported.
     internal bool DestroyedUseReported;
 
+    /// <summary>
+    /// Drawn by the UI, near its own size: a backend gives it no smaller copies. On a software renderer
+    /// building them stalls the frame for milliseconds per texture (a list of icons took 100 ms and more).
+    /// </summary>
+    internal bool DrawnFlat;
+
     protected internal override void OnObjectDestroyed() => RenderResources.Release(this);
 }

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Reflection.Metadata;
 
 namespace Engine.Serialization;
 
@@ -11,9 +12,14 @@ public sealed class NrbfReadException : Exception
 /// <summary>
 /// Reads one object graph written in the .NET Remoting Binary Format into our own classes, without the
 /// platform's unsafe binary serializer: the payload is decoded by System.Formats.Nrbf, and every record is
-/// matched by name against the types reachable from the expected root type (its serialized fields, lists and
-/// arrays). A record of any other class, a member of the wrong type, a list whose size does not fit its
-/// storage, an oversized array or a cycle makes the whole file unreadable.
+/// matched by its full class name against the types reachable from the expected root type (its serialized
+/// fields, lists and arrays), whatever code library the file names for our own classes (files written by
+/// another build of the game name theirs). A record of any other class, a member of the wrong type, a list
+/// whose size does not fit its storage, an oversized array, a graph that expands past
+/// <see cref="MaxValues"/> or a cycle makes the whole file unreadable.
+/// A record that the file refers to from several places is read as separate copies, so that no two lists or
+/// entries of the result are one object: in a save file that is damage, and sharing would let a change to one
+/// silently change the other.
 /// Members missing from the file keep the values the class's constructor gives them; unknown members are skipped.
 /// With nulls refused, a class member, a plain array slot or a used list entry that is null is a fault too.
 /// </summary>
@@ -21,6 +27,9 @@ public static class NrbfReader
 {
     /// <summary>Largest array accepted, in elements; save records are far smaller.</summary>
     public const int MaxArrayLength = 1 << 20;
+
+    /// <summary>Most objects and array slots one file may produce, counting every copy of a shared record.</summary>
+    public const int MaxValues = 1 << 22;
 
     public static T Read<T>(Stream stream, bool allowNulls = true) where T : class => (T)Read(stream, typeof(T), allowNulls);
 
@@ -55,9 +64,9 @@ public static class NrbfReader
     sealed class GraphReader
     {
         const int MaxDepth = 64;
-        readonly Dictionary<SerializationRecordId, object> _done = new();
         readonly HashSet<SerializationRecordId> _open = new();
         readonly bool _allowNulls;
+        int _values;
 
         public GraphReader(bool allowNulls) => _allowNulls = allowNulls;
 
@@ -69,11 +78,6 @@ public static class NrbfReader
             if (record == null || record.RecordType == SerializationRecordType.ObjectNull) return null;
             if (depth > MaxDepth) throw new NrbfReadException("records nest too deeply");
             var id = record.Id;
-            if (_done.TryGetValue(id, out var known))
-            {
-                if (!shape.Type.IsInstanceOfType(known)) throw new NrbfReadException($"record {shape.FileName} is shared with another type");
-                return known;
-            }
             if (!_open.Add(id)) throw new NrbfReadException("records refer to themselves");
             var value = shape.Kind switch
             {
@@ -84,17 +88,39 @@ public static class NrbfReader
                 _ => throw new NrbfReadException($"a {shape.Type.Name} cannot stand on its own"),
             };
             _open.Remove(id);
-            _done[id] = value;
             return value;
+        }
+
+        /// <summary>Counts what the graph makes, so that records shared many times over cannot blow it up.</summary>
+        void Produce(long count)
+        {
+            _values += (int)Math.Min(count, MaxValues + 1L);
+            if (_values > MaxValues) throw new NrbfReadException($"the file expands to more than {MaxValues} values");
         }
 
         static ClassRecord ExpectClass(SerializationRecord record, NrbfShape shape)
         {
-            if (record is not ClassRecord c || !c.TypeNameMatches(shape.Type))
+            if (record is not ClassRecord c || !(c.TypeNameMatches(shape.Type) || NameMatches(c.TypeName, shape.Type)))
                 throw new NrbfReadException($"expected {shape.FileName}, found {Describe(record)}");
-            if (!shape.IsSystem && c.TypeName.AssemblyName?.Name != shape.Type.Assembly.GetName().Name)
-                throw new NrbfReadException($"{shape.FileName} comes from the library {c.TypeName.AssemblyName?.FullName}");
             return c;
+        }
+
+        /// <summary>The same full class name, generic arguments and array ranks included, from whatever library.</summary>
+        static bool NameMatches(TypeName name, Type type)
+        {
+            if (type.IsArray) return type.IsSZArray && name.IsSZArray && NameMatches(name.GetElementType(), type.GetElementType());
+            if (name.IsArray) return false;
+            if (type.IsConstructedGenericType != name.IsConstructedGenericType) return false;
+            if (type.IsConstructedGenericType)
+            {
+                var args = name.GetGenericArguments();
+                var expected = type.GetGenericArguments();
+                if (args.Length != expected.Length || !NameMatches(name.GetGenericTypeDefinition(), type.GetGenericTypeDefinition())) return false;
+                for (int i = 0; i < args.Length; i++)
+                    if (!NameMatches(args[i], expected[i])) return false;
+                return true;
+            }
+            return name.FullName == type.FullName;
         }
 
         static string Describe(SerializationRecord r)
@@ -106,6 +132,7 @@ public static class NrbfReader
         object ReadClass(SerializationRecord record, NrbfShape shape, int depth)
         {
             var c = ExpectClass(record, shape);
+            Produce(1);
             var obj = Activator.CreateInstance(shape.Type, nonPublic: true);
             foreach (var f in shape.Fields)
             {
@@ -139,15 +166,13 @@ public static class NrbfReader
             var size = (int)Member(c, "_size", NrbfShape.Get(typeof(int)), depth);
             var version = c.HasMember("_version") ? (int)Member(c, "_version", NrbfShape.Get(typeof(int)), depth) : 0;
             if (size < 0 || size > items.Length) throw new NrbfReadException($"list size {size} does not fit its storage of {items.Length}");
+            Produce(1);
             if (!_allowNulls && !shape.Element.IsValueType)
                 for (int i = 0; i < size; i++) NotNull(items.GetValue(i), $"entry {i} of a list");
-            // Storage shared by two lists would let one change the other; give each its own.
-            // Empty storage is shared harmlessly, as the platform's lists share their empty array.
-            var own = items.Length == 0 || _sharedArrays.Add(items) ? items : (Array)items.Clone();
-            return shape.List.Create(own, size, version);
+            return shape.List.Create(items, size, version);
         }
 
-        readonly HashSet<Array> _sharedArrays = new(ReferenceEqualityComparer.Instance);
+        readonly HashSet<Array> _arraysHandedOut = new(ReferenceEqualityComparer.Instance);
 
         static void CheckLength(ArrayRecord a)
         {
@@ -155,17 +180,22 @@ public static class NrbfReader
             if (a.Lengths[0] < 0 || a.Lengths[0] > MaxArrayLength) throw new NrbfReadException($"array length {a.Lengths[0]} is out of range");
         }
 
-        static object ReadPrimitiveArray(SerializationRecord record, NrbfShape shape)
+        object ReadPrimitiveArray(SerializationRecord record, NrbfShape shape)
         {
             if (record is not ArrayRecord a) throw new NrbfReadException($"expected {shape.FileName}, found {Describe(record)}");
             CheckLength(a);
-            return a.GetArray(shape.Type, allowNulls: false);
+            Produce(a.Lengths[0]);
+            // The decoder answers one array per record: a record read twice gets a copy the second time.
+            // Empty storage is shared harmlessly, as the platform's lists share their empty array.
+            var array = a.GetArray(shape.Type, allowNulls: false);
+            return array.Length == 0 || _arraysHandedOut.Add(array) ? array : (Array)array.Clone();
         }
 
         object ReadClassArray(SerializationRecord record, NrbfShape shape, int depth)
         {
             if (record is not SZArrayRecord<SerializationRecord> a) throw new NrbfReadException($"expected {shape.FileName}, found {Describe(record)}");
             CheckLength(a);
+            Produce(a.Lengths[0]);
             var element = NrbfShape.Get(shape.Element);
             var records = a.GetArray();
             var result = Array.CreateInstance(shape.Element, records.Length);

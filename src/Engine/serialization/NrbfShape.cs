@@ -18,7 +18,7 @@ internal sealed class NrbfShape
 
     public Type Type { get; }
     public NrbfKind Kind { get; }
-    /// <summary>Type name as written in the file ("Tavio.X+Data", "System.Collections.Generic.List`1[[...]]").</summary>
+    /// <summary>Type name as written in the file ("Shop.Record+Data", "System.Collections.Generic.List`1[[...]]").</summary>
     public string FileName { get; }
     /// <summary>Library name as written in the file; the core library maps to its classic name.</summary>
     public string Library { get; }

@@ -83,18 +83,32 @@ internal static class CanvasRegistry
     public static List<Canvas> Roots()
     {
         var list = new List<Canvas>();
+        Roots(list);
+        return list;
+    }
+
+    static readonly List<long> Keys = new();
+
+    /// <summary><see cref="Roots()"/> into a list the caller keeps (cleared first), without allocating.</summary>
+    public static void Roots(List<Canvas> list)
+    {
+        list.Clear();
+        Keys.Clear();
         foreach (var c in Canvases)
         {
             if (!c.IsActiveAndEnabled) continue;
             bool nested = false;
             for (var p = c.Transform.Parent; p != null && !nested; p = p.Parent)
                 if (p.GameObject.GetComponent<Canvas>() is Canvas pc && pc.Enabled) nested = true;
-            if (!nested) { c.ApplyReferenceRect(); list.Add(c); }
+            if (nested) continue;
+            c.ApplyReferenceRect();
+            // Insertion by sorting order, then scene order; there are only ever a few canvases.
+            long key = HierarchyKey(c.Transform);
+            int at = list.Count;
+            while (at > 0 && (list[at - 1].SortingOrder > c.SortingOrder || list[at - 1].SortingOrder == c.SortingOrder && Keys[at - 1] > key)) at--;
+            list.Insert(at, c);
+            Keys.Insert(at, key);
         }
-        var order = new Dictionary<Canvas, long>();
-        foreach (var c in list) order[c] = HierarchyKey(c.Transform);
-        list.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : order[a].CompareTo(order[b]));
-        return list;
     }
 
     // Scene order of the root object: the active scene first, then the persistent one.

@@ -21,6 +21,15 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => Transform as RectTransform;
 
+    // The vertices drawn last frame, kept while nothing they depend on changes.
+    [NonSerialized] internal UIMeshCache MeshCache;
+
+    /// <summary>
+    /// Fills in every value the graphic's mesh depends on and answers true, so that an unchanged graphic is not
+    /// built again; false (the default, for graphics that do not know) builds it every frame.
+    /// </summary>
+    internal virtual bool FillMeshKey(ref UIMeshKey key) => false;
+
     /// <summary>The texture the mesh samples (null: plain white).</summary>
     public virtual Texture MainTexture => null;
 

@@ -35,6 +35,21 @@ public class Image : Graphic
 
     public override Texture MainTexture => Sprite?.Texture;
 
+    internal override bool FillMeshKey(ref UIMeshKey key)
+    {
+        // A class built on this one may draw from fields of its own.
+        if (GetType() != typeof(Image) || RectTransform is not { } rt) return false;
+        key.Rect = rt.Rect;
+        key.Color = Color;
+        key.A = Sprite;
+        key.B = Sprite?.Texture;
+        key.I0 = (int)Type; key.I1 = (int)FillMethod; key.I2 = FillOrigin;
+        key.I3 = (FillClockwise ? 1 : 0) | (PreserveAspect ? 2 : 0) | (FillCenter ? 4 : 0);
+        key.I4 = Sprite?.Texture?.Width ?? 0; key.I5 = Sprite?.Texture?.Height ?? 0;
+        key.F0 = _fillAmount; key.F1 = PixelsPerUnitMultiplier;
+        return true;
+    }
+
     public override void SetNativeSize()
     {
         if (Sprite == null || RectTransform == null) return;
@@ -87,11 +102,11 @@ public class Image : Graphic
         // A rectangle smaller than its borders shrinks them evenly.
         if (l + ri > size.X && l + ri > 0) { float k = size.X / (l + ri); l *= k; ri *= k; }
         if (bo + t > size.Y && bo + t > 0) { float k = size.Y / (bo + t); bo *= k; t *= k; }
-        float[] xs = { min.X, min.X + l, max.X - ri, max.X };
-        float[] ys = { min.Y, min.Y + bo, max.Y - t, max.Y };
+        Span<float> xs = stackalloc float[] { min.X, min.X + l, max.X - ri, max.X };
+        Span<float> ys = stackalloc float[] { min.Y, min.Y + bo, max.Y - t, max.Y };
         float tw = s.Texture.Width, th = s.Texture.Height;
-        float[] us = { uv.XMin, (s.Rect.X + b.X) / tw, (s.Rect.XMax - b.Z) / tw, uv.XMax };
-        float[] vs = { uv.YMin, (s.Rect.Y + b.Y) / th, (s.Rect.YMax - b.W) / th, uv.YMax };
+        Span<float> us = stackalloc float[] { uv.XMin, (s.Rect.X + b.X) / tw, (s.Rect.XMax - b.Z) / tw, uv.XMax };
+        Span<float> vs = stackalloc float[] { uv.YMin, (s.Rect.Y + b.Y) / th, (s.Rect.YMax - b.W) / th, uv.YMax };
         for (int y = 0; y < 3; y++)
             for (int x = 0; x < 3; x++)
             {
@@ -186,6 +201,16 @@ public sealed class RawImage : Graphic
     public Rect UVRect = new(0, 0, 1, 1);
 
     public override Texture MainTexture => Texture;
+
+    internal override bool FillMeshKey(ref UIMeshKey key)
+    {
+        if (RectTransform is not { } rt) return false;
+        key.Rect = rt.Rect;
+        key.Color = Color;
+        key.A = Texture;
+        key.F0 = UVRect.X; key.F1 = UVRect.Y; key.F2 = UVRect.Width; key.F3 = UVRect.Height;
+        return true;
+    }
 
     protected internal override void PopulateMesh(List<UIVertex> verts)
     {

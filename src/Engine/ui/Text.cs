@@ -31,6 +31,25 @@ public class Text : Graphic
 
     internal override UIShading Shading => ResolvedFont.IsSdf ? UIShading.SdfText : UIShading.Normal;
 
+    internal override bool FillMeshKey(ref UIMeshKey key)
+    {
+        // A class built on this one may draw from fields of its own.
+        if (GetType() != typeof(Text) || RectTransform is not { } rt) return false;
+        key.Rect = rt.Rect;
+        key.Color = Color;
+        key.A = Content;
+        key.B = ResolvedFont;
+        key.I0 = FontLibrary.BuildCount;
+        key.I1 = FontSize;
+        key.I2 = (int)Alignment;
+        key.I3 = (int)HorizontalOverflow * 2 + (int)VerticalOverflow;
+        key.I4 = Outline ? 1 : 0;
+        key.F0 = LineSpacing;
+        key.F1 = OutlineWidth;
+        key.Extra = OutlineColor;
+        return true;
+    }
+
     /// <summary>Width the text needs on one line per paragraph (canvas units).</summary>
     public float PreferredWidth => Layout(0).Width;
 

@@ -8,24 +8,35 @@ public static class UIRaycaster
     /// <summary>The topmost graphic that takes the pointer at a screen point, or null.</summary>
     public static Graphic Raycast(Vector2 screen)
     {
-        Graphic top = null;
-        UITraversal.Visit(item =>
-        {
-            if (Hits(item, screen)) top = item.Graphic;
-        });
-        return top;
+        var top = new Topmost { Screen = screen };
+        UITraversal.Visit(ref top);
+        return top.Hit;
     }
 
     /// <summary>Every graphic under the point that takes the pointer, topmost first.</summary>
     public static List<Graphic> RaycastAll(Vector2 screen)
     {
-        var hits = new List<Graphic>();
-        UITraversal.Visit(item => { if (Hits(item, screen)) hits.Add(item.Graphic); });
-        hits.Reverse();
-        return hits;
+        var all = new All { Screen = screen, Found = new List<Graphic>() };
+        UITraversal.Visit(ref all);
+        all.Found.Reverse();
+        return all.Found;
     }
 
-    static bool Hits(UITraversal.Item item, Vector2 screen)
+    struct Topmost : UITraversal.IVisitor
+    {
+        public Vector2 Screen;
+        public Graphic Hit;
+        public void Visit(in UITraversal.Item item) { if (Hits(item, Screen)) Hit = item.Graphic; }
+    }
+
+    struct All : UITraversal.IVisitor
+    {
+        public Vector2 Screen;
+        public List<Graphic> Found;
+        public void Visit(in UITraversal.Item item) { if (Hits(item, Screen)) Found.Add(item.Graphic); }
+    }
+
+    static bool Hits(in UITraversal.Item item, Vector2 screen)
     {
         var g = item.Graphic;
         if (!g.RaycastTarget || !item.Raycastable) return false;

@@ -2,12 +2,31 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Turns the canvases into the frame's UI draw list (step 9, after the cameras).</summary>
+/// <summary>
+/// Turns the canvases into the frame's UI draw list (step 9, after the cameras). Each graphic's vertices are
+/// kept from frame to frame and built again only when something they depend on changed (see
+/// <see cref="UIMeshKey"/>); graphics that cannot tell, and those with mesh modifiers, are built every frame.
+/// The list's <see cref="UIDrawList.Version"/> changes only when the list does, so a backend can keep what it
+/// uploaded. Nothing is allocated per frame once the lists have grown.
+/// </summary>
 internal static class UIRenderer
 {
     static readonly UIDrawList List = new();
     static readonly List<UIVertex> Scratch = new();
+    static readonly List<UIVertex> OutlineScratch = new();
     static readonly List<IMeshModifier> Modifiers = new();
+
+    /// <summary>What the list held, graphic by graphic, last frame and this one: a change anywhere changes the version.</summary>
+    struct Entry
+    {
+        public Graphic Graphic;
+        public int Stamp;
+        public bool Clipped;
+        public Rect Clip;
+    }
+
+    static List<Entry> _last = new(), _now = new();
+    static bool _changed;
 
     /// <summary>The last list built (tests look at it).</summary>
     public static UIDrawList Last => List;
@@ -15,11 +34,21 @@ internal static class UIRenderer
     public static UIDrawList Build()
     {
         List.Clear();
-        UITraversal.Visit(Draw);
+        _now.Clear();
+        _changed = false;
+        var drawer = new Drawer();
+        UITraversal.Visit(ref drawer);
+        if (_changed || _now.Count != _last.Count) List.Version++;
+        (_last, _now) = (_now, _last);
         return List;
     }
 
-    static void Draw(UITraversal.Item item)
+    struct Drawer : UITraversal.IVisitor
+    {
+        public void Visit(in UITraversal.Item item) => Draw(item);
+    }
+
+    static void Draw(in UITraversal.Item item)
     {
         var g = item.Graphic;
         g.AdvanceTweens();
@@ -28,14 +57,33 @@ internal static class UIRenderer
         if (alpha <= 0.001f) return;
         if (item.Clipped && (item.Clip.Width <= 0 || item.Clip.Height <= 0)) return;
 
+        var cache = g.MeshCache ??= new UIMeshCache();
+        var key = new UIMeshKey();
+        bool reusable = !HasModifiers(g) && g.FillMeshKey(ref key);
+        key.ToScreen = item.ToScreen;
+        key.Tint = g.TintColor;
+        key.Alpha = alpha;
+        if (!(reusable && cache.Reusable && cache.Key.Same(key)))
+        {
+            if (!Rebuild(g, cache, item.ToScreen, alpha)) { cache.Reusable = false; return; }
+            cache.Key = key;
+            cache.Reusable = reusable;
+            cache.Stamp++;
+        }
+        Emit(g, cache, item);
+    }
+
+    /// <summary>Builds the graphic's screen vertices into its cache; false when it draws nothing.</summary>
+    static bool Rebuild(Graphic g, UIMeshCache cache, Matrix4x4 m, float alpha)
+    {
+        cache.Clear();
         Scratch.Clear();
         try { g.PopulateMesh(Scratch); }
-        catch (Exception e) { EngineLog.Error($"{g.GetType().Name} on '{g.GameObject.Path}' failed to build its mesh: {e.Message}"); return; }
+        catch (Exception e) { EngineLog.Error($"{g.GetType().Name} on '{g.GameObject.Path}' failed to build its mesh: {e.Message}"); return false; }
         ApplyModifiers(g, Scratch);
-        if (Scratch.Count < 3) return;
+        if (Scratch.Count < 3) return false;
 
         var tint = g.TintColor;
-        var m = item.ToScreen;
         if (g is Text text)
         {
             var font = text.ResolvedFont;
@@ -45,27 +93,50 @@ internal static class UIRenderer
                 // The distance field draws the outline in the same pass, around the glyph's edge.
                 float atlasPixels = text.OutlineWidth * font.PixelSize / MathF.Max(1, text.FontSize);
                 float width = MathF.Min(0.49f, atlasPixels / (2f * font.SdfSpread));
-                int from = List.Vertices.Count;
-                AddText(text, Scratch, m, tint, alpha, item);
+                AddText(cache, text, Scratch, m, tint, alpha);
                 Color32 oc = text.OutlineColor;
-                for (int i = from; i < List.Vertices.Count; i++)
+                var outlineColor = new Color32(oc.R, oc.G, oc.B, Mul(oc.A, alpha));
+                for (int i = 0; i < cache.VertexCount; i++)
                 {
-                    var v = List.Vertices[i];
-                    v.OutlineColor = new Color32(oc.R, oc.G, oc.B, Mul(oc.A, alpha));
-                    v.OutlineWidth = width;
-                    List.Vertices[i] = v;
+                    cache.Vertices[i].OutlineColor = outlineColor;
+                    cache.Vertices[i].OutlineWidth = width;
                 }
-                return;
+                return true;
             }
-            if (outline) AddOutline(text, m, alpha, item);
-            AddText(text, Scratch, m, tint, alpha, item);
-            return;
+            if (outline) AddOutline(cache, text, m, alpha);
+            AddText(cache, text, Scratch, m, tint, alpha);
+            return true;
         }
-        var tex = g.MainTexture;
-        if (tex != null && !RenderResources.Usable(tex)) return;
-        int start = List.Vertices.Count;
-        foreach (var v in Scratch) List.Vertices.Add(ToScreen(v, m, tint, alpha));
-        AddBatch(tex, start, item, UIShading.Normal);
+        foreach (var v in Scratch) cache.Add(ToScreen(v, m, tint, alpha));
+        cache.EndRun(g.MainTexture, UIShading.Normal, 0);
+        return true;
+    }
+
+    /// <summary>Puts the graphic's kept vertices into the frame's list.</summary>
+    static void Emit(Graphic g, UIMeshCache cache, in UITraversal.Item item)
+    {
+        _now.Add(new Entry { Graphic = g, Stamp = cache.Stamp, Clipped = item.Clipped, Clip = item.Clip });
+        int k = _now.Count - 1;
+        if (!_changed && (k >= _last.Count || !Same(_last[k], _now[k]))) _changed = true;
+        for (int r = 0; r < cache.RunCount; r++)
+        {
+            var run = cache.Runs[r];
+            if (run.Texture != null && !RenderResources.Usable(run.Texture)) { _changed = true; continue; }
+            int start = List.Vertices.Count;
+            List.Vertices.AddRange(new ReadOnlySpan<UIDrawVertex>(cache.Vertices, run.Start, run.Count));
+            AddBatch(run.Texture, start, item, run.Shading);
+        }
+    }
+
+    static bool Same(in Entry a, in Entry b) =>
+        ReferenceEquals(a.Graphic, b.Graphic) && a.Stamp == b.Stamp && a.Clipped == b.Clipped
+        && (!a.Clipped || SameRect(a.Clip, b.Clip));
+
+    static bool HasModifiers(Graphic g)
+    {
+        foreach (var c in g.GameObject._components)
+            if (!c.Destroyed && c is IMeshModifier && (c is not Behaviour b || b.Enabled)) return true;
+        return false;
     }
 
     static void ApplyModifiers(Graphic g, List<UIVertex> verts)
@@ -94,31 +165,31 @@ internal static class UIRenderer
 
     static byte Mul(byte b, float k) => (byte)Math.Clamp((int)(b * k + 0.5f), 0, 255);
 
-    static void AddText(Text text, List<UIVertex> verts, Matrix4x4 m, Color tint, float alpha, UITraversal.Item item)
+    static void AddText(UIMeshCache cache, Text text, List<UIVertex> verts, Matrix4x4 m, Color tint, float alpha)
     {
         var shading = text.Shading;
+        var font = text.ResolvedFont;
         for (int i = 0; i + 2 < verts.Count; i += 3)
         {
             int page = (int)MathF.Round(verts[i].UV1.X);
             var tex = text.PageTexture(page);
-            if (tex == null && text.ResolvedFont.HasImages) continue; // blank glyph
-            if (!text.ResolvedFont.HasImages) tex = null;
-            int start = List.Vertices.Count;
-            List.Vertices.Add(ToScreen(verts[i], m, tint, alpha));
-            List.Vertices.Add(ToScreen(verts[i + 1], m, tint, alpha));
-            List.Vertices.Add(ToScreen(verts[i + 2], m, tint, alpha));
-            AddBatch(tex, start, item, shading);
+            if (tex == null && font.HasImages) continue; // blank glyph
+            if (!font.HasImages) tex = null;
+            int start = cache.VertexCount;
+            cache.Add(ToScreen(verts[i], m, tint, alpha));
+            cache.Add(ToScreen(verts[i + 1], m, tint, alpha));
+            cache.Add(ToScreen(verts[i + 2], m, tint, alpha));
+            cache.EndRun(tex, shading, start);
         }
     }
 
     // Without a distance field: four copies moved diagonally under the text.
     static readonly Vector2[] OutlineDirections = { new(1, 1), new(-1, 1), new(1, -1), new(-1, -1) };
 
-    static void AddOutline(Text text, Matrix4x4 m, float alpha, UITraversal.Item item)
+    static void AddOutline(UIMeshCache cache, Text text, Matrix4x4 m, float alpha)
     {
-        var oc = text.OutlineColor;
-        Color32 c32 = oc;
-        var copy = new List<UIVertex>(Scratch.Count);
+        Color32 c32 = text.OutlineColor;
+        var copy = OutlineScratch;
         foreach (var d in OutlineDirections)
         {
             copy.Clear();
@@ -131,14 +202,15 @@ internal static class UIRenderer
                 o.Color = new Color32(c32.R, c32.G, c32.B, (byte)(c32.A * v.Color.A / 255));
                 copy.Add(o);
             }
-            AddText(text, copy, m, Color.White, alpha, item);
+            AddText(cache, text, copy, m, Color.White, alpha);
         }
     }
 
-    static void AddBatch(Texture tex, int start, UITraversal.Item item, UIShading shading)
+    static void AddBatch(Texture tex, int start, in UITraversal.Item item, UIShading shading)
     {
         int count = List.Vertices.Count - start;
         if (count <= 0) return;
+        if (tex != null) tex.DrawnFlat = true;
         var batches = List.Batches;
         if (batches.Count > 0)
         {
@@ -155,4 +227,11 @@ internal static class UIRenderer
     }
 
     static bool SameRect(Rect a, Rect b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    internal static void Reset()
+    {
+        List.Clear();
+        _last.Clear();
+        _now.Clear();
+    }
 }

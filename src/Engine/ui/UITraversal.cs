@@ -21,19 +21,41 @@ internal static class UITraversal
         public Matrix4x4 ToScreen;
     }
 
-    public static void Visit(Action<Item> visit)
+    /// <summary>What a walk does with each graphic; a struct, so that walking allocates nothing.</summary>
+    public interface IVisitor
+    {
+        void Visit(in Item item);
+    }
+
+    // The canvas list of the outermost walk is kept; a walk started from inside another gets its own.
+    static readonly List<Canvas> Canvases = new();
+    static bool _walking;
+
+    public static void Visit<T>(ref T visitor) where T : struct, IVisitor
     {
         var g = Viewport.GameRect;
         float s = g.Width / Viewport.ReferenceWidth;
         var canvasToScreen = Matrix4x4.CreateScale(s, s, 1) * Matrix4x4.CreateTranslation(g.X, g.Y, 0);
-        foreach (var canvas in CanvasRegistry.Roots())
+        bool outer = !_walking;
+        var canvases = outer ? Canvases : new List<Canvas>();
+        CanvasRegistry.Roots(canvases);
+        _walking = true;
+        try
         {
-            Matrix4x4.Invert(canvas.Transform.LocalToWorldMatrix, out var worldToCanvas);
-            Walk(canvas.Transform, 1f, false, default, true, worldToCanvas * canvasToScreen, visit);
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var canvas = canvases[i];
+                Matrix4x4.Invert(canvas.Transform.LocalToWorldMatrix, out var worldToCanvas);
+                Walk(canvas.Transform, 1f, false, default, true, worldToCanvas * canvasToScreen, ref visitor);
+            }
+        }
+        finally
+        {
+            if (outer) { _walking = false; Canvases.Clear(); }
         }
     }
 
-    static void Walk(Transform t, float alpha, bool clipped, Rect clip, bool raycastable, Matrix4x4 worldToScreen, Action<Item> visit)
+    static void Walk<T>(Transform t, float alpha, bool clipped, Rect clip, bool raycastable, Matrix4x4 worldToScreen, ref T visit) where T : struct, IVisitor
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.Destroyed) return;
@@ -62,7 +84,7 @@ internal static class UITraversal
         }
         var toScreen = t.LocalToWorldMatrix * worldToScreen;
         if (graphic != null)
-            visit(new Item { Graphic = graphic, Alpha = alpha, Clipped = clipped, Clip = clip, Raycastable = raycastable, Hidden = masks && !showMask, ToScreen = toScreen });
+            visit.Visit(new Item { Graphic = graphic, Alpha = alpha, Clipped = clipped, Clip = clip, Raycastable = raycastable, Hidden = masks && !showMask, ToScreen = toScreen });
         if (masks && t is RectTransform rt)
         {
             var own = UIGeometry.Bounds(rt.Rect, toScreen);
@@ -70,7 +92,7 @@ internal static class UITraversal
             clipped = true;
         }
         var children = t._children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, clipped, clip, raycastable, worldToScreen, visit);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, clipped, clip, raycastable, worldToScreen, ref visit);
     }
 
     static Rect Intersect(Rect a, Rect b)

@@ -5,78 +5,78 @@ namespace Tavio;
 /// <summary>Pictures in the persistent data folder, as PNG files.</summary>
 public static partial class Utils
 {
+    /// <summary>Longest side of a picture the album reads: the largest screen a photo is taken on.</summary>
+    public const int Picture_MaxSide = 4096;
+
+    /// <summary>Largest picture file read: a picture of the largest size, stored without compression.</summary>
+    public const long Picture_MaxBytes = (long)Picture_MaxSide * Picture_MaxSide * 4 + (1 << 20);
+
     /// <summary>Writes the texture as PNG to the persistent data folder under <paramref name="name"/>, replacing any such file.</summary>
     public static void SaveImage(string name, Texture2D t2d)
     {
         if (t2d == null) return;
-        var bytes = PictureCodec.Encode(t2d);
-        var path = Application.PersistentDataPath + "/" + name;
-        // Written beside and renamed over, so a picture is never left half written.
-        var temp = path + ".tmp";
-        try
-        {
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e)
-        {
-            Log.ErrorFormat("save image [{0}] fail: {1}", name, e.Message);
-            EngineLog.Error($"save image [{name}] fail: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
-        }
+        var bytes = PngCodec.Encode(t2d.RawPixels, t2d.Width, t2d.Height);
+        if (DataFile.TryWrite(Application.PersistentDataPath + "/" + name, bytes, out var error)) return;
+        Log.ErrorFormat("save image [{0}] fail: {1}", name, error);
+        EngineLog.Error($"save image [{name}] fail: {error}");
     }
 
     /// <summary>The picture <paramref name="name"/> of the persistent data folder as a new texture, or null when it cannot be opened or decoded.</summary>
-    public static Texture2D LoadImage(string name)
-    {
-        var bytes = ReadPicture(name);
-        if (bytes == null) return null;
-        var tex = new Texture2D(1, 1) { Name = name };
-        if (PictureCodec.Decode(bytes, tex)) return tex;
-        Log.WarningFormat("image [{0}] is not a readable picture", name);
-        EngineObject.DestroyImmediate(tex);
-        return null;
-    }
+    public static Texture2D LoadImage(string name) => LoadImages(new[] { name })[0];
 
     /// <summary>
     /// <see cref="LoadImage"/> for several pictures at once: files are read and decoded on worker threads, straight
-    /// into textures made here. Entry i is null when picture i cannot be opened or decoded.
+    /// into textures made here. Entry i is null when picture i cannot be opened or is refused (it counts as missing).
     /// </summary>
     public static Texture2D[] LoadImages(IReadOnlyList<string> names)
     {
-        var bytes = new byte[names.Count][];
-        Parallel.For(0, names.Count, i => bytes[i] = ReadPicture(names[i]));
-        var result = new Texture2D[names.Count];
-        for (int i = 0; i < names.Count; i++)
-            if (PictureCodec.TryReadSize(bytes[i], out var w, out var h)) result[i] = new Texture2D(w, h) { Name = names[i] };
-        var ok = new bool[names.Count];
-        Parallel.For(0, names.Count, i =>
+        int n = names.Count;
+        var bytes = new byte[n][];
+        var headers = new PngCodec.Header?[n];
+        var problems = new string[n];
+        Parallel.For(0, n, i =>
         {
-            if (result[i] != null) ok[i] = PictureCodec.DecodeInto(bytes[i], result[i].RawPixels, result[i].Width, result[i].Height);
+            bytes[i] = ReadPicture(names[i], out problems[i]);
+            if (bytes[i] == null) return;
+            try { headers[i] = PngCodec.ReadHeader(bytes[i], Picture_MaxSide); }
+            catch (PngReadException e) { problems[i] = e.Message; }
         });
-        for (int i = 0; i < names.Count; i++)
+        var result = new Texture2D[n];
+        for (int i = 0; i < n; i++)
+            if (headers[i] is { } h) result[i] = new Texture2D(h.Width, h.Height) { Name = names[i] };
+        Parallel.For(0, n, i =>
         {
-            if (ok[i]) { result[i].Apply(); continue; }
-            if (bytes[i] != null) Log.WarningFormat("image [{0}] is not a readable picture", names[i]);
+            if (result[i] == null) return;
+            try { PngCodec.DecodeInto(bytes[i], headers[i].Value, result[i].RawPixels); }
+            catch (PngReadException e) { problems[i] = e.Message; }
+        });
+        for (int i = 0; i < n; i++)
+        {
+            if (problems[i] == null) { result[i]?.Apply(); continue; }
+            Log.WarningFormat("image [{0}] is not a readable picture: {1}", names[i], problems[i]);
             if (result[i] != null) EngineObject.DestroyImmediate(result[i]);
             result[i] = null;
         }
         return result;
     }
 
-    /// <summary>The file's bytes, or null when it cannot be opened for any reason.</summary>
-    static byte[] ReadPicture(string name)
+    /// <summary>The file's bytes; null without a problem when there is no such file, null with one when it cannot be read.</summary>
+    static byte[] ReadPicture(string name, out string problem)
     {
+        problem = null;
+        var path = Application.PersistentDataPath + "/" + name;
         try
         {
             // Read-only access is enough, and still works when the file may not be written.
-            using var fs = new FileStream(Application.PersistentDataPath + "/" + name, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-            return bytes;
+            return DataFile.Read(path, Picture_MaxBytes);
         }
-        catch (Exception)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return null;
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
             return null;
         }
     }

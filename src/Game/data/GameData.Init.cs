@@ -45,7 +45,7 @@ public static partial class GameData
     }
 
     /// <summary>The data file's root, or null when there is no text or it is not a JSON object of the tables.</summary>
-    internal static JsonDataRoot ParseDatas(string json)
+    public static JsonDataRoot ParseDatas(string json)
     {
         if (json == null) return null;
         JsonDataRoot root;

@@ -120,7 +120,7 @@ public class PartSceneModeCtrl : Behaviour, IBeginDragHandler, IDragHandler, IEn
         _camFieldOfView = _mode._cam_fieldOfView;
         _camPos = spot != null ? spot.Position : Vector3.Zero;
         _camAgl = spot != null ? spot.EulerAngles : Vector3.Zero;
-        WriteCamera(_camAgl + _gyroscopeOA);
+        WriteCamera(_camAgl);
         _camChange = false;
     }
 

@@ -6,17 +6,22 @@ namespace Tavio;
 /// <summary>
 /// The save store: reads and writes the five record files in the persistent data folder, loads them at start-up
 /// and advances the records that have timed work.
-/// Writes go to a temporary file beside the target, are flushed to disk and then renamed over the target, so
-/// a crash or a full disk never leaves half a record; a failed write is logged and the old file stays.
-/// A file that cannot be read is kept beside as "name.bad" (the newest one) before a fresh record replaces it.
+/// Writes go through <see cref="DataFile"/> (temporary file, flushed, renamed), so a crash or a full disk never
+/// leaves half a record; a failed write is logged and the old file stays.
+/// A file that cannot be read is kept beside as "name.bad" (the newest one; another backup name when that one
+/// cannot be written) before a fresh record replaces it. When it cannot be kept at all, the file is left alone:
+/// the game runs on a fresh record in memory and does not write that file until the next start.
 /// </summary>
 public static class GameSave
 {
     /// <summary>Largest record file read; real ones are a few kilobytes.</summary>
     public const int MaxFileBytes = 4 << 20;
 
-    public const string TempSuffix = ".tmp";
-    public const string BadSuffix = ".bad";
+    public const string TempSuffix = DataFile.TempSuffix;
+    public const string BadSuffix = DataFile.BadSuffix;
+
+    /// <summary>Unreadable files that could not be kept aside; they are not written over while the game runs.</summary>
+    static readonly HashSet<string> Untouchable = new();
 
     public static string GetPath(string fn) => Application.PersistentDataPath + "/" + fn;
 
@@ -29,13 +34,7 @@ public static class GameSave
         if (!File.Exists(path)) return null;
         try
         {
-            byte[] bytes;
-            using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                if (fs.Length > MaxFileBytes) throw new InvalidDataException($"the file is {fs.Length} bytes long");
-                bytes = new byte[fs.Length];
-                fs.ReadExactly(bytes);
-            }
+            var bytes = DataFile.Read(path, MaxFileBytes);
             return NrbfReader.Read(new MemoryStream(bytes, writable: false), recordType, allowNulls: false);
         }
         catch (Exception e)
@@ -49,42 +48,38 @@ public static class GameSave
     /// <summary>Moves an unreadable file out of the way, so the player's progress can still be recovered.</summary>
     static void KeepAside(string fn)
     {
-        var path = GetPath(fn);
-        try
+        var backup = DataFile.KeepAside(GetPath(fn));
+        if (backup != null)
         {
-            File.Move(path, path + BadSuffix, overwrite: true);
-            EngineLog.Warning($"unreadable record [{fn}] kept as [{fn}{BadSuffix}]");
+            EngineLog.Warning($"unreadable record [{fn}] kept as [{Path.GetFileName(backup)}]");
+            return;
         }
-        catch (Exception e)
-        {
-            EngineLog.Error($"unreadable record [{fn}] could not be kept aside: {e.Message}");
-        }
+        Untouchable.Add(fn);
+        EngineLog.Error($"unreadable record [{fn}] could not be kept aside; it is left as it is and this run's progress of that record is not saved");
     }
 
     /// <summary>Writes <paramref name="data"/> to <paramref name="fn"/>; false (logged) when the write failed and the old file stayed.</summary>
     public static bool SaveFile(string fn, object data)
     {
-        var path = GetPath(fn);
-        var temp = path + TempSuffix;
-        try
+        if (Untouchable.Contains(fn))
         {
-            var bytes = NrbfWriter.ToBytes(data);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.ErrorFormat("save record [{0}] fail: {1}", fn, e.Message);
-            EngineLog.Error($"save record [{fn}] fail, the previous file is kept: {e.Message}");
-            try { if (File.Exists(temp)) File.Delete(temp); }
-            catch (Exception) { /* the next save overwrites it */ }
+            Log.ErrorFormat("save record [{0}] fail: {1}", fn, "the unreadable file there could not be kept aside");
             return false;
         }
+        byte[] bytes;
+        try { bytes = NrbfWriter.ToBytes(data); }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            return Failed(fn, e.Message);
+        }
+        return DataFile.TryWrite(GetPath(fn), bytes, out var error) || Failed(fn, error);
+    }
+
+    static bool Failed(string fn, string error)
+    {
+        Log.ErrorFormat("save record [{0}] fail: {1}", fn, error);
+        EngineLog.Error($"save record [{fn}] fail, the previous file is kept: {error}");
+        return false;
     }
 
     /// <summary>Loads the five records; the order matters (a new wardrobe writes task progress).</summary>
@@ -123,6 +118,7 @@ public static class GameSave
 
     internal static void ResetForTests()
     {
+        Untouchable.Clear();
         GameSave_Task.ResetForTests();
         GameSave_Base.ResetForTests();
         GameSave_Clothes.ResetForTests();

@@ -67,6 +67,7 @@ public static class GameSave_Photo
         data = GameSave.LoadFile<Data>(fn);
         if (data != null)
         {
+            KeepAlbumEntries(data);
             data.UpdateVers();
             LoadSprites();
             return;
@@ -76,6 +77,27 @@ public static class GameSave_Photo
     }
 
     public static void Save() => GameSave.SaveFile(fn, data);
+
+    /// <summary>
+    /// The album holds at most <see cref="Photo_Max"/> entries with unique picture numbers 0 to 29. A file that
+    /// lists a number twice (or numbers outside that range) keeps the first entry of each number, in order;
+    /// what was dropped leaves the file with the next save.
+    /// </summary>
+    static void KeepAlbumEntries(Data record)
+    {
+        var photos = record.photos;
+        var seen = new bool[Photo_Max];
+        var kept = new List<PhotoInfo>(Math.Min(photos.Count, Photo_Max));
+        foreach (var p in photos)
+        {
+            if (p.imgIdx < 0 || p.imgIdx >= Photo_Max || seen[p.imgIdx]) continue;
+            seen[p.imgIdx] = true;
+            kept.Add(p);
+        }
+        if (kept.Count == photos.Count) return;
+        Log.WarningFormat("album [{0}] lists {1} entries; kept the first of each picture number 0 to {2}: {3}", fn, photos.Count, Photo_Max - 1, kept.Count);
+        record.photos = kept;
+    }
 
     /// <summary>Every 10 seconds: each photo gains a little (less as it ages and as its score grows), then the file is saved.</summary>
     public static void Update(float dt)

@@ -33,6 +33,4 @@ public class PartScrollItem : Behaviour
 
     /// <summary>Bound to the item's buy button.</summary>
     public void OnClick_Buy() => _onTouchCB?.Invoke(ETouchState.Buy, _index);
-
-    public int Index => _index;
 }

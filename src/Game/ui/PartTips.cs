@@ -100,12 +100,5 @@ public class PartTips : Behaviour
         if (showable != null && i >= 0 && i < showable.Count) showable[i] = true;
     }
 
-    /// <summary>Whether a tip of the kind may be made now.</summary>
-    public static bool IsShowable(ETipIndex index)
-    {
-        int i = (int)index;
-        return i >= 0 && (showable == null || i >= showable.Count || showable[i]);
-    }
-
     internal static void ResetForTests() => showable = null;
 }

@@ -57,6 +57,44 @@ public class WavFormatTests
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'A', (byte)'V', (byte)'I', (byte)' ' })]
     public void Not_a_wave_is_rejected(byte[] bytes) => Assert.Throws<InvalidDataException>(() => WavFormat.Read("bad", bytes));
 
+    static byte[] WithUInt(byte[] wav, int at, uint value)
+    {
+        var b = (byte[])wav.Clone();
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(at), value);
+        return b;
+    }
+
+    static byte[] Good() => Wave(1, 1, 8000, 16, new byte[64]);
+
+    public static TheoryData<string, byte[], string> Hostile() => new()
+    {
+        // what, the file, a word of the reason
+        { "format chunk size at the largest int", WithUInt(Good(), 16, 0x7FFFFFFF), "missing" },
+        { "format chunk size at the largest uint", WithUInt(Good(), 16, 0xFFFFFFFF), "missing" },
+        { "a size that wrapped a 32-bit position", WithUInt(Good(), 16, 0xFFFFFFF0), "missing" },
+        { "no channels", Wave(1, 0, 8000, 16, new byte[8]), "channels" },
+        { "too many channels", Wave(1, 200, 8000, 16, new byte[800]), "channels" },
+        { "no sample rate", Wave(1, 1, 0, 16, new byte[8]), "sample rate" },
+        { "a sample rate beyond reason", Wave(1, 1, int.MaxValue, 16, new byte[8]), "sample rate" },
+        { "a sample size of zero", Wave(1, 1, 8000, 0, new byte[8]), "sample size" },
+        { "a short format chunk", WithUInt(Good(), 16, 4), "format chunk" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void Hostile_headers_are_refused_with_the_reason(string what, byte[] bytes, string reason)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => WavFormat.Read(what, bytes));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void A_data_chunk_that_claims_more_than_the_file_holds_keeps_what_is_there()
+    {
+        var clip = WavFormat.Read("cut", WithUInt(Good(), 40, 0xFFFFFFFF));
+        Assert.Equal(32, clip.SampleCount);
+    }
+
     [Fact]
     public void Unsupported_encoding_is_rejected() =>
         Assert.Throws<InvalidDataException>(() => WavFormat.Read("adpcm", Wave(2, 1, 8000, 4, new byte[4])));

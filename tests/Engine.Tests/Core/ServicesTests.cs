@@ -86,6 +86,55 @@ public class ServicesTests
         Assert.Equal(new object[] { 4 }, child.Got);
     }
 
+    enum Mood { Calm = 0, Happy = 2 }
+
+    class Picky : Behaviour
+    {
+        public List<string> Got = new();
+        public void Count(int v) => Got.Add($"Count({v})");
+        public void Label(string s) => Got.Add($"Label({s})");
+        public void Feel(Mood m) => Got.Add($"Feel({m})");
+        public void Either(string s) => Got.Add($"Either(\"{s}\")");
+        public void Either() => Got.Add("Either()");
+        public void Plain() => Got.Add("Plain()");
+        public void Two(int a, int b) => Got.Add("Two");
+    }
+
+    public static TheoryData<string, object, string> Dispatch => new()
+    {
+        // method, argument, the call made ("" for none: the mismatch is logged)
+        { "Count", 3, "Count(3)" },
+        { "Count", 2.0f, "Count(2)" },
+        { "Count", "7", "" },
+        { "Count", "seven", "" },
+        { "Count", null, "" },
+        { "Count", 1e12, "" },
+        { "Label", "hi", "Label(hi)" },
+        { "Label", 5, "" },
+        { "Feel", 2, "Feel(Happy)" },
+        { "Feel", "Calm", "Feel(Calm)" },
+        { "Feel", "Cross", "" },
+        { "Either", "x", "Either(\"x\")" },
+        { "Either", null, "Either()" },
+        { "Either", 4, "Either()" },
+        { "Plain", 9, "Plain()" },
+        { "Two", 1, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dispatch))]
+    public void A_message_calls_only_a_method_that_takes_its_argument(string method, object arg, string call)
+    {
+        new HeadlessRunner();
+        var p = new GameObject("p").AddComponent<Picky>();
+
+        bool answered = p.GameObject.SendMessage(method, arg);
+
+        Assert.Equal(call != "", answered);
+        Assert.Equal(call == "" ? Array.Empty<string>() : new[] { call }, p.Got);
+        Assert.Equal(call == "", EngineLog.Contains($"message {method}(", LogLevel.Error));
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_scaled_time_only()
     {

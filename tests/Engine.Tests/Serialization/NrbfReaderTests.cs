@@ -35,14 +35,73 @@ public class NrbfReaderTests
         Assert.Equal(new[] { 1 }, r.a);
     }
 
-    [Fact]
-    public void Shared_entries_stay_shared()
+    /// <summary>Graphs in which one record is referred to from two places (damage in a save file), by what is shared.</summary>
+    static readonly Dictionary<string, Func<(byte[] bytes, Action<byte[]> check)>> SharedGraphs = new()
     {
-        var e = new Sample.Entry { idx = 7 };
-        var album = new Sample.Album();
-        album.entries.Add(e); album.entries.Add(e);
-        var back = NrbfReader.Read<Sample.Album>(NrbfWriter.ToBytes(album));
-        Assert.Same(back.entries[0], back.entries[1]);
+        ["a class entry listed twice"] = () =>
+        {
+            var e = new Sample.Entry { idx = 7 };
+            var album = new Sample.Album();
+            album.entries.Add(e); album.entries.Add(e);
+            return (NrbfWriter.ToBytes(album), bytes =>
+            {
+                var back = NrbfReader.Read<Sample.Album>(bytes);
+                Assert.NotSame(back.entries[0], back.entries[1]);
+                back.entries[0].idx = 1;
+                Assert.Equal(7, back.entries[1].idx);
+            });
+        },
+        ["one list in two members"] = () =>
+        {
+            var r = Filled();
+            r.b = r.a;
+            return (NrbfWriter.ToBytes(r), bytes =>
+            {
+                var back = NrbfReader.Read<Sample.Lists>(bytes);
+                Assert.NotSame(back.a, back.b);
+                Assert.Equal(back.a, back.b);
+                back.a.Add(9);
+                back.a[0] = 5;
+                Assert.Equal(new[] { 1, 2, 3 }, back.b);
+            });
+        },
+        ["one inner list twice in a list of lists"] = () =>
+        {
+            var r = new Sample.Lists();
+            var inner = new List<int> { 4, 5 };
+            r.nested.Add(inner); r.nested.Add(inner);
+            return (NrbfWriter.ToBytes(r), bytes =>
+            {
+                var back = NrbfReader.Read<Sample.Lists>(bytes);
+                Assert.NotSame(back.nested[0], back.nested[1]);
+                back.nested[0][0] = 0;
+                Assert.Equal(new[] { 4, 5 }, back.nested[1]);
+            });
+        },
+        ["one storage array under two lists"] = () =>
+        {
+            var r = new Sample.Lists();
+            var storage = new[] { 1, 2, 3, 0 };
+            var access = NrbfShape.Get(typeof(List<int>)).List;
+            r.a = (List<int>)access.Create(storage, 3, 0);
+            r.b = (List<int>)access.Create(storage, 2, 0);
+            return (NrbfWriter.ToBytes(r), bytes =>
+            {
+                var back = NrbfReader.Read<Sample.Lists>(bytes);
+                back.a[0] = 8;
+                Assert.Equal(new[] { 1, 2 }, back.b);
+            });
+        },
+    };
+
+    public static TheoryData<string> SharedCases => new(SharedGraphs.Keys);
+
+    [Theory]
+    [MemberData(nameof(SharedCases))]
+    public void A_record_referred_to_twice_reads_as_independent_copies(string name)
+    {
+        var (bytes, check) = SharedGraphs[name]();
+        check(bytes);
     }
 
     [Fact]
@@ -54,6 +113,21 @@ public class NrbfReaderTests
 
         var newer = ReferenceSerializer.Serialize(new Sample.Newer { vers = 4, added = 1 }, new ReferenceSerializer.Rename(typeof(Sample.Newer), typeof(Sample.Other)));
         Assert.Equal(4, NrbfReader.Read<Sample.Other>(newer).vers);
+    }
+
+    [Fact]
+    public void Our_classes_read_whatever_library_the_file_names_for_them()
+    {
+        var album = new Sample.Album { vers = 3, refreshed = 99 };
+        album.entries.Add(new Sample.Entry { idx = 4, score = 2.5, time = 7 });
+        var bytes = ReferenceSerializer.Serialize(album, new ReferenceSerializer.OtherLibrary("Phone.Build, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null"));
+        Assert.Contains("List`1[[Engine.Tests.Serialization.Sample+Entry, Phone.Build", System.Text.Encoding.UTF8.GetString(bytes));
+
+        var back = NrbfReader.Read<Sample.Album>(bytes);
+
+        Assert.Equal((3, 99L), (back.vers, back.refreshed));
+        var e = Assert.Single(back.entries);
+        Assert.Equal((4, 2.5, 7L), (e.idx, e.score, e.time));
     }
 
     public static TheoryData<string> Refusals => new(BadFiles.Keys);
@@ -72,6 +146,13 @@ public class NrbfReaderTests
         ["empty"] = () => Array.Empty<byte>(),
         ["truncated"] = () => NrbfWriter.ToBytes(Filled())[..^7],
         ["text"] = () => "{\"vers\":0}"u8.ToArray(),
+        ["one big list shared many times over"] = () =>
+        {
+            var r = new Sample.Lists();
+            var big = new List<int>(new int[NrbfReader.MaxArrayLength]);
+            for (int i = 0; i < 1000; i++) r.nested.Add(big);
+            return NrbfWriter.ToBytes(r);
+        },
     };
 
     static byte[] WithListSize(int size)

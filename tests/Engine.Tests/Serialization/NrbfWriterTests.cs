@@ -108,8 +108,32 @@ public class NrbfWriterTests
     {
         var graph = Cases[name]();
         var back = NrbfReader.Read(new MemoryStream(ReferenceSerializer.Serialize(graph)), graph.GetType());
-        // Equal fields, list capacities, versions and sharing give equal files.
-        Assert.Equal(ReferenceSerializer.Serialize(graph), NrbfWriter.ToBytes(back));
+        // Equal fields, list capacities and versions give equal files; what the graph shared comes back as copies.
+        Assert.Equal(ReferenceSerializer.Serialize(Unshared(graph)), NrbfWriter.ToBytes(back));
+    }
+
+    /// <summary>A deep copy in which every place that referred to one object gets its own copy of it.</summary>
+    static object Unshared(object o)
+    {
+        switch (o)
+        {
+            case null: return null;
+            case Array { Length: 0 } empty: return empty; // the platform's lists share one empty array
+            case Array a when a.GetType().GetElementType()!.IsPrimitive: return a.Clone();
+            case Array a:
+            {
+                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                for (int i = 0; i < a.Length; i++) copy.SetValue(Unshared(a.GetValue(i)), i);
+                return copy;
+            }
+        }
+        var shape = NrbfShape.Get(o.GetType());
+        if (shape.Kind == NrbfKind.Primitive) return o;
+        if (shape.Kind == NrbfKind.List)
+            return shape.List.Create((Array)Unshared(shape.List.Items(o)), shape.List.Size(o), shape.List.Version(o));
+        var c = Activator.CreateInstance(o.GetType(), nonPublic: true)!;
+        foreach (var f in shape.Fields) f.SetValue(c, Unshared(f.GetValue(o)));
+        return c;
     }
 
     [Fact]

@@ -30,4 +30,22 @@ public static class ReferenceSerializer
 
         public override Type BindToType(string assemblyName, string typeName) => null;
     }
+
+    /// <summary>Writes the test library's classes under the same names in a library of another name, also inside generic lists.</summary>
+    public sealed class OtherLibrary : SerializationBinder
+    {
+        static readonly string Tests = typeof(Sample).Assembly.FullName!;
+        readonly string _library;
+        public OtherLibrary(string library) => _library = library;
+
+        public override void BindToName(Type serializedType, out string assemblyName, out string typeName)
+        {
+            assemblyName = null; typeName = null;
+            var name = serializedType.FullName ?? "";
+            if (serializedType.Assembly == typeof(Sample).Assembly) { assemblyName = _library; typeName = name; }
+            else if (name.Contains(Tests)) typeName = name.Replace(Tests, _library);
+        }
+
+        public override Type BindToType(string assemblyName, string typeName) => null;
+    }
 }

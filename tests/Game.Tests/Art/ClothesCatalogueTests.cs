@@ -1,8 +1,10 @@
 using Engine;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
+[Collection(ArtCollection.Name)]
 public class ClothesCatalogueTests
 {
     [Theory]

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
 /// <summary>Her expressions: the blend shapes they are made of, and how the face rig mixes them.</summary>
+[Collection(ArtCollection.Name)]
 public class FaceRigTests
 {
     static (GirlRig rig, FaceRig face) Build()

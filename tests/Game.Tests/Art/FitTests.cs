@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
 /// <summary>Nothing pokes through the body at rest: clothes, hair and accessories stay outside the skin.</summary>
+[Collection(ArtCollection.Name)]
 public class FitTests
 {
     /// <summary>Least distance outside the body (positive) over a piece's vertices.</summary>

@@ -2,10 +2,12 @@ using System.Globalization;
 using Engine;
 using Tavio;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
 /// <summary>The girl's controller: its parameters and states, and how her animator moves between them.</summary>
+[Collection(ArtCollection.Name)]
 public class GirlControllerTests
 {
     static AnimatorController C => GirlController.Shared;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
+[Collection(ArtCollection.Name)]
 public class GirlModelTests
 {
     static (GameObject girl, GirlRig rig) Build()

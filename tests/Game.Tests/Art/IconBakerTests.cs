@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Tavio;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
@@ -9,6 +10,7 @@ namespace Game.Tests.Art;
 /// The icon baker with a renderer that draws nothing but answers read-backs in one colour, so the
 /// path from a stand-in to a rendered, cached icon can be followed headless.
 /// </summary>
+[Collection(ArtCollection.Name)]
 public class IconBakerTests : IDisposable
 {
     sealed class FlatRenderer : IRenderBackend
@@ -45,6 +47,14 @@ public class IconBakerTests : IDisposable
         return run;
     }
 
+    /// <summary>Steps frames until every icon is in its texture (the finishing runs on workers, so frames are paced); false after ten seconds.</summary>
+    static bool BakeAway(HeadlessRunner run)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (IconBaker.Pending > 0 && sw.Elapsed.TotalSeconds < 10) { run.Step(); Thread.Sleep(1); }
+        return IconBaker.Pending == 0;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, true); } catch (DirectoryNotFoundException) { }
@@ -59,8 +69,8 @@ public class IconBakerTests : IDisposable
         var stand = tex.GetPixels32();
         Assert.Equal(1, IconBaker.Pending);
         Assert.DoesNotContain(stand, p => p.Equals(FlatRenderer.Paint));
-        run.Step();
-        Assert.Equal(0, IconBaker.Pending);
+        // Rendered in the next frame, finished on a worker meanwhile, and in its texture a frame or so later.
+        Assert.True(BakeAway(run));
         Assert.All(tex.RawPixels, p => Assert.Equal(FlatRenderer.Paint, p));
         Assert.True(File.Exists(IconCache.FileOf("icon_mouth_grin")));
         Assert.Equal(1, IconLibrary.Rendered);
@@ -73,10 +83,8 @@ public class IconBakerTests : IDisposable
         var icons = ClothesCatalogue.EyeNames.Select(n => Resources.Load<Texture2D>("UI_Clothes/icon_" + n)).ToList();
         Assert.Equal(22, IconBaker.Pending);
         run.Step();
-        Assert.InRange(IconBaker.Pending, 0, 21);
-        int frames = 1;
-        while (IconBaker.Pending > 0 && frames < 100) { run.Step(); frames++; }
-        Assert.Equal(0, IconBaker.Pending);
+        Assert.True(IconBaker.Pending > 0, "all icons in one frame");
+        Assert.True(BakeAway(run));
         Assert.All(icons, t => Assert.Equal(FlatRenderer.Paint, t.RawPixels[t.RawPixels.Length / 2]));
         Assert.Equal(22, Directory.GetFiles(IconCache.Folder).Length);
     }
@@ -106,5 +114,69 @@ public class IconBakerTests : IDisposable
         Assert.Equal(FlatRenderer.Paint, b.RawPixels[0]);
         Assert.Equal(FlatRenderer.Paint, c.RawPixels[0]);
         Assert.Equal(0, IconBaker.Pending);
+    }
+
+    /// <summary>Renders and caches three icons, then registers afresh as a later start does; answers their paths.</summary>
+    static string[] CacheThree()
+    {
+        var paths = new[] { "UI_Clothes/icon_eye_05", "UI_Clothes/icon_head_bow", "UI_Clothes/icon_pose_3" };
+        foreach (var p in paths) Resources.Load<Texture2D>(p);
+        IconBaker.BakeAll();
+        IconLibrary.Register();
+        IconLibrary.ResetCounters();
+        return paths;
+    }
+
+    [Fact]
+    public async Task A_read_ahead_that_finishes_after_its_icon_was_loaded_leaves_nothing_behind()
+    {
+        Boot();
+        var paths = CacheThree();
+        var first = Resources.Load<Texture2D>(paths[0]); // the main thread reads this one itself
+
+        await IconLibrary.PrewarmAsync();
+
+        Assert.Equal(FlatRenderer.Paint, first.RawPixels[0]);
+        Assert.Equal(2, IconLibrary.ReadAheadWaiting);
+        foreach (var p in paths.Skip(1)) Resources.Load<Texture2D>(p);
+        Assert.Equal(0, IconLibrary.ReadAheadWaiting);
+        Assert.Equal(3, IconLibrary.FromCache);
+    }
+
+    [Fact]
+    public async Task Registering_again_stops_the_read_ahead_and_drops_what_it_read()
+    {
+        Boot();
+        CacheThree();
+        await IconLibrary.PrewarmAsync();
+        Assert.Equal(3, IconLibrary.ReadAheadWaiting);
+
+        IconLibrary.Register();
+
+        Assert.Equal(0, IconLibrary.ReadAheadWaiting);
+        var again = IconLibrary.PrewarmAsync();
+        IconLibrary.Register(); // while it may still run
+        await again;
+        Assert.Equal(0, IconLibrary.ReadAheadWaiting);
+    }
+
+    [Fact]
+    public async Task The_read_ahead_reads_the_folder_it_was_started_for()
+    {
+        Boot();
+        CacheThree();
+        var ahead = IconLibrary.PrewarmAsync();
+        var other = _dir + "-other";
+        Application.PersistentDataPath = other;
+        try
+        {
+            await ahead;
+            Assert.Equal(3, IconLibrary.ReadAheadWaiting);
+        }
+        finally
+        {
+            Application.PersistentDataPath = _dir;
+            Directory.Delete(other, true);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Tavio;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
@@ -8,6 +9,7 @@ namespace Game.Tests.Art;
 /// Icons and drawn UI pictures. Headless there is no renderer, so item icons are drawn stand-ins of
 /// the right size; the disk cache is checked with pictures stored by hand.
 /// </summary>
+[Collection(ArtCollection.Name)]
 public class IconTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "tavio-icons-" + Guid.NewGuid().ToString("N"));

@@ -1,9 +1,11 @@
 using Engine;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
 /// <summary>Neighbouring items look different, and the whole girl stays within her triangle budget.</summary>
+[Collection(ArtCollection.Name)]
 public class LookTests
 {
     /// <summary>Mean colour difference (0..1) between two textures of one size.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tavio.Content;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Art;
 
 /// <summary>The girl's motion checked on her skeleton: planted feet, swaying hips, and hands that keep out of her body.</summary>
+[Collection(ArtCollection.Name)]
 public class MotionTests
 {
     static IEnumerable<float> Times(float length, int n) => Enumerable.Range(0, n).Select(i => length * i / n);

@@ -49,68 +49,50 @@ public class ImageFileTests : IDisposable
         var t = new Texture2D(w, h);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-            {
-                // Smooth areas, edges and noise, so every row filter gets chosen somewhere.
-                var noisy = (y / 7) % 3 == 0;
-                byte v(int k) => (byte)(noisy ? rng.Next(256) : (x * k + y * (7 - k)) & 255);
-                t.SetPixel(x, y, new Color32(v(1), v(3), v(5), opaque ? (byte)255 : v(2)));
-            }
+                t.SetPixel(x, y, new Color32((byte)rng.Next(256), (byte)(x * 3), (byte)(y * 5), opaque ? (byte)255 : (byte)rng.Next(256)));
         return t;
     }
 
-    [Theory]
-    [InlineData(1, 1, true)]
-    [InlineData(3, 2, false)]
-    [InlineData(97, 61, true)]
-    [InlineData(64, 130, false)]
-    public void Pictures_round_trip_exactly_and_read_in_the_general_decoder_too(int w, int h, bool opaque)
+    /// <summary>A PNG file of a few dozen bytes whose header claims a picture of the given size.</summary>
+    static byte[] Claiming(int w, int h)
     {
-        var t = Pattern(w, h, opaque, w * h);
-        var png = PictureCodec.Encode(t);
-
-        var back = new Texture2D(1, 1);
-        Assert.True(PictureCodec.Decode(png, back));
-        Assert.Equal(t.GetPixels32(), back.GetPixels32());
-
-        var general = StbImageSharp.ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((w, h), (general.Width, general.Height));
-        var top = t.GetPixel(0, h - 1);
-        Assert.Equal(new[] { top.R, top.G, top.B, top.A }, general.Data[..4]);
+        var png = PngCodec.Encode(new Color32[1], 1, 1, PngChannels.Rgba);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), w);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), h);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), System.IO.Hashing.Crc32.HashToUInt32(png.AsSpan(12, 17)));
+        return png;
     }
 
-    [Theory]
-    [InlineData(StbImageWriteSharp.ColorComponents.Grey)]
-    [InlineData(StbImageWriteSharp.ColorComponents.GreyAlpha)]
-    [InlineData(StbImageWriteSharp.ColorComponents.RedGreenBlue)]
-    [InlineData(StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha)]
-    public void Pictures_written_elsewhere_read_too(StbImageWriteSharp.ColorComponents kind)
-    {
-        int w = 9, h = 5, channels = (int)kind;
-        var data = Enumerable.Range(0, w * h * channels).Select(i => (byte)(i * 37)).ToArray();
-        var ms = new MemoryStream();
-        new StbImageWriteSharp.ImageWriter().WritePng(data, w, h, kind, ms);
+    /// <summary>Picture files the album must treat as missing, quickly and without taking much memory, by what is wrong.</summary>
+    public static TheoryData<string> Refused => new(RefusedFiles.Keys);
 
-        var t = new Texture2D(1, 1);
-        Assert.True(PictureCodec.Decode(ms.ToArray(), t));
-        Assert.Equal((w, h), (t.Width, t.Height));
-        var first = t.GetPixel(0, h - 1); // the file's first pixel is its top-left one
-        Assert.Equal(data[0], first.R);
-        Assert.Equal(channels is 2 or 4 ? data[channels - 1] : (byte)255, first.A);
-    }
-
-    [Fact]
-    public void Damaged_pictures_are_refused_without_throwing()
+    static readonly Dictionary<string, Action<string>> RefusedFiles = new()
     {
-        var png = PictureCodec.Encode(Pattern(40, 30, true, 3));
-        var rng = new Random(9);
-        int refused = 0;
-        for (int i = 0; i < 400; i++)
+        ["a tiny file claiming the largest picture the album holds"] = path => File.WriteAllBytes(path, Claiming(Utils.Picture_MaxSide, Utils.Picture_MaxSide)),
+        ["a tiny file claiming a picture wider than the album holds"] = path => File.WriteAllBytes(path, Claiming(Utils.Picture_MaxSide + 1, 2)),
+        ["a tiny file claiming 16384 x 16384"] = path => File.WriteAllBytes(path, Claiming(16384, 16384)),
+        ["a file longer than any picture"] = path =>
         {
-            var b = i < 200 ? png[..rng.Next(png.Length)] : (byte[])png.Clone();
-            if (i >= 200) for (int k = 0; k < 3; k++) b[rng.Next(8, b.Length)] ^= (byte)rng.Next(1, 256);
-            if (!PictureCodec.Decode(b, new Texture2D(1, 1))) refused++;
-        }
-        Assert.True(refused > 200, $"{refused} refused");
+            using var fs = File.Create(path);
+            fs.Write(PngCodec.Encode(new Color32[4], 2, 2));
+            fs.SetLength(Utils.Picture_MaxBytes + 1); // sparse: takes no disk space
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_hostile_picture_loads_as_missing_without_a_large_allocation(string name)
+    {
+        Utils.SaveImage("0.png", Pattern(6, 4, true, 1));
+        RefusedFiles[name](Path.Combine(_folder, "1.png"));
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+
+        var t = Utils.LoadImages(new[] { "0.png", "1.png" });
+
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Assert.NotNull(t[0]);
+        Assert.Null(t[1]);
+        Assert.True(allocated < 4 << 20, $"{allocated} bytes allocated");
     }
 
     [Fact]

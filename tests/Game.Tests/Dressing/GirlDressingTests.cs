@@ -4,10 +4,12 @@ using Engine;
 using Tavio;
 using Tavio.Content;
 using static Tavio.EClothes_Type;
+using Game.Tests.Fixtures;
 
 namespace Game.Tests.Dressing;
 
 /// <summary>The outfit applier on the real girl with the shipped tables and the procedural wardrobe.</summary>
+[Collection(ArtCollection.Name)]
 public class GirlDressingTests
 {
     static (HeadlessRunner run, GameObject girl, ChangeClothes clothes, GirlRig rig, List<string> log) Spawn(ClothesInfo worn, JsonDataRoot tables = null)

@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
     {
         Runner = new HeadlessRunner(width, height);
         GameReset.ResetAll();
+        Tavio.Log.ResetForTests();
         DataDir = Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.PersistentDataPath = DataDir;
@@ -81,9 +82,31 @@ public sealed class GameHarness : IDisposable
         return null;
     }
 
-    /// <summary>An object under a window's root by path ("Get/Btn_Ok").</summary>
-    public GameObject Find(EUI key, string path) =>
-        Window(key).Transform.Find(path)?.GameObject ?? throw new Xunit.Sdk.XunitException($"{key} has nothing at '{path}'");
+    /// <summary>
+    /// An object of a window by its path from the window's root ("Body/Card/Get/Btn_Ok"), or by a path
+    /// that starts at the first showing object of its first name ("Btn_Dress", "Item0/Btn_Buy").
+    /// </summary>
+    public GameObject Find(EUI key, string path)
+    {
+        var root = Window(key).Transform;
+        var t = root.Find(path);
+        if (t == null)
+        {
+            var parts = path.Split('/', 2);
+            var start = Shown(root, parts[0]) ?? root.FindDeep(parts[0]);
+            t = start == null || parts.Length == 1 ? start : start.Find(parts[1]);
+        }
+        return t?.GameObject ?? throw new Xunit.Sdk.XunitException($"{key} has nothing at '{path}'");
+    }
+
+    // The first object of that name that is showing.
+    static Transform Shown(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveSelf) return null;
+        if (t.GameObject.Name == name) return t;
+        foreach (var c in t.Children) if (Shown(c, name) is { } found) return found;
+        return null;
+    }
 
     /// <summary>An object of the running scenes by path from a root ("Canvas/Touch").</summary>
     public GameObject Find(string path) => SceneManager.Find(path, true) ?? throw new Xunit.Sdk.XunitException($"nothing at '{path}'");

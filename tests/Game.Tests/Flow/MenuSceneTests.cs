@@ -72,6 +72,26 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_layout_that_fails_leaves_out_its_window_and_nothing_else()
+    {
+        var windows = MenuWindows.All.Append((EUI.Shop, BrokenLayout)).ToList();
+        SceneManager.Register("Scenes/MenuBroken", -1, () => MenuScene.Build(windows));
+        SceneManager.LoadScene("Scenes/MenuBroken");
+        _game.Runner.Step(2);
+        var scene = SceneCanvas.Current;
+        Assert.Null(UIMgr.GetUI(EUI.Shop));
+        Assert.NotNull(UIMgr.GetUI(EUI.ShowTips));
+        Assert.DoesNotContain(scene.Dialogs.Children, t => t.GameObject.Name == "UI_Broken");
+        Assert.True(EngineLog.Contains("building the layout of Shop failed", LogLevel.Error));
+    }
+
+    static UIBase BrokenLayout(SceneContext scene)
+    {
+        WindowRoot.Dialog<UI_ShowTips>(scene, "UI_Broken", new Vector2(400, 300));
+        throw new InvalidOperationException("a layout bug");
+    }
+
+    [Fact]
     public void Every_button_of_every_window_calls_a_method_its_target_has()
     {
         _game.LoadMenu();

@@ -8,30 +8,20 @@ namespace Game.Tests.Flow;
 
 /// <summary>The menu scene's camera-and-girl controller: placements, glides, drags and the (simulated) gyroscope.</summary>
 [Collection(GameFlow.Name)]
-public sealed class SceneModeTests : IDisposable
+public sealed class SceneModeTests : MenuTest
 {
-    readonly GameHarness _game;
-    readonly SceneContext _scene;
 
-    public SceneModeTests()
-    {
-        _game = new GameHarness();
-        _scene = _game.LoadMenu();
-    }
-
-    public void Dispose() => _game.Dispose();
-
-    PartSceneModeCtrl Ctrl => _scene.SceneModeCtrl;
-    Transform Cam => _scene.MainCamera.Transform;
-    Transform Girl => _scene.Girl.Transform;
+    PartSceneModeCtrl Ctrl => Scene.SceneModeCtrl;
+    Transform Cam => Scene.MainCamera.Transform;
+    Transform Girl => Scene.Girl.Transform;
 
     PartSceneModeData Spot(string name, float yaw, float pitch = 10, Drag drag = Drag.None, float fov = 40, string action = "") =>
-        ScenePlacement.Orbit(_scene, name, 1.0f, 4f, yaw, pitch, fov, drag, action);
+        ScenePlacement.Orbit(Scene, name, 1.0f, 4f, yaw, pitch, fov, drag, action);
 
     static float Off(float angle, float reference) => MathUtil.DeltaAngle(reference, angle);
 
     /// <summary>Drags across the middle of the window, where only the scene's touch surface is.</summary>
-    void DragMiddle(Vector2 by, int frames = 1) => _game.Drag(new Vector2(640, 300), new Vector2(640, 300) + by, frames);
+    void DragMiddle(Vector2 by, int frames = 1) => Game.Drag(new Vector2(640, 300), new Vector2(640, 300) + by, frames);
 
     [Fact]
     public void A_placement_without_a_glide_puts_camera_and_girl_on_their_spots_at_once()
@@ -41,7 +31,7 @@ public sealed class SceneModeTests : IDisposable
         spot._tfGirlPos.EulerAngles = new Vector3(0, 30, 0);
         Ctrl.SetMode(spot, 0);
         Assert.False(Ctrl.Gliding);
-        Assert.Equal(44, _scene.MainCamera.FieldOfView);
+        Assert.Equal(44, Scene.MainCamera.FieldOfView);
         Assert.True(Vector3.Distance(spot._tfCamPos.Position, Cam.Position) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(0.3f, 0, -0.2f), Girl.Position) < 1e-4f);
         Assert.Equal(30, Girl.EulerAngles.Y, 2);
@@ -57,9 +47,9 @@ public sealed class SceneModeTests : IDisposable
         Ctrl.SetMode(from, 0);
         Ctrl.SetMode(to, 0.5f);
         Assert.True(Ctrl.Gliding);
-        _game.Runner.Step(15);
+        Game.Runner.Step(15);
         Assert.InRange(Off(Cam.EulerAngles.Y, 0), -2.5f, 2.5f);
-        _game.Runner.Step(20);
+        Game.Runner.Step(20);
         Assert.False(Ctrl.Gliding);
         Assert.Equal(10, Cam.EulerAngles.Y, 2);
         Assert.True(Vector3.Distance(to._tfCamPos.Position, Cam.Position) < 1e-3f);
@@ -103,7 +93,7 @@ public sealed class SceneModeTests : IDisposable
     {
         Ctrl.SetMode(Spot("start", 30), 0);
         Ctrl.SetMode(Spot("next", 0, drag: drag), glide);
-        _game.Runner.Step();
+        Game.Runner.Step();
         float girl = Girl.EulerAngles.Y;
         var cam = Cam.EulerAngles;
         if (glide > 0) Ctrl.OnDrag(new PointerEventData { Delta = new Vector2(300, 200) });
@@ -113,13 +103,29 @@ public sealed class SceneModeTests : IDisposable
     }
 
     [Fact]
+    public void Reset_puts_a_dragged_camera_and_a_spun_girl_back_on_their_spots()
+    {
+        var spot = Spot("reset", 10, drag: Drag.Move_Cam);
+        Ctrl.SetMode(spot, 0);
+        DragMiddle(new Vector2(200, 100), 6);
+        Girl.EulerAngles = new Vector3(0, 77, 0);
+        Assert.NotEqual(spot._tfCamPos.EulerAngles, Cam.EulerAngles);
+        Ctrl.ResetCam();
+        Ctrl.ResetGirl();
+        Assert.True(Vector3.Distance(spot._tfCamPos.EulerAngles, Cam.EulerAngles) < 1e-3f);
+        Assert.Equal(spot._tfGirlPos.EulerAngles.Y, Girl.EulerAngles.Y, 2);
+        Game.Runner.Step();
+        Assert.True(Vector3.Distance(spot._tfCamPos.EulerAngles, Cam.EulerAngles) < 1e-3f);
+    }
+
+    [Fact]
     public void Without_a_placement_the_controller_leaves_the_camera_where_it_is()
     {
         Ctrl.SetMode(Spot("a", 25), 0);
         var at = Cam.Position;
         Ctrl.SetMode(null, 0);
         Cam.Position = at + Vector3.UnitX;
-        _game.Runner.Step(5);
+        Game.Runner.Step(5);
         Assert.Equal(at + Vector3.UnitX, Cam.Position);
         Assert.Null(Ctrl.Mode);
     }
@@ -127,9 +133,9 @@ public sealed class SceneModeTests : IDisposable
     [Fact]
     public void Every_placement_change_hides_and_shows_the_outfits_hide_list_around_the_move()
     {
-        var watched = _scene.Girl._ndHides[0];
+        var watched = Scene.Girl._ndHides[0];
         var counter = watched.AddComponent<ActiveCounter>();
-        _game.Runner.Step();
+        Game.Runner.Step();
         counter.Offs = counter.Ons = 0;
         Ctrl.SetMode(Spot("a", 10), 0);
         Assert.Equal((1, 1), (counter.Offs, counter.Ons));
@@ -139,13 +145,13 @@ public sealed class SceneModeTests : IDisposable
     [Fact]
     public void The_placements_animation_starts_unless_she_already_plays_it()
     {
-        var animator = GirlBuilder.Animator(_scene.Girl.GameObject);
+        var animator = GirlBuilder.Animator(Scene.Girl.GameObject);
         Ctrl.SetMode(Spot("pose", 0, action: "photo pose 2"), 0);
-        _game.Runner.Step(30);
+        Game.Runner.Step(30);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("photo pose 2"));
         float t = animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
         Ctrl.SetMode(Spot("same", 15, action: "photo pose 2"), 0);
-        _game.Runner.Step();
+        Game.Runner.Step();
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= t);
     }
 
@@ -161,14 +167,14 @@ public sealed class SceneModeTests : IDisposable
         Input.Gyro.Attitude = Attitude(0, 100);
         var spot = Spot("gyro", 0);
         Ctrl.SetMode(spot, 0);
-        _game.Runner.Step();
+        Game.Runner.Step();
         Input.Gyro.Attitude = Attitude(0, 100 + turn);
-        _game.Runner.Step();
+        Game.Runner.Step();
         // The offset of this frame, after its first ease-back step.
         float eased = offset - MathF.Sign(offset) * MathF.Max(MathF.Abs(offset) / 15, 0.01f);
         Assert.Equal(eased, Ctrl.GyroscopeOffset.Y, 3);
         Assert.Equal(eased, Off(Cam.EulerAngles.Y, spot._tfCamPos.EulerAngles.Y), 2);
-        _game.Runner.Step(200);
+        Game.Runner.Step(200);
         Assert.Equal(Vector3.Zero, Ctrl.GyroscopeOffset);
     }
 
@@ -181,7 +187,7 @@ public sealed class SceneModeTests : IDisposable
         for (int i = 1; i <= 30; i++)
         {
             Input.Gyro.Attitude = Attitude(i * 0.9f, i * 0.9f);
-            _game.Runner.Step();
+            Game.Runner.Step();
         }
         Assert.Equal(Vector3.Zero, Ctrl.GyroscopeOffset);
     }
@@ -193,7 +199,7 @@ public sealed class SceneModeTests : IDisposable
         var spot = Spot("still", 0);
         Ctrl.SetMode(spot, 0);
         Input.Gyro.Attitude = Attitude(0, 0);
-        _game.Runner.Step(3);
+        Game.Runner.Step(3);
         Assert.Equal(Vector3.Zero, Ctrl.GyroscopeOffset);
     }
 }

@@ -7,19 +7,9 @@ namespace Game.Tests.Flow;
 
 /// <summary>The scroll list laid out in the running menu scene with the kit: its grid arithmetic, taps, drags and the wheel.</summary>
 [Collection(GameFlow.Name)]
-public sealed class ScrollListTests : IDisposable
+public sealed class ScrollListTests : MenuTest
 {
-    readonly GameHarness _game;
-    readonly SceneContext _scene;
     static readonly Vector2 Cell = new(200, 180);
-
-    public ScrollListTests()
-    {
-        _game = new GameHarness();
-        _scene = _game.LoadMenu();
-    }
-
-    public void Dispose() => _game.Dispose();
 
     static GameObject Template()
     {
@@ -29,7 +19,7 @@ public sealed class ScrollListTests : IDisposable
 
     SampleIconList List(bool horizontalScroll, Vector2 view, int n, int lanes = 0, bool fillRows = true, int space = 10, int offS = 20, int offE = 30)
     {
-        var rt = Ui.At("View", _scene.Screens, Ui.Centre, view);
+        var rt = Ui.At("View", Scene.Screens, Ui.Centre, view);
         var list = Ui.ScrollList<SampleIconList>(rt, horizontalScroll, space, offS, offE, lanes, fillRows);
         list.icons = KitSamples.ClothesIcons().Take(n).ToArray();
         list.Init(list.Entries(Template()));
@@ -95,7 +85,7 @@ public sealed class ScrollListTests : IDisposable
         list.icons = KitSamples.ClothesIcons().Skip(20).Take(4).ToArray();
         list.Init(list.Entries(Template()));
         Assert.Equal(Vector2.Zero, Content(list).AnchoredPosition);
-        _game.Runner.Step();
+        Game.Runner.Step();
         Assert.Equal(4, Content(list).ChildCount);
     }
 
@@ -103,12 +93,12 @@ public sealed class ScrollListTests : IDisposable
     public void A_tap_on_an_item_reports_its_index_and_an_item_without_a_handler_ignores_it()
     {
         var list = List(false, new Vector2(700, 600), 9, 3);
-        _game.Runner.Step();
+        Game.Runner.Step();
         var item = Content(list).GetChild(4).Find("Face").GameObject;
-        _game.Click(item);
+        Game.Click(item);
         Assert.Equal(new[] { (PartScrollItem.ETouchState.Select, 4) }, list.Taps);
         Content(list).GetChild(5).GetComponent<SampleIconItem>().Init(5, null);
-        _game.Click(Content(list).GetChild(5).Find("Face").GameObject);
+        Game.Click(Content(list).GetChild(5).Find("Face").GameObject);
         Assert.Single(list.Taps);
     }
 
@@ -116,15 +106,15 @@ public sealed class ScrollListTests : IDisposable
     public void The_wheel_scrolls_the_list_under_the_pointer_and_stops_at_its_ends()
     {
         var list = List(false, new Vector2(700, 420), 24, 3);
-        _game.Runner.Step();
+        Game.Runner.Step();
         var content = Content(list);
         var item = content.GetChild(1).Find("Face").GameObject;
-        _game.Wheel(item, -2);
+        Game.Wheel(item, -2);
         float down = content.AnchoredPosition.Y;
         Assert.True(down > 100, $"moved {down}");
-        _game.Seconds(1);
-        _game.Wheel(list.GameObject, 30);
-        _game.Seconds(1);
+        Game.Seconds(1);
+        Game.Wheel(list.GameObject, 30);
+        Game.Seconds(1);
         Assert.Equal(0, content.AnchoredPosition.Y, 1);
     }
 
@@ -132,12 +122,12 @@ public sealed class ScrollListTests : IDisposable
     public void Items_scrolled_out_of_the_view_are_clipped_for_the_pointer_too()
     {
         var list = List(false, new Vector2(700, 300), 12, 3);
-        _game.Runner.Step();
+        Game.Runner.Step();
         // The fourth row lies below the view: nothing of it can be hit there.
         var hidden = Content(list).GetChild(10).Find("Face").GameObject;
-        var hit = UIRaycaster.Raycast(_game.ScreenPoint(hidden));
+        var hit = UIRaycaster.Raycast(Game.ScreenPoint(hidden));
         Assert.True(hit == null || !hit.Transform.IsChildOf(list.Transform), $"hit {hit?.GameObject.Path}");
-        _game.Wheel(hidden, -3);
+        Game.Wheel(hidden, -3);
         Assert.Equal(0, Content(list).AnchoredPosition.Y, 1);
     }
 
@@ -145,9 +135,9 @@ public sealed class ScrollListTests : IDisposable
     public void Dragging_across_an_item_scrolls_and_does_not_tap_it()
     {
         var list = List(false, new Vector2(700, 420), 24, 3);
-        _game.Runner.Step();
+        Game.Runner.Step();
         var item = Content(list).GetChild(4).Find("Face").GameObject;
-        _game.Drag(item, new Vector2(0, 160));
+        Game.Drag(item, new Vector2(0, 160));
         Assert.Empty(list.Taps);
         Assert.True(Content(list).AnchoredPosition.Y > 100, $"at {Content(list).AnchoredPosition}");
     }

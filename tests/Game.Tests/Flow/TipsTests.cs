@@ -7,17 +7,8 @@ namespace Game.Tests.Flow;
 
 /// <summary>Floating tips: one per kind at a time, on top of the scene, gone after two seconds.</summary>
 [Collection(GameFlow.Name)]
-public sealed class TipsTests : IDisposable
+public sealed class TipsTests : MenuTest
 {
-    readonly GameHarness _game;
-
-    public TipsTests()
-    {
-        _game = new GameHarness();
-        _game.LoadMenu();
-    }
-
-    public void Dispose() => _game.Dispose();
 
     static int Alive(K kind) => SceneManager.FindAll<PartTips>().Count(t => t.tipIdx == kind);
 
@@ -45,7 +36,7 @@ public sealed class TipsTests : IDisposable
     public void The_same_kind_waits_a_second_and_a_half(float after, bool shown)
     {
         Assert.NotNull(PartTips.Show(K.DiamondLess));
-        _game.Seconds(after);
+        Game.Seconds(after);
         var second = PartTips.Show(K.DiamondLess);
         Assert.Equal(shown, second != null);
         // The first is still up for its last half second when the second comes.
@@ -57,12 +48,12 @@ public sealed class TipsTests : IDisposable
     {
         Assert.NotNull(PartTips.Show(K.Ads_Fail));
         Assert.NotNull(PartTips.Show(K.Sign2));
-        _game.Runner.Step();
+        Game.Runner.Step();
         Assert.Equal(1, Alive(K.Ads_Fail));
         Assert.Equal(1, Alive(K.Sign2));
-        _game.Seconds(1.9f);
+        Game.Seconds(1.9f);
         Assert.Equal(2, SceneManager.FindAll<PartTips>().Length);
-        _game.Seconds(0.2f);
+        Game.Seconds(0.2f);
         Assert.Empty(SceneManager.FindAll<PartTips>());
     }
 
@@ -71,7 +62,7 @@ public sealed class TipsTests : IDisposable
     {
         Time.TimeScale = 0;
         PartTips.Show(K.UnlockLv);
-        _game.Seconds(2.1f);
+        Game.Seconds(2.1f);
         Assert.Empty(SceneManager.FindAll<PartTips>());
         Assert.NotNull(PartTips.Show(K.UnlockLv));
     }
@@ -80,8 +71,8 @@ public sealed class TipsTests : IDisposable
     public void A_scene_change_before_the_cool_down_gives_the_kind_back()
     {
         PartTips.Show(K.Sign7);
-        _game.Seconds(0.3f);
-        _game.LoadMenu();
+        Game.Seconds(0.3f);
+        Game.LoadMenu();
         Assert.Empty(SceneManager.FindAll<PartTips>());
         Assert.NotNull(PartTips.Show(K.Sign7));
     }
@@ -90,9 +81,9 @@ public sealed class TipsTests : IDisposable
     public void A_tip_takes_no_touches()
     {
         var tip = PartTips.Show(K.DiamondLess);
-        _game.Runner.Step(20);
+        Game.Runner.Step(20);
         var pill = tip.ndTips[(int)K.DiamondLess];
-        var hit = UIRaycaster.Raycast(_game.ScreenPoint(pill));
+        var hit = UIRaycaster.Raycast(Game.ScreenPoint(pill));
         Assert.True(hit == null || !hit.Transform.IsChildOf(tip.Transform));
     }
 }

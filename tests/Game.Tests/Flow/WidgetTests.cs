@@ -7,18 +7,8 @@ namespace Game.Tests.Flow;
 
 /// <summary>The currency display, the experience bar and the unlock badge, built with their layouts in the menu scene.</summary>
 [Collection(GameFlow.Name)]
-public sealed class WidgetTests : IDisposable
+public sealed class WidgetTests : MenuTest
 {
-    readonly GameHarness _game;
-    readonly SceneContext _scene;
-
-    public WidgetTests()
-    {
-        _game = new GameHarness();
-        _scene = _game.LoadMenu();
-    }
-
-    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(EMoney.Gold)]
@@ -26,11 +16,11 @@ public sealed class WidgetTests : IDisposable
     [InlineData(EMoney.Ticket)]
     public void A_currency_display_follows_the_balance_within_a_frame_whoever_changes_it(EMoney money)
     {
-        var part = CurrencyLayout.Build(_scene.Screens, money, buy: false, Ui.TopLeft);
-        _game.Runner.Step();
+        var part = CurrencyLayout.Build(Scene.Screens, money, buy: false, Ui.TopLeft);
+        Game.Runner.Step();
         Assert.Equal(GameSave_Base.GetMoney(money).ToString(), part._txtVal.Content);
         GameSave_Base.AddMoney(money, 1234567);
-        _game.Runner.Step();
+        Game.Runner.Step();
         Assert.Equal(GameSave_Base.GetMoney(money).ToString(), part._txtVal.Content);
         Assert.DoesNotContain(",", part._txtVal.Content);
         Assert.False(part._txtVal.GetComponent<TextFit>().Overflows);
@@ -39,31 +29,31 @@ public sealed class WidgetTests : IDisposable
     [Fact]
     public void The_plus_button_is_there_only_with_a_shop_and_opens_it()
     {
-        var without = CurrencyLayout.Build(_scene.Screens, EMoney.Gold, buy: _scene.Has(EUI.Shop), Ui.TopLeft);
+        var without = CurrencyLayout.Build(Scene.Screens, EMoney.Gold, buy: Scene.Has(EUI.Shop), Ui.TopLeft);
         Assert.Null(without.Transform.Find("Btn_Buy"));
 
         // A scene that has a shop: its window opens from the plus button.
-        var shop = GameObject.CreateUI("UI_Shop", _scene.Dialogs).AddComponent<TestWindow>();
+        var shop = GameObject.CreateUI("UI_Shop", Scene.Dialogs).AddComponent<TestWindow>();
         shop.key = EUI.Shop;
         var mgr = new GameObject("ShopMgr").AddComponent<UIMgr>();
         mgr.uiViews = new UIBase[] { shop };
         mgr.Init();
-        var with = CurrencyLayout.Build(_scene.Screens, EMoney.Gold, buy: true, Ui.TopLeft);
-        _game.Runner.Step();
-        _game.Click(with.Transform.Find("Btn_Buy").GameObject);
+        var with = CurrencyLayout.Build(Scene.Screens, EMoney.Gold, buy: true, Ui.TopLeft);
+        Game.Runner.Step();
+        Game.Click(with.Transform.Find("Btn_Buy").GameObject);
         Assert.True(UIMgr.IsShowing(EUI.Shop));
     }
 
     [Fact]
     public void The_experience_bar_shows_the_level_one_based_and_fills_with_experience()
     {
-        var part = ExpBarLayout.Build(_scene.Screens, Ui.TopRight);
-        _game.Runner.Step();
+        var part = ExpBarLayout.Build(Scene.Screens, Ui.TopRight);
+        Game.Runner.Step();
         Assert.Equal("1", part._txtLv.Content);
         Assert.Equal("0/150", part._txtExp.Content);
         GameSave_Base.data.exp = 75;
         GameSave_Base.data.lv = 4;
-        _game.Runner.Step();
+        Game.Runner.Step();
         Assert.Equal("5", part._txtLv.Content);
         Assert.Equal("75/150", part._txtExp.Content);
         Assert.Equal(0.5f, part._imgExpBar.FillAmount, 4);
@@ -76,7 +66,7 @@ public sealed class WidgetTests : IDisposable
     [InlineData(7, -1)]
     public void An_unlock_badge_shows_its_number_and_at_most_one_description(int val, int shown)
     {
-        var root = Ui.At("Badge", _scene.Screens, Ui.Centre, new Vector2(200, 80));
+        var root = Ui.At("Badge", Scene.Screens, Ui.Centre, new Vector2(200, 80));
         var info = root.GameObject.AddComponent<PartItemUnlockInfo>();
         info._txtVal = Ui.Label(Ui.Stretch("Val", root), "");
         info._ndDesc = Enumerable.Range(0, 3).Select(i => Ui.Stretch("Desc" + i, root).GameObject).ToArray();

@@ -40,6 +40,31 @@ public sealed class HostSettingsTests : GameTest, IDisposable
         Assert.False(File.Exists(FilePath + ".bad"));
     }
 
+    [Fact]
+    public void A_file_that_does_not_parse_and_cannot_be_kept_aside_is_left_alone()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{ the player's own edit");
+        for (int i = 1; i <= DataFile.BackupNames; i++) Directory.CreateDirectory(FilePath + ".bad" + (i == 1 ? "" : i.ToString()));
+
+        var s = HostSettings.LoadOrCreate(_dir);
+
+        Assert.Equal(5, s.sponsorBreakSeconds);
+        Assert.Equal("{ the player's own edit", File.ReadAllText(FilePath));
+        Assert.True(EngineLog.Contains("cannot be kept aside", LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_file_longer_than_any_settings_is_not_read_and_kept_aside()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{" + new string(' ', HostSettings.MaxFileBytes) + "}");
+        var s = HostSettings.LoadOrCreate(_dir);
+        Assert.True(s.showLogo);
+        Assert.True(File.Exists(FilePath + ".bad"));
+        Assert.True(HostSettings.TryParse(File.ReadAllText(FilePath), out _, out _));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("")]

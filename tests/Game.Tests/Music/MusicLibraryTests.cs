@@ -54,6 +54,34 @@ public class MusicLibraryTests : IDisposable
         Assert.True(new FileInfo(MusicLibrary.CacheFile(b)).Length > 1000);
     }
 
+    /// <summary>A readable cache file of the song, with the size field of its first chunk replaced.</summary>
+    static byte[] WithChunkSize(byte[] wav, uint size)
+    {
+        var b = (byte[])wav.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(16), size);
+        return b;
+    }
+
+    [Theory]
+    [InlineData(0x7FFFFFFFu)]
+    [InlineData(0xFFFFFFF0u)]
+    [InlineData(0x7FFFFFF0u)]
+    public void A_cache_file_whose_chunk_size_is_huge_is_rendered_again(uint size)
+    {
+        var a = Short(1);
+        MusicLibrary.Load(a);
+        var good = File.ReadAllBytes(MusicLibrary.CacheFile(a));
+        File.WriteAllBytes(MusicLibrary.CacheFile(a), WithChunkSize(good, size));
+        EngineLog.ClearRecent();
+
+        var clip = MusicLibrary.Load(a);
+
+        Assert.NotNull(clip);
+        Assert.True(clip.SampleCount > 1000);
+        Assert.True(EngineLog.Contains("unreadable", LogLevel.Warning));
+        Assert.Equal(good, File.ReadAllBytes(MusicLibrary.CacheFile(a)));
+    }
+
     [Fact]
     public async Task Prewarming_renders_missing_songs_in_the_background_and_loads_use_the_result()
     {

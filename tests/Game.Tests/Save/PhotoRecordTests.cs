@@ -97,6 +97,56 @@ public class PhotoRecordTests : SaveFixture
         Assert.Equal(0, GameSave_Photo.GetPhotoCnt());
     }
 
+    /// <summary>A well-formed album file with the given picture numbers, and pictures on disk for numbers 0 to 29.</summary>
+    void AlbumListing(IEnumerable<int> numbers)
+    {
+        for (int i = 0; i < GameSave_Photo.Photo_Max; i++) Utils.SaveImage(GameSave_Photo.PictureFile(i), Picture((byte)i).Texture);
+        var record = new GameSave_Photo.Data();
+        double score = 0;
+        foreach (var n in numbers) record.photos.Add(new GameSave_Photo.PhotoInfo { imgIdx = n, score = score++, time = Start.Ticks });
+        File.WriteAllBytes(PathOf("photo.sav"), Engine.Serialization.NrbfWriter.ToBytes(record));
+    }
+
+    public static TheoryData<string, int[], int[]> Listings => new()
+    {
+        // what the file lists, and the picture numbers the album keeps, in order
+        { "a number twice", new[] { 4, 2, 4, 7 }, new[] { 4, 2, 7 } },
+        { "numbers outside 0 to 29", new[] { -1, 3, 30, 29, 1000 }, new[] { 3, 29 } },
+        { "every number twice, 60 entries", Enumerable.Range(0, 60).Select(i => i % 30).ToArray(), Enumerable.Range(0, 30).ToArray() },
+        { "one number a thousand times", Enumerable.Repeat(5, 1000).ToArray(), new[] { 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Listings))]
+    public void An_album_listing_pictures_many_times_keeps_the_first_entry_of_each_number(string what, int[] listed, int[] kept)
+    {
+        AlbumListing(listed);
+        Restart();
+
+        Assert.True(kept.SequenceEqual(GameSave_Photo.data.photos.Select(p => p.imgIdx)), what);
+        Assert.Equal(kept.Order(), GameSave_Photo.sprites.Keys.Order());
+        // The first entry of a number keeps its own score (scores count up in file order).
+        Assert.Equal(Array.IndexOf(listed, kept[0]), GameSave_Photo.GetPhoto(0).score, 0);
+        Assert.Contains(Logged, l => l.level == LogLevel.Warning && l.text.StartsWith($"album [photo.sav] lists {listed.Length} entries"));
+        GameSave.Update(1 / 60f);
+        Assert.Equal(kept.Length, GameSave.LoadFile<GameSave_Photo.Data>("photo.sav").photos.Count);
+    }
+
+    [Fact]
+    public void An_album_file_of_a_hundred_thousand_entries_starts_at_once_with_thirty()
+    {
+        AlbumListing(Enumerable.Range(0, 100_000).Select(i => i % 31));
+        Assert.True(new FileInfo(PathOf("photo.sav")).Length < GameSave.MaxFileBytes);
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+
+        Restart();
+
+        Assert.Equal(Enumerable.Range(0, 30), GameSave_Photo.data.photos.Select(p => p.imgIdx));
+        Assert.Equal(30, GameSave_Photo.sprites.Count);
+        // Reading the file itself takes memory; its pictures are decoded once each (a few kilobytes).
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 200 << 20);
+    }
+
     [Fact]
     public void Deleting_a_sprite_keeps_its_file_and_no_sprite_means_no_number()
     {

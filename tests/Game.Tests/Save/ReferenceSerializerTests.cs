@@ -148,6 +148,67 @@ public class ReferenceSerializerTests : SaveFixture
         Assert.Equal(file, NrbfWriter.ToBytes(GameSave.LoadFile(fn, record.GetType())));
     }
 
+    /// <summary>The phone build's library, as its files name it: the mirror classes' own library, not ours.</summary>
+    static readonly string PhoneLibrary = typeof(M.GameSave_Base).Assembly.GetName().Name!;
+
+    /// <summary>The record as the phone build writes it: the mirror classes as they are, their library, their list element class.</summary>
+    static byte[] PhoneFile(object record)
+    {
+        var file = new MemoryStream();
+        new BinaryFormatter().Serialize(file, RecordValues.Copy(record, MirrorOf(record.GetType())));
+        return file.ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_file_of_the_phone_build_loads_with_equal_values_and_is_saved_under_our_library(string name)
+    {
+        GameSave.Load();
+        var record = Records[name]();
+        var fn = FileOf(record);
+        var file = PhoneFile(record);
+        var text = System.Text.Encoding.UTF8.GetString(file);
+        Assert.Contains(PhoneLibrary + ", Version=", text);
+        Assert.DoesNotContain("Tavio.Game, ", text);
+        File.WriteAllBytes(PathOf(fn), file);
+
+        var loaded = GameSave.LoadFile(fn, record.GetType());
+
+        Assert.NotNull(loaded);
+        RecordValues.AssertSame(record, loaded);
+        Assert.Empty(Logged);
+        Assert.False(File.Exists(PathOf(fn + GameSave.BadSuffix)));
+        Assert.True(GameSave.SaveFile(fn, loaded));
+        var saved = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(PathOf(fn)));
+        Assert.Contains("Tavio.Game, Version=", saved);
+        Assert.DoesNotContain(PhoneLibrary, saved);
+    }
+
+    [Fact]
+    public void A_player_who_brings_the_phone_builds_five_files_keeps_their_progress()
+    {
+        GameSave.Load();
+        GameSave_Base.AddMoney(EMoney.Gold, 1234);
+        GameSave_Clothes.DoUnlock(EClothes_Type.Bra, 3, true);
+        GameSave_Lv.SetStars(4, 3);
+        GameSave_Photo.AddPhoto(2);
+        GameSave_Task.AddProg(0, 2);
+        var played = new object[] { GameSave_Task.data, GameSave_Base.data, GameSave_Clothes.data, GameSave_Lv.data, GameSave_Photo.data };
+        foreach (var record in played) File.WriteAllBytes(PathOf(FileOf(record)), PhoneFile(record));
+        // The album's picture, so that its entry stays.
+        Utils.SaveImage(GameSave_Photo.PictureFile(2), new Engine.Texture2D(4, 4));
+
+        Restart();
+
+        Assert.Equal(1234 + 500, GameSave_Base.GetMoney(EMoney.Gold));
+        Assert.True(GameSave_Clothes.IsUnlocked_New(EClothes_Type.Bra, 3));
+        Assert.Equal(3, GameSave_Lv.GetStars(4));
+        Assert.Equal(2, Assert.Single(GameSave_Photo.data.photos).imgIdx);
+        Assert.Equal(2, GameSave_Task.GetProg(0));
+        Assert.DoesNotContain(Files(), f => f.EndsWith(GameSave.BadSuffix));
+        Assert.DoesNotContain(Logged, l => l.level == Engine.LogLevel.Error);
+    }
+
     [Fact]
     public void The_files_name_the_game_library_and_the_record_classes()
     {

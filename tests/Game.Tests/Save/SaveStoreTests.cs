@@ -90,6 +90,65 @@ public class SaveStoreTests : SaveFixture
     }
 
     [Fact]
+    public void When_the_backup_name_is_taken_by_a_folder_the_file_is_kept_under_another_name()
+    {
+        GameSave.Load();
+        File.WriteAllText(PathOf("lv.sav"), "damage");
+        Directory.CreateDirectory(PathOf("lv.sav" + GameSave.BadSuffix));
+
+        Restart();
+
+        Assert.Equal("damage", File.ReadAllText(PathOf("lv.sav.bad2")));
+        Assert.NotNull(NrbfReader.Read<GameSave_Lv.Data>(File.ReadAllBytes(PathOf("lv.sav"))));
+        Assert.True(EngineLog.Contains("kept as [lv.sav.bad2]", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_kept_is_never_overwritten_and_the_game_runs_on_a_fresh_record()
+    {
+        GameSave.Load();
+        GameSave_Base.AddMoney(EMoney.Gold, 4000);
+        GameSave_Base.Save();
+        var damaged = File.ReadAllBytes(PathOf("base.sav"))[..60];
+        File.WriteAllBytes(PathOf("base.sav"), damaged);
+        // Every backup name is taken by a folder, as a disk that refuses the move would leave it.
+        for (int i = 1; i <= DataFile.BackupNames; i++) Directory.CreateDirectory(PathOf("base.sav.bad" + (i == 1 ? "" : i.ToString())));
+
+        Restart();
+        GameSave_Base.AddMoney(EMoney.Gold, 1);
+        GameSave_Base.Save();
+
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf("base.sav")));
+        Assert.Equal(GameSave_Base.Start_Gold + 1, GameSave_Base.GetMoney(EMoney.Gold));
+        Assert.True(EngineLog.Contains("[base.sav] could not be kept aside", LogLevel.Error));
+        Assert.Contains(Logged, l => l.level == LogLevel.Error && l.text.StartsWith("save record [base.sav] fail: "));
+        // The other records are saved as usual.
+        GameSave_Lv.SetStars(0, 2);
+        GameSave_Lv.Save();
+        Assert.Equal(2, NrbfReader.Read<GameSave_Lv.Data>(File.ReadAllBytes(PathOf("lv.sav")))._stars[0]);
+    }
+
+    [Fact]
+    public void Two_categories_that_a_damaged_file_makes_one_list_load_as_two()
+    {
+        GameSave.Load();
+        var shared = new List<int> { 2, 1, 0, 1 };
+        var record = new GameSave_Clothes.Data();
+        record._clothes.Add(shared);
+        record._clothes.Add(shared);
+        File.WriteAllBytes(PathOf("clothes.sav"), NrbfWriter.ToBytes(record));
+
+        Restart();
+        GameSave_Clothes.DoUnlock(EClothes_Type.Bra, 2, true);
+        GameSave_Clothes.Save();
+        Restart();
+
+        Assert.True(GameSave_Clothes.IsUnlocked(EClothes_Type.Bra, 2));
+        Assert.False(GameSave_Clothes.IsUnlocked(EClothes_Type.Briefs, 2));
+        Assert.Equal(new[] { 2, 1, 0, 1 }, GameSave_Clothes.data._clothes[1]);
+    }
+
+    [Fact]
     public void A_file_of_another_record_is_unreadable_for_this_one()
     {
         GameSave.Load();
@@ -184,7 +243,7 @@ public class SaveStoreTests : SaveFixture
         var rng = new Random(20240305);
         var sources = RecordFiles.ToDictionary(f => f, f => File.ReadAllBytes(PathOf(f)));
         var foreign = NrbfWriter.ToBytes(new List<int> { 1, 2, 3 });
-        int cases = 0, fresh = 0;
+        int cases = 0, refused = 0;
 
         foreach (var (fn, good) in sources)
         {
@@ -212,19 +271,40 @@ public class SaveStoreTests : SaveFixture
             {
                 cases++;
                 Logged.Clear();
+                if (File.Exists(PathOf(fn + GameSave.BadSuffix))) File.Delete(PathOf(fn + GameSave.BadSuffix));
                 File.WriteAllBytes(PathOf(fn), bytes);
                 // A restart of this record only; the others stay loaded, as a fresh wardrobe needs the tasks.
                 LoadOf(fn)();
-                if (!Logged.Exists(l => l.text.StartsWith($"load record [{fn}] fail: "))) continue;
-                fresh++;
-                Assert.Equal(bytes, File.ReadAllBytes(PathOf(fn + GameSave.BadSuffix)));
-                Assert.NotNull(GameSave.LoadFile(fn, RecordTypeOf(fn)));
+                Assert.NotNull(DataOf(fn));
+                if (Logged.Exists(l => l.text.StartsWith($"load record [{fn}] fail: ")))
+                {
+                    // Refused: the bytes kept beside, a fresh record in their place.
+                    refused++;
+                    Assert.Equal(bytes, File.ReadAllBytes(PathOf(fn + GameSave.BadSuffix)));
+                    Assert.NotNull(GameSave.LoadFile(fn, RecordTypeOf(fn)));
+                }
+                else
+                {
+                    // Read (a change that kept the file well-formed): nothing kept aside, and the record saves and reads back.
+                    Assert.False(File.Exists(PathOf(fn + GameSave.BadSuffix)), $"{fn}: a backup for a file that was read");
+                    Assert.True(GameSave.SaveFile(fn, DataOf(fn)));
+                    Assert.NotNull(GameSave.LoadFile(fn, RecordTypeOf(fn)));
+                }
             }
             File.WriteAllBytes(PathOf(fn), good);
         }
         Assert.True(cases >= 3000, $"{cases} cases");
-        Assert.True(fresh > cases / 2, $"{fresh} of {cases} were refused");
+        Assert.InRange(refused, 1, cases - 1);
     }
+
+    static object DataOf(string fn) => fn switch
+    {
+        "base.sav" => GameSave_Base.data,
+        "clothes.sav" => GameSave_Clothes.data,
+        "lv.sav" => GameSave_Lv.data,
+        "photo.sav" => GameSave_Photo.data,
+        _ => GameSave_Task.data,
+    };
 
     static Action LoadOf(string fn) => fn switch
     {

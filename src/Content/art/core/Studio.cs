@@ -79,52 +79,108 @@ public sealed class Studio : IDisposable
     /// </summary>
     public Texture2D Shoot(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background)
     {
+        var shot = Capture(width, height, eye, target, fieldOfView, background);
+        var tex = new Texture2D(shot.Width, shot.Height);
+        shot.ShrinkInto(tex.RawPixels);
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>
+    /// Renders and reads back the picture at the studio's larger size; <see cref="Shot.ShrinkInto"/> makes the
+    /// picture from it, on any thread.
+    /// </summary>
+    public Shot Capture(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background) =>
+        Render(width, height, eye, target, fieldOfView, background).Read();
+
+    /// <summary>
+    /// Renders the picture into a target of its own and answers it unread: reading it back in a later frame
+    /// lets the renderer finish it meanwhile instead of the frame waiting for it. The studio may be taken down
+    /// before the read.
+    /// </summary>
+    public Rendered Render(int width, int height, Vector3 eye, Vector3 target, float fieldOfView, Color background)
+    {
         _camera.Transform.Position = eye;
         _camera.Transform.LookAt(target);
         _camera.FieldOfView = fieldOfView;
         _camera.BackgroundColor = background;
-        int w = width * Supersample, h = height * Supersample;
-        var rt = new RenderTexture(w, h, 24) { Name = "studio" };
-        var big = new Texture2D(w, h);
-        var previous = RenderTexture.Active;
+        var rt = new RenderTexture(width * Supersample, height * Supersample, 24) { Name = "studio" };
         try
         {
             _camera.TargetTexture = rt;
             _camera.Render();
-            RenderTexture.Active = rt;
-            big.ReadPixels(new Rect(0, 0, w, h), 0, 0);
         }
         finally
         {
-            RenderTexture.Active = previous;
             _camera.TargetTexture = null;
-            EngineObject.DestroyImmediate(rt);
         }
-        return Shrink(big, Supersample);
+        return new Rendered(rt, width, height);
     }
 
-    /// <summary>Averages k x k blocks (colour weighted by alpha, so transparent edges do not darken).</summary>
-    static Texture2D Shrink(Texture2D src, int k)
+    /// <summary>A picture rendered at the studio's larger size and not yet read back.</summary>
+    public sealed class Rendered
     {
-        int w = src.Width / k, h = src.Height / k;
-        var dst = new Texture2D(w, h);
-        var s = src.RawPixels; var d = dst.RawPixels;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
+        readonly RenderTexture _target;
+        readonly int _width, _height;
+
+        internal Rendered(RenderTexture target, int width, int height) { _target = target; _width = width; _height = height; }
+
+        /// <summary>Reads the picture back and frees its target (main thread).</summary>
+        public Shot Read()
+        {
+            int w = _target.Width, h = _target.Height;
+            var big = new Texture2D(w, h);
+            var previous = RenderTexture.Active;
+            try
             {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (int j = 0; j < k; j++)
-                    for (int i = 0; i < k; i++)
-                    {
-                        var c = s[(y * k + j) * src.Width + x * k + i];
-                        float ca = c.A / 255f;
-                        r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca;
-                    }
-                d[y * w + x] = a <= 0 ? default : new Color32((byte)MathF.Round(r / a), (byte)MathF.Round(g / a), (byte)MathF.Round(b / a), (byte)MathF.Round(a / (k * k) * 255));
+                RenderTexture.Active = _target;
+                big.ReadPixels(new Rect(0, 0, w, h), 0, 0);
             }
-        dst.Apply();
-        EngineObject.DestroyImmediate(src);
-        return dst;
+            finally
+            {
+                RenderTexture.Active = previous;
+                EngineObject.DestroyImmediate(_target);
+            }
+            var pixels = big.RawPixels;
+            EngineObject.DestroyImmediate(big);
+            return new Shot(pixels, _width, _height);
+        }
+    }
+
+    /// <summary>A picture read back at the studio's larger size, waiting to be shrunk to its own.</summary>
+    public sealed class Shot
+    {
+        readonly Color32[] _big;
+        public int Width { get; }
+        public int Height { get; }
+
+        public Shot(Color32[] big, int width, int height) { _big = big; Width = width; Height = height; }
+
+        /// <summary>
+        /// Averages k x k blocks into <paramref name="dst"/> (Width x Height), colour weighted by alpha so transparent
+        /// edges do not darken. Touches only the arrays, so it may run on any thread.
+        /// </summary>
+        public void ShrinkInto(Color32[] dst)
+        {
+            const int k = Supersample;
+            int w = Width, h = Height, bigWidth = w * k;
+            var s = _big;
+            Parallel.For(0, h, y =>
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    float r = 0, g = 0, b = 0, a = 0;
+                    for (int j = 0; j < k; j++)
+                        for (int i = 0; i < k; i++)
+                        {
+                            var c = s[(y * k + j) * bigWidth + x * k + i];
+                            float ca = c.A / 255f;
+                            r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca;
+                        }
+                    dst[y * w + x] = a <= 0 ? default : new Color32((byte)MathF.Round(r / a), (byte)MathF.Round(g / a), (byte)MathF.Round(b / a), (byte)MathF.Round(a / (k * k) * 255));
+                }
+            });
+        }
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public static class ExpressionArt
 
     static Material Make()
     {
-        var c = new Canvas(CellW * ExpressionOverlay.Cells, CellH, Color.Clear).WithMapping((x, y) =>
+        var c = new PaintCanvas(CellW * ExpressionOverlay.Cells, CellH, Color.Clear).WithMapping((x, y) =>
         {
             int cell = x / CellW;
             var half = cell == 3 ? ExpressionOverlay.BlushHalf : ExpressionOverlay.MouthHalf;
@@ -33,7 +33,7 @@ public static class ExpressionArt
     }
 
     /// <summary>A wide open "D": flat smiling top, round bottom, teeth above and the tongue below.</summary>
-    static void Laugh(Canvas c, Vector2 o)
+    static void Laugh(PaintCanvas c, Vector2 o)
     {
         Func<Vector2, float> shape = q =>
         {
@@ -42,22 +42,22 @@ public static class ExpressionArt
             return Shape2D.Intersect(Shape2D.Ellipse(p, new Vector2(0, 0.003f), new Vector2(0.015f, 0.0155f)), top);
         };
         c.Shape(shape, Inside, 0.0004f);
-        c.Paint(q => new Color(1, 1, 1, Canvas.Coverage(MathF.Max(shape(q), -(q.Y - o.Y - 0.0022f)), 0.0004f)));
-        c.Paint(q => Tongue.WithAlpha(Canvas.Coverage(MathF.Max(Shape2D.Ellipse(q - o, new Vector2(0, -0.009f), new Vector2(0.0085f, 0.0045f)), shape(q)), 0.0004f)));
+        c.Paint(q => new Color(1, 1, 1, PaintCanvas.Coverage(MathF.Max(shape(q), -(q.Y - o.Y - 0.0022f)), 0.0004f)));
+        c.Paint(q => Tongue.WithAlpha(PaintCanvas.Coverage(MathF.Max(Shape2D.Ellipse(q - o, new Vector2(0, -0.009f), new Vector2(0.0085f, 0.0045f)), shape(q)), 0.0004f)));
         c.Shape(q => MathF.Abs(shape(q)) - 0.0006f, Line, 0.0004f);
     }
 
     /// <summary>A small round open mouth of surprise.</summary>
-    static void Oh(Canvas c, Vector2 o)
+    static void Oh(PaintCanvas c, Vector2 o)
     {
         Func<Vector2, float> shape = q => Shape2D.Ellipse(q - o, Vector2.Zero, new Vector2(0.0058f, 0.0074f));
         c.Shape(shape, Inside, 0.0004f);
-        c.Paint(q => Tongue.WithAlpha(Canvas.Coverage(MathF.Max(Shape2D.Ellipse(q - o, new Vector2(0, -0.0036f), new Vector2(0.0032f, 0.0018f)), shape(q)), 0.0004f)));
+        c.Paint(q => Tongue.WithAlpha(PaintCanvas.Coverage(MathF.Max(Shape2D.Ellipse(q - o, new Vector2(0, -0.0036f), new Vector2(0.0032f, 0.0018f)), shape(q)), 0.0004f)));
         c.Shape(q => MathF.Abs(shape(q)) - 0.00045f, Line, 0.0004f);
     }
 
     /// <summary>A sulky mouth: a small frown pushed to one side with a pucker.</summary>
-    static void Sulk(Canvas c, Vector2 o)
+    static void Sulk(PaintCanvas c, Vector2 o)
     {
         var pts = new List<Vector2>();
         for (int i = 0; i <= 16; i++)
@@ -72,7 +72,7 @@ public static class ExpressionArt
     }
 
     /// <summary>A strong pink flush with the little slanted strokes of a shy face.</summary>
-    static void Blush(Canvas c, Vector2 o)
+    static void Blush(PaintCanvas c, Vector2 o)
     {
         var pink = Palette.Rgb(255, 96, 130);
         c.Paint(q =>

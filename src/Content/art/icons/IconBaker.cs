@@ -6,22 +6,36 @@ namespace Tavio.Content;
 /// <summary>
 /// Renders icons that are not in the cache yet, a few each frame, so a list opened for the first
 /// time shows at once (with drawn stand-ins) and fills in over the next frames instead of stalling.
-/// A finished icon goes into the very texture the list already holds, and into the cache. It lives
-/// on a hidden object that survives scene changes and is made on first need.
+/// A frame renders an icon and reads back the one rendered the frame before (so it does not wait for the
+/// renderer to finish its own); the picture is then finished (shrunk, outlined), encoded and cached on a
+/// worker thread, and goes into the very texture the list already holds a frame or so later. It lives on
+/// a hidden object that survives scene changes and is made on first need.
 /// </summary>
 public sealed class IconBaker : Behaviour
 {
-    /// <summary>Rendering time a frame may spend on icons (at least one icon is made per frame).</summary>
-    public const double BudgetMilliseconds = 8;
+    /// <summary>
+    /// Rendering time a frame may spend on more icons after its first. None: the renderer's own work for an
+    /// icon comes after the frame has handed it over, so one icon a frame keeps every frame short.
+    /// </summary>
+    public const double BudgetMilliseconds = 0;
 
-    sealed record Job(Texture2D Target, string Icon, Func<Studio, Texture2D> Render);
+    sealed record Job(Texture2D Target, string Icon, Func<Studio, IconShots.IconPicture> Render);
+
+    /// <summary>A picture rendered and not yet read back.</summary>
+    sealed record Rendered(Texture2D Target, string Icon, string File, IconShots.IconPicture Picture, double RenderMilliseconds);
+
+    /// <summary>A picture being finished on a worker; its pixels go into the target when done.</summary>
+    sealed record Finishing(Texture2D Target, Task<Color32[]> Pixels, double RenderMilliseconds);
 
     static readonly Queue<Job> Jobs = new();
+    static readonly List<Rendered> ToRead = new();
+    static readonly List<Finishing> InFlight = new();
     static IconBaker _instance;
 
-    public static int Pending => Jobs.Count;
+    /// <summary>Icons asked for and not yet in their textures.</summary>
+    public static int Pending => Jobs.Count + ToRead.Count + InFlight.Count;
 
-    internal static void Enqueue(Texture2D target, string icon, Func<Studio, Texture2D> render)
+    internal static void Enqueue(Texture2D target, string icon, Func<Studio, IconShots.IconPicture> render)
     {
         Jobs.Enqueue(new Job(target, icon, render));
         if (_instance == null || !_instance.IsAlive)
@@ -32,9 +46,14 @@ public sealed class IconBaker : Behaviour
         }
     }
 
-    protected override void Update() => Bake(BudgetMilliseconds);
+    protected override void Update()
+    {
+        TakeFinished(wait: false);
+        ReadRendered();
+        Bake(BudgetMilliseconds);
+    }
 
-    /// <summary>Makes queued icons until the time is used up (at least one); answers how many were made.</summary>
+    /// <summary>Renders queued icons until the time is used up (at least one); answers how many were rendered.</summary>
     public static int Bake(double milliseconds)
     {
         if (Jobs.Count == 0) return 0;
@@ -46,28 +65,76 @@ public sealed class IconBaker : Behaviour
             var job = Jobs.Dequeue();
             if (!job.Target.IsAlive) continue;
             var one = Stopwatch.StartNew();
-            var tex = job.Render(studio);
+            var picture = job.Render(studio);
             made++;
-            if (tex == null) continue;
-            if (tex.Width == job.Target.Width && tex.Height == job.Target.Height)
-            {
-                job.Target.SetPixels32(tex.RawPixels);
-                job.Target.Apply();
-            }
-            IconCache.Store(job.Icon, tex);
-            DestroyImmediate(tex);
-            IconLibrary.Rendered++;
-            IconLibrary.RenderMilliseconds += one.Elapsed.TotalMilliseconds;
+            if (picture == null) continue;
+            ToRead.Add(new Rendered(job.Target, job.Icon, IconCache.FileOf(job.Icon), picture, one.Elapsed.TotalMilliseconds));
         }
         return made;
+    }
+
+    /// <summary>Reads back what earlier frames rendered and hands each picture to a worker to finish.</summary>
+    static void ReadRendered()
+    {
+        foreach (var r in ToRead)
+        {
+            var one = Stopwatch.StartNew();
+            r.Picture.Read();
+            var (picture, icon, file) = (r.Picture, r.Icon, r.File);
+            bool fits = picture.Width == r.Target.Width && picture.Height == r.Target.Height;
+            InFlight.Add(new Finishing(fits ? r.Target : null, Task.Run(() => Finish(picture, icon, file)), r.RenderMilliseconds + one.Elapsed.TotalMilliseconds));
+        }
+        ToRead.Clear();
+    }
+
+    /// <summary>On a worker: the finished pixels, also written to the cache.</summary>
+    static Color32[] Finish(IconShots.IconPicture picture, string icon, string file)
+    {
+        var px = picture.Finish();
+        IconCache.Store(file, icon, PngCodec.Encode(px, picture.Width, picture.Height, PngChannels.Rgba));
+        return px;
+    }
+
+    /// <summary>Puts finished pictures into their textures (all of them, waiting, with <paramref name="wait"/>).</summary>
+    static void TakeFinished(bool wait)
+    {
+        for (int i = 0; i < InFlight.Count; i++)
+        {
+            var f = InFlight[i];
+            if (!wait && !f.Pixels.IsCompleted) continue;
+            InFlight.RemoveAt(i--);
+            Color32[] px;
+            try { px = f.Pixels.GetAwaiter().GetResult(); }
+            catch (Exception e)
+            {
+                EngineLog.Warning($"icon not finished: {e.GetType().Name}: {e.Message}");
+                continue;
+            }
+            if (f.Target != null && f.Target.IsAlive)
+            {
+                f.Target.SetPixels32(px);
+                f.Target.Apply();
+            }
+            IconLibrary.Rendered++;
+            IconLibrary.RenderMilliseconds += f.RenderMilliseconds;
+        }
     }
 
     /// <summary>Makes every queued icon now.</summary>
     public static void BakeAll()
     {
         while (Jobs.Count > 0) Bake(double.MaxValue);
+        ReadRendered();
+        TakeFinished(wait: true);
     }
 
-    /// <summary>Drops what is queued (the icons are registered afresh).</summary>
-    internal static void Clear() => Jobs.Clear();
+    /// <summary>Drops what is queued (the icons are registered afresh); pictures being finished are waited for.</summary>
+    internal static void Clear()
+    {
+        Jobs.Clear();
+        ReadRendered(); // frees their render targets; the pictures still reach the cache
+        foreach (var f in InFlight)
+            try { f.Pixels.Wait(); } catch (AggregateException) { /* an unwritten cache file is made again later */ }
+        InFlight.Clear();
+    }
 }

@@ -22,41 +22,83 @@ public static class IconCache
 
     public static string FileOf(string icon) => Path.Combine(Folder, $"{icon}-{Key:x8}.png");
 
+    /// <summary>Largest icon file read: a picture of the icon size stored without compression.</summary>
+    static long MaxFileBytes(int size) => (long)size * size * 4 + (64 << 10);
+
     /// <summary>The cached picture, or null when there is none or it is damaged (a damaged file is removed).</summary>
     public static Texture2D Load(string icon, int size)
     {
         var file = FileOf(icon);
-        if (!File.Exists(file)) return null;
-        try
+        switch (Read(file, icon, size, out var tex, out var problem))
         {
-            var tex = new Texture2D(1, 1) { Name = icon };
-            if (tex.LoadImage(File.ReadAllBytes(file)) && tex.Width == size && tex.Height == size) return tex;
-            EngineObject.DestroyImmediate(tex);
+            case ReadResult.Missing: return null;
+            case ReadResult.Damaged:
+                EngineLog.Warning($"icon cache '{Path.GetFileName(file)}' is damaged ({problem}); rendering it again");
+                TryDelete(file);
+                return null;
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        EngineLog.Warning($"icon cache '{Path.GetFileName(file)}' is damaged; rendering it again");
-        TryDelete(file);
-        return null;
+        return tex;
     }
 
-    /// <summary>Writes the picture (aside first, then moved in place) and removes the icon's files of other keys.</summary>
-    public static void Store(string icon, Texture2D tex)
+    public enum ReadResult { Read, Missing, Damaged }
+
+    /// <summary>
+    /// Reads one cached file of an icon <paramref name="size"/> pixels square into a new texture (not yet
+    /// uploaded anywhere); touches nothing but the file and what it makes, so it may run on any thread.
+    /// </summary>
+    public static ReadResult Read(string file, string icon, int size, out Texture2D tex, out string problem)
     {
+        tex = null;
+        problem = null;
+        byte[] bytes;
+        try { bytes = DataFile.Read(file, MaxFileBytes(size)); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return ReadResult.Missing; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = e.Message;
+            return ReadResult.Damaged;
+        }
         try
         {
-            Directory.CreateDirectory(Folder);
-            var file = FileOf(icon);
-            var tmp = $"{file}.{Guid.NewGuid():N}.tmp";
-            File.WriteAllBytes(tmp, tex.EncodeToPNG());
-            File.Move(tmp, file, true);
-            foreach (var old in Directory.GetFiles(Folder, icon + "-*.png"))
+            var header = PngCodec.ReadHeader(bytes, size);
+            if (header.Width != size || header.Height != size)
+            {
+                problem = $"{header.Width} x {header.Height} instead of {size} x {size}";
+                return ReadResult.Damaged;
+            }
+            var t = new Texture2D(size, size) { Name = icon };
+            PngCodec.DecodeInto(bytes, header, t.RawPixels);
+            t.Apply();
+            tex = t;
+            return ReadResult.Read;
+        }
+        catch (PngReadException e)
+        {
+            problem = e.Message;
+            return ReadResult.Damaged;
+        }
+    }
+
+    /// <summary>Writes the picture and removes the icon's files of other keys.</summary>
+    public static void Store(string icon, Texture2D tex) => Store(FileOf(icon), icon, tex.EncodeToPNG());
+
+    /// <summary>
+    /// Writes an encoded picture to <paramref name="file"/> (the icon's <see cref="FileOf"/>, taken beforehand on
+    /// the main thread) and removes the icon's files of other keys; may run on any thread.
+    /// </summary>
+    public static void Store(string file, string icon, byte[] png)
+    {
+        if (!DataFile.TryWrite(file, png, out var error))
+        {
+            EngineLog.Warning($"icon cache not written: {error}");
+            return;
+        }
+        try
+        {
+            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, icon + "-*.png"))
                 if (old != file) TryDelete(old);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"icon cache not written: {e.Message}");
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static void TryDelete(string file)

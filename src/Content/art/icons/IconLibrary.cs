@@ -37,8 +37,8 @@ public static class IconLibrary
 
     public static void Register()
     {
+        StopReadAhead();
         IconBaker.Clear();
-        lock (Prewarmed) Prewarmed.Clear();
         foreach (var (kind, index, icon) in Items())
         {
             var (k, i, n) = (kind, index, icon);
@@ -81,12 +81,16 @@ public static class IconLibrary
     /// A drawn picture if there is one, else the prewarmed or cached picture, else a stand-in that
     /// the baker renders over (when a renderer is there).
     /// </summary>
-    static Texture2D Cached(string icon, Func<Texture2D> drawn, Func<Studio, Texture2D> render, Func<Texture2D> standIn)
+    static Texture2D Cached(string icon, Func<Texture2D> drawn, Func<Studio, IconShots.IconPicture> render, Func<Texture2D> standIn)
     {
         var d = drawn();
         if (d != null) return d;
         Texture2D ready;
-        lock (Prewarmed) Prewarmed.Remove(icon, out ready);
+        lock (Gate)
+        {
+            Taken.Add(icon);
+            ReadAhead.Remove(icon, out ready);
+        }
         if (ready != null) { FromCache++; return ready; }
         var sw = Stopwatch.StartNew();
         var cached = IconCache.Load(icon, Size);
@@ -103,52 +107,67 @@ public static class IconLibrary
         return tex;
     }
 
-    static readonly Dictionary<string, Texture2D> Prewarmed = new();
+    // The read-ahead: pictures read by workers and waiting to be asked for, and the icons already answered (a
+    // read that finishes after its icon was answered is dropped). Both under Gate.
+    static readonly object Gate = new();
+    static readonly Dictionary<string, Texture2D> ReadAhead = new();
+    static readonly HashSet<string> Taken = new();
+    static CancellationTokenSource _readAheadStop;
+    static Task _readAhead;
 
     /// <summary>
-    /// Reads every cached icon on worker threads, so that on a later start the lists find their
-    /// pictures decoded already. Damaged files are left for the first load to deal with.
+    /// Reads every cached icon on worker threads, so that on a later start the lists find their pictures
+    /// decoded already. The files are those of the data folder at the call. Damaged files are left for the
+    /// first load to deal with; faults are logged. Registering again stops it and drops what it read.
     /// </summary>
     public static Task PrewarmAsync()
     {
-        var names = Items().Select(i => i.icon).Concat(Enumerable.Range(1, PoseLibrary.Count).Select(PoseIcon)).ToList();
-        return Task.Run(() => Parallel.ForEach(names, icon =>
+        if (_readAhead != null) return _readAhead;
+        var files = Items().Select(i => i.icon).Concat(Enumerable.Range(1, PoseLibrary.Count).Select(PoseIcon))
+            .Select(icon => (icon, file: IconCache.FileOf(icon))).ToList();
+        var stop = _readAheadStop = new CancellationTokenSource();
+        var token = stop.Token;
+        _readAhead = Task.Run(() =>
         {
-            var file = IconCache.FileOf(icon);
-            if (!File.Exists(file)) return;
             try
             {
-                var tex = new Texture2D(1, 1) { Name = icon };
-                if (!tex.LoadImage(File.ReadAllBytes(file)) || tex.Width != Size || tex.Height != Size) return;
-                lock (Prewarmed) Prewarmed[icon] = tex;
+                Parallel.ForEach(files, new ParallelOptions { CancellationToken = token }, f =>
+                {
+                    lock (Gate) if (Taken.Contains(f.icon)) return;
+                    if (IconCache.Read(f.file, f.icon, Size, out var tex, out _) != IconCache.ReadResult.Read) return;
+                    // A picture nobody will take was never uploaded: dropping it frees it.
+                    lock (Gate)
+                        if (!token.IsCancellationRequested && !Taken.Contains(f.icon)) ReadAhead[f.icon] = tex;
+                });
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }));
+            catch (OperationCanceledException) { }
+            catch (Exception e)
+            {
+                EngineLog.Warning($"icon read-ahead failed: {e.GetType().Name}: {e.Message}");
+            }
+        });
+        return _readAhead;
     }
 
-    /// <summary>A smaller copy (box filter, alpha weighted).</summary>
-    public static Texture2D Resize(Texture2D src, int w, int h)
+    /// <summary>Stops a running read-ahead, waits for it, and drops whatever it read that nothing took.</summary>
+    static void StopReadAhead()
     {
-        var dst = new Texture2D(w, h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int x0 = x * src.Width / w, x1 = Math.Max(x0 + 1, (x + 1) * src.Width / w);
-                int y0 = y * src.Height / h, y1 = Math.Max(y0 + 1, (y + 1) * src.Height / h);
-                float r = 0, g = 0, b = 0, a = 0; int n = 0;
-                for (int j = y0; j < y1; j++)
-                    for (int i = x0; i < x1; i++)
-                    {
-                        var c = src.RawPixels[j * src.Width + i];
-                        float ca = c.A / 255f;
-                        r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca; n++;
-                    }
-                dst.RawPixels[y * w + x] = a <= 0 ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / n * 255));
-            }
-        dst.Apply();
-        return dst;
+        _readAheadStop?.Cancel();
+        try { _readAhead?.Wait(); }
+        catch (AggregateException) { /* logged by the read-ahead itself */ }
+        _readAheadStop?.Dispose();
+        _readAheadStop = null;
+        _readAhead = null;
+        lock (Gate)
+        {
+            foreach (var tex in ReadAhead.Values) EngineObject.DestroyImmediate(tex);
+            ReadAhead.Clear();
+            Taken.Clear();
+        }
     }
+
+    /// <summary>How many pictures the read-ahead holds that nothing has asked for yet (for tests).</summary>
+    internal static int ReadAheadWaiting { get { lock (Gate) return ReadAhead.Count; } }
 
     public static void ResetCounters() { Rendered = FromCache = Placeholders = 0; RenderMilliseconds = CacheMilliseconds = 0; }
 }

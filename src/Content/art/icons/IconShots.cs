@@ -21,10 +21,36 @@ public static class IconShots
         return -new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
     }
 
-    static Texture2D Shoot(Studio studio, IReadOnlyList<Vector3> points, Vector3 dir, int size, float margin = 0.07f)
+    static IconPicture Shoot(Studio studio, IReadOnlyList<Vector3> points, Vector3 dir, int size, float margin = 0.07f)
     {
         var (eye, target) = Studio.Frame(points, dir, Fov, 1, margin);
-        return Outline(studio.Shoot(size, size, eye, target, Fov, Color.Clear), 2.2f);
+        return new IconPicture(studio.Render(size, size, eye, target, Fov, Color.Clear), size, size);
+    }
+
+    /// <summary>
+    /// An icon rendered and not yet read back: <see cref="Read"/> on the main thread (a frame later, so the frame
+    /// that rendered it does not wait for the renderer), then <see cref="Finish"/> (shrink, outline) on any thread.
+    /// </summary>
+    public sealed class IconPicture
+    {
+        readonly Studio.Rendered _rendered;
+        Studio.Shot _shot;
+        public int Width { get; }
+        public int Height { get; }
+
+        public IconPicture(Studio.Rendered rendered, int width, int height) { _rendered = rendered; Width = width; Height = height; }
+
+        /// <summary>Reads the picture back from the renderer (main thread; once).</summary>
+        public void Read() => _shot ??= _rendered.Read();
+
+        /// <summary>The finished pixels (row 0 at the bottom), after <see cref="Read"/>; touches nothing but its own arrays.</summary>
+        public Color32[] Finish()
+        {
+            var px = new Color32[Width * Height];
+            _shot.ShrinkInto(px);
+            Outline(px, Width, Height, 2.2f);
+            return px;
+        }
     }
 
     static readonly Color32 Ink = new(70, 40, 60, 255);
@@ -33,11 +59,10 @@ public static class IconShots
     /// A soft dark line round the picture's silhouette (drawn under it), so thin and pale items
     /// (a silver chain, pearls) stand out on any list background.
     /// </summary>
-    public static Texture2D Outline(Texture2D tex, float radius)
+    public static void Outline(Color32[] dst, int w, int h, float radius)
     {
-        int w = tex.Width, h = tex.Height, r = (int)MathF.Ceiling(radius);
-        var src = tex.GetPixels32();
-        var dst = tex.RawPixels;
+        int r = (int)MathF.Ceiling(radius);
+        var src = (Color32[])dst.Clone();
         Parallel.For(0, h, y =>
         {
             for (int x = 0; x < w; x++)
@@ -66,12 +91,10 @@ public static class IconShots
                 dst[y * w + x] = new Color32(Mix(c.R, Ink.R), Mix(c.G, Ink.G), Mix(c.B, Ink.B), (byte)MathF.Round(outA * 255));
             }
         });
-        tex.Apply();
-        return tex;
     }
 
     /// <summary>The icon of item <paramref name="index"/> of a category (null for a "nothing worn" item).</summary>
-    public static Texture2D Item(Studio studio, Kind kind, int index, int size)
+    public static IconPicture Item(Studio studio, Kind kind, int index, int size)
     {
         switch (kind)
         {
@@ -115,7 +138,7 @@ public static class IconShots
         r.Materials = mats;
     }
 
-    static Texture2D Garments(Studio studio, int size, params (Kind kind, int index)[] pieces)
+    static IconPicture Garments(Studio studio, int size, params (Kind kind, int index)[] pieces)
     {
         var made = pieces.Select(p => studio.Place(Copy(p.kind, p.index))).ToList();
         try
@@ -126,7 +149,7 @@ public static class IconShots
         finally { foreach (var g in made) EngineObject.DestroyImmediate(g); }
     }
 
-    static Texture2D Shoes(Studio studio, int index, int size)
+    static IconPicture Shoes(Studio studio, int index, int size)
     {
         var go = new GameObject("shoes");
         go.AddComponent<MeshFilter>().SharedMesh = GirlGeometry.ShoesMesh;
@@ -136,7 +159,7 @@ public static class IconShots
         finally { EngineObject.DestroyImmediate(go); }
     }
 
-    static Texture2D Hair(Studio studio, int index, int size)
+    static IconPicture Hair(Studio studio, int index, int size)
     {
         var girl = studio.Place(GirlModel.Build());
         try
@@ -151,7 +174,7 @@ public static class IconShots
     }
 
     /// <summary>A close-up of her face wearing something; <paramref name="points"/> say what must fit the picture.</summary>
-    static Texture2D Head(Studio studio, int size, Action<GirlRig> wear, IReadOnlyList<Vector3> points, Vector3 dir)
+    static IconPicture Head(Studio studio, int size, Action<GirlRig> wear, IReadOnlyList<Vector3> points, Vector3 dir)
     {
         var girl = studio.Place(GirlModel.Build());
         try
@@ -176,7 +199,7 @@ public static class IconShots
 
     static List<Vector3> FacePoints() => Around(new Vector2(0, 1.505f), new Vector2(0.092f, 0.11f));
 
-    static Texture2D Accessory(Studio studio, Kind kind, int index, int size)
+    static IconPicture Accessory(Studio studio, Kind kind, int index, int size)
     {
         var go = studio.Place(Copy(kind, index));
         try
@@ -194,7 +217,7 @@ public static class IconShots
     }
 
     /// <summary>The girl (first outfit) striking pose 1..10, full length.</summary>
-    public static Texture2D Pose(Studio studio, int number, int size)
+    public static IconPicture Pose(Studio studio, int number, int size)
     {
         var girl = studio.Place(GirlModel.Build());
         try

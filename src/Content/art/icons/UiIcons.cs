@@ -20,12 +20,31 @@ public static class UiIcons
         "task_play", "task_score", "task_collect", "task_star", "icon_gold", "icon_diamond", "icon_ticket", "icon_lock",
     };
 
-    static Canvas New(int size = Size) => new Canvas(size, size, Color.Clear).WithMapping((x, y) => new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1));
+    static PaintCanvas New(int size = Size) => new PaintCanvas(size, size, Color.Clear).WithMapping((x, y) => new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1));
 
     const float Soft = 0.025f;
     static readonly Color Outline = Palette.Rgb(70, 40, 60);
 
+    /// <summary>The picture of a name: drawn once per process, a fresh texture of those pixels on every call.</summary>
     public static Texture2D Make(string name)
+    {
+        Color32[] px;
+        lock (Drawn)
+            if (!Drawn.TryGetValue(name, out px))
+            {
+                px = Draw(name)?.RawPixels;
+                Drawn[name] = px;
+            }
+        if (px == null) return null;
+        var tex = new Texture2D(Size, Size) { Name = name };
+        Array.Copy(px, tex.RawPixels, px.Length);
+        tex.Apply();
+        return tex;
+    }
+
+    static readonly Dictionary<string, Color32[]> Drawn = new();
+
+    static Texture2D Draw(string name)
     {
         var c = New();
         switch (name)
@@ -49,19 +68,19 @@ public static class UiIcons
 
     static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Shape2DMore.Polygon(p, new[] { a, b, c });
 
-    static void Ring(Canvas c, Func<Vector2, float> sdf, Color fill, float width = 0.06f)
+    static void Ring(PaintCanvas c, Func<Vector2, float> sdf, Color fill, float width = 0.06f)
     {
         c.Shape(q => sdf(q) - width, Outline, Soft);
         c.Shape(sdf, fill, Soft);
     }
 
-    static void Disc(Canvas c, Color fill)
+    static void Disc(PaintCanvas c, Color fill)
     {
         Ring(c, q => Shape2D.Circle(q, Vector2.Zero, 0.86f), fill);
-        c.Paint(q => new Color(1, 1, 1, 0.25f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.2f, 0.42f), new Vector2(0.5f, 0.26f)), 0.1f)));
+        c.Paint(q => new Color(1, 1, 1, 0.25f * PaintCanvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.2f, 0.42f), new Vector2(0.5f, 0.26f)), 0.1f)));
     }
 
-    static void Quality(Canvas c, int grade)
+    static void Quality(PaintCanvas c, int grade)
     {
         var fills = new[] { Palette.Rgb(205, 130, 80), Palette.Rgb(190, 200, 215), Palette.Rgb(255, 205, 60), Palette.Rgb(255, 130, 170), Palette.Rgb(170, 110, 255) };
         var fill = fills[Math.Clamp(grade - 1, 0, 4)];
@@ -84,7 +103,7 @@ public static class UiIcons
         }
     }
 
-    static void Warm(Canvas c)
+    static void Warm(PaintCanvas c)
     {
         Ring(c, q => Shape2D.Circle(q, Vector2.Zero, 0.86f), Palette.Rgb(255, 150, 90));
         for (int i = 0; i < 8; i++)
@@ -96,7 +115,7 @@ public static class UiIcons
         c.Shape(q => Shape2D.Circle(q, Vector2.Zero, 0.34f), Palette.Rgb(255, 220, 90), Soft);
     }
 
-    static void Cool(Canvas c)
+    static void Cool(PaintCanvas c)
     {
         Ring(c, q => Shape2D.Circle(q, Vector2.Zero, 0.86f), Palette.Rgb(110, 170, 255));
         for (int i = 0; i < 6; i++)
@@ -109,7 +128,7 @@ public static class UiIcons
         }
     }
 
-    static void Trophy(Canvas c)
+    static void Trophy(PaintCanvas c)
     {
         Disc(c, Palette.Rgb(140, 120, 230));
         var gold = Palette.Rgb(255, 210, 70);
@@ -122,7 +141,7 @@ public static class UiIcons
         c.Shape(q => Shape2D.Star(q, new Vector2(0, 0.33f), 0.13f, 0.45f), Palette.Rgb(255, 250, 210), Soft);
     }
 
-    static void Dress(Canvas c)
+    static void Dress(PaintCanvas c)
     {
         Disc(c, Palette.Rgb(255, 140, 180));
         var body = new[] { new Vector2(-0.18f, 0.45f), new Vector2(0.18f, 0.45f), new Vector2(0.15f, 0.1f), new Vector2(0.48f, -0.5f), new Vector2(-0.48f, -0.5f), new Vector2(-0.15f, 0.1f) };
@@ -131,15 +150,15 @@ public static class UiIcons
         c.Shape(q => MathF.Min(Shape2D.Segment(q, new Vector2(-0.1f, 0.45f), new Vector2(-0.14f, 0.62f), 0.03f), Shape2D.Segment(q, new Vector2(0.1f, 0.45f), new Vector2(0.14f, 0.62f), 0.03f)), Color.White, Soft);
     }
 
-    static void Coin(Canvas c)
+    static void Coin(PaintCanvas c)
     {
         Ring(c, q => Shape2D.Circle(q, Vector2.Zero, 0.86f), Palette.Rgb(255, 196, 40));
         c.Shape(q => MathF.Abs(Shape2D.Circle(q, Vector2.Zero, 0.62f)) - 0.04f, Palette.Rgb(225, 150, 20), Soft);
         c.Shape(q => Shape2D.Star(q, Vector2.Zero, 0.42f, 0.45f), Palette.Rgb(255, 236, 140), Soft);
-        c.Paint(q => new Color(1, 1, 1, 0.35f * Canvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.3f, 0.45f), new Vector2(0.3f, 0.14f)), 0.08f)));
+        c.Paint(q => new Color(1, 1, 1, 0.35f * PaintCanvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.3f, 0.45f), new Vector2(0.3f, 0.14f)), 0.08f)));
     }
 
-    static void Diamond(Canvas c)
+    static void Diamond(PaintCanvas c)
     {
         var outline = new[] { new Vector2(-0.78f, 0.28f), new Vector2(-0.45f, 0.68f), new Vector2(0.45f, 0.68f), new Vector2(0.78f, 0.28f), new Vector2(0, -0.8f) };
         c.Shape(q => Shape2DMore.Polygon(q, outline) - 0.06f, Outline, Soft);
@@ -149,7 +168,7 @@ public static class UiIcons
         c.Shape(q => Shape2DMore.Polygon(q, new[] { new Vector2(-0.2f, 0.28f), new Vector2(0.2f, 0.28f), new Vector2(0, -0.8f) }), Palette.Rgb(130, 215, 255), Soft);
     }
 
-    static void Ticket(Canvas c)
+    static void Ticket(PaintCanvas c)
     {
         Func<Vector2, float> body = q => MathF.Max(Shape2D.Box(q, Vector2.Zero, new Vector2(0.84f, 0.5f), 0.1f),
             -MathF.Min(Shape2D.Circle(q, new Vector2(-0.84f, 0), 0.16f), Shape2D.Circle(q, new Vector2(0.84f, 0), 0.16f)));
@@ -158,7 +177,7 @@ public static class UiIcons
         c.Shape(q => Shape2D.Star(q, new Vector2(-0.2f, 0), 0.3f, 0.45f), Color.White, Soft);
     }
 
-    static void Lock(Canvas c)
+    static void Lock(PaintCanvas c)
     {
         var metal = Palette.Rgb(255, 200, 80);
         c.Shape(q => MathF.Max(MathF.Abs(Shape2D.Circle(q, new Vector2(0, 0.28f), 0.36f)) - 0.12f, -(q.Y - 0.2f)), Outline, Soft);
@@ -185,11 +204,59 @@ public static class UiIcons
         var tile = Tile(kind, size);
         var tex = new Texture2D(size, size) { Name = name };
         Array.Copy(tile, tex.RawPixels, tile.Length);
-        var label = (index + 1).ToString();
-        int scale = Math.Max(1, size / 32);
-        GalleryFont.Draw(tex, label, (size - GalleryFont.Measure(label, scale)) / 2, (size - GalleryFont.GlyphH * scale) / 2, scale, new Color32(255, 255, 255, 255));
+        var label = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int cell = size / 4;
+        int x = (size - cell * label.Length) / 2, y = (size - cell) / 2;
+        foreach (var ch in label) { Stamp(tex.RawPixels, size, DigitMask(ch - '0', cell), cell, x, y); x += cell; }
         tex.Apply();
         return tex;
+    }
+
+    // Seven segments: top, top right, bottom right, bottom, bottom left, top left, middle.
+    static readonly (Vector2 a, Vector2 b)[] Segments =
+    {
+        (new(0.28f, 0.86f), new(0.72f, 0.86f)), (new(0.74f, 0.84f), new(0.74f, 0.52f)), (new(0.74f, 0.48f), new(0.74f, 0.16f)),
+        (new(0.28f, 0.14f), new(0.72f, 0.14f)), (new(0.26f, 0.48f), new(0.26f, 0.16f)), (new(0.26f, 0.84f), new(0.26f, 0.52f)),
+        (new(0.28f, 0.5f), new(0.72f, 0.5f)),
+    };
+
+    static readonly int[] DigitSegments = { 0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111 };
+
+    static readonly Dictionary<(int, int), float[]> DigitMasks = new();
+
+    /// <summary>Coverage of a digit in a square cell (soft rounded segments), made once per digit and size.</summary>
+    static float[] DigitMask(int digit, int cell)
+    {
+        lock (DigitMasks)
+        {
+            if (DigitMasks.TryGetValue((digit, cell), out var m)) return m;
+            var c = new PaintCanvas(cell, cell, Color.Clear);
+            int bits = DigitSegments[digit];
+            c.Shape(q =>
+            {
+                float d = float.MaxValue;
+                for (int i = 0; i < Segments.Length; i++)
+                    if ((bits >> i & 1) != 0) d = MathF.Min(d, Shape2D.Segment(q, Segments[i].a, Segments[i].b, 0.075f));
+                return d;
+            }, Color.White, 2f / cell);
+            var px = c.ToTexture("digit").RawPixels;
+            DigitMasks[(digit, cell)] = m = px.Select(p => p.A / 255f).ToArray();
+            return m;
+        }
+    }
+
+    /// <summary>White over the picture where the mask covers, its bottom-left corner at (x, y).</summary>
+    static void Stamp(Color32[] px, int size, float[] mask, int cell, int x, int y)
+    {
+        for (int j = 0; j < cell; j++)
+            for (int i = 0; i < cell; i++)
+            {
+                float a = mask[j * cell + i];
+                int X = x + i, Y = y + j;
+                if (a <= 0 || (uint)X >= size || (uint)Y >= size) continue;
+                ref var o = ref px[Y * size + X];
+                o = new Color32((byte)(o.R + (255 - o.R) * a), (byte)(o.G + (255 - o.G) * a), (byte)(o.B + (255 - o.B) * a), (byte)Math.Max(o.A, (int)(a * 255)));
+            }
     }
 
     static readonly Dictionary<(ClothesCatalogue.ClothesKind, int), Color32[]> Tiles = new();

@@ -54,7 +54,7 @@ public static class EyeArt
 
     const int Size = 256;
 
-    static Canvas EyeCanvas() => new Canvas(Size, Size, Color.Clear).WithMapping((x, y) =>
+    static PaintCanvas EyeCanvas() => new PaintCanvas(Size, Size, Color.Clear).WithMapping((x, y) =>
         new Vector2(((x + 0.5f) / Size * 2 - 1) * FaceMesh.EyeHalf.X, ((y + 0.5f) / Size * 2 - 1) * FaceMesh.EyeHalf.Y) / EyeShape.Scale);
 
     public static Texture2D PaintEye(Style st, Color top, Color bottom)
@@ -70,7 +70,7 @@ public static class EyeArt
             float up = shape.Upper(q.X);
             float shade = float.IsNaN(up) ? 0 : MathUtil.InverseLerp(0.0065f, 0f, up - q.Y);
             var col = Color.Lerp(new Color(1, 1, 1), new Color(0.78f, 0.8f, 0.9f), shade);
-            return col.WithAlpha(Canvas.Coverage(d, 0.0006f));
+            return col.WithAlpha(PaintCanvas.Coverage(d, 0.0006f));
         });
         var ic = new Vector2(0.0008f, -0.0022f);
         var ir = new Vector2(0.0124f, 0.0162f) * st.IrisSize;
@@ -82,12 +82,12 @@ public static class EyeArt
             float t = MathUtil.SmoothStep(MathUtil.InverseLerp(ic.Y + ir.Y, ic.Y - ir.Y * 0.9f, q.Y));
             var col = Color.Lerp(top, bottom, t);
             // Light pooling in the lower half.
-            float pool = Canvas.Coverage(Shape2D.Ellipse(q, ic + new Vector2(0, -ir.Y * 0.45f), ir * new Vector2(0.7f, 0.42f)), 0.004f);
+            float pool = PaintCanvas.Coverage(Shape2D.Ellipse(q, ic + new Vector2(0, -ir.Y * 0.45f), ir * new Vector2(0.7f, 0.42f)), 0.004f);
             col = Color.Lerp(col, Palette.Lighter(bottom, 0.45f), pool * 0.5f);
             // Darker rim.
             float rim = MathUtil.InverseLerp(-0.0022f, 0f, Shape2D.Ellipse(q, ic, ir));
             col = Color.Lerp(col, Palette.Darker(top, 0.55f), rim * 0.8f);
-            return col.WithAlpha(Canvas.Coverage(d, 0.0005f));
+            return col.WithAlpha(PaintCanvas.Coverage(d, 0.0005f));
         });
         var pupilCol = Palette.Darker(top, 0.25f);
         var pc = ic + new Vector2(0, 0.001f);
@@ -99,7 +99,7 @@ public static class EyeArt
             Pupil.Ring => q => MathF.Abs(Shape2D.Ellipse(q, pc, new Vector2(0.0052f, 0.0068f))) - 0.0011f,
             _ => q => Shape2D.Ellipse(q, pc, new Vector2(0.0052f, 0.0072f)),
         };
-        c.Paint(q => pupilCol.WithAlpha(0.92f * Canvas.Coverage(MathF.Max(pupil(q), iris(q)), 0.0005f)));
+        c.Paint(q => pupilCol.WithAlpha(0.92f * PaintCanvas.Coverage(MathF.Max(pupil(q), iris(q)), 0.0005f)));
         // Lid shadow across the top of white and iris.
         c.Paint(q =>
         {
@@ -107,7 +107,7 @@ public static class EyeArt
             if (d > 0) return Color.Clear;
             float up = shape.Upper(q.X);
             float k = MathUtil.InverseLerp(0.004f, 0f, up - q.Y);
-            return new Color(0.1f, 0.06f, 0.16f, 0.35f * k * Canvas.Coverage(d, 0.0005f));
+            return new Color(0.1f, 0.06f, 0.16f, 0.35f * k * PaintCanvas.Coverage(d, 0.0005f));
         });
         // Highlights: a big one up towards the inner side, a small one low on the outer side.
         var h1 = ic + new Vector2(-0.0045f, 0.0065f);
@@ -119,7 +119,7 @@ public static class EyeArt
             Glint.Sparkle => q => MathF.Min(Shape2D.Star(q, h1, 0.0046f, 0.2f, 4), Shape2D.Circle(q, h2, 0.0016f)),
             _ => q => MathF.Min(Shape2D.Ellipse(q, h1, new Vector2(0.0032f, 0.0038f)), Shape2D.Circle(q, h2, 0.0017f)),
         };
-        c.Paint(q => new Color(1, 1, 1, 0.97f * Canvas.Coverage(MathF.Max(glint(q), open(q) - 0.0003f), 0.0005f)));
+        c.Paint(q => new Color(1, 1, 1, 0.97f * PaintCanvas.Coverage(MathF.Max(glint(q), open(q) - 0.0003f), 0.0005f)));
         if (st.Sparkles > 0)
         {
             var rng = new Random(st.Name.GetHashCode() & 0xffff);
@@ -127,7 +127,7 @@ public static class EyeArt
             {
                 var at = ic + new Vector2((float)(rng.NextDouble() - 0.5) * ir.X * 1.3f, (float)(rng.NextDouble() - 0.6) * ir.Y * 1.2f);
                 float r = 0.0006f + (float)rng.NextDouble() * 0.0007f;
-                c.Paint(q => new Color(1, 1, 1, 0.85f * Canvas.Coverage(MathF.Max(Shape2D.Star(q, at, r * 1.6f, 0.3f, 4), iris(q)), 0.0004f)));
+                c.Paint(q => new Color(1, 1, 1, 0.85f * PaintCanvas.Coverage(MathF.Max(Shape2D.Star(q, at, r * 1.6f, 0.3f, 4), iris(q)), 0.0004f)));
             }
         }
         // Upper lid line, heavier to the outer corner, with a small flick; a faint lower line.

@@ -23,7 +23,7 @@ public static class EyeShadowArt
     public static Material Make(int index)
     {
         var st = Styles[index];
-        var c = new Canvas(Size, Size, Color.Clear).WithMapping((x, y) => (FaceMesh.EyeShadowOffset +
+        var c = new PaintCanvas(Size, Size, Color.Clear).WithMapping((x, y) => (FaceMesh.EyeShadowOffset +
             new Vector2(((x + 0.5f) / Size * 2 - 1) * FaceMesh.EyeShadowHalf.X, ((y + 0.5f) / Size * 2 - 1) * FaceMesh.EyeShadowHalf.Y)) / EyeShape.Scale);
         var shape = new EyeShape(1, 0, 0);
         c.Paint(q =>

@@ -38,7 +38,7 @@ public static class FaceArt
         {
             for (int x = 0; x < size; x++) points[y * size + x] = FaceMesh.PointAtUV((x + 0.5f) / size, (y + 0.5f) / size);
         });
-        var c = new Canvas(size, size, Palette.Skin).WithMapping((x, y) =>
+        var c = new PaintCanvas(size, size, Palette.Skin).WithMapping((x, y) =>
         {
             var p = points[y * size + x];
             // Only the front of the head carries features.
@@ -80,7 +80,7 @@ public static class FaceArt
         return c.ToTexture(st.Name);
     }
 
-    static void PaintBlush(Canvas c, Style st)
+    static void PaintBlush(PaintCanvas c, Style st)
     {
         foreach (float s in new[] { -1f, 1f })
         {
@@ -112,7 +112,7 @@ public static class FaceArt
 
     static float Soft(float d, float width) => MathUtil.SmoothStep(Math.Clamp(-d / width + 0.5f, 0, 1));
 
-    static void PaintBrow(Canvas c, Style st, float side)
+    static void PaintBrow(PaintCanvas c, Style st, float side)
     {
         var pts = new List<Vector2>();
         for (int i = 0; i <= 12; i++)

@@ -55,11 +55,19 @@ public static class GlassesArt
         (Palette.Rgb(20, 20, 24), Palette.Rgb(220, 230, 240), 0.15f),
     };
 
-    public static GameObject MakeTemplate(int index)
+    static readonly Lazy<PropKit.Piece>[] Pieces = PropKit.Cache(Names.Length, Shape);
+
+    /// <summary>The item's template; its mesh is made once, on the first call or by <see cref="Prepare"/>.</summary>
+    public static GameObject MakeTemplate(int index) => Pieces[index].Value.ToTemplate();
+
+    /// <summary>Makes the item's mesh and materials now (any thread).</summary>
+    public static void Prepare(int index) => _ = Pieces[index].Value;
+
+    static PropKit.Piece Shape(int index)
     {
         var name = Names[index];
         var anchor = AccessoryAnchors.Glass;
-        if (index == 0) return PropKit.Template(name, anchor, null);
+        if (index == 0) return PropKit.Make(name, anchor, null);
         var mb = new MeshBuilder();
         var outline = Outline(index);
         float zFace = HeadShape.FrontSurface(HeadShape.EyeR.X, HeadShape.EyeR.Y).Z;
@@ -86,6 +94,6 @@ public static class GlassesArt
         var bridge = new List<Ring> { new(l, 0.0015f, 0.0015f), new((l + r) / 2 + new Vector3(0, 0.004f, 0.003f), 0.0015f, 0.0015f), new(r, 0.0015f, 0.0015f) };
         MeshKit.Tube(mb, 0, bridge, Vector3.UnitZ, 5, true, true);
         var lensMat = MaterialKit.Toon(name + "_lens", lens.WithAlpha(alpha), shade: 0.9f, rim: 0.6f, outline: 0, transparent: true);
-        return PropKit.Template(name, anchor, mb, index == 4 ? TrimMaterials.Gold(name) : MaterialKit.Toon(name, frame, rim: 0.4f), lensMat);
+        return PropKit.Make(name, anchor, mb, index == 4 ? TrimMaterials.Gold(name) : MaterialKit.Toon(name, frame, rim: 0.4f), lensMat);
     }
 }

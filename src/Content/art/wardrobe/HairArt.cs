@@ -141,6 +141,9 @@ public static class HairArt
 
     static readonly Lazy<Made>[] Cache = Enumerable.Range(0, Names.Length).Select(i => new Lazy<Made>(() => MakeShape(i))).ToArray();
 
+    /// <summary>Makes a style's mesh now (it is otherwise made on its first template).</summary>
+    public static void Prepare(int index) => _ = Cache[index].Value;
+
     static Made MakeShape(int index)
     {
         var kit = Shape(index);

@@ -39,7 +39,7 @@ public static class HairColorArt
 
     static Texture2D PaintStrands()
     {
-        var canvas = new Canvas(128, 256, Color.White);
+        var canvas = new PaintCanvas(128, 256, Color.White);
         var rng = new Random(11);
         var phases = Enumerable.Range(0, 9).Select(_ => (float)rng.NextDouble() * 6).ToArray();
         canvas.Paint(uv =>

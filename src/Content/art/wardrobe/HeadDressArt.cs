@@ -8,7 +8,15 @@ public static class HeadDressArt
 {
     public static readonly string[] Names = { "head_none", "head_tiara", "head_bow", "head_cap", "head_flower", "head_catears", "head_beret", "head_crown" };
 
-    public static GameObject MakeTemplate(int index)
+    static readonly Lazy<PropKit.Piece>[] Pieces = PropKit.Cache(Names.Length, Shape);
+
+    /// <summary>The item's template; its mesh is made once, on the first call or by <see cref="Prepare"/>.</summary>
+    public static GameObject MakeTemplate(int index) => Pieces[index].Value.ToTemplate();
+
+    /// <summary>Makes the item's mesh and materials now (any thread).</summary>
+    public static void Prepare(int index) => _ = Pieces[index].Value;
+
+    static PropKit.Piece Shape(int index)
     {
         var name = Names[index];
         var mb = new MeshBuilder();
@@ -16,7 +24,7 @@ public static class HeadDressArt
         var c = HeadShape.Center;
         switch (index)
         {
-            case 0: return PropKit.Template(name, anchor, null);
+            case 0: return PropKit.Make(name, anchor, null);
             case 1: // silver band with a jewelled crest at the front
             {
                 var band = PropKit.HeadBand(28, -100, 100, 0.024f);
@@ -35,14 +43,14 @@ public static class HeadDressArt
                 }
                 DecoKit.Gem(mb, 1, front + up * 0.012f, fwd, 0.0065f);
                 foreach (int k in new[] { -4, 4 }) DecoKit.Gem(mb, 1, band[band.Count / 2 + k] + Vector3.Normalize(band[band.Count / 2 + k] - c) * 0.004f, fwd, 0.0035f);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Silver(name), TrimMaterials.Gem(name, Palette.Rgb(255, 120, 190)));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Silver(name), TrimMaterials.Gem(name, Palette.Rgb(255, 120, 190)));
             }
             case 2: // big ribbon bow on the upper left
             {
                 var dir = HairKit.Dir(-42, 40);
                 var at = PropKit.OverHair(dir, 0.012f);
                 DecoKit.Bow(mb, 0, at, dir, 0.06f);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Ribbon(name, Palette.Rgb(230, 30, 70)));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Ribbon(name, Palette.Rgb(230, 30, 70)));
             }
             case 3: // baseball cap with the brim forward
             {
@@ -56,7 +64,7 @@ public static class HeadDressArt
                 MeshKit.Ellipsoid(mb, 1, brim, new Vector3(0.08f, 0.005f, 0.06f), 16, 6, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f));
                 var top = crown.HitFromOutside(new Vector3(0, 1.8f, c.Z), -Vector3.UnitY, out var hit) ? hit : c;
                 MeshKit.Ellipsoid(mb, 1, top, new Vector3(0.009f, 0.005f, 0.009f), 6, 4);
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(60, 110, 220)), MaterialKit.Toon(name + "_brim", Palette.Rgb(250, 250, 255)));
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(60, 110, 220)), MaterialKit.Toon(name + "_brim", Palette.Rgb(250, 250, 255)));
             }
             case 4: // three flowers above her right ear with leaves
             {
@@ -79,7 +87,7 @@ public static class HeadDressArt
                     var at = PropKit.OverHair(d, 0.018f);
                     MeshKit.Ellipsoid(mb, 3, at, new Vector3(0.016f, 0.006f, 0.003f), 8, 4, PropKit.Facing(d, Vector3.UnitY));
                 }
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name + "_a", Palette.Rgb(255, 150, 190)), MaterialKit.Toon(name + "_b", Palette.Rgb(255, 250, 250)),
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name + "_a", Palette.Rgb(255, 150, 190)), MaterialKit.Toon(name + "_b", Palette.Rgb(255, 250, 250)),
                     MaterialKit.Toon(name + "_c", Palette.Rgb(255, 210, 60)), MaterialKit.Toon(name + "_d", Palette.Rgb(90, 180, 90)));
             }
             case 5: // cat ears on a thin band
@@ -97,7 +105,7 @@ public static class HeadDressArt
                     var inner = new List<Vector2> { new(-0.019f, 0.006f), new(0.019f, 0.006f), new(0.003f * s, 0.037f) };
                     MeshKitMore.Extrude(mb, 1, inner, baseP + fwd * 0.004f, side, up, fwd, 0.002f);
                 }
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(40, 34, 44)), MaterialKit.Toon(name + "_inner", Palette.Rgb(255, 160, 190)));
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(40, 34, 44)), MaterialKit.Toon(name + "_inner", Palette.Rgb(255, 160, 190)));
             }
             case 6: // beret tilted to her left
             {
@@ -110,7 +118,7 @@ public static class HeadDressArt
                 var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.28f);
                 MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.012f, 0.004f, 0), new Vector3(0.118f, 0.024f, 0.118f), 24, 10, rot);
                 MeshKit.Ellipsoid(mb, 0, top + new Vector3(-0.02f, 0.03f, 0), new Vector3(0.005f, 0.011f, 0.005f), 6, 4, rot);
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(200, 30, 50)));
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(200, 30, 50)));
             }
             default: // small gold crown with gems
             {
@@ -134,7 +142,7 @@ public static class HeadDressArt
                     MeshKit.Ellipsoid(mb, 1, top[i] + Vector3.UnitY * 0.002f, new Vector3(0.003f), 6, 4);
                 }
                 DecoKit.Gem(mb, 2, pts[0] + new Vector3(0, 0.01f, 0.004f), Vector3.UnitZ, 0.006f);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Gold(name), TrimMaterials.Pearl(name), TrimMaterials.Gem(name, Palette.Rgb(220, 30, 60)));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Gold(name), TrimMaterials.Pearl(name), TrimMaterials.Gem(name, Palette.Rgb(220, 30, 60)));
             }
         }
     }

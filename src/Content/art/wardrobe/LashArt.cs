@@ -20,7 +20,7 @@ public static class LashArt
     public static Material Make(int index)
     {
         var st = Styles[index];
-        var c = new Canvas(Size, Size, Color.Clear).WithMapping((x, y) => (FaceMesh.LashOffset +
+        var c = new PaintCanvas(Size, Size, Color.Clear).WithMapping((x, y) => (FaceMesh.LashOffset +
             new Vector2(((x + 0.5f) / Size * 2 - 1) * FaceMesh.LashHalf.X, ((y + 0.5f) / Size * 2 - 1) * FaceMesh.LashHalf.Y)) / EyeShape.Scale);
         var shape = new EyeShape(1, 0, 0);
         var upper = shape.UpperCurve(28).Select(p => p + new Vector2(0, 0.0004f)).ToList();

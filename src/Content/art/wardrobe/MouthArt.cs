@@ -16,7 +16,7 @@ public static class MouthArt
 
     public static Material Make(int index)
     {
-        var c = new Canvas(W, H, Color.Clear).WithMapping((x, y) =>
+        var c = new PaintCanvas(W, H, Color.Clear).WithMapping((x, y) =>
             new Vector2(((x + 0.5f) / W * 2 - 1) * FaceMesh.MouthHalf.X, ((y + 0.5f) / H * 2 - 1) * FaceMesh.MouthHalf.Y));
         switch (index)
         {
@@ -27,7 +27,7 @@ public static class MouthArt
             {
                 Func<Vector2, float> shape = q => Shape2D.Intersect(Shape2D.Ellipse(q, new Vector2(0, 0.0005f), new Vector2(0.0058f, 0.0055f)), q.Y - 0.0012f);
                 c.Shape(shape, Inside, 0.0004f);
-                c.Paint(q => Tongue.WithAlpha(Canvas.Coverage(MathF.Max(Shape2D.Ellipse(q, new Vector2(0, -0.0042f), new Vector2(0.0038f, 0.0022f)), shape(q)), 0.0004f)));
+                c.Paint(q => Tongue.WithAlpha(PaintCanvas.Coverage(MathF.Max(Shape2D.Ellipse(q, new Vector2(0, -0.0042f), new Vector2(0.0038f, 0.0022f)), shape(q)), 0.0004f)));
                 c.Shape(q => MathF.Abs(shape(q)) - 0.00035f, Line, 0.0004f);
                 break;
             }
@@ -40,8 +40,8 @@ public static class MouthArt
             {
                 Func<Vector2, float> shape = q => Shape2D.Intersect(Shape2D.Ellipse(q, new Vector2(0, 0.0025f), new Vector2(0.0105f, 0.0075f)), q.Y - 0.0022f);
                 c.Shape(shape, Inside, 0.0004f);
-                c.Paint(q => new Color(1, 1, 1, Canvas.Coverage(MathF.Max(shape(q), -(q.Y - 0.0002f)), 0.0004f)));
-                c.Paint(q => Tongue.WithAlpha(Canvas.Coverage(MathF.Max(Shape2D.Ellipse(q, new Vector2(0, -0.0052f), new Vector2(0.005f, 0.0022f)), shape(q)), 0.0004f)));
+                c.Paint(q => new Color(1, 1, 1, PaintCanvas.Coverage(MathF.Max(shape(q), -(q.Y - 0.0002f)), 0.0004f)));
+                c.Paint(q => Tongue.WithAlpha(PaintCanvas.Coverage(MathF.Max(Shape2D.Ellipse(q, new Vector2(0, -0.0052f), new Vector2(0.005f, 0.0022f)), shape(q)), 0.0004f)));
                 c.Shape(q => MathF.Abs(shape(q)) - 0.0004f, Line, 0.0004f);
                 break;
             }

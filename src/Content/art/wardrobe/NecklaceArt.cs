@@ -25,11 +25,19 @@ public static class NecklaceArt
         return pts;
     }
 
-    public static GameObject MakeTemplate(int index)
+    static readonly Lazy<PropKit.Piece>[] Pieces = PropKit.Cache(Names.Length, Shape);
+
+    /// <summary>The item's template; its mesh is made once, on the first call or by <see cref="Prepare"/>.</summary>
+    public static GameObject MakeTemplate(int index) => Pieces[index].Value.ToTemplate();
+
+    /// <summary>Makes the item's mesh and materials now (any thread).</summary>
+    public static void Prepare(int index) => _ = Pieces[index].Value;
+
+    static PropKit.Piece Shape(int index)
     {
         var name = Names[index];
         var anchor = AccessoryAnchors.Necklace;
-        if (index == 0) return PropKit.Template(name, anchor, null);
+        if (index == 0) return PropKit.Make(name, anchor, null);
         var mb = new MeshBuilder();
         switch (index)
         {
@@ -38,7 +46,7 @@ public static class NecklaceArt
                 var loop = Loop(1.385f, 1.325f, 48, Bead);
                 loop.Add(loop[0]);
                 DecoKit.Beads(mb, 0, loop, loop.Select(Bead.Normal).ToList(), 0.0042f, 0.0095f);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Pearl(name));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Pearl(name));
             }
             case 2:
             {
@@ -48,7 +56,7 @@ public static class NecklaceArt
                 MeshKit.Tube(mb, 0, rings, Vector3.UnitY, 8, false, false);
                 var front = loop[loop.Count / 2];
                 DecoKit.Gem(mb, 1, front + Skin.Normal(front) * 0.002f, Skin.Normal(front), 0.005f);
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(24, 20, 30), rim: 0.4f), TrimMaterials.Gem(name, Palette.Rgb(220, 40, 80)));
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(24, 20, 30), rim: 0.4f), TrimMaterials.Gem(name, Palette.Rgb(220, 40, 80)));
             }
             case 3:
             case 5:
@@ -71,14 +79,14 @@ public static class NecklaceArt
                     var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
                     MeshKitMore.Extrude(mb, 1, heart, at, side, Vector3.UnitY, n, 0.003f);
                 }
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Gold(name), index == 3 ? TrimMaterials.Gem(name, Palette.Rgb(80, 160, 255)) : TrimMaterials.Gem(name, Palette.Rgb(255, 60, 120)));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Gold(name), index == 3 ? TrimMaterials.Gem(name, Palette.Rgb(80, 160, 255)) : TrimMaterials.Gem(name, Palette.Rgb(255, 60, 120)));
             }
             case 4:
             {
                 var loop = Loop(1.385f, 1.31f, 64);
                 loop.Add(loop[0]);
                 DecoKit.Chain(mb, 0, loop, loop.Select(Skin.Normal).ToList(), 0.0095f);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Silver(name));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Silver(name));
             }
             default:
             {
@@ -99,7 +107,7 @@ public static class NecklaceArt
                     }
                     acc -= seg;
                 }
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name + "_a", Palette.Rgb(255, 110, 150), rim: 0.5f),
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name + "_a", Palette.Rgb(255, 110, 150), rim: 0.5f),
                     MaterialKit.Toon(name + "_b", Palette.Rgb(110, 200, 255), rim: 0.5f), MaterialKit.Toon(name + "_c", Palette.Rgb(255, 220, 80), rim: 0.5f));
             }
         }

@@ -13,7 +13,7 @@ public static class PatternArt
 
     public static Texture2D Paint(string name, Pattern pattern, Func<Vector2, Vector2> uvToMetres, int w = 512, int h = 256)
     {
-        var c = new Canvas(w, h, Color.White);
+        var c = new PaintCanvas(w, h, Color.White);
         c.Paint(uv => pattern(uvToMetres(uv)).WithAlpha(1));
         return c.ToTexture(name);
     }
@@ -39,7 +39,7 @@ public static class PatternArt
         var p = m;
         if (staggered && (int)MathF.Floor(p.Y / spacing + 0.5f) % 2 != 0) p.X += spacing * 0.5f;
         var q = Shape2DMore.Repeat(p, new Vector2(spacing));
-        return Color.Lerp(bg, dot, Canvas.Coverage(q.Length() - radius, 0.0012f));
+        return Color.Lerp(bg, dot, PaintCanvas.Coverage(q.Length() - radius, 0.0012f));
     };
 
     public static Pattern Gingham(Color bg, Color line, float size) => m =>
@@ -58,8 +58,8 @@ public static class PatternArt
         var q = Shape2DMore.Repeat(p, new Vector2(spacing));
         float r = q.Length(), ang = MathF.Atan2(q.Y, q.X);
         float petals = spacing * (0.22f + 0.12f * MathF.Cos(ang * 5));
-        var c = Color.Lerp(bg, petal, Canvas.Coverage(r - petals, 0.0012f));
-        return Color.Lerp(c, centre, Canvas.Coverage(r - spacing * 0.08f, 0.001f));
+        var c = Color.Lerp(bg, petal, PaintCanvas.Coverage(r - petals, 0.0012f));
+        return Color.Lerp(c, centre, PaintCanvas.Coverage(r - spacing * 0.08f, 0.001f));
     };
 
     /// <summary>Lace: scalloped rings and little flowers traced in thread over a base.</summary>
@@ -72,7 +72,7 @@ public static class PatternArt
         var q2 = Shape2DMore.Repeat(m + new Vector2(spacing * 0.5f), new Vector2(spacing));
         float dot = q2.Length() - spacing * 0.06f;
         float d = MathF.Min(ring, MathF.Min(flower, dot));
-        return Color.Lerp(bg, thread, Canvas.Coverage(d, 0.001f));
+        return Color.Lerp(bg, thread, PaintCanvas.Coverage(d, 0.001f));
     };
 
     /// <summary>Sports mesh: rows of small holes.</summary>
@@ -81,7 +81,7 @@ public static class PatternArt
         var p = m;
         if ((int)MathF.Floor(p.Y / spacing + 0.5f) % 2 != 0) p.X += spacing * 0.5f;
         var q = Shape2DMore.Repeat(p, new Vector2(spacing));
-        return Color.Lerp(bg, hole, Canvas.Coverage(q.Length() - spacing * 0.28f, 0.0008f));
+        return Color.Lerp(bg, hole, PaintCanvas.Coverage(q.Length() - spacing * 0.28f, 0.0008f));
     };
 
     /// <summary>Fishnet diamonds.</summary>
@@ -90,7 +90,7 @@ public static class PatternArt
         var r = new Vector2(m.X + m.Y, m.X - m.Y) / size;
         var f = new Vector2(r.X - MathF.Round(r.X), r.Y - MathF.Round(r.Y));
         float d = MathF.Min(MathF.Abs(f.X), MathF.Abs(f.Y)) * size - size * 0.07f;
-        return Color.Lerp(bg, thread, Canvas.Coverage(d, 0.0008f));
+        return Color.Lerp(bg, thread, PaintCanvas.Coverage(d, 0.0008f));
     };
 
     /// <summary>Silk: a soft sheen that rolls across the cloth.</summary>
@@ -108,7 +108,7 @@ public static class PatternArt
         float spiral = MathF.Abs(MathF.Sin(ang * 2 + r * 420)) * 0.004f - 0.0009f + MathF.Abs(r - 0.011f) * 0.05f;
         float sheen = 0.5f + 0.5f * MathF.Sin(m.Y * 60 + m.X * 20);
         var baseCol = Color.Lerp(Palette.Darker(metal, 0.8f), Palette.Lighter(metal, 0.3f), sheen);
-        return Color.Lerp(baseCol, Palette.Darker(metal, 0.55f), Canvas.Coverage(spiral, 0.0008f) * 0.8f);
+        return Color.Lerp(baseCol, Palette.Darker(metal, 0.55f), PaintCanvas.Coverage(spiral, 0.0008f) * 0.8f);
     };
 
     /// <summary>Sequins: overlapping little scales catching light.</summary>
@@ -140,9 +140,9 @@ public static class PatternArt
         var q = Shape2DMore.Repeat(m + new Vector2(0.004f * MathF.Sin(m.Y * 90), 0), new Vector2(0.05f, 0.04f));
         var rot = new Vector2(q.X * 0.8f - q.Y * 0.6f, q.X * 0.6f + q.Y * 0.8f);
         float leafD = Shape2D.Ellipse(rot, Vector2.Zero, new Vector2(0.02f, 0.007f));
-        var c = Color.Lerp(bg, leaf, Canvas.Coverage(leafD, 0.001f));
+        var c = Color.Lerp(bg, leaf, PaintCanvas.Coverage(leafD, 0.001f));
         var q2 = Shape2DMore.Repeat(m + new Vector2(0.025f, 0.02f), new Vector2(0.05f, 0.04f));
         float fl = q2.Length() - 0.006f * (1 + 0.3f * MathF.Cos(MathF.Atan2(q2.Y, q2.X) * 5));
-        return Color.Lerp(c, flower, Canvas.Coverage(fl, 0.001f));
+        return Color.Lerp(c, flower, PaintCanvas.Coverage(fl, 0.001f));
     };
 }

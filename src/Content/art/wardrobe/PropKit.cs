@@ -6,27 +6,49 @@ namespace Tavio.Content;
 /// <summary>Accessory templates: a root object with one rigid mesh, placed relative to its accessory place.</summary>
 public static class PropKit
 {
-    /// <summary>
-    /// The template for an accessory modelled in model space around <paramref name="anchor"/>: vertices are
-    /// stored relative to the anchor so the item sits right when put at local zero under its place.
-    /// An item with no geometry (the "nothing worn" items) is an empty root.
-    /// </summary>
-    public static GameObject Template(string name, Vector3 anchor, MeshBuilder mb, params Material[] materials) => SceneManager.BuildTemplate(() =>
+    /// <summary>An accessory's mesh and materials, made once (on any thread); <see cref="ToTemplate"/> puts them on a template.</summary>
+    public sealed class Piece
     {
-        var root = new GameObject(name) { Layer = ArtLayers.Girl };
-        if (mb == null || mb.VertexCount == 0) return root;
+        public string Name;
+        /// <summary>Null for the "nothing worn" items.</summary>
+        public Mesh Mesh;
+        public Material[] Materials = Array.Empty<Material>();
+
+        /// <summary>A root object with the mesh as its child (an empty root without one); main thread only.</summary>
+        public GameObject ToTemplate() => SceneManager.BuildTemplate(() =>
+        {
+            var root = new GameObject(Name) { Layer = ArtLayers.Girl };
+            if (Mesh == null) return root;
+            var go = GameObject.Create(Name + "_mesh", root.Transform);
+            go.Layer = ArtLayers.Girl;
+            go.AddComponent<MeshFilter>().SharedMesh = Mesh;
+            go.AddComponent<MeshRenderer>().SharedMaterials = Materials;
+            return root;
+        });
+    }
+
+    /// <summary>
+    /// An accessory modelled in model space around <paramref name="anchor"/>: vertices are stored relative
+    /// to the anchor so the item sits right when put at local zero under its place. An item with no
+    /// geometry (the "nothing worn" items) has no mesh.
+    /// </summary>
+    public static Piece Make(string name, Vector3 anchor, MeshBuilder mb, params Material[] materials)
+    {
+        var piece = new Piece { Name = name };
+        if (mb == null || mb.VertexCount == 0) return piece;
         for (int i = 0; i < mb.VertexCount; i++) mb.Positions[i] -= anchor;
         mb.Weights.Clear();
         while (mb.SubMeshes.Count > materials.Length) { mb.Sub(0).AddRange(mb.SubMeshes[^1]); mb.SubMeshes.RemoveAt(mb.SubMeshes.Count - 1); }
-        var go = GameObject.Create(name + "_mesh", root.Transform);
-        go.Layer = ArtLayers.Girl;
-        go.AddComponent<MeshFilter>().SharedMesh = mb.ToMesh(name);
+        piece.Mesh = mb.ToMesh(name);
         // Accessories are small on screen: no toon outline pass (it would double their cost for a speck of line).
-        var mats = materials.Take(Math.Max(1, mb.SubMeshes.Count)).ToArray();
-        foreach (var m in mats) m?.SetFloat("_OutlineWidth", 0);
-        go.AddComponent<MeshRenderer>().SharedMaterials = mats;
-        return root;
-    });
+        piece.Materials = materials.Take(Math.Max(1, mb.SubMeshes.Count)).ToArray();
+        foreach (var m in piece.Materials) m?.SetFloat("_OutlineWidth", 0);
+        return piece;
+    }
+
+    /// <summary>One lazily made piece per item of a list: made once per process, whichever thread asks first.</summary>
+    public static Lazy<Piece>[] Cache(int count, Func<int, Piece> make) =>
+        Enumerable.Range(0, count).Select(i => new Lazy<Piece>(() => make(i))).ToArray();
 
     /// <summary>A point on the hair-covered head: the head surface along a direction, lifted by <paramref name="lift"/>.</summary>
     public static Vector3 OverHair(Vector3 dir, float lift = 0.026f)

@@ -99,7 +99,7 @@ public static class ShoeArt
     public static Material Make(int index)
     {
         var st = Styles[index];
-        var c = new Canvas(256, 128, Color.White);
+        var c = new PaintCanvas(256, 128, Color.White);
         c.Paint(uv =>
         {
             if (uv.Y < SoleV) return st.Sole;

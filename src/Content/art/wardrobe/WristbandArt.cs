@@ -32,11 +32,19 @@ public static class WristbandArt
         return Enumerable.Range(0, n).Select(i => c + (u * MathF.Cos(MathF.Tau * i / n) + v * MathF.Sin(MathF.Tau * i / n)) * r).ToList();
     }
 
-    public static GameObject MakeTemplate(int index)
+    static readonly Lazy<PropKit.Piece>[] Pieces = PropKit.Cache(Names.Length, Shape);
+
+    /// <summary>The item's template; its mesh is made once, on the first call or by <see cref="Prepare"/>.</summary>
+    public static GameObject MakeTemplate(int index) => Pieces[index].Value.ToTemplate();
+
+    /// <summary>Makes the item's mesh and materials now (any thread).</summary>
+    public static void Prepare(int index) => _ = Pieces[index].Value;
+
+    static PropKit.Piece Shape(int index)
     {
         var name = Names[index];
         var anchor = AccessoryAnchors.Wristband;
-        if (index == 0) return PropKit.Template(name, anchor, null);
+        if (index == 0) return PropKit.Make(name, anchor, null);
         var mb = new MeshBuilder();
         var (c, axis, r) = Wrist();
         switch (index)
@@ -44,7 +52,7 @@ public static class WristbandArt
             case 1:
                 MeshKit.Torus(mb, 0, c, axis, r + 0.0075f, 0.0032f, 28, 8);
                 MeshKit.Torus(mb, 0, c - axis * 0.009f, axis, r + 0.0085f, 0.0022f, 28, 6);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Gold(name));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Gold(name));
             case 2:
             {
                 var band = Circle(c, axis, r + 0.003f);
@@ -57,13 +65,13 @@ public static class WristbandArt
                 var rot = PropKit.Facing(outDir, axis);
                 MeshKit.Ellipsoid(mb, 1, face, new Vector3(0.011f, 0.011f, 0.0035f), 16, 6, rot);
                 MeshKit.Torus(mb, 2, face + outDir * 0.0012f, outDir, 0.011f, 0.0016f, 20, 5);
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(250, 130, 170)), MaterialKit.Toon(name + "_face", Palette.Rgb(255, 255, 250), rim: 0.6f), TrimMaterials.Silver(name));
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name, Palette.Rgb(250, 130, 170)), MaterialKit.Toon(name + "_face", Palette.Rgb(255, 255, 250), rim: 0.6f), TrimMaterials.Silver(name));
             }
             case 3:
             {
                 var loop = Circle(c, axis, r + 0.005f, 20);
                 for (int i = 0; i < loop.Count; i++) MeshKit.Ellipsoid(mb, i % 2, loop[i], new Vector3(0.0042f), 6, 4);
-                return PropKit.Template(name, anchor, mb, MaterialKit.Toon(name + "_a", Palette.Rgb(120, 210, 200), rim: 0.5f), MaterialKit.Toon(name + "_b", Palette.Rgb(255, 250, 240), rim: 0.6f));
+                return PropKit.Make(name, anchor, mb, MaterialKit.Toon(name + "_a", Palette.Rgb(120, 210, 200), rim: 0.5f), MaterialKit.Toon(name + "_b", Palette.Rgb(255, 250, 240), rim: 0.6f));
             }
             case 4:
             {
@@ -75,7 +83,7 @@ public static class WristbandArt
                 MeshKit.Tube(mb, 0, inner, Vector3.UnitZ, 24, false, false);
                 MeshKit.Torus(mb, 1, c - axis * 0.01f, axis, r + 0.0045f, 0.0015f, 24, 5);
                 MeshKit.Torus(mb, 1, c + axis * 0.01f, axis, r + 0.0045f, 0.0015f, 24, 5);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Silver(name), TrimMaterials.Gold(name));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Silver(name), TrimMaterials.Gold(name));
             }
             case 5:
             {
@@ -85,7 +93,7 @@ public static class WristbandArt
                 var outDir = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitZ));
                 if (outDir.X > 0) outDir = -outDir;
                 DecoKit.Bow(mb, 0, c + outDir * (r + 0.003f), outDir, 0.013f);
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Ribbon(name, Palette.Rgb(150, 90, 220)));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Ribbon(name, Palette.Rgb(150, 90, 220)));
             }
             default:
             {
@@ -102,7 +110,7 @@ public static class WristbandArt
                     if (i == 1) DecoKit.Gem(mb, 1, at, dir, 0.004f);
                     else MeshKit.Ellipsoid(mb, 1, at, new Vector3(0.0035f), 8, 5);
                 }
-                return PropKit.Template(name, anchor, mb, TrimMaterials.Silver(name), TrimMaterials.Gem(name, Palette.Rgb(255, 110, 170)));
+                return PropKit.Make(name, anchor, mb, TrimMaterials.Silver(name), TrimMaterials.Gem(name, Palette.Rgb(255, 110, 170)));
             }
         }
     }

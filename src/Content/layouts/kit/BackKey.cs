@@ -16,14 +16,15 @@ public sealed class BackKey : Behaviour
     {
         if (!Input.BackPressed || window == null || button == null || !window.IsTouchable()) return;
         if (!button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
-        if (HostBusy() || !IsTopmost()) return;
+        if (HostTookBack() || !IsTopmost()) return;
         button.OnClick.Invoke();
     }
 
-    static bool HostBusy()
+    // The host's page or break over the game takes Back first, whichever of us sees the key first.
+    static bool HostTookBack()
     {
         var host = SceneManager.FindAll<HostOverlay>();
-        return host.Length > 0 && host[0].Modal;
+        return host.Length > 0 && host[0].ConsumeBack();
     }
 
     // The last open window among its layer's siblings, on the highest layer, is on top.

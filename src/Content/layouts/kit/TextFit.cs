@@ -23,6 +23,7 @@ public sealed class TextFit : Behaviour
     /// <summary>Fits now if the text or its box changed since the last fit.</summary>
     public void Refit()
     {
+        _text ??= GetComponent<Text>();
         if (_text == null || !_text.IsAlive || _text.RectTransform == null) return;
         var box = _text.RectTransform.Rect.Size;
         if (_text.Content == _fittedText && box == _fittedBox) return;

@@ -55,7 +55,10 @@ public static partial class Ui
         return btn;
     }
 
-    /// <summary>A round button with a picture (an icon from the catalogue or a glyph) in its middle.</summary>
+    /// <summary>
+    /// A round button with a picture in its middle: a glyph (<see cref="UiSprites"/>) takes the ink colour;
+    /// give a catalogue icon white ink so it keeps its own colours.
+    /// </summary>
     public static Button Round(RectTransform rt, Sprite picture, Component target, string method, Color? fill = null, Color? ink = null, float pictureScale = 0.56f)
     {
         var bg = Image(rt, fill ?? UiPalette.Card, UiSprites.Disc);

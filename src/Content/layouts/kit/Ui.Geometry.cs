@@ -31,13 +31,4 @@ public static partial class Ui
     /// <summary>A new object stretched over its parent.</summary>
     public static RectTransform Stretch(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0) =>
         Fill(Node(name, parent), left, bottom, right, top);
-
-    /// <summary>A band along the parent's top edge, <paramref name="height"/> high.</summary>
-    public static RectTransform TopBand(string name, Transform parent, float height, float inset = 0)
-    {
-        var rt = Node(name, parent);
-        rt.AnchorMin = new Vector2(0, 1); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(0.5f, 1);
-        rt.SizeDelta = new Vector2(-2 * inset, height); rt.AnchoredPosition = new Vector2(0, -inset);
-        return rt;
-    }
 }

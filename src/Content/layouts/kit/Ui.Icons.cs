@@ -19,9 +19,23 @@ public static partial class Ui
         return IconSprites.GetValue(tex, t => Sprite.Create(t, new Rect(0, 0, t.Width, t.Height), new Vector2(t.Width / 2f, t.Height / 2f)));
     }
 
-    /// <summary>An image of a catalogue picture that keeps its shape in the box; logged and left empty when the picture is missing.</summary>
-    public static Image Icon(RectTransform rt, string name, GameRes.SpritesPathIndex set = GameRes.SpritesPathIndex.UI)
+    /// <summary>
+    /// An image of a catalogue picture that keeps its shape in the box; logged and left empty when the
+    /// picture is missing. With <paramref name="whenShown"/> the picture is fetched the first time the
+    /// image shows (for item icons in groups that are seldom shown).
+    /// </summary>
+    public static Image Icon(RectTransform rt, string name, GameRes.SpritesPathIndex set = GameRes.SpritesPathIndex.UI, bool whenShown = false)
     {
+        if (whenShown)
+        {
+            var lazy = Image(rt, Color.White);
+            lazy.PreserveAspect = true;
+            lazy.Enabled = false;
+            var fetch = rt.GameObject.AddComponent<IconWhenShown>();
+            fetch.icon = name;
+            fetch.set = set;
+            return lazy;
+        }
         var sprite = IconSprite(name, set);
         var img = Image(rt, Color.White, sprite);
         img.PreserveAspect = true;

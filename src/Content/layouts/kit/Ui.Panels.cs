@@ -6,15 +6,8 @@ namespace Tavio.Content;
 public static partial class Ui
 {
     /// <summary>A plain image (a touch catcher when <paramref name="catchesTouches"/>), sliced when the sprite has a border.</summary>
-    public static Image Image(RectTransform rt, Color color, Sprite sprite = null, bool catchesTouches = false)
-    {
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Color = color;
-        img.Sprite = sprite;
-        img.Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        img.RaycastTarget = catchesTouches;
-        return img;
-    }
+    public static Image Image(RectTransform rt, Color color, Sprite sprite = null, bool catchesTouches = false) =>
+        OverlayWidgets.Box(rt, color, sprite, catchesTouches);
 
     /// <summary>
     /// A rounded card with its soft shadow: the shadow is drawn first, as a sibling just before
@@ -36,7 +29,10 @@ public static partial class Ui
         // Keep the shadow centred on the box whatever the pivot.
         rt.AnchoredPosition = box.AnchoredPosition + (box.Pivot - Centre) * 2 * spread + new Vector2(0, -drop);
         rt.SetSiblingIndex(box.GetSiblingIndex());
-        return Image(rt, UiPalette.Shadow, UiSprites.Shadow);
+        var img = Image(rt, UiPalette.Shadow, UiSprites.Shadow);
+        // The box covers the shadow's middle: not drawing it saves blending a box-sized quad.
+        img.FillCenter = spread >= UiSprites.Shadow.Border.X;
+        return img;
     }
 
     /// <summary>An inner rounded well (a softer tile inside a card).</summary>

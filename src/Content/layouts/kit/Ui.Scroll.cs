@@ -13,6 +13,22 @@ public static partial class Ui
     public static T ScrollList<T>(RectTransform view, bool horizontal, int space = 24, int offsetStart = 24, int offsetEnd = 24,
         int lanes = 0, bool fillRowsFirst = true, Color? background = null) where T : PartScroll
     {
+        ScrollView(view, horizontal, background);
+        var list = view.GameObject.AddComponent<T>();
+        list._horizontal = fillRowsFirst;
+        list._rcCnt = lanes;
+        list._space = space;
+        list._offsetS = offsetStart;
+        list._offsetE = offsetEnd;
+        return list;
+    }
+
+    /// <summary>
+    /// A clipped view that scrolls one way (drag, fling, mouse wheel) with an empty content whose
+    /// top-left corner is its origin; fill the content yourself (a map, a long page).
+    /// </summary>
+    public static ScrollRect ScrollView(RectTransform view, bool horizontal, Color? background = null)
+    {
         var bg = Image(view, background ?? UiPalette.Well, UiSprites.Tile, catchesTouches: true);
         // A fully transparent background still catches the wheel and drags between items.
         if (background is { A: 0 }) bg.Color = Color.Clear;
@@ -37,13 +53,6 @@ public static partial class Ui
         scroll.MovementType = ScrollMovementType.Elastic;
         // A wheel notch moves about half a cell.
         scroll.ScrollSensitivity = 110;
-
-        var list = view.GameObject.AddComponent<T>();
-        list._horizontal = fillRowsFirst;
-        list._rcCnt = lanes;
-        list._space = space;
-        list._offsetS = offsetStart;
-        list._offsetE = offsetEnd;
-        return list;
+        return scroll;
     }
 }

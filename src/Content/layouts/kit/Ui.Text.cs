@@ -32,6 +32,16 @@ public static partial class Ui
         return t;
     }
 
+    /// <summary>
+    /// Lays out every label under <paramref name="root"/> now, shown or not, so their characters are in
+    /// the font before the first frame that draws them (new characters otherwise cost that frame dearly).
+    /// </summary>
+    public static void LayOutLabels(GameObject root)
+    {
+        if (root == null) return;
+        foreach (var fit in root.GetComponentsInChildren<TextFit>(includeInactive: true)) fit.Refit();
+    }
+
     /// <summary>A title: the gradient of <see cref="UiPalette.TitleGradient"/> with a plum outline.</summary>
     public static Text Title(RectTransform rt, string key, int size = UiType.Title, TextAnchor align = TextAnchor.MiddleCenter) =>
         Gradient(Label(rt, key, size, Color.White, align), UiPalette.TitleGradient, UiPalette.Outline, 4);

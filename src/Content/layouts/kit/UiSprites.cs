@@ -26,12 +26,25 @@ public static class UiSprites
     public static Sprite FlatDisc => Get("ui_flatdisc", () => Rounded(128, 63, rim: 0, gloss: false), 0);
     /// <summary>Fill of a bar: rounded ends at a 10:1 shape, meant to be drawn filled from the left.</summary>
     public static Sprite Bar => Get("ui_bar", () => Capsule(320, 32), 0);
+    /// <summary>The outline of a rounded card (a selection or worn ring drawn over a tile); keeps its width at any size.</summary>
+    public static Sprite Ring => Get("ui_ring", () => RoundedRing(96, 28, 7), 32);
+    /// <summary>The outline of a disc (the ring round a chosen swatch).</summary>
+    public static Sprite RingDisc => Get("ui_ringdisc", () => RoundedRing(128, 63, 8), 0);
     /// <summary>A soft glow, bright in the middle.</summary>
     public static Sprite Halo => Get("ui_halo", Glow, 0);
     public static Sprite Cross => Get("ui_cross", () => Glyph(GlyphCross), 0);
     public static Sprite Arrow => Get("ui_arrow", () => Glyph(GlyphArrow), 0);
     public static Sprite Plus => Get("ui_plus", () => Glyph(GlyphPlus), 0);
     public static Sprite Sparkle => Get("ui_sparkle", () => Glyph(q => Shape2D.Star(q, new Vector2(64, 64), 60, 0.28f, 4)), 0);
+
+    /// <summary>A five-pointed star (level stars).</summary>
+    public static Sprite Star => Get("ui_star", () => Glyph(q => Shape2D.Star(q, new Vector2(64, 60), 60, 0.47f)), 0);
+    /// <summary>A dress on a hanger: the catwalk.</summary>
+    public static Sprite GlyphDress => Get("ui_glyph_dress", () => Glyph(GlyphDressShape), 0);
+    /// <summary>A camera: the photo shoot.</summary>
+    public static Sprite GlyphCamera => Get("ui_glyph_camera", () => Glyph(GlyphCameraShape), 0);
+    /// <summary>A pair of quavers: the dance.</summary>
+    public static Sprite GlyphNote => Get("ui_glyph_note", () => Glyph(GlyphNoteShape), 0);
 
     /// <summary>How far a card's shadow reaches beyond the card (canvas units).</summary>
     public const float ShadowSpread = 36;
@@ -52,7 +65,7 @@ public static class UiSprites
     }
 
     // Pixel coordinates, centre of each pixel; transparent white around shapes so edges never darken.
-    static Canvas New(int w, int h) => new Canvas(w, h, new Color(1, 1, 1, 0)).WithMapping((x, y) => new Vector2(x + 0.5f, y + 0.5f));
+    static PaintCanvas New(int w, int h) => new PaintCanvas(w, h, new Color(1, 1, 1, 0)).WithMapping((x, y) => new Vector2(x + 0.5f, y + 0.5f));
 
     static float Box(Vector2 p, float w, float h, float r, float inset = 0) =>
         Shape2D.Box(p, new Vector2(w / 2, h / 2), new Vector2(w / 2 - inset, h / 2 - inset), MathF.Max(0, r - inset));
@@ -70,12 +83,19 @@ public static class UiSprites
         {
             // A deeper lip along the bottom, a lighter body above it.
             c.Shape(q => Box(q, size, size, radius, 1), Palette.Rgb(214, 214, 222), edge);
-            c.Paint(q => Color.White.WithAlpha(Canvas.Coverage(Box(q - new Vector2(0, 5), size, size - 5, radius, 1), edge)
+            c.Paint(q => Color.White.WithAlpha(PaintCanvas.Coverage(Box(q - new Vector2(0, 5), size, size - 5, radius, 1), edge)
                 * (q.Y > 6 ? 1 : 0)));
-            c.Paint(q => new Color(1, 1, 1, 0.55f * Canvas.Coverage(Box(q, size, size, radius, 6), 8) * MathUtil.SmoothStep((q.Y - size * 0.5f) / (size * 0.5f))));
+            c.Paint(q => new Color(1, 1, 1, 0.55f * PaintCanvas.Coverage(Box(q, size, size, radius, 6), 8) * MathUtil.SmoothStep((q.Y - size * 0.5f) / (size * 0.5f))));
         }
         else c.Shape(q => Box(q, size, size, radius, 1), Color.White, edge);
         return c.ToTexture("rounded");
+    }
+
+    static Texture2D RoundedRing(int size, float radius, float width)
+    {
+        var c = New(size, size);
+        c.Shape(q => MathF.Max(Box(q, size, size, radius, 1), -Box(q, size, size, radius, 1 + width)), Color.White, 1.2f);
+        return c.ToTexture("ring");
     }
 
     static Texture2D Blur(int size, float radius, float soft)
@@ -94,7 +114,7 @@ public static class UiSprites
     {
         var c = New(w, h);
         c.Shape(q => Box(q, w, h, h / 2f, 0.5f), Color.White, 1.2f);
-        c.Paint(q => new Color(1, 1, 1, 0.35f * Canvas.Coverage(Box(q, w, h, h / 2f, 3), 3) * MathUtil.SmoothStep((q.Y - h * 0.55f) / (h * 0.45f))));
+        c.Paint(q => new Color(1, 1, 1, 0.35f * PaintCanvas.Coverage(Box(q, w, h, h / 2f, 3), 3) * MathUtil.SmoothStep((q.Y - h * 0.55f) / (h * 0.45f))));
         return c.ToTexture("bar");
     }
 
@@ -125,6 +145,19 @@ public static class UiSprites
     static float GlyphArrow(Vector2 q) => MathF.Min(
         Shape2D.Segment(q, new Vector2(34, 64), new Vector2(96, 64), 9),
         MathF.Min(Shape2D.Segment(q, new Vector2(34, 64), new Vector2(62, 92), 9), Shape2D.Segment(q, new Vector2(34, 64), new Vector2(62, 36), 9)));
+
+    static float GlyphDressShape(Vector2 q) => MathF.Min(
+        Shape2DMore.Polygon(q, new[] { new Vector2(50, 92), new Vector2(78, 92), new Vector2(76, 66), new Vector2(104, 18), new Vector2(24, 18), new Vector2(52, 66) }),
+        MathF.Min(Shape2D.Segment(q, new Vector2(54, 92), new Vector2(50, 110), 5), Shape2D.Segment(q, new Vector2(74, 92), new Vector2(78, 110), 5)));
+
+    static float GlyphCameraShape(Vector2 q) => MathF.Max(
+        MathF.Min(Shape2D.Box(q, new Vector2(64, 58), new Vector2(48, 32), 10), Shape2D.Box(q, new Vector2(64, 94), new Vector2(18, 10), 4)),
+        -(Shape2D.Circle(q, new Vector2(64, 58), 20)));
+
+    static float GlyphNoteShape(Vector2 q) => MathF.Min(
+        MathF.Min(Shape2D.Ellipse(q, new Vector2(40, 34), new Vector2(17, 13)), Shape2D.Ellipse(q, new Vector2(90, 44), new Vector2(17, 13))),
+        MathF.Min(MathF.Min(Shape2D.Segment(q, new Vector2(54, 36), new Vector2(54, 104), 6), Shape2D.Segment(q, new Vector2(104, 46), new Vector2(104, 114), 6)),
+            Shape2D.Segment(q, new Vector2(54, 100), new Vector2(104, 110), 9)));
 
     static float GlyphPlus(Vector2 q) => MathF.Min(
         Shape2D.Segment(q, new Vector2(64, 30), new Vector2(64, 98), 10),

@@ -57,7 +57,7 @@ public static class KitSamples
         Ui.Heading(Ui.At("Heading", buttons, Ui.Top, new Vector2(800, 80), new Vector2(0, -30)), LocKeys.GameTitle);
         Ui.Primary(Ui.At("Primary", buttons, Ui.Centre, new Vector2(360, 112), new Vector2(-200, 10)), LocKeys.ShowtipsBtnDress, null, null);
         Ui.Secondary(Ui.At("Secondary", buttons, Ui.Centre, new Vector2(360, 112), new Vector2(200, 10)), LocKeys.ShowtipsBtnOk, null, null);
-        Ui.Round(Ui.At("Round", buttons, Ui.Bottom, new Vector2(120, 120), new Vector2(-200, 40)), Ui.IconSprite("icon_gold"), null, null);
+        Ui.Round(Ui.At("Round", buttons, Ui.Bottom, new Vector2(120, 120), new Vector2(-200, 40)), Ui.IconSprite("icon_gold"), null, null, ink: Color.White, pictureScale: 0.7f);
         Ui.Round(Ui.At("Plus", buttons, Ui.Bottom, new Vector2(120, 120), new Vector2(0, 40)), UiSprites.Plus, null, null, UiPalette.Rose, UiPalette.White);
         Ui.Round(Ui.At("Back", buttons, Ui.Bottom, new Vector2(120, 120), new Vector2(200, 40)), UiSprites.Arrow, null, null);
         IconList(sheet, new Vector2(780, 760), Ui.Right, new Vector2(-40, -40));

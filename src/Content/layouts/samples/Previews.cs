@@ -24,7 +24,29 @@ public static class Previews
         ("total-repeat", "the results of a level played again, three stars", () => Results(EGameMode.Lv, 0, 3.375f, firstClear: false)),
         ("total-dance", "the results of a free dance with its coins", () => Results(EGameMode.Dance, 0, 7.1f, firstClear: false)),
         ("totalget", "the reward multiplier for 120 gold", () => UIMgr.ShowUI(EUI.TotalGet, true, null, new UIShowParam_TotalGet { icon = ETotalGet_Icon.Gold, val = 120 })),
+        ("clothes", "the free wardrobe", () => DressingPreviews.Wardrobe(-1)),
+        ("clothes-level", "the dress-up screen for level 5 (a swimwear show)", () => DressingPreviews.Wardrobe(4)),
+        ("clothes-bras", "the dress-up screen's set styles for level 5", () => DressingPreviews.Page(4, UI_Clothes.EStep.Bra)),
+        ("clothes-list", "the swimwear sets of the dress-up screen", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Bra_Swim)),
+        ("clothes-hair", "the hair list with its colours", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Hair)),
+        ("clothes-face", "the face page", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Face)),
+        ("clothes-eyes", "the eyes list, close up", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Face_Eye)),
+        ("clothes-head", "the head dress list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.HeadDress)),
+        ("clothes-glasses", "the glasses list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Glass)),
+        ("clothes-necklace", "the necklace list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Necklace)),
+        ("clothes-wrist", "the wristband list", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Wristband)),
+        ("unlock-gold", "the unlock dialog for a gold item", () => DressingPreviews.Unlock(EClothes_Type.Bra, 3)),
+        ("unlock-diamond", "the unlock dialog for a diamond item", () => DressingPreviews.Unlock(EClothes_Type.Hair, 8)),
+        ("levels", "the level map with 12 levels passed", () => DressingPreviews.Levels(12)),
+        ("levels-new", "the level map of a new player", () => DressingPreviews.Levels(0)),
+        ("levels-end", "the level map at its far end", () => DressingPreviews.Levels(50)),
+        ("lvstart", "the start dialog of level 5", () => DressingPreviews.LvStart(4, 0)),
+        ("lvstart-replay", "the start dialog of a passed level", () => DressingPreviews.LvStart(2, 6)),
+        ("dance", "the dance selection with 16 levels passed", () => DressingPreviews.Dance(16)),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
+        ("room-left", "the room seen from the girl's left, full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
+        ("room-right", "the room seen from the girl's right, full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
+        ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
     };
 
     public static Action Find(string name)
@@ -44,6 +66,12 @@ public static class Previews
         GameRun.dance_rwdGold = 1290;
         GameRun.dance_rwdDiamond = 55;
         UIMgr.ShowUI(EUI.Total, true, null, null);
+    }
+
+    static void Frame(float height, float distance, float yaw, float pitch, float fov)
+    {
+        var scene = SceneCanvas.Current;
+        scene?.SceneModeCtrl.SetMode(ScenePlacement.Orbit(scene, "preview", height, distance, yaw, pitch, fov), 0);
     }
 
     static void Tips(EShowTip_Group group, EShowTip_Index index, int value, EClothes_Type type = 0) =>

@@ -25,15 +25,12 @@ public static class ExpBarLayout
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0;
         part._imgExpBar = fill;
-        part._txtExp = Ui.Label(Ui.Stretch("Exp", track, 60, 0, 16, 0), "", UiType.Small - 4, UiPalette.White);
-        part._txtExp.Outline = true;
-        part._txtExp.OutlineColor = UiPalette.RoseDeep;
-        part._txtExp.OutlineWidth = 2;
+        part._txtExp = Ui.Label(Ui.Stretch("Exp", track, 60, 0, 16, 0), "", UiType.Smallest, UiPalette.Ink);
 
-        var badge = Ui.At("Badge", root, Ui.Left, new Vector2(100, 100));
+        var badge = Ui.At("Badge", root, Ui.Left, new Vector2(108, 108));
         Ui.Image(badge, UiPalette.Lilac, UiSprites.Disc);
-        Ui.Label(Ui.At("Caption", badge, Ui.Top, new Vector2(80, 30), new Vector2(0, -12)), LocKeys.PlayerLv, 24, UiPalette.White, minSize: 18);
-        part._txtLv = Ui.Number(Ui.Stretch("Lv", badge, 8, 8, 8, 30), UiType.Body + 6);
+        Ui.Label(Ui.At("Caption", badge, Ui.Top, new Vector2(84, 32), new Vector2(0, -12)), LocKeys.PlayerLv, UiType.Smallest - 2, UiPalette.White, minSize: 22);
+        part._txtLv = Ui.Number(Ui.Stretch("Lv", badge, 8, 10, 8, 34), UiType.Body + 6);
         return part;
     }
 }

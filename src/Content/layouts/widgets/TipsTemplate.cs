@@ -32,20 +32,26 @@ public static class TipsTemplate
         var group = root.AddComponent<CanvasGroup>();
         // Tips tell, they do not take touches.
         group.BlocksRaycasts = false;
-        var body = Ui.At("Body", root.Transform, new Vector2(0.5f, 0.72f), new Vector2(1240, 132), pivot: Ui.Centre);
+        var body = Ui.At("Body", root.Transform, new Vector2(0.5f, 0.86f), new Vector2(1240, 132), pivot: Ui.Centre);
         var tips = root.AddComponent<PartTips>();
         tips.ndTips = new GameObject[Kinds.Length];
         for (int i = 0; i < Kinds.Length; i++)
         {
             var (icon, key) = Kinds[i];
             var tip = Ui.Stretch("Tip" + i, body);
-            var pill = Ui.Stretch("Pill", tip);
-            Ui.Shadow(pill, drop: 8, spread: 24);
+            // The pill is as wide as its message needs.
+            var pill = Ui.At("Pill", tip, Ui.Centre, new Vector2(1240, 132));
+            var shadow = Ui.Shadow(pill, drop: 8, spread: 24);
             Ui.Image(pill, UiPalette.Card, UiSprites.FlatPill);
             var badge = Ui.At("Badge", pill, Ui.Left, new Vector2(104, 104), new Vector2(16, 0));
             Ui.Image(badge, UiPalette.CardTint, UiSprites.FlatDisc);
             Ui.Icon(Ui.At("Icon", badge, Ui.Centre, new Vector2(76, 76)), icon);
-            Ui.Label(Ui.Stretch("Text", pill, 140, 10, 48, 10), key, UiType.Body, UiPalette.Ink);
+            var text = Ui.Label(Ui.Stretch("Text", pill, 136, 10, 52, 10), key, UiType.Body, UiPalette.Ink);
+            var width = tip.GameObject.AddComponent<WidthFitsText>();
+            width.text = text;
+            width.padding = 136 + 52 + 12;
+            width.boxes = new[] { pill, shadow.RectTransform };
+            width.extra = new[] { 0f, 48f };
             tips.ndTips[i] = tip.GameObject;
         }
         var motion = root.AddComponent<TipMotion>();

@@ -114,15 +114,15 @@ public static class DanceStage
     {
         var tex = StageMaterials.Picture("dance wall", () =>
         {
-            var c = new Canvas(512, 192, Color.White);
+            var c = new PaintCanvas(512, 192, Color.White);
             c.Paint(q => Color.Lerp(Palette.Rgb(255, 150, 205), Palette.Rgb(120, 110, 230), q.Y));
             c.Paint(q =>
             {
                 var cell = new Vector2(q.X * 96 % 1 - 0.5f, q.Y * 36 % 1 - 0.5f);
-                return Color.White.WithAlpha(0.35f * Canvas.Coverage(cell.Length() - 0.22f, 0.15f));
+                return Color.White.WithAlpha(0.35f * PaintCanvas.Coverage(cell.Length() - 0.22f, 0.15f));
             });
             // A big soft heart in the middle.
-            c.Paint(q => Palette.Rgb(255, 236, 246).WithAlpha(0.55f * Canvas.Coverage(Shape2D.Heart(new Vector2(q.X * 2.66f, q.Y), new Vector2(1.33f, 0.48f), 0.3f), 0.03f)));
+            c.Paint(q => Palette.Rgb(255, 236, 246).WithAlpha(0.55f * PaintCanvas.Coverage(Shape2D.Heart(new Vector2(q.X * 2.66f, q.Y), new Vector2(1.33f, 0.48f), 0.3f), 0.03f)));
             return c;
         });
         var mb = new MeshBuilder();
@@ -152,12 +152,12 @@ public static class DanceStage
     {
         var tex = StageMaterials.Picture("dance floor", () =>
         {
-            var c = new Canvas(256, 256, Color.White);
+            var c = new PaintCanvas(256, 256, Color.White);
             c.Paint(q =>
             {
                 float r = Vector2.Distance(q, new Vector2(0.5f, 0.5f)) * 2;
                 var baseColor = Color.Lerp(Palette.Rgb(246, 214, 236), Palette.Rgb(214, 190, 240), r);
-                float ring = Canvas.Coverage(MathF.Abs(r % 0.25f - 0.125f) - 0.006f, 0.01f) * 0.5f;
+                float ring = PaintCanvas.Coverage(MathF.Abs(r % 0.25f - 0.125f) - 0.006f, 0.01f) * 0.5f;
                 return Color.Lerp(baseColor, Color.White, ring);
             });
             return c;

@@ -30,10 +30,12 @@ public static class MenuRoom
         Part(room, "Rail", m => RoomProps.ClothesRail(m, new Vector3(3.0f, 0, -1.35f), -8, 1.45f));
         Part(room, "Plants", m =>
         {
-            RoomProps.Plant(m, new Vector3(-3.7f, 0, -1.85f), 1.25f);
+            RoomProps.Plant(m, new Vector3(-3.1f, 0, -1.6f), 1.15f);
             RoomProps.Plant(m, new Vector3(-0.95f, 0, -1.95f), 0.8f);
         });
         Part(room, "Pouf", m => RoomProps.Pouf(m, new Vector3(-1.75f, 0, -0.55f)));
+        Part(room, "Shelf", m => RoomProps.Shelf(m, ShelfSpot, 180));
+        Part(room, "Vanity", m => RoomProps.Vanity(m, VanitySpot, 0));
         Part(room, "Pictures", m =>
         {
             RoomProps.Picture(m, new Vector3(2.75f, 2.05f, S.BackZ + 0.03f), new Vector2(0.46f, 0.56f), Palette.Rgb(255, 240, 246), heart: true);
@@ -45,6 +47,8 @@ public static class MenuRoom
     }
 
     static readonly Vector3 MirrorSpot = new(1.7f, 0, -1.95f);
+    // The shelf stands against the wall on the rail's side, the vanity against the window's side.
+    static readonly Vector3 ShelfSpot = new(S.HalfWidth - 0.2f, 0, 0.4f), VanitySpot = new(-S.HalfWidth + 0.22f, 0, 0.5f);
     const float MirrorYaw = -12;
 
     static void Part(GameObject room, string name, Action<RoomMesh> build)
@@ -68,6 +72,10 @@ public static class MenuRoom
             _mirror = Fresh(_mirror, () => MaterialKit.Unlit("room_mirror", RoomGlass.MirrorGlass, transparent: false)));
         mirror.Transform.Position = MirrorSpot + Vector3.Transform(new Vector3(0, 1.25f, 0.01f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MirrorYaw * MathUtil.Deg2Rad));
         mirror.Transform.EulerAngles = new Vector3(0, MirrorYaw, 0);
+
+        var vanity = Surface(glass, "VanityGlass", RoomGlass.Oval("room_vanity", 0.37f, 0.37f), _mirror);
+        vanity.Transform.Position = RoomProps.VanityMirror(VanitySpot, 0) + new Vector3(0.005f, 0, 0);
+        vanity.Transform.EulerAngles = new Vector3(0, 90, 0);
 
         var beamMat = _beam = Fresh(_beam, () => MaterialKit.Unlit("room_beam", RoomGlass.Beam, transparent: true));
         for (int i = 0; i < 2; i++)

@@ -14,7 +14,10 @@ public static class MenuScene
 {
     public const string Path = "Scenes/Menu";
 
-    public static IEnumerable Build()
+    public static IEnumerable Build() => Build(MenuWindows.All);
+
+    /// <summary>The scene with the given windows (tests give their own list).</summary>
+    internal static IEnumerable Build(IReadOnlyList<(EUI key, Func<SceneContext, UIBase> layout)> windows)
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the start scene this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
@@ -23,23 +26,45 @@ public static class MenuScene
         yield return 0.25f;
         var girl = GirlBuilder.Spawn();
         girl.Transform.Position = ScenePlacement.GirlSpot;
+        yield return 0.4f;
+        OutfitPreload.Load(GameRun.clothes);
         yield return 0.5f;
         var scene = Stage(girl);
         yield return 0.6f;
         var views = new List<UIBase>();
-        foreach (var (key, _) in MenuWindows.All) scene.Keys.Add(key);
-        for (int i = 0; i < MenuWindows.All.Length; i++)
+        foreach (var (key, _) in windows) scene.Keys.Add(key);
+        for (int i = 0; i < windows.Count; i++)
         {
-            var (key, layout) = MenuWindows.All[i];
-            var window = layout(scene);
+            var (key, layout) = windows[i];
+            var window = Make(key, layout, scene);
             if (window == null) EngineLog.Error($"menu scene: the layout of {key} made no window");
             else if (window.GetKey() != key) EngineLog.Error($"menu scene: the layout listed for {key} made a window of {window.GetKey()}");
             else views.Add(window);
-            yield return 0.6f + 0.35f * (i + 1) / MenuWindows.All.Length;
+            yield return 0.6f + 0.35f * (i + 1) / windows.Count;
         }
+        // Laying the labels out now (the tips' too) puts their characters into the font before the first frame.
+        var tips = GameRes.GetPrefab(PartTips.Prefab);
+        var labels = scene.Canvas.GetComponentsInChildren<TextFit>(includeInactive: true)
+            .Concat(tips?.GetComponentsInChildren<TextFit>(includeInactive: true) ?? Array.Empty<TextFit>());
+        foreach (var fit in labels) fit.Refit();
         var manager = new GameObject("UIMgr").AddComponent<UIMgr>();
         manager.scene = EScene.Menu;
         manager.uiViews = views.ToArray();
+    }
+
+    /// <summary>One window's layout; a layout that fails leaves its window out rather than the whole scene.</summary>
+    static UIBase Make(EUI key, Func<SceneContext, UIBase> layout, SceneContext scene)
+    {
+        var before = scene.Screens.Children.Concat(scene.Dialogs.Children).ToHashSet();
+        try { return layout(scene); }
+        catch (Exception e)
+        {
+            EngineLog.Error($"menu scene: building the layout of {key} failed: {e}");
+            // Nothing half-built stays on screen.
+            foreach (var t in scene.Screens.Children.Concat(scene.Dialogs.Children).ToArray())
+                if (!before.Contains(t)) EngineObject.DestroyImmediate(t.GameObject);
+            return null;
+        }
     }
 
     /// <summary>Camera, light, the scene canvas with its drag-and-touch surface, and the camera controller.</summary>

@@ -12,5 +12,10 @@ public static class MenuWindows
         (EUI.Total, ResultsLayout.Build),
         (EUI.TotalGet, TotalGetLayout.Build),
         (EUI.ShowTips, ShowTipsLayout.Build),
+        (EUI.Clothes, ClothesLayout.Build),
+        (EUI.Lv, LvLayout.Build),
+        (EUI.Lv_Start, LvStartLayout.Build),
+        (EUI.DanceSelect, DanceSelectLayout.Build),
+        (EUI.Clothes_Unlock, ClothesUnlockLayout.Build),
     };
 }

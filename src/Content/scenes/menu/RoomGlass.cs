@@ -11,7 +11,7 @@ public static class RoomGlass
 {
     static Texture2D _sky, _mirror, _beam;
 
-    static Canvas New(int w, int h) => new Canvas(w, h, Color.White).WithMapping((x, y) => new Vector2((x + 0.5f) / w, (y + 0.5f) / h));
+    static PaintCanvas New(int w, int h) => new PaintCanvas(w, h, Color.White).WithMapping((x, y) => new Vector2((x + 0.5f) / w, (y + 0.5f) / h));
 
     public static Texture2D Sky => _sky != null && _sky.IsAlive ? _sky : _sky = DrawSky();
     public static Texture2D MirrorGlass => _mirror != null && _mirror.IsAlive ? _mirror : _mirror = DrawMirror();
@@ -33,14 +33,14 @@ public static class RoomGlass
         var c = New(64, 128);
         var top = Palette.Rgb(236, 228, 252); var bottom = Palette.Rgb(214, 204, 240);
         c.Paint(q => Color.Lerp(bottom, top, q.Y));
-        c.Paint(q => new Color(1, 1, 1, 0.55f * Canvas.Coverage(MathF.Abs(q.X + q.Y * 0.5f - 0.62f) - 0.06f, 0.03f)));
-        c.Paint(q => new Color(1, 1, 1, 0.4f * Canvas.Coverage(MathF.Abs(q.X + q.Y * 0.5f - 0.8f) - 0.025f, 0.02f)));
+        c.Paint(q => new Color(1, 1, 1, 0.55f * PaintCanvas.Coverage(MathF.Abs(q.X + q.Y * 0.5f - 0.62f) - 0.06f, 0.03f)));
+        c.Paint(q => new Color(1, 1, 1, 0.4f * PaintCanvas.Coverage(MathF.Abs(q.X + q.Y * 0.5f - 0.8f) - 0.025f, 0.02f)));
         return c.ToTexture("room_mirror");
     }
 
     static Texture2D DrawBeam()
     {
-        var c = new Canvas(32, 64, new Color(1, 0.97f, 0.88f, 0)).WithMapping((x, y) => new Vector2((x + 0.5f) / 32, (y + 0.5f) / 64));
+        var c = new PaintCanvas(32, 64, new Color(1, 0.97f, 0.88f, 0)).WithMapping((x, y) => new Vector2((x + 0.5f) / 32, (y + 0.5f) / 64));
         // Soft on every side: brightest a little below the window, gone at both ends.
         c.Paint(q => new Color(1, 0.97f, 0.88f, 0.55f * MathF.Pow(MathF.Sin(q.X * MathF.PI), 2) * MathF.Pow(MathF.Sin(q.Y * MathF.PI), 1.5f) * (0.4f + 0.6f * q.Y)));
         return c.ToTexture("room_beam");

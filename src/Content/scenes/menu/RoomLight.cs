@@ -13,8 +13,8 @@ public static class RoomLight
     /// <summary>Where light comes from (unit vector towards the light): front-left and above.</summary>
     public static readonly Vector3 ToKey = Vector3.Normalize(new Vector3(-0.55f, 0.75f, 0.62f));
     /// <summary>The window: centre on the back wall, half width and half height.</summary>
-    public static readonly Vector3 WindowCentre = new(-2.15f, 1.65f, RoomShape.BackZ);
-    public static readonly Vector2 WindowHalf = new(0.72f, 0.95f);
+    public static readonly Vector3 WindowCentre = new(-2.15f, 1.84f, RoomShape.BackZ);
+    public static readonly Vector2 WindowHalf = new(0.72f, 0.8f);
     /// <summary>Sunlight through the window falls forward, down and to the right.</summary>
     static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.42f, -0.62f, 0.66f));
 
@@ -22,13 +22,13 @@ public static class RoomLight
     {
         n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
         float key = MathF.Max(0, Vector3.Dot(n, ToKey));
-        float light = 0.9f + 0.12f * key;
+        float light = 0.94f + 0.1f * key;
         light += 0.22f * WindowGlow(p, n);
         light += 0.24f * SunPatch(p, n);
         light *= CornerShade(p);
         // A touch of warmth where it is bright, a touch of lilac in the shade.
         var warm = new Vector3(1.0f, 0.97f, 0.93f);
-        var cool = new Vector3(0.93f, 0.90f, 1.0f);
+        var cool = new Vector3(0.97f, 0.95f, 1.0f);
         var tint = Vector3.Lerp(cool, warm, Math.Clamp((light - 0.85f) / 0.35f, 0, 1));
         var c = new Vector3(albedo.R, albedo.G, albedo.B) * tint * light;
         return new Color(MathF.Min(1, c.X), MathF.Min(1, c.Y), MathF.Min(1, c.Z), albedo.A);
@@ -56,11 +56,11 @@ public static class RoomLight
         return Math.Clamp(0.5f - edge / 0.35f, 0, 1) * MathF.Exp(-t * 0.18f);
     }
 
-    /// <summary>Soft shade near the floor along the walls.</summary>
+    /// <summary>Soft shade in the corners where walls meet the floor.</summary>
     static float CornerShade(Vector3 p)
     {
-        float toBack = p.Z - RoomShape.BackZ;
-        float nearWallFloor = MathF.Min(p.Y, toBack);
+        float toWall = MathF.Min(p.Z - RoomShape.BackZ, RoomShape.HalfWidth - MathF.Abs(p.X));
+        float nearWallFloor = MathF.Min(p.Y, toWall);
         return 0.84f + 0.16f * MathUtil.SmoothStep(Math.Clamp(nearWallFloor / 0.6f, 0, 1));
     }
 }

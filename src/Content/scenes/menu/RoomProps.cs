@@ -14,15 +14,31 @@ public static class RoomProps
         m.Cylinder(Vector3.Zero, 0.24f * scale, 0.42f * scale, S.Pot, 18, top: false, topRadius: 0.3f * scale);
         m.Cylinder(new Vector3(0, 0.3f * scale, 0), 0.285f * scale, 0.07f * scale, S.PotBand, 18, top: false, topRadius: 0.3f * scale);
         m.Disc(new Vector3(0, 0.4f * scale, 0), 0.28f * scale, S.WoodDark, 18, Vector3.UnitY);
+        // Long leaves on short stems, leaning out and arching over in a loose crown.
         var rand = new Random(7);
-        for (int i = 0; i < 11; i++)
+        var crown = new Vector3(0, 0.5f, 0) * scale;
+        m.Blob(crown + new Vector3(0, 0.12f, 0) * scale, new Vector3(0.17f, 0.16f, 0.17f) * scale, S.LeafDeep, 12, 8);
+        for (int i = 0; i < 20; i++)
         {
-            float a = i * 2.4f, h = 0.62f + 0.5f * (i / 11f);
-            float r = 0.12f + 0.16f * (float)rand.NextDouble();
-            var c = new Vector3(MathF.Cos(a) * r, h, MathF.Sin(a) * r) * scale;
-            m.Blob(c, new Vector3(0.2f, 0.14f, 0.2f) * scale, i % 2 == 0 ? S.Leaf : S.LeafDeep, 10, 6);
+            float a = i * 2.4f, lift = 0.7f + 1.1f * (float)rand.NextDouble();
+            var dir = Vector3.Normalize(new Vector3(MathF.Cos(a), lift, MathF.Sin(a)));
+            float len = (0.32f + 0.14f * (float)rand.NextDouble()) * scale;
+            var stemTop = crown + dir * len * 0.35f + new Vector3(0, 0.08f * scale * (i % 3), 0);
+            m.Rod(crown, stemTop, 0.012f * scale, S.LeafDeep, 5);
+            Leaf(m, stemTop, Vector3.Normalize(dir + new Vector3(0, -0.15f, 0)), len, 0.14f * scale, i % 2 == 0 ? S.Leaf : S.LeafDeep);
         }
         m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A leaf: a flat oval from its stem along <paramref name="dir"/>.</summary>
+    static void Leaf(RoomMesh m, Vector3 from, Vector3 dir, float length, float width, Color color)
+    {
+        var keep = m.Place;
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        var up = side.LengthSquared() > 1e-6f ? Vector3.Cross(dir, Vector3.Normalize(side)) : Vector3.UnitX;
+        m.Place = Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(dir, up)) * Matrix4x4.CreateTranslation(from) * keep;
+        m.Blob(new Vector3(0, 0, length / 2), new Vector3(width, width * 0.3f, length / 2), color, 10, 6);
+        m.Place = keep;
     }
 
     /// <summary>A clothes rail of gold tube on two stands, with dresses on hangers.</summary>
@@ -74,6 +90,67 @@ public static class RoomProps
         m.Rod(new Vector3(0.3f, 0, 0.35f), new Vector3(0.16f, 0.45f, 0.02f), 0.03f, S.GoldDeep, 8);
         m.Place = Matrix4x4.Identity;
     }
+
+    /// <summary>A white shelf against a side wall with pastel shoe boxes and a vase of flowers; it faces +x when yaw is 0.</summary>
+    public static void Shelf(RoomMesh m, Vector3 at, float yaw)
+    {
+        m.At(at, yaw);
+        const float w = 1.1f, d = 0.36f, h = 1.7f;
+        foreach (var z in new[] { -w / 2, w / 2 }) m.Box(new Vector3(0, h / 2, z), new Vector3(d, h, 0.04f), S.Frame, cell: 1);
+        var rand = new Random(11);
+        for (int k = 0; k < 4; k++)
+        {
+            float y = 0.12f + k * 0.48f;
+            m.Box(new Vector3(0, y, 0), new Vector3(d, 0.035f, w), S.Frame, cell: 1);
+            if (k == 3) break;
+            // Shoe boxes in pastel colours, lids a shade lighter.
+            float z = -w / 2 + 0.06f;
+            while (z < w / 2 - 0.3f)
+            {
+                float bw = 0.24f + 0.08f * (float)rand.NextDouble(), bh = 0.16f + 0.1f * (float)rand.NextDouble();
+                var c = S.Dresses[rand.Next(S.Dresses.Length)];
+                m.Box(new Vector3(0.02f, y + 0.02f + bh / 2, z + bw / 2), new Vector3(0.3f, bh, bw), c, cell: 1);
+                m.Box(new Vector3(0.02f, y + 0.02f + bh + 0.012f, z + bw / 2), new Vector3(0.32f, 0.025f, bw + 0.02f), Palette.Lighter(c, 0.35f), cell: 1);
+                z += bw + 0.05f;
+            }
+        }
+        float top = 0.12f + 3 * 0.48f;
+        m.Cylinder(new Vector3(0, top + 0.02f, 0.3f), 0.06f, 0.18f, S.PotBand, 12, top: false, topRadius: 0.045f);
+        for (int f = 0; f < 5; f++)
+        {
+            float a = f * 1.25f;
+            var tip = new Vector3(MathF.Cos(a) * 0.08f, top + 0.34f + 0.04f * (f % 2), 0.3f + MathF.Sin(a) * 0.08f);
+            m.Rod(new Vector3(0, top + 0.18f, 0.3f), tip, 0.006f, S.LeafDeep, 5);
+            m.Blob(tip, new Vector3(0.045f, 0.04f, 0.045f), f % 2 == 0 ? S.Dresses[0] : S.RugDot, 8, 5);
+        }
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>A dressing table with a round gold mirror on the wall above it; it faces +x when yaw is 0. The glass is drawn on its own.</summary>
+    public static void Vanity(RoomMesh m, Vector3 at, float yaw)
+    {
+        m.At(at, yaw);
+        const float w = 1.0f, d = 0.42f, h = 0.74f;
+        m.Box(new Vector3(0, h, 0), new Vector3(d, 0.05f, w), S.Frame, cell: 1);
+        m.Box(new Vector3(0.02f, h - 0.1f, 0), new Vector3(d - 0.06f, 0.15f, w - 0.06f), S.Wainscot, cell: 1);
+        m.Box(new Vector3(d / 2 - 0.02f, h - 0.1f, 0), new Vector3(0.01f, 0.02f, 0.14f), S.Gold, cell: 1);
+        foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+            m.Rod(new Vector3(x * (d / 2 - 0.04f), 0, z * (w / 2 - 0.05f)), new Vector3(x * (d / 2 - 0.05f), h - 0.02f, z * (w / 2 - 0.06f)), 0.02f, S.GoldDeep, 6);
+        const int sides = 26;
+        var centre = new Vector3(-d / 2 + 0.03f, h + 0.62f, 0);
+        for (int s = 0; s < sides; s++)
+        {
+            float a0 = MathF.Tau * s / sides, a1 = MathF.Tau * (s + 1) / sides;
+            m.Rod(centre + new Vector3(0, MathF.Sin(a0), MathF.Cos(a0)) * 0.4f, centre + new Vector3(0, MathF.Sin(a1), MathF.Cos(a1)) * 0.4f, 0.035f, S.Gold, 6);
+        }
+        m.Blob(new Vector3(0.05f, h + 0.07f, -0.28f), new Vector3(0.05f, 0.05f, 0.05f), S.PoufButton, 8, 5);
+        m.Cylinder(new Vector3(0.05f, h + 0.025f, 0.25f), 0.035f, 0.12f, S.Dresses[4], 10);
+        m.Place = Matrix4x4.Identity;
+    }
+
+    /// <summary>Where the vanity's round mirror hangs, for its glass.</summary>
+    public static Vector3 VanityMirror(Vector3 at, float yaw) =>
+        at + Vector3.Transform(new Vector3(-0.42f / 2 + 0.045f, 0.74f + 0.62f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));
 
     /// <summary>A round pouf with a tufted button.</summary>
     public static void Pouf(RoomMesh m, Vector3 at)

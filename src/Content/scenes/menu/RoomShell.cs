@@ -31,36 +31,56 @@ public static class RoomShell
 
     public static void BackWall(RoomMesh m)
     {
-        float z = S.BackZ, w = 2 * S.HalfWidth;
-        const float stripe = 0.32f;
-        int i = 0;
-        for (float x = -S.HalfWidth; x < S.HalfWidth - 0.01f; x += stripe, i++)
-            m.Panel(new Vector3(x, S.WainscotTop, z), new Vector3(MathF.Min(stripe, S.HalfWidth - x), 0, 0), new Vector3(0, S.Height - S.WainscotTop, 0),
-                i % 2 == 0 ? S.Wall : S.WallStripe, 0.35f);
-        // The wainscot with its rail and skirting, then raised panel frames on it.
-        m.Panel(new Vector3(-S.HalfWidth, 0, z), new Vector3(w, 0, 0), new Vector3(0, S.WainscotTop, 0), S.Wainscot, 0.3f);
-        m.Box(new Vector3(0, S.WainscotTop, z + 0.02f), new Vector3(w, 0.07f, 0.05f), S.Moulding, cell: 1.2f);
-        m.Box(new Vector3(0, 0.07f, z + 0.015f), new Vector3(w, 0.14f, 0.035f), S.Skirting, cell: 1.2f);
-        for (float x = -S.HalfWidth + 0.25f; x + 0.7f < S.HalfWidth; x += 0.95f)
-            PanelFrame(m, new Vector3(x + 0.35f, 0.58f, z + 0.012f), new Vector2(0.7f, 0.62f));
-        Arch(m, new Vector3(0, 1.12f, z + 0.006f), 1.05f, 1.55f);
-        m.Panel(new Vector3(-S.HalfWidth, S.Height, z), new Vector3(w, 0, 0), new Vector3(0, 0, S.FrontZ - z), S.Wainscot, 1.2f);
+        float w = 2 * S.HalfWidth;
+        Wall(m, new Vector3(-S.HalfWidth, 0, S.BackZ), Vector3.UnitX, w);
+        Arch(m, new Vector3(0, 1.12f, S.BackZ + 0.006f), 1.05f, 1.55f);
+        m.Panel(new Vector3(-S.HalfWidth, S.Height, S.BackZ), new Vector3(w, 0, 0), new Vector3(0, 0, S.FrontZ - S.BackZ), S.Wainscot, 1.2f);
     }
 
     public static void SideWalls(RoomMesh m)
     {
         float d = S.FrontZ - S.BackZ;
-        m.Panel(new Vector3(-S.HalfWidth, 0, S.BackZ), new Vector3(0, S.Height, 0), new Vector3(0, 0, d), S.Wall, 0.8f);
-        m.Panel(new Vector3(S.HalfWidth, 0, S.BackZ), new Vector3(0, 0, d), new Vector3(0, S.Height, 0), S.Wall, 0.8f);
+        Wall(m, new Vector3(-S.HalfWidth, 0, S.FrontZ), -Vector3.UnitZ, d);
+        Wall(m, new Vector3(S.HalfWidth, 0, S.BackZ), Vector3.UnitZ, d);
     }
 
-    static void PanelFrame(RoomMesh m, Vector3 centre, Vector2 size)
+    /// <summary>
+    /// A wall from a floor corner along <paramref name="along"/> (it faces the side that
+    /// cross(along, up) points to): stripes above white panelling with a rail, skirting and panel frames.
+    /// </summary>
+    static void Wall(RoomMesh m, Vector3 corner, Vector3 along, float length)
+    {
+        var up = Vector3.UnitY;
+        var facing = Vector3.Cross(along, up);
+        const float stripe = 0.32f;
+        int i = 0;
+        for (float x = 0; x < length - 0.01f; x += stripe, i++)
+            m.Panel(corner + along * x + up * S.WainscotTop, along * MathF.Min(stripe, length - x), up * (S.Height - S.WainscotTop),
+                i % 2 == 0 ? S.Wall : S.WallStripe, 0.35f);
+        m.Panel(corner, along * length, up * S.WainscotTop, S.Wainscot, 0.3f);
+        var mid = corner + along * (length / 2);
+        Strip(m, mid + up * S.WainscotTop + facing * 0.02f, along, length, 0.07f, 0.05f, S.Moulding);
+        Strip(m, mid + up * 0.07f + facing * 0.015f, along, length, 0.14f, 0.035f, S.Skirting);
+        for (float x = 0.25f; x + 0.7f < length; x += 0.95f)
+            PanelFrame(m, corner + along * (x + 0.35f) + up * 0.56f + facing * 0.012f, along, new Vector2(0.7f, 0.6f));
+    }
+
+    /// <summary>A box lying along a wall: <paramref name="length"/> along it, <paramref name="height"/> up, <paramref name="depth"/> out of it.</summary>
+    static void Strip(RoomMesh m, Vector3 centre, Vector3 along, float length, float height, float depth, Color color)
+    {
+        var a = Vector3.Abs(along);
+        var outAxis = new Vector3(1, 0, 1) - a;
+        m.Box(centre, a * length + Vector3.UnitY * height + outAxis * depth, color, cell: 1.2f);
+    }
+
+    static void PanelFrame(RoomMesh m, Vector3 centre, Vector3 along, Vector2 size)
     {
         const float t = 0.035f, depth = 0.018f;
-        m.Box(centre + new Vector3(0, size.Y / 2, 0), new Vector3(size.X, t, depth), S.Moulding, cell: 1);
-        m.Box(centre - new Vector3(0, size.Y / 2, 0), new Vector3(size.X, t, depth), S.Moulding, cell: 1);
-        m.Box(centre + new Vector3(size.X / 2, 0, 0), new Vector3(t, size.Y, depth), S.Moulding, cell: 1);
-        m.Box(centre - new Vector3(size.X / 2, 0, 0), new Vector3(t, size.Y, depth), S.Moulding, cell: 1);
+        var up = Vector3.UnitY;
+        Strip(m, centre + up * (size.Y / 2), along, size.X, t, depth, S.Moulding);
+        Strip(m, centre - up * (size.Y / 2), along, size.X, t, depth, S.Moulding);
+        Strip(m, centre + along * (size.X / 2), along, t, size.Y, depth, S.Moulding);
+        Strip(m, centre - along * (size.X / 2), along, t, size.Y, depth, S.Moulding);
     }
 
     /// <summary>A soft arch of deeper pink on the wall behind the girl, framing her.</summary>

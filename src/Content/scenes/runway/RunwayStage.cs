@@ -158,7 +158,7 @@ public static class RunwayStage
     {
         var tex = StageMaterials.Picture("runway screen", () =>
         {
-            var c = new Canvas(256, 128, Color.White);
+            var c = new PaintCanvas(256, 128, Color.White);
             c.Paint(q => Color.Lerp(Palette.Rgb(255, 176, 214), Palette.Rgb(170, 140, 240), q.Y));
             var rnd = new Random(3);
             for (int i = 0; i < 26; i++)

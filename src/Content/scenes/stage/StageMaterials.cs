@@ -9,7 +9,7 @@ public static class StageMaterials
     static readonly Dictionary<string, Texture2D> Painted = new();
 
     /// <summary>A stage picture, painted the first time a stage needs it and kept, so a stage loads quickly again.</summary>
-    public static Texture2D Picture(string name, Func<Canvas> paint)
+    public static Texture2D Picture(string name, Func<PaintCanvas> paint)
     {
         lock (Painted)
         {

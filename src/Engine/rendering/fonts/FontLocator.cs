@@ -8,11 +8,12 @@ public sealed record FontFace(string Path, int Index, string Family, string Styl
 /// <summary>
 /// Finds font files through fontconfig: a face with Simplified Chinese glyphs (fc-list with
 /// ':lang=zh-cn', since fc-match answers a Latin font even when there is no CJK font), and a
-/// Latin fallback. The environment variable TAVIO_FONT ("file" or "file#faceIndex") overrides the search.
+/// Latin fallback. <see cref="Override"/> ("file" or "file#faceIndex"), when the app sets it, replaces the search.
 /// </summary>
 public static class FontLocator
 {
-    public const string OverrideVariable = "TAVIO_FONT";
+    /// <summary>A font file to use instead of searching ("file" or "file#faceIndex"); null searches.</summary>
+    public static string Override { get; set; }
     const string LatinDefault = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     public static FontFace FindChinese()
@@ -35,14 +36,14 @@ public static class FontLocator
 
     static FontFace FromOverride()
     {
-        var v = Environment.GetEnvironmentVariable(OverrideVariable);
+        var v = Override;
         if (string.IsNullOrWhiteSpace(v)) return null;
         int index = 0;
         var path = v;
         int hash = v.LastIndexOf('#');
         if (hash > 0 && int.TryParse(v[(hash + 1)..], out var i)) { path = v[..hash]; index = i; }
         if (File.Exists(path)) return new FontFace(path, index, System.IO.Path.GetFileNameWithoutExtension(path), "");
-        EngineLog.Warning($"font: {OverrideVariable} names '{path}', which does not exist");
+        EngineLog.Warning($"font: the font override names '{path}', which does not exist");
         return null;
     }
 

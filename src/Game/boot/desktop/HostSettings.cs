@@ -7,8 +7,9 @@ namespace Tavio;
 /// <summary>
 /// The desktop host's switches, kept in "host_settings.json" in the data folder. The file is written
 /// with the defaults (and a comment per switch) on the first start. A file that does not parse is
-/// kept beside as "host_settings.json.bad" and replaced by the defaults; keys it lacks take their
-/// defaults; unknown keys are ignored.
+/// kept beside as "host_settings.json.bad" and replaced by the defaults (when it cannot be kept, it is
+/// left alone and the defaults are used without writing); keys it lacks take their defaults; unknown
+/// keys are ignored.
 /// </summary>
 public sealed class HostSettings
 {
@@ -33,6 +34,9 @@ public sealed class HostSettings
 
     public const int MinBreakSeconds = 1, MaxBreakSeconds = 30;
 
+    /// <summary>Largest settings file read; the real one is under a kilobyte.</summary>
+    public const int MaxFileBytes = 64 << 10;
+
     static readonly JsonSerializerOptions ReadOptions = new()
     {
         IncludeFields = true,
@@ -53,20 +57,24 @@ public sealed class HostSettings
             fresh.TryWrite(path);
             return fresh;
         }
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e)
+        string text, problem = null;
+        try { text = Encoding.UTF8.GetString(DataFile.Read(path, MaxFileBytes)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"[host] cannot read {FileName}: {e.Message}; using the defaults");
             return new HostSettings();
         }
-        if (TryParse(text, out var settings, out var problem)) return settings;
+        catch (InvalidDataException e) { text = null; problem = e.Message; }
+        if (text != null && TryParse(text, out var settings, out problem)) return settings;
 
-        var bad = path + ".bad";
-        EngineLog.Warning($"[host] {FileName} does not parse ({problem}); kept as {FileName}.bad, defaults written");
-        try { File.Move(path, bad, overwrite: true); }
-        catch (Exception e) { EngineLog.Error($"[host] cannot keep {FileName}.bad: {e.Message}"); }
         var defaults = new HostSettings();
+        var bad = DataFile.KeepAside(path);
+        if (bad == null)
+        {
+            EngineLog.Error($"[host] {FileName} does not parse ({problem}) and cannot be kept aside; it is left as it is and the defaults are used");
+            return defaults;
+        }
+        EngineLog.Warning($"[host] {FileName} does not parse ({problem}); kept as {System.IO.Path.GetFileName(bad)}, defaults written");
         defaults.TryWrite(path);
         return defaults;
     }
@@ -114,18 +122,8 @@ public sealed class HostSettings
 
     bool TryWrite(string path)
     {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, ToText());
-            File.Move(tmp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e)
-        {
-            EngineLog.Error($"[host] cannot write {FileName}: {e.Message}");
-            return false;
-        }
+        if (DataFile.TryWrite(path, Encoding.UTF8.GetBytes(ToText()), out var error)) return true;
+        EngineLog.Error($"[host] cannot write {FileName}: {error}");
+        return false;
     }
 }

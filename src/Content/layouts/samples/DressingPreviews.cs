@@ -1,0 +1,55 @@
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>The dressing windows opened with sample records, for the developer views.</summary>
+public static class DressingPreviews
+{
+    /// <summary>The dress-up screen, for level <paramref name="lv"/> or (negative) as the free wardrobe.</summary>
+    public static void Wardrobe(int lv)
+    {
+        GameRun.mode = lv >= 0 ? EGameMode.Lv : EGameMode.None;
+        GameRun.lv = lv;
+        GameRun.CalculateScoreBase();
+        UIMgr.ShowUI(EUI.Clothes, true, null, null);
+    }
+
+    public static void Page(int lv, UI_Clothes.EStep step)
+    {
+        Wardrobe(lv);
+        if (UIMgr.GetUI(EUI.Clothes) is not UI_Clothes w) return;
+        // Through the page a player would pass.
+        if ((int)step >= 100 && (int)step < 200) w.OnClick_StepShow((int)UI_Clothes.EStep.Bra);
+        else if ((int)step >= 200) w.OnClick_StepShow((int)UI_Clothes.EStep.Face);
+        w.OnClick_StepShow((int)step);
+    }
+
+    public static void Unlock(EClothes_Type type, int idx)
+    {
+        Wardrobe(-1);
+        UIMgr.ShowUI(EUI.Clothes_Unlock, true, null, new UIShowParam_ClothesUnlock(type, idx));
+    }
+
+    /// <summary>The map with the first <paramref name="passed"/> levels passed, stars varying (memory only).</summary>
+    public static void Levels(int passed)
+    {
+        for (int i = 0; i < passed; i++) GameSave_Lv.data._stars.Add(1 + i % 3);
+        UIMgr.ShowUI(EUI.Lv, true, null, null);
+    }
+
+    public static void LvStart(int lv, int passed)
+    {
+        for (int i = 0; i < passed; i++) GameSave_Lv.data._stars.Add(2);
+        GameRun.mode = EGameMode.Lv;
+        GameRun.lv = lv;
+        GameRun.CalculateScoreBase();
+        UIMgr.ShowUI(EUI.Lv, true, null, null);
+        UIMgr.ShowUI(EUI.Lv_Start, true, null, new UIShowParam_LvStart(lv));
+    }
+
+    public static void Dance(int passed)
+    {
+        for (int i = 0; i < passed; i++) GameSave_Lv.data._stars.Add(3);
+        UIMgr.ShowUI(EUI.DanceSelect, true, null, null);
+    }
+}

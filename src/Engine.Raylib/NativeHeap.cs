@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The C heap under the software renderer: glibc gives large blocks back to the system and maps them
+/// again every frame, which costs page faults by the hundred thousand. Raising the thresholds at which it
+/// maps and trims keeps those blocks; set before the window opens. Linux with glibc only; elsewhere nothing.
+/// </summary>
+public static class NativeHeap
+{
+    const int TrimThreshold = -1, MmapThreshold = -3;
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    static extern int Mallopt(int param, int value);
+
+    /// <summary>Whether <see cref="Tune"/> changed the thresholds.</summary>
+    public static bool Tuned { get; private set; }
+
+    public static void Tune()
+    {
+        if (Tuned || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            // 32 MB is the largest mapping threshold glibc takes on 64-bit systems.
+            Tuned = Mallopt(MmapThreshold, 32 << 20) == 1 & Mallopt(TrimThreshold, 256 << 20) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its own heap rules stand.
+        }
+    }
+
+    /// <summary>Page faults of the process so far that the system served without disk (minor faults).</summary>
+    public static long MinorFaults()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/self/stat");
+            // Fields after the command name (which is in parentheses and may hold spaces): state is 3, minflt 10.
+            var rest = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return long.Parse(rest[7]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return -1;
+        }
+    }
+}
