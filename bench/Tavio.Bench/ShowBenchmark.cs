@@ -22,7 +22,7 @@ internal static class ShowBenchmark
     {
         public string Lang = "en", Shots;
         public bool Mirror = true, MirrorDepth = true, MirrorGirlOnly, MirrorNow;
-        public int MirrorSize = 512, Dance = 1;
+        public int MirrorSize, Dance = 1;
         public float Until = float.MaxValue;
         public readonly List<float> ShotsAt = new();
         public readonly List<string> Hide = new();
@@ -44,7 +44,7 @@ internal static class ShowBenchmark
                 case "--mirror-depth": o.MirrorDepth = Next() != "off"; break;
                 case "--mirror-girl-only": o.MirrorGirlOnly = true; break;
                 case "--mirror-now": o.MirrorNow = true; break;
-                case "--mirror-size": o.MirrorSize = int.TryParse(Next(), out var s) ? s : 512; break;
+                case "--mirror-size": o.MirrorSize = int.TryParse(Next(), out var s) ? s : 0; break;
                 case "--dance": o.Dance = int.TryParse(Next(), out var d) ? Math.Clamp(d, 1, 3) : 1; break;
                 case "--shots": o.Shots = Next(); break;
                 case "--hide": o.Hide.AddRange(Next().Split(',', StringSplitOptions.RemoveEmptyEntries)); break;
@@ -141,6 +141,7 @@ internal static class ShowBenchmark
         int taps = 0;
         var player = new ScriptedPlayer(dance);
         bool started = false;
+        string mirrors = "";
         string endedBy = "the end of the show";
         while (!window.CloseRequested)
         {
@@ -156,14 +157,17 @@ internal static class ShowBenchmark
                 foreach (var m in SceneManager.FindAll<MirrorReflection>(true))
                 {
                     m.Enabled = o.Mirror;
-                    m.m_TextureSize = o.MirrorSize;
+                    if (o.MirrorSize > 0) m.m_TextureSize = o.MirrorSize;
                     if (!o.MirrorDepth) m.m_matCopyDepth = null;
                     if (o.MirrorGirlOnly) m.m_ReflectLayers = 1 << ArtLayers.Girl;
                     if (o.MirrorNow) m.m_OneFrameBehind = false;
+                    mirrors = $"{m.m_TextureSize} px";
                 }
-                foreach (var path in o.Hide) SceneManager.Find(path, true)?.SetActive(false);
+
             }
             if (started) showTime += 1f / 60f;
+            // Objects switched off stay off, those a performance makes later too.
+            foreach (var path in o.Hide) if (SceneManager.Find(path, false) is GameObject hidden) hidden.SetActive(false);
             if (o.Shots != null)
             {
                 string shot = null;
@@ -189,7 +193,7 @@ internal static class ShowBenchmark
         double median = sorted[n / 2], p95 = sorted[Math.Min(n - 1, (int)(n * 0.95))], worst = sorted[^1];
         int over33 = play.Count(x => x > 33.3);
         var slow = play.Select((ms, i) => (ms, at: (i + 2) / 60f)).Where(f => f.ms > 33.3).Take(8).Select(f => $"{f.ms:0} ms at {f.at:0.0} s");
-        Console.WriteLine($"{(dance ? $"dance {o.Dance}" : "catwalk")}: {Width} x {Height}, mirror {(o.Mirror ? $"on ({o.MirrorSize} px)" : "off")}, language {o.Lang}; {n} frames until {endedBy}, {taps} taps");
+        Console.WriteLine($"{(dance ? $"dance {o.Dance}" : "catwalk")}: {Width} x {Height}, mirror {(o.Mirror ? $"on ({mirrors})" : "off")}, language {o.Lang}; {n} frames until {endedBy}, {taps} taps");
         Console.WriteLine($"  frame   median {median:0.00} ms, 95th percentile {p95:0.00} ms, worst {worst:0.00} ms, {over33} frames over 33 ms   goal: 16.7 / 20 ms, none over 33");
         Console.WriteLine($"  engine  {stepMs / frames.Count:0.00} ms a frame in the engine's step (logic, animation, skinning, draw submission); the rest is the renderer finishing and showing the frame");
         Console.WriteLine($"  cpu     {cpuMs:0.00} ms of processor time a frame, all threads (the software renderer's included): steadier than frame times when the machine is shared");
