@@ -35,8 +35,9 @@ public static class DanceScene
         cam.NearClip = 0.1f;
         cam.FarClip = 80f;
         cam.FieldOfView = 30;
-        cam.SkyTop = Palette.Rgb(54, 38, 88);
-        cam.SkyBottom = Palette.Rgb(170, 110, 176);
+        // The stage fills the view; a plain clear is cheaper than painting a sky behind it every frame.
+        cam.ClearFlags = CameraClearFlags.Color;
+        cam.BackgroundColor = Palette.Rgb(64, 44, 96);
         var flash = camGo.AddComponent<ScreenOverlay>();
         flash.Color = Color.White;
         flash.BlendMode = OverlayBlendMode.Additive;

@@ -33,9 +33,9 @@ public static class TShowScene
         var cam = camGo.AddComponent<Camera>();
         cam.NearClip = 0.1f;
         cam.FarClip = 80f;
-        cam.ClearFlags = CameraClearFlags.Sky;
-        cam.SkyTop = Palette.Rgb(70, 48, 104);
-        cam.SkyBottom = Palette.Rgb(200, 130, 180);
+        // The stage fills the view; a plain clear is cheaper than painting a sky behind it every frame.
+        cam.ClearFlags = CameraClearFlags.Color;
+        cam.BackgroundColor = Palette.Rgb(78, 54, 110);
         CameraShots.Place(camGo.Transform, CatwalkCamera.Opening);
         var camAnimator = camRig.AddComponent<Animator>();
         camAnimator.Controller = CatwalkCamera.Shared;

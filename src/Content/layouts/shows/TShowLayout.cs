@@ -42,7 +42,8 @@ public static class TShowLayout
         for (int i = 0; i < 5; i++)
         {
             var e = ShowTemplates.GradeEffect((ShowTemplates.Grade)i, body);
-            e.GameObject.RectTransform.AnchoredPosition = new Vector2(0, i == 0 ? 120 : 300);
+            // The show-time banner in the middle before she comes near; grades to the side, clear of her face in every shot.
+            e.GameObject.RectTransform.AnchoredPosition = i == 0 ? new Vector2(0, 120) : new Vector2(-560, 40);
             parts.Effects[i] = e;
         }
         return parts;
