@@ -61,6 +61,8 @@ public static class WindowRoot
         var window = root.GameObject.AddComponent<T>();
         var animator = root.GameObject.AddComponent<Animator>();
         animator.Controller = clips;
+        // Windows open and close over a paused game too.
+        animator.UnscaledTime = true;
         window.aniShow = animator;
         return new WindowParts<T> { Window = window, Root = root };
     }
@@ -69,7 +71,7 @@ public static class WindowRoot
     static void Finish<T>(WindowParts<T> parts) where T : UIBase
     {
         var blocker = Ui.Stretch("ndStopTouch", parts.Root);
-        Ui.Image(blocker, Color.Clear, catchesTouches: true);
+        Ui.Touch(blocker);
         blocker.GameObject.SetActive(false);
         parts.Window.ndStopTouch = blocker.GameObject;
         parts.Blocker = blocker;

@@ -23,7 +23,7 @@ public static class Previews
         ("total-first", "the results of a level cleared for the first time, two stars", () => Results(EGameMode.Lv, 0, 2.2f, firstClear: true)),
         ("total-repeat", "the results of a level played again, three stars", () => Results(EGameMode.Lv, 0, 3.375f, firstClear: false)),
         ("total-dance", "the results of a free dance with its coins", () => Results(EGameMode.Dance, 0, 7.1f, firstClear: false)),
-        ("totalget", "the reward multiplier for 120 gold", () => UIMgr.ShowUI(EUI.TotalGet, true, null, new UIShowParam_TotalGet { icon = ETotalGet_Icon.Gold, val = 120 })),
+        ("totalget", "the reward multiplier for 120 gold", () => MenuAway(EUI.TotalGet, new UIShowParam_TotalGet { icon = ETotalGet_Icon.Gold, val = 120 })),
         ("clothes", "the free wardrobe", () => DressingPreviews.Wardrobe(-1)),
         ("clothes-level", "the dress-up screen for level 5 (a swimwear show)", () => DressingPreviews.Wardrobe(4)),
         ("clothes-bras", "the dress-up screen's set styles for level 5", () => DressingPreviews.Page(4, UI_Clothes.EStep.Bra)),
@@ -44,8 +44,25 @@ public static class Previews
         ("lvstart-replay", "the start dialog of a passed level", () => DressingPreviews.LvStart(2, 6)),
         ("dance", "the dance selection with 16 levels passed", () => DressingPreviews.Dance(16)),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
-        ("room-left", "the room seen from the girl's left, full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
-        ("room-right", "the room seen from the girl's right, full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
+        ("mission-event", "the first story mission, as a fresh start plays it", () =>
+        {
+            GameSave_Lv.data._missionProg = 0;
+            UIMgr.CloseUI(EUI.Menu, false, 0);
+            UIMgr.ShowUI(EUI.Menu, false);
+        }),
+        ("mission-talk", "a line of a mission's talk, said by Mira", () => Talk(0, 1, false)),
+        ("mission-talk-last", "the last line of a mission, said by Sable, with its two choices", () => Talk(2, 3, true)),
+        ("loading-game", "the game loading window entering the catwalk (the menu again while there is no catwalk scene)", () =>
+            MenuAway(EUI.Loading_Game, new UIShowParam_Loading_Game(SceneManager.IsRegistered("Scenes/TShow") ? "Scenes/TShow" : "Scenes/Menu"))),
+        ("convert", "the scene change window, waiting on a scene that never finishes loading", () =>
+        {
+            SceneManager.Register(NeverLoaded, -1, Forever);
+            MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
+        }),
+        ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
+        ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
+        ("room-window-side", "the room from the window side, the girl at full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
+        ("room-rail-side", "the room from the clothes rail side, the girl at full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
         ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
     };
 
@@ -65,7 +82,41 @@ public static class Previews
         GameRun.MulScoreRate(rate);
         GameRun.dance_rwdGold = 1290;
         GameRun.dance_rwdDiamond = 55;
-        UIMgr.ShowUI(EUI.Total, true, null, null);
+        MenuAway(EUI.Total, null);
+    }
+
+    /// <summary>A mission line of a speaker, the text taken from the first line that speaker says.</summary>
+    static void Talk(int npc, int fallbackLine, bool last)
+    {
+        var line = Enumerable.Range(0, GameData.GetDataCnt_MissionTalk()).Select(GameData.GetData_MissionTalk).FirstOrDefault(t => t.npcId == npc)
+            ?? GameData.GetData_MissionTalk(fallbackLine);
+        LeaveMenu();
+        // As during a mission, the speaker has the room to herself.
+        var cam = SceneCanvas.Current?.MainCamera;
+        if (cam != null) cam.CullingMask &= ~(1 << ArtLayers.Girl);
+        UIMgr.ShowUI(EUI.MissionTalk, true, null, new UIShowParam_MissionTalk(npc, line?.desc ?? "", last));
+    }
+
+    const string NeverLoaded = "Scenes/Preview_Never";
+
+    static System.Collections.IEnumerable Forever()
+    {
+        while (true) yield return 0.5f;
+    }
+
+    /// <summary>Closes the menu and opens a window in its place, as the screens that lead there do.</summary>
+    static void MenuAway(EUI window, IUIShowParam param)
+    {
+        LeaveMenu();
+        UIMgr.ShowUI(window, true, null, param);
+    }
+
+    /// <summary>Closes the menu and whatever its entry sequence opened (a mission card on a fresh start).</summary>
+    static void LeaveMenu()
+    {
+        UIMgr.CloseUI(EUI.Menu, false, 0);
+        UIMgr.CloseUI(EUI.MissionEvent, false, 0);
+        UIMgr.CloseUI(EUI.ShowTips, false, 0);
     }
 
     static void Frame(float height, float distance, float yaw, float pitch, float fov)

@@ -11,7 +11,13 @@ public static class MenuWindows
     {
         (EUI.Total, ResultsLayout.Build),
         (EUI.TotalGet, TotalGetLayout.Build),
+        (EUI.Menu, MenuLayout.Build),
+        (EUI.MissionEvent, MissionEventLayout.Build),
+        (EUI.MissionTalk, MissionTalkLayout.Build),
+        (EUI.Loading_Game, LoadingGameLayout.Build),
+        (EUI.ConvertScene, ConvertSceneLayout.Build),
         (EUI.ShowTips, ShowTipsLayout.Build),
+        (EUI.AgeTip, AgeTipLayout.Build),
         (EUI.Clothes, ClothesLayout.Build),
         (EUI.Lv, LvLayout.Build),
         (EUI.Lv_Start, LvStartLayout.Build),
