@@ -25,8 +25,13 @@ public class MirrorReflection : Behaviour
     /// The surface shows the reflection drawn for the previous frame while this frame's is drawn
     /// into a second texture, so the renderer never has to finish the reflection before drawing
     /// the surface: a software renderer otherwise stops there every frame. Off, it is always this frame's.
+    /// On a camera cut the old picture would not fit the new view: that frame shows its own.
     /// </summary>
     public bool m_OneFrameBehind;
+    /// <summary>With <see cref="m_OneFrameBehind"/>: a camera move of more than this (metres) in a frame counts as a cut.</summary>
+    public float m_CutDistance = 0.3f;
+    /// <summary>With <see cref="m_OneFrameBehind"/>: a camera turn of more than this (degrees) in a frame counts as a cut.</summary>
+    public float m_CutAngle = 6f;
 
     [NonSerialized] public readonly Dictionary<Camera, Camera> m_ReflectionCameras = new();
     [NonSerialized] public RenderTexture m_ReflectionTexture;
@@ -36,6 +41,7 @@ public class MirrorReflection : Behaviour
     [NonSerialized] public RenderTexture m_ShownReflectionTexture;
     [NonSerialized] int _swappedFrame = -1;
     [NonSerialized] bool _showOwn;
+    [NonSerialized] Vector3 _lastViewPos, _lastViewDir;
 
     [NonSerialized] static bool s_InsideRendering;
 
@@ -54,7 +60,7 @@ public class MirrorReflection : Behaviour
         try
         {
             var reflectionCamera = CreateMirrorObjects(cam);
-            if (m_OneFrameBehind) SwapTextures();
+            if (m_OneFrameBehind) SwapTextures(cam);
             var pos = Transform.Position;
             var normal = Transform.Up;
             if (m_DisablePixelLights) QualitySettings.PixelLightCount = 0;
@@ -113,9 +119,11 @@ public class MirrorReflection : Behaviour
     }
 
     /// <summary>Once a frame: last frame's drawing becomes the one shown, and the other texture is drawn into.</summary>
-    void SwapTextures()
+    void SwapTextures(Camera cam)
     {
         if (_swappedFrame == Time.FrameCount) return;
+        // Always asked, so the first frame leaves where the camera was.
+        bool cut = IsCut(cam) || _swappedFrame < 0;
         _swappedFrame = Time.FrameCount;
         var shown = m_ShownReflectionTexture;
         if (shown == null || !shown.IsAlive || shown.Width != m_ReflectionTexture.Width)
@@ -130,7 +138,19 @@ public class MirrorReflection : Behaviour
             return;
         }
         (m_ReflectionTexture, m_ShownReflectionTexture) = (m_ShownReflectionTexture, m_ReflectionTexture);
-        _showOwn = false;
+        _showOwn = cut;
+    }
+
+    /// <summary>Whether the camera jumped since the last frame (and remembers where it is now).</summary>
+    bool IsCut(Camera cam)
+    {
+        var pos = cam.ViewPosition;
+        var dir = cam.Transform.Forward;
+        bool cut = Vector3.Distance(pos, _lastViewPos) > m_CutDistance
+            || Vector3.Dot(dir, _lastViewDir) < MathF.Cos(m_CutAngle * MathF.PI / 180f);
+        _lastViewPos = pos;
+        _lastViewDir = dir;
+        return cut;
     }
 
     protected override void OnDisable()

@@ -157,6 +157,31 @@ public sealed class MirrorReflectionTests : GameTest
         Assert.False(second.IsAlive);
     }
 
+    [Theory]
+    [InlineData(0.01f, 0f, false)]
+    [InlineData(0f, 2f, false)]
+    [InlineData(1.5f, 0f, true)]
+    [InlineData(0f, 25f, true)]
+    public void One_frame_behind_a_camera_cut_shows_the_reflection_of_the_new_view_at_once(float move, float turn, bool cut)
+    {
+        var s = Build();
+        s.Mirror.m_OneFrameBehind = true;
+        var mat = s.Floor.GetComponent<MeshRenderer>().SharedMaterial;
+        RenderTexture DrawnInto() => Backend.Draws.Last(d => d.Camera.Target != null).Camera.Target;
+        Runner.Step(3);
+        var before = DrawnInto();
+        var t = s.Camera.Transform;
+        t.Position += new Vector3(move, 0, 0);
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f) * t.Rotation;
+        Runner.Step();
+        var now = DrawnInto();
+        Assert.NotSame(before, now);
+        Assert.Same(cut ? now : before, mat.GetTexture("_ReflectionTex"));
+        // The frame after, the drawing of the cut frame is shown as usual.
+        Runner.Step();
+        Assert.Same(now, mat.GetTexture("_ReflectionTex"));
+    }
+
     [Fact]
     public void Layer_four_never_shows_in_a_reflection_whatever_the_mask_says()
     {
