@@ -15,18 +15,9 @@ public static class ShowCanvas
 
     public static SceneContext Build(Camera camera, EUI show)
     {
-        var canvas = Engine.Canvas.Create("Canvas");
-        var context = new SceneContext
-        {
-            Canvas = canvas.GameObject.RectTransform,
-            Screens = Ui.Stretch("Screens", canvas.Transform),
-            Dialogs = Ui.Stretch("Dialogs", canvas.Transform),
-            MainCamera = camera,
-            Placements = new GameObject("Placements").Transform,
-        };
+        var context = SceneStage.Canvas(camera);
         context.Keys.Add(show);
         foreach (var (key, _) in Results) context.Keys.Add(key);
-        canvas.GameObject.AddComponent<SceneCanvas>().Context = context;
         return context;
     }
 
