@@ -276,7 +276,8 @@ public class UI_Dance : UIBase
                 _qtes.RemoveAt(i);
                 continue;
             }
-            if (!q.miss && p.X > QTE_Miss_DX)
+            // Seen as the player's offset judges a tap now, so a tap late by the offset still finds its prompt.
+            if (!q.miss && DanceTiming.JudgedX(p.X, q.vx) > QTE_Miss_DX)
             {
                 q.miss = true;
                 _danceCombo = 0;
@@ -344,7 +345,7 @@ public class UI_Dance : UIBase
         foreach (var q in _qtes)
         {
             if (q.miss || q.nd == null || !q.nd.IsAlive) continue;
-            d = MathF.Abs(q.nd.Transform.LocalPosition.X);
+            d = MathF.Abs(DanceTiming.JudgedX(q.nd.Transform.LocalPosition.X, q.vx));
             if (d > QTE_Miss_DX) continue;
             hit = q;
             break;

@@ -37,6 +37,7 @@ public class PartTimingCalibration : Behaviour
     [NonSerialized] EStep _step;
     [NonSerialized] double _clock;
     [NonSerialized] int _startFrame;
+    [NonSerialized] float _heardLate;
     [NonSerialized] readonly List<float> _taps = new();
     [NonSerialized] int _found;
     [NonSerialized] bool _hasResult;
@@ -48,8 +49,11 @@ public class PartTimingCalibration : Behaviour
 
     float Beat => 60f / _bpm;
 
-    /// <summary>The times of the beats to tap along to, on the calibration's clock (0 when the beat starts).</summary>
-    public float[] TapBeats() => Enumerable.Range(_countBeats, _tapBeats).Select(b => b * Beat).ToArray();
+    /// <summary>
+    /// The times the beats to tap along to are heard, on the calibration's clock (0 when the beat starts): the sound
+    /// device's own delay, which the dance already waits for, is counted in, so the offset is what remains.
+    /// </summary>
+    public float[] TapBeats() => Enumerable.Range(_countBeats, _tapBeats).Select(b => b * Beat + _heardLate).ToArray();
 
     protected override void OnEnable() => Show(EStep.Idle);
 
@@ -69,6 +73,7 @@ public class PartTimingCalibration : Behaviour
         // The dance's clock starts at 0 in the frame its music does and counts from the next frame; so does this one.
         _clock = 0;
         _startFrame = Time.FrameCount;
+        _heardLate = AudioOutput.Latency;
         Show(EStep.Run);
     }
 
@@ -110,7 +115,7 @@ public class PartTimingCalibration : Behaviour
         bool counting = _clock < (_countBeats - 0.5f) * Beat;
         SetActive(_ndCountIn, counting);
         SetActive(_ndTapNow, !counting);
-        if (_clock > (_countBeats + _tapBeats - 0.4f) * Beat) Finish();
+        if (_clock > (_countBeats + _tapBeats - 0.4f) * Beat + _heardLate) Finish();
     }
 
     void Finish()

@@ -49,6 +49,28 @@ public sealed class DanceTests : ShowFixture
         Assert.Equal(grade < 0 ? 0 : 1, scene.Window._danceCombo);
     }
 
+    [Theory]
+    [InlineData(120, 0.12f, 3)]
+    [InlineData(120, 0.22f, 2)]
+    [InlineData(120, 0.40f, 1)]
+    [InlineData(120, 0f, 2)]
+    [InlineData(-80, -0.08f, 3)]
+    [InlineData(-80, 0.3f, -1)]
+    public void With_a_timing_offset_a_tap_late_by_it_grades_as_if_on_time(int offsetMs, float late, int grade)
+    {
+        DanceTiming.OffsetMs = offsetMs;
+        try
+        {
+            var scene = Play(EGameMode.Lv, 0, Dance(20, 1f), Dance(20), Dance(20));
+            TapAt(scene, 1f + UI_Dance.QTE_Best_Time + late);
+            string[] names = { "miss", "bad", "cool", "perfect" };
+            for (int g = 1; g < 4; g++) Assert.Equal(g == grade ? 1 : 0, scene.Effects(names[g]));
+            // A tap the offset makes too late is past the prompt's range: it was missed, not hit.
+            Assert.Equal(grade < 0 ? 1 : 0, scene.Effects("miss"));
+        }
+        finally { DanceTiming.OffsetMs = 0; }
+    }
+
     /// <summary>A sound output that is heard a set time after the game hands it the mix.</summary>
     sealed class LateSpeaker : IAudioBackend, IAudioLatency
     {

@@ -30,7 +30,7 @@ public sealed class CalibrationFlowTests : IDisposable
         return c;
     }
 
-    /// <summary>Space in the frame nearest to each beat plus <paramref name="latencyMs"/>, then frames until the result.</summary>
+    /// <summary>Space in the frame nearest to each beat as heard plus <paramref name="latencyMs"/>, then frames until the result.</summary>
     void TapAlong(PartTimingCalibration c, int latencyMs, int skipEvery = 0)
     {
         float dt = _game.Runner.FixedDeltaTime;
@@ -63,6 +63,26 @@ public sealed class CalibrationFlowTests : IDisposable
         Assert.Equal(PartTimingCalibration.EStep.Idle, c.Step);
         Assert.False(c._ndOverlay.ActiveInHierarchy);
         Assert.Contains(Math.Abs(c.Found).ToString(), c._txtOffset.Content);
+    }
+
+    sealed class LateSpeaker : IAudioBackend, IAudioLatency
+    {
+        public int SampleRate => 8000;
+        public double LatencySeconds { get; init; }
+        public void Submit(ReadOnlySpan<float> stereoFrames) { }
+    }
+
+    [Fact]
+    public void The_delay_the_sound_device_reports_is_not_counted_twice()
+    {
+        // The dance already waits for the device; taps on the beat as heard through it need no offset.
+        _game.Runner.Backend.Audio = new LateSpeaker { LatencySeconds = 0.1 };
+        var c = Start();
+        // The first beat to tap (after two of count-in at 150 BPM) is heard 0.1 s after it plays.
+        Assert.Equal(2 * 0.4f + 0.1f, c.TapBeats()[0], 3);
+        TapAlong(c, 0);
+        Assert.True(c.HasResult);
+        Assert.InRange(c.Found, -10, 10);
     }
 
     [Fact]
