@@ -22,6 +22,8 @@ public sealed class InputFrame
     /// <summary>Keys that went down at least once since the last frame (a press shorter than a frame still counts).</summary>
     public readonly HashSet<Key> KeysPressed = new();
     public bool PointerPresent = true;
+    /// <summary>The window has the keyboard focus (a source without windows leaves it true).</summary>
+    public bool HasFocus = true;
 }
 
 public interface IInputSource
@@ -71,7 +73,9 @@ public static class Input
         PrevKeys.Clear(); PrevKeys.UnionWith(Current.KeysHeld);
         _prevPointer = Current.PointerPosition;
         Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); Current.Wheel = 0;
+        Current.HasFocus = true;
         Source?.Poll(Current);
+        Application.IsFocused = Current.HasFocus;
         Down.Clear(); Up.Clear();
         foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) Down.Add(k);
         foreach (var k in Current.KeysPressed) Down.Add(k);
@@ -96,6 +100,8 @@ public sealed class ScriptedInput : IInputSource
     public readonly HashSet<Key> Held = new();
     readonly HashSet<Key> _taps = new();
     public float Wheel;
+    /// <summary>Whether the window has the focus; a test clears it to play a player switching away.</summary>
+    public bool Focused = true;
 
     /// <summary>The key goes down in the next frame and up in the one after.</summary>
     public void Tap(Key k) => _taps.Add(k);
@@ -105,6 +111,7 @@ public sealed class ScriptedInput : IInputSource
         f.PointerPosition = Pointer;
         Array.Copy(Buttons, f.Buttons, 3);
         f.Wheel = Wheel; Wheel = 0;
+        f.HasFocus = Focused;
         f.KeysHeld.UnionWith(Held);
         f.KeysPressed.UnionWith(_taps);
         _taps.Clear();

@@ -120,6 +120,9 @@ public sealed class HostSettings
         return sb.ToString();
     }
 
+    /// <summary>Writes the switches to the settings file of <paramref name="folder"/>; false (and one log line) when it cannot.</summary>
+    public bool Save(string folder) => TryWrite(PathIn(folder));
+
     bool TryWrite(string path)
     {
         if (DataFile.TryWrite(path, Encoding.UTF8.GetBytes(ToText()), out var error)) return true;
