@@ -9,9 +9,16 @@ namespace Tavio;
 /// </summary>
 public sealed class DesktopHost : IHost, ILanguageHost
 {
+    /// <summary>
+    /// Shortest time between two interstitials, in seconds of play. The game asks for one each time the
+    /// level map or the wardrobe opens; a phone's advert network spaces them out, and so does this host.
+    /// </summary>
+    public const float InterstitialGapSeconds = 180f;
+
     readonly HostSettings _settings;
     readonly string _folder;
     HostOverlay _overlay;
+    float _lastInterstitial = float.NegativeInfinity;
 
     /// <param name="languageType">1 for English, 0 for Chinese (from --lang, the player's settings or the system locale).</param>
     /// <param name="folder">Where the settings file is written when a switch changes; null keeps changes for this run.</param>
@@ -84,7 +91,10 @@ public sealed class DesktopHost : IHost, ILanguageHost
 
     public void PlayAds_Screen()
     {
-        if (_settings.sponsorBreaks) Overlay.ShowInterstitial();
+        if (!_settings.sponsorBreaks) return;
+        if (Time.UnscaledElapsed - _lastInterstitial < InterstitialGapSeconds) return;
+        _lastInterstitial = Time.UnscaledElapsed;
+        Overlay.ShowInterstitial();
     }
 
     public void PlayAds_Banner(int show)
