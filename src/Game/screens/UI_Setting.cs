@@ -35,7 +35,7 @@ public class UI_Setting : UIBase
 
     public override void OnBeforeShow()
     {
-        var s = PlayerSettings.Current;
+        var s = PlayerSettings.EnsureLoaded();
         _filling = true;
         _tgMusic?.SetIsOnWithoutNotify(s.musicOn);
         _sdMusic?.SetValueWithoutNotify(s.musicVolume);

@@ -45,7 +45,6 @@ public static partial class Ui
         knob.SizeDelta = new Vector2(handle, 0);
         Image(knob, UiPalette.White, UiSprites.Disc);
         Image(Stretch("Dot", knob, handle * 0.3f, handle * 0.3f, handle * 0.3f, handle * 0.3f), UiPalette.Rose, UiSprites.FlatDisc);
-        Shadow(knob, drop: 3, spread: 8);
         var slider = rt.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = knob;

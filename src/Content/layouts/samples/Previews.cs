@@ -55,6 +55,7 @@ public static class Previews
             SceneManager.Register(NeverLoaded, -1, Forever);
             MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
         }),
+        ("setting", "the settings window", () => MenuAway(EUI.Setting, null)),
         ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
         ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
         ("room-window-side", "the room from the window side, the girl at full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
