@@ -63,6 +63,12 @@ public static class Input
     public static bool GetKeyDown(Key k) => Down.Contains(k);
     public static bool GetKeyUp(Key k) => Up.Contains(k);
 
+    /// <summary>
+    /// While set, the keyboard reaches nothing (no key is held or goes down) from the next frame on: a
+    /// paused play lets no key through to its prompts. The pointer still reaches the interface.
+    /// </summary>
+    public static bool KeysBlocked { get; set; }
+
     /// <summary>The Back key (Escape or Backspace) went down this frame.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
 
@@ -76,6 +82,7 @@ public static class Input
         Current.HasFocus = true;
         Source?.Poll(Current);
         Application.IsFocused = Current.HasFocus;
+        if (KeysBlocked) { Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); }
         Down.Clear(); Up.Clear();
         foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) Down.Add(k);
         foreach (var k in Current.KeysPressed) Down.Add(k);
@@ -88,7 +95,7 @@ public static class Input
         Array.Clear(Current.Buttons); Array.Clear(PrevButtons);
         Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear();
         Current.PointerPosition = Vector2.Zero; _prevPointer = Vector2.Zero; MouseDelta = Vector2.Zero;
-        Source = null; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
+        Source = null; KeysBlocked = false; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
     }
 }
 
