@@ -65,6 +65,7 @@ public static class Program
                 PlayerSettings.Current.fullScreen = full;
                 PlayerSettings.Save();
             },
+            ScreenshotKey = (pixels, width, height) => Screenshots.Keep(pixels, width, height),
             Closing = last =>
             {
                 WindowMemory.Remember(PlayerSettings.Current, last);

@@ -23,6 +23,8 @@ public sealed class WindowOptions
     public Action<bool> FullScreenChanged;
     /// <summary>The window closes; its last place and size while windowed.</summary>
     public Action<DesktopRect> Closing;
+    /// <summary>F12 was pressed: the frame just drawn, for the game to keep (opaque, row 0 at the bottom).</summary>
+    public Action<Color32[], int, int> ScreenshotKey;
 }
 
 /// <summary>
@@ -111,6 +113,11 @@ public static class WindowRunner
             EngineLoop.Step(dt);
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
+            if (o.ScreenshotKey != null && window.ScreenshotKeyPressed)
+            {
+                var shot = window.Capture();
+                o.ScreenshotKey(shot.RawPixels, shot.Width, shot.Height);
+            }
             if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) saved = SaveScreenshot(window, o.ScreenshotPath);
             window.EndFrame();
             dt = window.FrameTime;

@@ -326,7 +326,7 @@ DESKTOP = [
     ("setting_sponsor_note", "Off: rewards at once, no breaks", "关闭：奖励立即到账，不插播"),
     ("paused_title", "Paused", "已暂停"),
     ("paused_text", "Click to go on", "点击继续"),
-    ("screenshot_saved", "Screenshot saved to Pictures/Tavio", "截图已保存到 图片/Tavio"),
+    ("screenshot_saved", "Screenshot saved: xx", "截图已保存：xx"),
     ("screenshot_failed", "The screenshot could not be saved", "截图保存失败"),
 ]
 
