@@ -23,7 +23,8 @@ public sealed class Options
   --help               show this help and exit
   --data-dir DIR       folder for save files and album pictures
                        (default: $XDG_DATA_HOME/tavio, else ~/.local/share/tavio)
-  --lang en|cn         language of the game (default: from the system locale)
+  --lang en|cn         language of this run (default: the one chosen in the
+                       settings, else the system locale)
   --fullscreen         open full screen this time
   --windowed           open in a window this time
   --size WxH           open the window at this size this time (e.g. 1600x900);

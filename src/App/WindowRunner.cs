@@ -101,22 +101,24 @@ public static class WindowRunner
         {
             window.SetTargetFrameRate(Time.TargetFrameRate);
             if (!window.IsFullScreen) _windowed = Bounds(window);
-            if (window.FullScreenKeyPressed)
-            {
-                window.ToggleFullScreen();
-                o.FullScreenChanged?.Invoke(window.IsFullScreen);
-            }
-            else if (Screen.FullScreen != window.IsFullScreen) window.ToggleFullScreen();
+            if (Screen.FullScreen != window.IsFullScreen) window.ToggleFullScreen();
             window.ShowHandCursor(EventSystem.IsPointerOverControl);
 
             window.BeginFrame();
             EngineLoop.Step(dt);
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
-            if (o.ScreenshotKey != null && window.ScreenshotKeyPressed)
+            // The window's own keys, read from the game's input so a press shorter than a frame counts.
+            if (o.ScreenshotKey != null && Input.WentDown(Key.F12))
             {
                 var shot = window.Capture();
                 o.ScreenshotKey(shot.RawPixels, shot.Width, shot.Height);
+            }
+            if (Input.WentDown(Key.F11))
+            {
+                // Applied at the top of the next frame.
+                Screen.FullScreen = !window.IsFullScreen;
+                o.FullScreenChanged?.Invoke(Screen.FullScreen);
             }
             if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) saved = SaveScreenshot(window, o.ScreenshotPath);
             window.EndFrame();

@@ -55,10 +55,6 @@ public sealed class RaylibWindow
     /// <summary>Seconds the last frame took, waiting included.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
-    public bool FullScreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
-
-    /// <summary>F12, the screenshot key (read here, so a paused game that takes no keys still answers it).</summary>
-    public bool ScreenshotKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F12);
 
     /// <summary>Borderless full screen on and off; the game area keeps 16:9 with bars where the monitor differs.</summary>
     public void ToggleFullScreen()

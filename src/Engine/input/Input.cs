@@ -44,7 +44,7 @@ public static class Input
     static readonly InputFrame Current = new();
     static readonly bool[] PrevButtons = new bool[3];
     static readonly HashSet<Key> PrevKeys = new();
-    static readonly HashSet<Key> Down = new(), Up = new();
+    static readonly HashSet<Key> Down = new(), Up = new(), DownUnblocked = new();
     static Vector2 _prevPointer;
 
     public static IInputSource Source { get; set; }
@@ -69,6 +69,9 @@ public static class Input
     /// </summary>
     public static bool KeysBlocked { get; set; }
 
+    /// <summary>The key went down this frame, even while <see cref="KeysBlocked"/>: for the window's own keys (F11, F12).</summary>
+    public static bool WentDown(Key k) => DownUnblocked.Contains(k);
+
     /// <summary>The Back key (Escape or Backspace) went down this frame.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
 
@@ -82,6 +85,9 @@ public static class Input
         Current.HasFocus = true;
         Source?.Poll(Current);
         Application.IsFocused = Current.HasFocus;
+        DownUnblocked.Clear();
+        foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) DownUnblocked.Add(k);
+        DownUnblocked.UnionWith(Current.KeysPressed);
         if (KeysBlocked) { Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); }
         Down.Clear(); Up.Clear();
         foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) Down.Add(k);
@@ -93,7 +99,7 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(Current.Buttons); Array.Clear(PrevButtons);
-        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear();
+        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear(); DownUnblocked.Clear();
         Current.PointerPosition = Vector2.Zero; _prevPointer = Vector2.Zero; MouseDelta = Vector2.Zero;
         Source = null; KeysBlocked = false; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
     }
