@@ -34,12 +34,12 @@ public static partial class Ui
     public static Slider Slider(RectTransform rt, float min, float max, Component target, string method)
     {
         float handle = rt.SizeDelta.Y;
-        var track = Image(Stretch("Track", rt, 0, handle * 0.32f, 0, handle * 0.32f), UiPalette.Track, UiSprites.FlatPill, catchesTouches: true);
+        var track = Image(Stretch("Track", rt, 0, handle * 0.3f, 0, handle * 0.3f), UiPalette.Track, UiSprites.Bar, catchesTouches: true);
         // The whole height takes the pointer, not only the thin track.
         Touch(rt);
         var fillArea = Stretch("FillArea", track.RectTransform);
         var fill = Stretch("Fill", fillArea);
-        Image(fill, UiPalette.Rose, UiSprites.FlatPill);
+        Image(fill, UiPalette.Rose, UiSprites.Bar);
         var handleArea = Stretch("HandleArea", rt, handle / 2, 0, handle / 2, 0);
         var knob = Node("Handle", handleArea);
         knob.SizeDelta = new Vector2(handle, 0);

@@ -56,6 +56,13 @@ public static class Previews
             MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
         }),
         ("setting", "the settings window", () => MenuAway(EUI.Setting, null)),
+        ("menu-quiet", "the main menu with nothing to tell (signed in, every mission seen)", () =>
+        {
+            GameSave_Base.data.signDate = Utils.GetDate();
+            GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
+            LeaveMenu();
+            UIMgr.ShowUI(EUI.Menu, false);
+        }),
         ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
         ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
         ("room-window-side", "the room from the window side, the girl at full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
