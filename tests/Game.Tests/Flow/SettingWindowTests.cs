@@ -40,6 +40,24 @@ public sealed class SettingWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_hand_cursor_shows_over_usable_controls_only()
+    {
+        OpenFromTheGear();
+        bool Over(string path)
+        {
+            _game.Runner.Input.Pointer = _game.ScreenPoint(_game.Find(EUI.Setting, path));
+            _game.Runner.Step();
+            return EventSystem.IsPointerOverControl;
+        }
+        Assert.True(Over("Row_Music/Switch"));
+        Assert.True(Over("Row_Music/Volume"));
+        Assert.False(Over("Row_Music/Name"));
+        // Switched-off music has no volume to drag.
+        _game.Click(EUI.Setting, "Row_Music/Switch");
+        Assert.False(Over("Row_Music/Volume"));
+    }
+
+    [Fact]
     public void Sound_switches_reach_the_audio_and_the_file_and_Back_closes()
     {
         OpenFromTheGear();
