@@ -47,7 +47,7 @@ public sealed class PlayerSettingsTests : GameTest, IDisposable
         Assert.True(s.musicOn && s.effectsOn && !s.fullScreen);
         Assert.Equal((100, 1280, 720, (int?)null), (s.musicVolume, s.windowWidth, s.windowHeight, s.windowX));
         Assert.NotNull(PlayerSettings.Parse(File.ReadAllText(FilePath), out _, out _));
-        Assert.Equal(1, LogLines("is damaged"));
+        Assert.Equal(1, LogLines("does not parse"));
     }
 
     [Theory]

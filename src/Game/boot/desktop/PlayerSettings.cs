@@ -79,44 +79,13 @@ public sealed class PlayerSettings
         Music.Vol_EFM = effectsVolume;
     }
 
-    static PlayerSettings ReadOrCreate(string folder)
-    {
-        var path = PathIn(folder);
-        if (!File.Exists(path))
+    static PlayerSettings ReadOrCreate(string folder) =>
+        SettingsFile.ReadOrRepair(PathIn(folder), "settings", MaxFileBytes, text =>
         {
-            var fresh = new PlayerSettings();
-            fresh.TryWrite(path);
-            return fresh;
-        }
-        string text, problem = null;
-        try { text = Encoding.UTF8.GetString(DataFile.Read(path, MaxFileBytes)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"[settings] cannot read {FileName}: {e.Message}; using the defaults");
-            return new PlayerSettings();
-        }
-        catch (InvalidDataException e) { text = null; problem = e.Message; }
-
-        if (text != null)
-        {
-            var settings = Parse(text, out var notes, out problem);
-            if (settings != null)
-            {
-                if (notes.Count > 0) EngineLog.Warning($"[settings] {FileName}: {string.Join("; ", notes)}");
-                return settings;
-            }
-        }
-        var defaults = new PlayerSettings();
-        var bad = DataFile.KeepAside(path);
-        if (bad == null)
-        {
-            EngineLog.Error($"[settings] {FileName} is damaged ({problem}) and cannot be kept aside; it is left as it is and the defaults are used");
-            return defaults;
-        }
-        EngineLog.Warning($"[settings] {FileName} is damaged ({problem}); kept as {System.IO.Path.GetFileName(bad)}, defaults written");
-        defaults.TryWrite(path);
-        return defaults;
-    }
+            var settings = Parse(text, out var notes, out var problem);
+            if (settings != null && notes.Count > 0) EngineLog.Warning($"[settings] {FileName}: {string.Join("; ", notes)}");
+            return (settings, problem);
+        }, () => new PlayerSettings(), (s, path) => s.TryWrite(path));
 
     /// <summary>
     /// Reads a settings text. Null (and the reason in <paramref name="problem"/>) when it is not a JSON
