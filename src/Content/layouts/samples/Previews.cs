@@ -56,6 +56,12 @@ public static class Previews
             MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
         }),
         ("setting", "the settings window", () => MenuAway(EUI.Setting, null)),
+        ("paused", "the play of the scene paused as when the window loses the focus (a show; in the menu, the photo shoot once open)", () =>
+        {
+            var pause = SceneManager.FindAll<FocusPause>().FirstOrDefault(p => p.IsActiveAndEnabled);
+            if (pause != null) pause.Pause();
+            else EngineLog.Warning("preview: nothing in this scene pauses");
+        }),
         ("menu-quiet", "the main menu with nothing to tell (signed in, every mission seen)", () =>
         {
             GameSave_Base.data.signDate = Utils.GetDate();

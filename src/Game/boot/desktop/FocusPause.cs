@@ -30,8 +30,10 @@ public class FocusPause : Behaviour
         _hadFocus = focused;
     }
 
-    void Pause()
+    /// <summary>Pauses as a lost focus does (also for a look at the veil).</summary>
+    public void Pause()
     {
+        if (_paused) return;
         _paused = true;
         GameRun.SetPauseGame(true);
         Input.KeysBlocked = true;
