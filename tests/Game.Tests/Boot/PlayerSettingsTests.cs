@@ -79,6 +79,15 @@ public sealed class PlayerSettingsTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{ \"musicVolume\": 20 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(20, PlayerSettings.Load(_dir).musicVolume);
+        Assert.False(File.Exists(FilePath + ".bad"));
+    }
+
+    [Fact]
     public void Unknown_keys_and_wrong_types_make_one_log_line_for_the_whole_file()
     {
         Write("{ \"musicOn\": \"yes\", \"fullScreen\": 1, \"language\": \"fr\", \"theme\": \"dark\", \"effectsOn\": false }");

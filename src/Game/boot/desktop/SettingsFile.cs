@@ -24,7 +24,8 @@ internal static class SettingsFile
             return fresh;
         }
         string text, problem = null;
-        try { text = Encoding.UTF8.GetString(DataFile.Read(path, maxBytes)); }
+        // An editor may have put a byte order mark in front.
+        try { text = Encoding.UTF8.GetString(DataFile.Read(path, maxBytes)).TrimStart('\uFEFF'); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"[{tag}] cannot read {name}: {e.Message}; using the defaults");
