@@ -76,6 +76,10 @@ public sealed class SettingWindowTests : IDisposable
         _game.Seconds(UI_Setting.SaveDelay + 0.2f);
         Assert.Equal(0, OnDisk().effectsVolume);
 
+        // The wheel over it steps it up.
+        _game.Wheel(volume, 2);
+        Assert.Equal(10, Tavio.Music.Vol_EFM);
+
         _game.Back();
         _game.WaitClosed(EUI.Setting);
         Assert.True(UIMgr.IsShowing(EUI.Menu));

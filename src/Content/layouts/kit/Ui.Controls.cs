@@ -29,7 +29,8 @@ public static partial class Ui
 
     /// <summary>
     /// A slider from <paramref name="min"/> to <paramref name="max"/> in whole steps: a track, a rose fill
-    /// and a round handle. Calls <paramref name="method"/>(float) on <paramref name="target"/> as it moves.
+    /// and a round handle; the mouse wheel over it moves it a twentieth a notch. Calls <paramref name="method"/>(float)
+    /// on <paramref name="target"/> as it moves.
     /// </summary>
     public static Slider Slider(RectTransform rt, float min, float max, Component target, string method)
     {
@@ -54,6 +55,9 @@ public static partial class Ui
         slider.TargetGraphic = knob.GameObject.GetComponent<Image>();
         slider.Colors = ButtonTint;
         if (target != null) slider.OnValueChanged.AddPersistentListener(target, method);
+        var wheel = rt.GameObject.AddComponent<SliderWheel>();
+        wheel.slider = slider;
+        wheel.step = MathF.Max(1, MathF.Round((max - min) / 20));
         return slider;
     }
 
