@@ -39,6 +39,18 @@ public sealed class SettingWindowTests : IDisposable
         Assert.NotNull(again.Window(EUI.Menu).Transform.Find(Gear));
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    public void Every_label_fits_in_both_languages(string lang)
+    {
+        using var game = new GameHarness(lang);
+        HostActivity.Current = new DesktopHost(new HostSettings(), lang == "en" ? 1 : 0);
+        game.LoadMenu();
+        game.Open(EUI.Setting);
+        LayoutFitTests.AssertFits(game.Window(EUI.Setting).GameObject, lang);
+    }
+
     [Fact]
     public void The_hand_cursor_shows_over_usable_controls_only()
     {
