@@ -44,6 +44,17 @@ public sealed class DialogKeysTests : MenuTest
     }
 
     [Fact]
+    public void Enter_claims_the_days_sign_in_gift()
+    {
+        GameSave_Base.data.signDate = Utils.GetDate() - 1;
+        Game.Open(EUI.Sign);
+        Game.WaitOpened(EUI.Sign);
+        Game.Runner.PressKey(Key.Enter);
+        Game.Runner.Step();
+        Assert.True(GameSave_Base.IsSigned());
+    }
+
+    [Fact]
     public void Only_the_dialog_on_top_takes_the_key()
     {
         // The level start draws above the tips.
