@@ -27,6 +27,15 @@ public sealed class ShowFocusPauseTests : IDisposable
 
     FocusPause PauseOf(EUI show) => _game.Window(show).GetComponent<FocusPause>();
 
+    /// <summary>The first level or dance, its scene loaded as the dress-up screen leaves it.</summary>
+    void Play(EGameMode mode, string scene)
+    {
+        GameRun.mode = mode;
+        GameRun.lv = 0;
+        GameRun.CalculateScoreBase();
+        _player.Load(scene);
+    }
+
     void LoseFocus()
     {
         Runner.Input.Focused = false;
@@ -37,10 +46,7 @@ public sealed class ShowFocusPauseTests : IDisposable
     [Fact]
     public void A_catwalk_prompt_is_not_judged_and_does_not_run_out_while_paused()
     {
-        GameRun.mode = EGameMode.Lv;
-        GameRun.lv = 0;
-        GameRun.CalculateScoreBase();
-        _player.Load(TShowScene.Path);
+        Play(EGameMode.Lv, TShowScene.Path);
         PartQTE q = null;
         Assert.True(Runner.StepUntil(() => (q = SceneManager.FindAll<PartQTE>().FirstOrDefault(p => p._step == 1)) != null, 60 * 20), "no prompt");
         var at = _game.ScreenPoint(q.GameObject);
@@ -65,10 +71,7 @@ public sealed class ShowFocusPauseTests : IDisposable
     [Fact]
     public void The_dance_music_holds_its_place_and_taps_go_nowhere_while_paused()
     {
-        GameRun.mode = EGameMode.Dance;
-        GameRun.lv = 0;
-        GameRun.CalculateScoreBase();
-        _player.Load(DanceScene.Path);
+        Play(EGameMode.Dance, DanceScene.Path);
         var window = _game.Window<UI_Dance>(EUI.Dance);
         Assert.True(Runner.StepUntil(() => window._ss == 100, 200), "the dance did not start");
         var music = window._danceInfos[window._danceIdx]._audioBGM;
