@@ -19,6 +19,6 @@ internal static class GameReset
         PartTips.ResetForTests();
         UI_Menu.ResetForTests();
         OutfitSlots.ResetForTests();
-        DanceTiming.ResetForTests();
+        PlayerSettings.ResetForTests();
     }
 }
