@@ -6,11 +6,12 @@ namespace Tavio.Content;
 /// <summary>
 /// The layout of <see cref="UI_Setting"/>: a dialog card with one row per setting, its name on the left:
 /// music and sound effects (a switch, a volume slider and its percentage), the display (window or full
-/// screen), the language (English or Chinese) and the desktop host's sponsor breaks. Back closes it.
+/// screen), the language (English or Chinese), the desktop host's sponsor breaks and the dance timing with
+/// its calibration. Back closes it.
 /// </summary>
 public static class SettingLayout
 {
-    public static readonly Vector2 Size = new(1360, 900);
+    public static readonly Vector2 Size = new(1360, 1000);
     const float RowTop = 170, RowStep = 136, RowWidth = 1200, RowHeight = 112;
     const float ControlsX = 400;
     static readonly Vector2 OptionSize = new(330, 100);
@@ -46,8 +47,13 @@ public static class SettingLayout
         Ui.Label(Control(sponsor, "Note", 190, new Vector2(RowWidth - ControlsX - 190, 70)), LocKeys.SettingSponsorNote,
             UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
 
+        var timing = Row(card, 5, "Row_Timing", LocKeys.TimingTitle);
+        var calibration = TimingCalibrationLayout.Build(Control(timing, "Timing", 0, new Vector2(RowWidth - ControlsX, 100)), card);
+
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
+        // While the calibration covers the card, Back stops it or closes its result first.
+        parts.Root.GameObject.GetComponent<BackKey>().before = TimingCalibrationLayout.BackButtons(calibration);
         Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }

@@ -10,12 +10,17 @@ public static class DanceTiming
 {
     public const int MaxOffsetMs = 300;
 
-    static int _offsetMs;
-
+    /// <summary>Kept in the player's settings file; a change is written at once.</summary>
     public static int OffsetMs
     {
-        get => _offsetMs;
-        set => _offsetMs = Clamp(value);
+        get => PlayerSettings.Current.danceOffsetMs;
+        set
+        {
+            int ms = Clamp(value);
+            if (ms == PlayerSettings.Current.danceOffsetMs) return;
+            PlayerSettings.Current.danceOffsetMs = ms;
+            PlayerSettings.Save();
+        }
     }
 
     public static int Clamp(int ms) => Math.Clamp(ms, -MaxOffsetMs, MaxOffsetMs);
@@ -24,7 +29,9 @@ public static class DanceTiming
     /// Where a prompt moving at <paramref name="vx"/> units a second stood when the tap, moved back by the
     /// offset, was made: its position <paramref name="x"/> now less the way it went in the offset.
     /// </summary>
-    public static float JudgedX(float x, float vx) => _offsetMs == 0 ? x : x - vx * (_offsetMs / 1000f);
-
-    internal static void ResetForTests() => _offsetMs = 0;
+    public static float JudgedX(float x, float vx)
+    {
+        int ms = OffsetMs;
+        return ms == 0 ? x : x - vx * (ms / 1000f);
+    }
 }

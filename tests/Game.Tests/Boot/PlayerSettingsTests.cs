@@ -61,6 +61,8 @@ public sealed class PlayerSettingsTests : GameTest, IDisposable
     [InlineData("\"windowHeight\": null", "windowHeight", 720)]
     [InlineData("\"windowX\": 9999999", "windowX", PlayerSettings.MaxPosition)]
     [InlineData("\"windowX\": true", "windowX", null)]
+    [InlineData("\"danceOffsetMs\": 900", "danceOffsetMs", DanceTiming.MaxOffsetMs)]
+    [InlineData("\"danceOffsetMs\": -87.4", "danceOffsetMs", -87)]
     public void Numbers_out_of_range_or_of_the_wrong_type_are_clamped_or_defaulted(string entry, string key, int? expected)
     {
         Write("{ " + entry + ", \"musicOn\": false }");
@@ -69,7 +71,7 @@ public sealed class PlayerSettingsTests : GameTest, IDisposable
         int? value = key switch
         {
             "musicVolume" => s.musicVolume, "effectsVolume" => s.effectsVolume,
-            "windowWidth" => s.windowWidth, "windowHeight" => s.windowHeight, _ => s.windowX,
+            "windowWidth" => s.windowWidth, "windowHeight" => s.windowHeight, "danceOffsetMs" => s.danceOffsetMs, _ => s.windowX,
         };
         Assert.Equal(expected, value);
         // The rest of the file is kept, and the player's file is not replaced.

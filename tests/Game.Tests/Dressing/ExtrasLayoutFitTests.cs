@@ -41,7 +41,8 @@ public sealed class ExtrasLayoutFitTests
     {
         using var game = new GameHarness(lang);
         game.LoadMenu();
-        var c = TimingPreview.Show(SceneCanvas.Current, calibrating: false);
+        game.Open(EUI.Setting);
+        var c = Engine.SceneManager.FindAll<PartTimingCalibration>().Single();
         c._audio.Clip = new Engine.AudioClip("beat", new float[64], 2, 44100);
         DanceTiming.OffsetMs = -DanceTiming.MaxOffsetMs;
         c.OnClick_OffsetDown();

@@ -15,9 +15,16 @@ public sealed class CalibrationFlowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>The settings window open, its dance timing row ready.</summary>
+    PartTimingCalibration Settings()
+    {
+        _game.Open(EUI.Setting);
+        return SceneManager.FindAll<PartTimingCalibration>().Single();
+    }
+
     PartTimingCalibration Start()
     {
-        var c = TimingPreview.Show(SceneCanvas.Current, calibrating: false);
+        var c = Settings();
         // A quicker beat and fewer bars than the real one, so each run takes fewer frames; the arithmetic is the same.
         c._bpm = 150;
         c._countBeats = 2;
@@ -63,6 +70,13 @@ public sealed class CalibrationFlowTests : IDisposable
         Assert.Equal(PartTimingCalibration.EStep.Idle, c.Step);
         Assert.False(c._ndOverlay.ActiveInHierarchy);
         Assert.Contains(Math.Abs(c.Found).ToString(), c._txtOffset.Content);
+        // Kept in the settings file, and read from it at the next start.
+        Assert.Contains($"\"danceOffsetMs\": {c.Found},", File.ReadAllText(Path.Combine(_game.DataDir, PlayerSettings.FileName)));
+        int found = c.Found;
+        _game.Restart();
+        // As the app does before its window opens.
+        PlayerSettings.Load(_game.DataDir);
+        Assert.Equal(found, DanceTiming.OffsetMs);
     }
 
     sealed class LateSpeaker : IAudioBackend, IAudioLatency
@@ -99,10 +113,20 @@ public sealed class CalibrationFlowTests : IDisposable
     }
 
     [Fact]
+    public void Back_stops_the_calibration_before_it_closes_the_settings()
+    {
+        var c = Start();
+        _game.Back();
+        Assert.Equal(PartTimingCalibration.EStep.Idle, c.Step);
+        Assert.True(UIMgr.IsShowing(EUI.Setting));
+        _game.Back();
+        _game.WaitClosed(EUI.Setting);
+    }
+
+    [Fact]
     public void The_buttons_beside_the_value_move_it_by_5_ms_within_its_limits()
     {
-        var c = TimingPreview.Show(SceneCanvas.Current, calibrating: false);
-        _game.Runner.Step();
+        var c = Settings();
         _game.Click(c.Transform.Find("Btn_Up").GameObject);
         _game.Click(c.Transform.Find("Btn_Up").GameObject);
         Assert.Equal(10, DanceTiming.OffsetMs);

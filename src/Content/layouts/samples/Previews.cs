@@ -47,8 +47,11 @@ public static class Previews
         ("lvstart", "the start dialog of level 5", () => DressingPreviews.LvStart(4, 0)),
         ("lvstart-replay", "the start dialog of a passed level", () => DressingPreviews.LvStart(2, 6)),
         ("dance", "the dance selection with 16 levels passed", () => DressingPreviews.Dance(16)),
-        ("timing", "the dance timing row with its offset and Calibrate", () => { LeaveMenu(); TimingPreview.Show(SceneCanvas.Current, false); }),
-        ("timing-run", "the dance timing calibration while tapping along", () => { LeaveMenu(); TimingPreview.Show(SceneCanvas.Current, true); }),
+        ("timing-run", "the settings window's dance timing calibration while tapping along", () =>
+        {
+            MenuAway(EUI.Setting, null);
+            SceneManager.FindAll<PartTimingCalibration>().FirstOrDefault()?.OnClick_CalibStart();
+        }),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
         ("mission-event", "the first story mission, as a fresh start plays it", () =>
         {

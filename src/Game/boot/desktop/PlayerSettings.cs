@@ -30,6 +30,8 @@ public sealed class PlayerSettings
     public int musicVolume = 100;
     public bool effectsOn = true;
     public int effectsVolume = 100;
+    /// <summary>The dance's timing offset in milliseconds (<see cref="DanceTiming"/>).</summary>
+    public int danceOffsetMs;
     /// <summary>"en", "cn", or empty for the system's language.</summary>
     public string language = "";
     public bool fullScreen;
@@ -120,6 +122,7 @@ public sealed class PlayerSettings
             case "fullScreen": fullScreen = Bool(v, p.Name, fullScreen, notes); break;
             case "musicVolume": musicVolume = Int(v, p.Name, musicVolume, 0, 100, notes); break;
             case "effectsVolume": effectsVolume = Int(v, p.Name, effectsVolume, 0, 100, notes); break;
+            case "danceOffsetMs": danceOffsetMs = Int(v, p.Name, danceOffsetMs, -DanceTiming.MaxOffsetMs, DanceTiming.MaxOffsetMs, notes); break;
             case "windowWidth": windowWidth = Int(v, p.Name, windowWidth, MinWidth, MaxSide, notes); break;
             case "windowHeight": windowHeight = Int(v, p.Name, windowHeight, MinHeight, MaxSide, notes); break;
             case "windowX": windowX = Position(v, p.Name, notes); break;
@@ -183,6 +186,8 @@ public sealed class PlayerSettings
         sb.Append("  // Sound effects on or off, and their volume in percent (0 to 100).\n");
         sb.Append($"  \"effectsOn\": {B(effectsOn)},\n");
         sb.Append($"  \"effectsVolume\": {N(effectsVolume)},\n");
+        sb.Append("  // Dance taps are judged this many milliseconds earlier (-300 to 300; found by the calibration).\n");
+        sb.Append($"  \"danceOffsetMs\": {N(danceOffsetMs)},\n");
         sb.Append("  // \"en\" English, \"cn\" Chinese, \"\" the system's language.\n");
         sb.Append($"  \"language\": \"{language}\",\n");
         sb.Append("  // The window: full screen, its size in pixels, and its top-left corner (null: placed by the system).\n");
