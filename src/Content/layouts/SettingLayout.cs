@@ -11,7 +11,7 @@ namespace Tavio.Content;
 /// </summary>
 public static class SettingLayout
 {
-    public static readonly Vector2 Size = new(1360, 1000);
+    public static readonly Vector2 Size = new(1360, 970);
     const float RowTop = 170, RowStep = 136, RowWidth = 1200, RowHeight = 112;
     const float ControlsX = 400;
     static readonly Vector2 OptionSize = new(330, 100);
