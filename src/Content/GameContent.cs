@@ -9,6 +9,7 @@ public static class GameContent
         TipsTemplate.Register();
         ClothesItemTemplates.Register();
         LvItemTemplate.Register();
+        PhotoItemTemplate.Register();
         GameScenes.Register();
     }
 }

@@ -243,4 +243,9 @@ public static class LocKeys
     public const string SponsorDone = "sponsor_done";
     public const string DressTipAny = "dress_tip_any";
     public const string UnlockHave = "unlock_have";
+    public const string AlbumNew = "album_new";
+    public const string AlbumCopyBtn = "album_copy_btn";
+    public const string AlbumCopySaving = "album_copy_saving";
+    public const string AlbumCopySaved = "album_copy_saved";
+    public const string AlbumCopyFailed = "album_copy_failed";
 }
