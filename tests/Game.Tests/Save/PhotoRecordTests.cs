@@ -16,12 +16,13 @@ public class PhotoRecordTests : SaveFixture
         return Sprite.FromTexture(t);
     }
 
-    /// <summary>Publishes like the album screen: picture, entry, save.</summary>
+    /// <summary>Publishes like the album screen: picture, entry, save; then waits until the picture is on disk (it is written off the frame).</summary>
     static int Publish(byte shade)
     {
         var idx = GameSave_Photo.SaveSprites(Picture(shade));
         GameSave_Photo.AddPhoto(idx);
         GameSave_Photo.Save();
+        PictureWriter.WaitAll();
         return idx;
     }
 
