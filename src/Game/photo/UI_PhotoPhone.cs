@@ -216,7 +216,10 @@ public class UI_PhotoPhone : UIBase
         {
             var last = _items[^1];
             _items.RemoveAt(_items.Count - 1);
-            if (last != null) DestroyImmediate(last.GameObject);
+            if (last == null) continue;
+            // Gone from the screen now, destroyed at the end of the frame (a delete button may be what called).
+            last.GameObject.SetActive(false);
+            Destroy(last.GameObject);
         }
         float h = template.Transform is RectTransform trt ? trt.SizeDelta.Y : 0;
         float v = _srPhotoList.Transform is RectTransform view ? view.Rect.Height : 0;

@@ -12,7 +12,31 @@ public sealed class PhotoSession : IDisposable
     readonly DressingSession _s;
     public GameHarness Game => _s.Game;
 
-    public PhotoSession(string lang = "en", Action before = null) => _s = new DressingSession(lang, before);
+    public PhotoSession(string lang = "en", Action before = null, Action<string> seed = null) => _s = new DressingSession(lang, before, seed);
+
+    /// <summary>
+    /// Quits and starts the game again on the same data folder, the clock moved on by <paramref name="closed"/>;
+    /// <paramref name="meddle"/> may change the files while the game is closed.
+    /// </summary>
+    public PhotoSession Restart(TimeSpan closed, Action<string> meddle = null)
+    {
+        PictureWriter.WaitAll();
+        var keep = Path.Combine(Path.GetTempPath(), "tavio-restart-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(keep);
+        foreach (var f in Directory.GetFiles(Game.DataDir)) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)));
+        var now = GameClock.Now + closed;
+        Dispose();
+        try
+        {
+            return new PhotoSession("en", () => { }, dir =>
+            {
+                foreach (var f in Directory.GetFiles(keep)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+                meddle?.Invoke(dir);
+                GameClock.Set(now);
+            });
+        }
+        finally { Directory.Delete(keep, true); }
+    }
 
     public void Dispose() => _s.Dispose();
 
