@@ -83,13 +83,28 @@ public sealed class PhotoSession : IDisposable
         if (pose is int p) TapPose(p);
         Game.Click(EUI.Photo, "Body/Prepare/Setup/Btn_Start");
         Assert.True(Game.Runner.StepUntil(() => w.Step == 101, 10));
-        if (aim > 0) Game.Seconds(aim);
+        Wait(aim);
         // The click itself takes two frames before the shutter reads the bar.
         Game.Click(EUI.Photo, "Body/Aim/Shutter/Btn_Photo/Button");
         Assert.True(w.Step is 103 or 104 or 0 or 1 or 200 or 201, $"the shutter left step {w.Step}");
         float r = w.ScoreRate;
-        Assert.True(Game.Runner.StepUntil(() => w.Step is 1 or 201, 240), $"the print did not finish (step {w.Step})");
+        Wait(2.4f);
+        Assert.True(Game.Runner.StepUntil(() => w.Step is 1 or 201, 60), $"the print did not finish (step {w.Step})");
         return r;
+    }
+
+    /// <summary>Lets game time pass in coarse frames (the shoot's timing reads seconds, not frames), then back to 60 a second.</summary>
+    public void Wait(float seconds)
+    {
+        if (seconds <= 0) return;
+        var runner = Game.Runner;
+        float fine = runner.FixedDeltaTime;
+        int coarse = (int)(seconds / 0.05f);
+        runner.FixedDeltaTime = 0.05f;
+        runner.Step(coarse);
+        runner.FixedDeltaTime = fine;
+        float left = seconds - coarse * 0.05f;
+        if (left > 1e-4f) runner.StepSeconds(left);
     }
 
     /// <summary>Taps a pose's card in the shoot's list, scrolled into view first as a player would.</summary>
