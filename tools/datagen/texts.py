@@ -319,6 +319,7 @@ PHOTO_STUDIO = [
     ("album_copy_saving", "Saving…", "正在保存…"),
     ("album_copy_saved", "A copy is in your pictures folder:", "副本已保存到你的图片文件夹："),
     ("album_copy_failed", "Could not save a copy. This folder cannot be written:", "无法保存副本，此文件夹无法写入："),
+    ("album_taken", "Published", "发布时间"),
 ]
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,

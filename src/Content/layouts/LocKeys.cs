@@ -248,4 +248,5 @@ public static class LocKeys
     public const string AlbumCopySaving = "album_copy_saving";
     public const string AlbumCopySaved = "album_copy_saved";
     public const string AlbumCopyFailed = "album_copy_failed";
+    public const string AlbumTaken = "album_taken";
 }

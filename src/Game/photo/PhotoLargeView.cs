@@ -12,6 +12,8 @@ public class PhotoLargeView : Behaviour
     public UIBase _window;
     public Image _imgShow;
     public Text _txtScore;
+    /// <summary>When the picture was published.</summary>
+    public Text _txtTaken;
     public GameObject _ndBtn_prev;
     public GameObject _ndBtn_next;
     public Button _btnSave;
@@ -126,6 +128,8 @@ public class PhotoLargeView : Behaviour
             _imgShow.Color = sp != null ? Color.White : Color.Clear;
         }
         if (_txtScore != null) _txtScore.Content = PartPhotoItem.ScoreText(p?.score ?? 0);
+        if (_txtTaken != null) _txtTaken.Content = p != null && p.time > 0 && p.time <= DateTime.MaxValue.Ticks
+            ? new DateTime(p.time).ToString("yyyy-MM-dd  HH:mm", System.Globalization.CultureInfo.InvariantCulture) : "";
         SetActive(_ndBtn_prev, GameSave_Photo.GetPhoto(_index + 1) != null);
         SetActive(_ndBtn_next, _index > 0);
     }

@@ -11,8 +11,9 @@ namespace Tavio.Content;
 public static class PhotoItemTemplate
 {
     public const string Path = "Prefabs/" + UI_PhotoPhone.ItemTemplate;
-    public static readonly Vector2 Size = new(560, 620);
-    public const float Picture = 500;
+    /// <summary>One post fits the phone's feed whole.</summary>
+    public static readonly Vector2 Size = new(560, 584);
+    public const float Picture = 470;
 
     public static void Register() => Resources.RegisterLazy(Path, Build);
 

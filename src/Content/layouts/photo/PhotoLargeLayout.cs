@@ -31,8 +31,13 @@ public static class PhotoLargeLayout
         var likes = Ui.At("Likes", side, Ui.Top, new Vector2(500, 150), new Vector2(0, -70));
         Ui.Well(likes);
         Ui.Image(Ui.At("Heart", likes, Ui.Left, new Vector2(96, 96), new Vector2(24, 0)), UiPalette.Rose, UiSprites.Heart);
-        view._txtScore = Ui.Number(Ui.At("Score", likes, Ui.Left, new Vector2(220, 110), new Vector2(136, 0)), UiType.Title, TextAnchor.MiddleLeft);
-        Ui.Label(Ui.At("Caption", likes, Ui.Right, new Vector2(140, 60), new Vector2(-20, 0)), LocKeys.AlbumLikes, UiType.Body, UiPalette.InkSoft, TextAnchor.MiddleRight);
+        view._txtScore = Ui.Number(Ui.At("Score", likes, Ui.Left, new Vector2(180, 110), new Vector2(136, 0)), UiType.Title, TextAnchor.MiddleLeft);
+        Ui.Label(Ui.At("Caption", likes, Ui.Left, new Vector2(170, 60), new Vector2(320, 0)), LocKeys.AlbumLikes, UiType.Body, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+
+        var taken = Ui.At("Taken", side, Ui.Bottom, new Vector2(500, 130), new Vector2(0, 20));
+        Ui.Well(taken);
+        Ui.Label(Ui.At("Caption", taken, Ui.Top, new Vector2(460, 50), new Vector2(0, -12)), LocKeys.AlbumTaken, UiType.Small, UiPalette.InkSoft);
+        view._txtTaken = Ui.Label(Ui.At("Date", taken, Ui.Bottom, new Vector2(460, 56), new Vector2(0, 14)), "", UiType.Body, UiPalette.Ink);
 
         var save = Ui.At("Btn_Save", side, Ui.Top, new Vector2(460, 120), new Vector2(0, -270));
         view._btnSave = Ui.Secondary(save, LocKeys.AlbumCopyBtn, view, nameof(PhotoLargeView.OnClick_SaveCopy));

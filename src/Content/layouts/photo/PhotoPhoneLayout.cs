@@ -31,9 +31,9 @@ public static class PhotoPhoneLayout
         Ui.Image(Ui.At("Notch", screen, Ui.Top, new Vector2(150, 30), new Vector2(0, -10)), Palette.Rgb(236, 170, 196), UiSprites.FlatPill);
 
         Ui.Heading(Ui.At("Title", screen, Ui.Top, new Vector2(440, 76), new Vector2(0, -48)), LocKeys.AlbumTitle, UiType.Title - 10);
-        Ui.Label(Ui.At("Text", screen, Ui.Top, new Vector2(560, 52), new Vector2(0, -124)), LocKeys.AlbumText, UiType.Smallest, UiPalette.InkSoft);
+        Ui.Label(Ui.At("Text", screen, Ui.Top, new Vector2(580, 84), new Vector2(0, -118)), LocKeys.AlbumText, UiType.Smallest, UiPalette.InkSoft, wrap: true, minSize: 22);
 
-        var area = Ui.Stretch("Feed", screen, 14, 150, 14, 184);
+        var area = Ui.Stretch("Feed", screen, 14, 150, 14, 210);
         var listRoot = Ui.Stretch("List", area);
         var view = Ui.Stretch("View", listRoot);
         w._srPhotoList = Ui.ScrollView(view, horizontal: false, UiPalette.Well);
