@@ -33,6 +33,9 @@ public static class PhotoItemTemplate
         item._imgShow = Ui.Image(Ui.Stretch("Picture", frame, 10, 10, 10, 10), Color.White);
         item._imgShow.RaycastTarget = true;
         item._btnShow = Ui.Clickable(item._imgShow, item, nameof(PartPhotoItem.OnClick_Show));
+        // Drawn once in view: a new list sends no picture to the GPU before it shows.
+        item._imgShow.Enabled = false;
+        root.GameObject.AddComponent<DrawnInView>().picture = item._imgShow;
 
         var info = Ui.At("Info", card, Ui.Bottom, new Vector2(Picture + 20, 70), new Vector2(0, 8));
         Ui.Image(Ui.At("Heart", info, Ui.Left, new Vector2(56, 56), new Vector2(10, 0)), UiPalette.Rose, UiSprites.Heart);
