@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
 using Tavio.Content;
+using static Tavio.Bench.BenchFrames;
 
 namespace Tavio.Bench;
 
@@ -15,7 +16,6 @@ namespace Tavio.Bench;
 /// </summary>
 internal static class PhotoBenchmark
 {
-    const float Dt = 1f / 60f;
     static RaylibWindow _window;
 
     public static int Run(string[] args)
@@ -29,7 +29,7 @@ internal static class PhotoBenchmark
             else if (args[i] == "--later" && i + 1 < args.Length) later = args[++i];
             else { Console.Error.WriteLine($"photo: unknown option '{args[i]}' (options: --frames N, --size WxH)"); return 1; }
         }
-        _window = RaylibWindow.Open(width, height, "tavio photo benchmark", out var problem);
+        _window = Window = RaylibWindow.Open(width, height, "tavio photo benchmark", out var problem);
         if (_window == null) { Console.Error.WriteLine(problem); return 2; }
         _window.SetTargetFrameRate(0);
         EngineLog.MinLevel = LogLevel.Warning;
@@ -99,7 +99,7 @@ internal static class PhotoBenchmark
             if (i == 0) Report("aiming (bar and shake)", Measure(frames));
             else Frames(60);
             w.OnClick_Photo();
-            double shutter = Timed();
+            double shutter = Timed(null);
             shutters.Add($"{shutter:0.0} {Parts()}");
             worstShutter = Math.Max(worstShutter, shutter);
             worstPrint = Math.Max(worstPrint, Until(() => w.Step is 1 or 201));
@@ -187,41 +187,10 @@ internal static class PhotoBenchmark
         return p.ExitCode;
     }
 
-    static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
-
-    static double Frame()
-    {
-        var sw = Stopwatch.StartNew();
-        _window.BeginFrame();
-        EngineLoop.Step(Dt);
-        _window.EndFrame();
-        return sw.Elapsed.TotalMilliseconds;
-    }
-
-    static void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
-
-    /// <summary>Of the last timed frame: the action, the engine's step, and finishing the drawing.</summary>
-    static double _act, _step, _present;
-
-    /// <summary>The next frame, with <paramref name="act"/> run at its start.</summary>
-    static double Timed(Action act = null)
-    {
-        var sw = Stopwatch.StartNew();
-        _window.BeginFrame();
-        act?.Invoke();
-        _act = sw.Elapsed.TotalMilliseconds;
-        EngineLoop.Step(Dt);
-        _step = sw.Elapsed.TotalMilliseconds - _act;
-        _window.EndFrame();
-        double all = sw.Elapsed.TotalMilliseconds;
-        _present = all - _act - _step;
-        return all;
-    }
-
     static string Parts()
     {
         var f = EngineLoop.LastFrame;
-        return $"(opening {_act:0.0} + step {_step:0.0} [input {f.Input:0.0}, loads {f.SceneLoads:0.0}, starts {f.Starts:0.0}, coroutines {f.Coroutines:0.0}, audio {f.Audio:0.0}, updates {f.Updates:0.0}, animation {f.Animation:0.0}, late {f.LateUpdates:0.0}, cloth {f.Cloth:0.0}, render {f.Render:0.0}, end {f.EndOfFrame:0.0}] + drawing {_present:0.0})";
+        return $"(opening {Act:0.0} + step {Step:0.0} [starts {f.Starts:0.0}, updates {f.Updates:0.0}, late {f.LateUpdates:0.0}, render {f.Render:0.0}] + drawing {Present:0.0})";
     }
 
     /// <summary>Frames until <paramref name="done"/> (at most 20 s of them); answers the slowest.</summary>

@@ -180,12 +180,7 @@ public class UI_Clothes : UIBase
             BackPageStep();
             return;
         }
-        SetClose(true, (s, _) =>
-        {
-            if (s != EUIState.Closed) return;
-            _sceneModeCtrl?.SetMode(null, 0);
-            UIMgr.ShowUI(EUI.Menu, true, null, null);
-        }, 0);
+        this.CloseThenShow(_sceneModeCtrl, EUI.Menu);
     }
 
     public void BackPageStep()
@@ -286,12 +281,7 @@ public class UI_Clothes : UIBase
             case D_Level.ELvType.Dance: StartShow("Scenes/Dance"); break;
             case D_Level.ELvType.Photo:
                 if (!CanOpen(EUI.Photo_Phone)) return;
-                SetClose(true, (s, _) =>
-                {
-                    if (s != EUIState.Closed) return;
-                    _sceneModeCtrl?.SetMode(null, 0);
-                    UIMgr.ShowUI(EUI.Photo_Phone, true, null, new UIShowParam_PhotoPhone(EPhotoState.Photo));
-                }, 0);
+                this.CloseThenShow(_sceneModeCtrl, EUI.Photo_Phone, new UIShowParam_PhotoPhone(EPhotoState.Photo));
                 break;
             default:
                 Log.ErrorFormat(" ------- Start Game Error : lv ({0}) -- lvType ({1})", GameRun.lv, lv?.lvType ?? 0);

@@ -69,29 +69,12 @@ public class UI_PhotoPhone : UIBase
         if (data != null) _sceneModeCtrl?.SetMode(data, 0);
     }
 
-    public void OnClick_Photo()
-    {
-        SetClose(true, (s, _) =>
-        {
-            if (s != EUIState.Closed) return;
-            _sceneModeCtrl?.SetMode(null, 0);
-            UIMgr.ShowUI(EUI.Photo, true, null, null);
-        }, 0);
-    }
+    public void OnClick_Photo() => this.CloseThenShow(_sceneModeCtrl, EUI.Photo);
 
     public void OnClick_Close()
     {
-        if (State == EPhotoState.Look_Menu)
-        {
-            SetClose(true, 0);
-            return;
-        }
-        SetClose(true, (s, _) =>
-        {
-            if (s != EUIState.Closed) return;
-            _sceneModeCtrl?.SetMode(null, 0);
-            UIMgr.ShowUI(EUI.Menu, true, null, null);
-        }, 0);
+        if (State == EPhotoState.Look_Menu) SetClose(true, 0);
+        else this.CloseThenShow(_sceneModeCtrl, EUI.Menu);
     }
 
     public void OnClick_Publish()
