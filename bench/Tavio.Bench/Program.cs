@@ -16,6 +16,7 @@ public static class Program
         ("raw-ui", "the UI part of \"render\" drawn by Raylib alone, for comparison (needs a display)", RawRaylibBenchmark.Run),
         ("girl-step", "headless frame cost of the girl dancing in full outfit with hair cloth (no display needed)", GirlStepBenchmark.Run),
         ("menu-room", "the menu scene at 1280 x 720: time to enter it, frame times with the room and the girl, under a dialog, and while it opens and closes (needs a display)", MenuRoomBenchmark.Run),
+        ("menu", "the game from its start in a 1280 x 720 window: splash and loading, the time from the enter tap to the menu's first frame, the menu's frame times, and every menu-scene window opening and closing (needs a display)", MenuBenchmark.Run),
         ("dressing", "the dress-up screen at 1280 x 720: each list opening, every item put on the first time, camera, girl, list and level map drags (needs a display)", DressingBenchmark.Run),
         ("photo", "the photo shoot and album at 1280 x 720 (or --size WxH): preparing, aiming, each shutter, publishing, picture encode and size, the album with 30 pictures opening (needs a display)", PhotoBenchmark.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),

@@ -26,7 +26,8 @@ public sealed class Options
   --screenshot FILE    save the last frame as a PNG file (with --frames)
   --host-demo VIEW     show the desktop host over a test window; VIEW is
                        break, page, interstitial or banner
-  --scene PATH         start in a scene of the game (for now: Scenes/Menu)
+  --scene PATH         start in a scene of the game: Scenes/Start, Scenes/Loading
+                       or Scenes/Menu
   --show NAME          with --scene, show a developer view once the scene is up
                        (--show list prints the names)
 ";

@@ -56,12 +56,19 @@ public static class Program
             if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
             var status = options.Mode == "scene"
                 ? WindowRunner.Run(window, () => ScenePreview.Load(options.ScenePath, options.ShowName))
-                : WindowRunner.Run(window, () => DemoScene.Load());
+                : WindowRunner.Run(window, StartGame);
             return status == 0 && DataDamagedNotice.Shown ? DataDamagedNotice.ExitStatus : status;
         }
         finally
         {
             log?.Dispose();
         }
+    }
+
+    /// <summary>The game's own start: its first scene, which boots the services and shows the splash.</summary>
+    static void StartGame()
+    {
+        GameContent.Register();
+        SceneManager.LoadScene((int)EScene.Start);
     }
 }

@@ -7,6 +7,7 @@ public static class GameContent
     {
         ContentArt.Register();
         TipsTemplate.Register();
+        Paintings.Register();
         ClothesItemTemplates.Register();
         LvItemTemplate.Register();
         PhotoItemTemplate.Register();

@@ -7,6 +7,7 @@ namespace Engine.RaylibBackend;
 public sealed class RaylibInput : IInputSource
 {
     static readonly (Key key, KeyboardKey rl)[] Keys = BuildKeys();
+    static readonly Dictionary<int, Key> ByRaylib = Keys.ToDictionary(k => (int)k.rl, k => k.key);
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -40,5 +41,8 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(rl)) f.KeysHeld.Add(key);
             if (Raylib.IsKeyPressed(rl)) f.KeysPressed.Add(key);
         }
+        // A key pressed and let go between two frames is only in raylib's queue of presses.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (ByRaylib.TryGetValue(k, out var key)) f.KeysPressed.Add(key);
     }
 }

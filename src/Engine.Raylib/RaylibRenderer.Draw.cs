@@ -44,12 +44,14 @@ public sealed unsafe partial class RaylibRenderer
         uint tex = _res.TextureId(m?.MainTexture);
         if (tex == 0) return null;
         string shader = m?.Shader ?? Shaders.Unlit;
-        bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or Shaders.MirrorSurface;
+        bool known = shader is Shaders.Toon or Shaders.ToonTransparent or Shaders.Unlit or Shaders.UnlitTransparent or Shaders.MirrorSurface or Shaders.Visualizer;
         if (!known && _unknownShaders.Add(shader)) EngineLog.Warning($"renderer: unknown shader '{shader}' (on '{owner?.Path ?? "GL"}'), drawn as toon");
-        bool lit = shader is not (Shaders.Unlit or Shaders.UnlitTransparent);
         bool outline = pass == 1;
+        // The glow reads the mesh's colours (its bands); without them it draws as plain unlit.
+        bool visualizer = shader == Shaders.Visualizer && !outline && vertexColors;
+        bool lit = shader is not (Shaders.Unlit or Shaders.UnlitTransparent or Shaders.Visualizer);
         bool mirror = shader == Shaders.MirrorSurface && !outline;
-        var p = MeshProgram(new MeshVariant(lit, mirror, outline, vertexColors, !light.PerPixel));
+        var p = MeshProgram(new MeshVariant(lit, mirror, outline, vertexColors, !light.PerPixel, visualizer));
         p.Use();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(tex);
@@ -69,6 +71,13 @@ public sealed unsafe partial class RaylibRenderer
             p.Set("rampSoftness", Math.Max(0.001f, m?.GetFloat("_RampSoftness", 0.05f) ?? 0.05f));
             p.Set("rimColor", m != null && m.Colors.TryGetValue("_RimColor", out var rc) ? rc : new Color(1f, 1f, 1f, 0.3f));
             p.Set("rimPower", Math.Max(0.1f, m?.GetFloat("_RimPower", 3f) ?? 3f));
+        }
+        if (visualizer)
+        {
+            var v = _current.Viewport;
+            p.Set("viewportRect", new Vector4(v.X, v.Y, v.Width, v.Height));
+            p.Set("spectra", m.Vectors.TryGetValue("_Spectra", out var spectra) ? spectra : Vector4.Zero);
+            p.Set("viewProjectInverse", m.Matrices.TryGetValue("_ViewProjectInverse", out var vpi) ? vpi : Matrix4x4.Identity);
         }
         if (mirror)
         {

@@ -66,7 +66,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         _ready = false;
     }
 
-    readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight);
+    readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight, bool Visualizer = false);
 
     GpuProgram MeshProgram(MeshVariant v)
     {
@@ -78,6 +78,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             if (v.Lit) defines.Add("LIT");
             if (v.Mirror) defines.Add("MIRROR");
             if (v.Lit && v.VertexLight) defines.Add("VERTEX_LIGHT");
+            if (v.Visualizer) defines.Add("VISUALIZER");
         }
         if (v.VertexColor) defines.Add("VERTEX_COLOR");
         var d = defines.ToArray();

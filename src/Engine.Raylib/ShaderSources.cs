@@ -92,6 +92,11 @@ internal static class ShaderSources
         #ifdef OUTLINE
         uniform vec4 outlineColor;
         #endif
+        #ifdef VISUALIZER
+        uniform vec4 spectra;
+        uniform mat4 viewProjectInverse;
+        uniform vec4 viewportRect;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -102,6 +107,19 @@ internal static class ShaderSources
             if (base.a < alphaCutoff) discard;
         #ifdef OUTLINE
             finalColor = vec4(outlineColor.rgb, outlineColor.a * base.a);
+        #elif defined(VISUALIZER)
+            // The band of this vertex (colour alpha 0, 1/3, 2/3, 1) and its level now.
+            vec4 pick = vec4(lessThan(abs(vec4(fragColor.a * 3.0) - vec4(0.0, 1.0, 2.0, 3.0)), vec4(0.5)));
+            float level = clamp(dot(spectra, pick), 0.0, 1.0);
+            // Where this fragment is in the world: a twinkle that stays put as the camera moves.
+            vec2 ndc = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw * 2.0 - 1.0;
+            vec4 w = viewProjectInverse * vec4(ndc, gl_FragCoord.z, 1.0);
+            vec3 world = w.xyz / w.w;
+            float twinkle = 0.5 + 0.5 * sin(dot(floor(world * 9.0), vec3(12.9898, 78.233, 37.719)));
+            float glow = texture(texture0, fragTexCoord).a;
+            float strength = 0.6 + 0.4 * level * (0.7 + 0.3 * twinkle);
+            vec3 c = mix(fragColor.rgb, vec3(1.0), glow * glow * (0.45 + 0.5 * level)) * colDiffuse.rgb;
+            finalColor = vec4(c, glow * strength * colDiffuse.a);
         #else
             vec3 c = base.rgb;
         #ifdef LIT

@@ -7,6 +7,8 @@ public static class GameScenes
 {
     public static void Register()
     {
+        Add(SplashScene.Path, (int)EScene.Start, SplashScene.Build);
+        Add(LoadingScene.Path, (int)EScene.Loading, LoadingScene.Build);
         Add(MenuScene.Path, (int)EScene.Menu, MenuScene.Build);
     }
 

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Step 6 of the frame: advances every live animator with the scaled frame time.</summary>
+/// <summary>Step 6 of the frame: advances every live animator with the scaled frame time (real time for those that ask).</summary>
 internal static class AnimationSystem
 {
     static readonly List<Animator> Live = new();
@@ -21,11 +21,11 @@ internal static class AnimationSystem
         if (Live.Remove(a)) _dirty = true;
     }
 
-    internal static void Step(float dt)
+    internal static void Step(float dt, float unscaledDt)
     {
         if (_dirty) { _snapshot = Live.ToArray(); _dirty = false; }
         // Events may enable, disable or destroy animators; work on the list as it was.
-        foreach (var a in _snapshot) Run(a, dt * a.Speed);
+        foreach (var a in _snapshot) Run(a, (a.UnscaledTime ? unscaledDt : dt) * a.Speed);
         // An event handler may have switched an animator that had already stepped (a window opening
         // on a cue): pose it now, so the frame does not show it one step behind.
         if (_dirty) { _snapshot = Live.ToArray(); _dirty = false; }

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the objects under this one. Animators advance at
 /// step 6 of the frame with the scaled frame time (times <see cref="Speed"/>), so nothing moves
-/// while the time scale is 0. <see cref="Play(string,int,float)"/> and <see cref="CrossFade(string,float,int,float)"/>
+/// while the time scale is 0, unless <see cref="UnscaledTime"/>. <see cref="Play(string,int,float)"/> and <see cref="CrossFade(string,float,int,float)"/>
 /// change the state info at once; the pose follows at the animator step of the frame (an animator
 /// switched by an event after it had stepped is posed at the end of that step), or right away with
 /// <see cref="ApplyNow"/> (for a switch made after step 6, in LateUpdate). Names the controller lacks
@@ -15,6 +15,9 @@ public sealed partial class Animator : Behaviour
 
     /// <summary>Playback rate of the whole animator.</summary>
     public float Speed = 1f;
+
+    /// <summary>Advance with real time, so it plays on while the game is paused (windows opening over a paused game).</summary>
+    public bool UnscaledTime;
 
     /// <summary>When false (the default) the states and parameters start over each time the animator is enabled again.</summary>
     public bool KeepStateOnDisable;

@@ -47,7 +47,7 @@ public static class EngineLoop
         t.Updates = Lap(ref mark);
         Coroutines.ResumeAll(Time.DeltaTime, Time.UnscaledDeltaTime);
         t.Coroutines = Lap(ref mark);
-        AnimationSystem.Step(Time.DeltaTime);
+        AnimationSystem.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         t.Animation = Lap(ref mark);
         World.RunLateUpdates();
         t.LateUpdates = Lap(ref mark);

@@ -23,6 +23,13 @@ public static class Shaders
     /// <see cref="DepthTextureMode.Depth"/> into the active target; positions are clip coordinates.
     /// </summary>
     public const string CopyDepth = "CopyDepth";
+    /// <summary>
+    /// Unlit glow that follows the music: "_Spectra" holds four band levels and the mesh colour's alpha
+    /// picks the band of each vertex (0, 1/3, 2/3, 1); "_ViewProjectInverse" (the inverse view-projection
+    /// with depth mapped to 0..1) gives each fragment its world position, which varies the glow in place.
+    /// Drawn blended; the texture's alpha shapes the glow.
+    /// </summary>
+    public const string Visualizer = "Visualizer";
 }
 
 /// <summary>How a surface is drawn: a shader name and its named properties.</summary>

@@ -183,7 +183,7 @@ internal static class RenderSystem
         a.Renderer.InstanceId != b.Renderer.InstanceId ? a.Renderer.InstanceId.CompareTo(b.Renderer.InstanceId) : a.SubMesh.CompareTo(b.SubMesh);
 
     internal static bool IsTransparent(Material m) =>
-        m.RenderQueue >= 2500 || m.Shader is Shaders.UnlitTransparent or Shaders.ToonTransparent;
+        m.RenderQueue >= 2500 || m.Shader is Shaders.UnlitTransparent or Shaders.ToonTransparent or Shaders.Visualizer;
 
     static void Draw(IRenderBackend backend, DrawItem it)
     {

@@ -17,5 +17,6 @@ internal static class GameReset
         GameClock.ResetForTests();
         DataDamagedNotice.ResetForTests();
         PartTips.ResetForTests();
+        UI_Menu.ResetForTests();
     }
 }

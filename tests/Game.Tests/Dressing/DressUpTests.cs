@@ -38,7 +38,10 @@ public sealed class DressUpTests : IDisposable
         Game.WaitClosed(EUI.Clothes);
         Assert.True(UIMgr.IsShowing(EUI.Menu));
         Assert.Same(menu, UIMgr.GetUI(EUI.Menu));
-        Assert.Null(Game.Find("Canvas/Touch").GetComponent<PartSceneModeCtrl>().Mode);
+        // The wardrobe let go of its placement; the menu has put the girl in one of its own.
+        var mode = Game.Find("Canvas/Touch").GetComponent<PartSceneModeCtrl>().Mode;
+        if (menu is UI_Menu real) Assert.Contains(mode, real._sceneModeDatas);
+        else Assert.Null(mode);
         _s.AssertNoFailures();
     }
 
@@ -263,12 +266,14 @@ public sealed class DressUpTests : IDisposable
     [InlineData(0, "Scenes/TShow")]
     public void A_level_starts_into_the_scene_of_its_kind(int lvType, string scene)
     {
-        _s.StandIn(EUI.Loading_Game);
+        // The game loading window takes the game there (an empty scene stands in for a show not built yet).
+        if (!SceneManager.IsRegistered(scene)) SceneManager.Register(scene, -1, () => Enumerable.Empty<object>());
         GameData.GetData_Level(0).lvType = lvType == 0 ? 1 : lvType == 9 ? 3 : lvType;
         var w = _s.OpenClothes(0);
         w.OnClick_Show();
         Game.WaitClosed(EUI.Clothes);
-        Assert.Equal(scene, ((UIShowParam_Loading_Game)((StandInWindow)UIMgr.GetUI(EUI.Loading_Game)).Last).sceneName);
+        Assert.True(UIMgr.IsShowing(EUI.Loading_Game));
+        Assert.True(Game.Runner.StepUntil(() => SceneManager.ActiveScene.Path == scene, 600), $"the game did not go on to {scene}");
     }
 
     [Fact]

@@ -5,20 +5,6 @@ using Tavio.Content;
 
 namespace Game.Tests.Dressing;
 
-/// <summary>
-/// A window of another screen that the menu scene of this branch may lack (loading, shop, album, tasks,
-/// menu): it opens and closes like any window and keeps what it was opened with.
-/// </summary>
-public sealed class StandInWindow : UIBase
-{
-    public EUI key;
-    public readonly List<IUIShowParam> Opened = new();
-
-    public override EUI GetKey() => key;
-    public override void OnBeforeShow() => Opened.Add(showParam);
-    public IUIShowParam Last => Opened.Count > 0 ? Opened[^1] : null;
-}
-
 /// <summary>The menu scene with its dressing windows, stand-ins for the windows they lead to, and helpers to find their parts.</summary>
 public sealed class DressingSession : IDisposable
 {
@@ -40,6 +26,9 @@ public sealed class DressingSession : IDisposable
         Game.Boot();
         before?.Invoke();
         Game.LoadMenu();
+        // These screens are reached from the main menu, which closes first.
+        UIMgr.CloseUI(EUI.Menu, false, 0);
+        Game.Runner.Step();
     }
 
     public void Dispose()

@@ -49,13 +49,26 @@ public sealed class GameHarness : IDisposable
         return this;
     }
 
-    /// <summary>Loads "Scenes/Menu" at once and runs its first frame; answers what its layouts were built with.</summary>
-    public SceneContext LoadMenu()
+    /// <summary>
+    /// Loads "Scenes/Menu" at once and runs its first frame; answers what its layouts were built with.
+    /// Unless <paramref name="entrySequence"/>, the menu's entry sequence finds nothing to do (signed in
+    /// today, no level-up pending, every mission seen), so tests of other things meet a quiet menu.
+    /// </summary>
+    public SceneContext LoadMenu(bool entrySequence = false)
     {
+        if (!entrySequence)
+        {
+            if (GameSave_Base.data == null) Boot();
+            GameSave_Base.data.signDate = Utils.GetDate();
+            GameSave_Base.data.lvDst = GameSave_Base.data.lv;
+            GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
+        }
         SceneManager.LoadScene(MenuScene.Path);
         Runner.Step();
         Assert.Equal(MenuScene.Path, SceneManager.ActiveScene.Path);
         Runner.Step();
+        if (!entrySequence && UIMgr.GetUI(EUI.Menu) is UI_Menu menu)
+            Assert.True(Runner.StepUntil(() => menu.GetState() == EUIState.Opened && menu._enterStep == -1, 120), "the menu did not settle");
         return SceneCanvas.Current;
     }
 

@@ -40,7 +40,8 @@ public sealed class AlbumTests : IDisposable
     [Fact]
     public void Publishing_a_free_shoot_stores_the_pictures_counts_a_task_step_and_turns_into_the_browsing_view()
     {
-        var menu = (StandInWindow)_s.StandIn(EUI.Menu);
+        _s.StandIn(EUI.Menu);
+        UIMgr.CloseUI(EUI.Menu, false, 0);
         var album = ShootThree();
         var shots = album.Items.Select(i => i._imgShow.Sprite).ToList();
         int task = GameSave_Task.GetProg((int)D_Task.EIndex.Play_Photo);
@@ -75,8 +76,8 @@ public sealed class AlbumTests : IDisposable
         Game.WaitClosed(EUI.Photo_Phone);
         Game.Runner.Step();
         Assert.True(UIMgr.IsShowing(EUI.Menu));
-        Assert.Single(menu.Opened);
-        Assert.Null(SceneCanvas.Current.SceneModeCtrl.Mode);
+        // The album let the camera go; the menu set one of its own arrangements.
+        Assert.Contains(SceneCanvas.Current.SceneModeCtrl.Mode, Game.Window<UI_Menu>(EUI.Menu)._sceneModeDatas);
         _s.AssertNoFailures();
     }
 

@@ -83,10 +83,15 @@ public sealed class PaintCanvas
     public Texture2D ToTexture(string name)
     {
         var t = new Texture2D(Width, Height) { Name = name };
-        var raw = t.RawPixels;
-        for (int i = 0; i < _px.Length; i++) raw[i] = new Color(_px[i].X, _px[i].Y, _px[i].Z, _px[i].W);
+        ToPixels(t.RawPixels);
         t.Apply();
         return t;
+    }
+
+    /// <summary>The picture as 8-bit pixels, row 0 at the bottom (no engine object is made).</summary>
+    public void ToPixels(Color32[] into)
+    {
+        for (int i = 0; i < _px.Length; i++) into[i] = new Color(_px[i].X, _px[i].Y, _px[i].Z, _px[i].W);
     }
 }
 

@@ -65,6 +65,8 @@ public static class WindowRoot
         var window = root.GameObject.AddComponent<T>();
         var animator = root.GameObject.AddComponent<Animator>();
         animator.Controller = clips;
+        // Windows open and close over a paused game too.
+        animator.UnscaledTime = true;
         window.aniShow = animator;
         return new WindowParts<T> { Window = window, Root = root };
     }

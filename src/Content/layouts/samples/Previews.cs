@@ -53,6 +53,23 @@ public static class Previews
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
         ("studio", "the photo studio seen from its front corner", () => Studio(new System.Numerics.Vector3(3.2f, 2.4f, 6.0f))),
         ("studio-side", "the photo studio seen from the side", () => Studio(new System.Numerics.Vector3(-3.8f, 1.6f, 2.5f))),
+        ("mission-event", "the first story mission, as a fresh start plays it", () =>
+        {
+            GameSave_Lv.data._missionProg = 0;
+            UIMgr.CloseUI(EUI.Menu, false, 0);
+            UIMgr.ShowUI(EUI.Menu, false);
+        }),
+        ("mission-talk", "a line of a mission's talk, said by Mira", () => Talk(0, 1, false)),
+        ("mission-talk-last", "the last line of a mission, said by Sable, with its two choices", () => Talk(2, 3, true)),
+        ("loading-game", "the game loading window entering the catwalk (the menu again while there is no catwalk scene)", () =>
+            MenuAway(EUI.Loading_Game, new UIShowParam_Loading_Game(SceneManager.IsRegistered("Scenes/TShow") ? "Scenes/TShow" : "Scenes/Menu"))),
+        ("convert", "the scene change window, waiting on a scene that never finishes loading", () =>
+        {
+            SceneManager.Register(NeverLoaded, -1, Forever);
+            MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
+        }),
+        ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
+        ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
         ("room-left", "the room seen from the girl's left, full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
         ("room-right", "the room seen from the girl's right, full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
         ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
@@ -71,6 +88,40 @@ public static class Previews
         PhotoStudio.For(scene);
         var spot = PhotoStudio.Spot;
         scene.SceneModeCtrl.SetMode(ScenePlacement.Make(scene, "preview", spot + from, spot + new System.Numerics.Vector3(0, 1.1f, 0), 44, girl: spot), 0);
+    }
+
+    /// <summary>A mission line of a speaker, the text taken from the first line that speaker says.</summary>
+    static void Talk(int npc, int fallbackLine, bool last)
+    {
+        var line = Enumerable.Range(0, GameData.GetDataCnt_MissionTalk()).Select(GameData.GetData_MissionTalk).FirstOrDefault(t => t.npcId == npc)
+            ?? GameData.GetData_MissionTalk(fallbackLine);
+        LeaveMenu();
+        // As during a mission, the speaker has the room to herself.
+        var cam = SceneCanvas.Current?.MainCamera;
+        if (cam != null) cam.CullingMask &= ~(1 << ArtLayers.Girl);
+        UIMgr.ShowUI(EUI.MissionTalk, true, null, new UIShowParam_MissionTalk(npc, line?.desc ?? "", last));
+    }
+
+    const string NeverLoaded = "Scenes/Preview_Never";
+
+    static System.Collections.IEnumerable Forever()
+    {
+        while (true) yield return 0.5f;
+    }
+
+    /// <summary>Closes the menu and opens a window in its place, as the screens that lead there do.</summary>
+    static void MenuAway(EUI window, IUIShowParam param)
+    {
+        LeaveMenu();
+        UIMgr.ShowUI(window, true, null, param);
+    }
+
+    /// <summary>Closes the menu and whatever its entry sequence opened (a mission card on a fresh start).</summary>
+    static void LeaveMenu()
+    {
+        UIMgr.CloseUI(EUI.Menu, false, 0);
+        UIMgr.CloseUI(EUI.MissionEvent, false, 0);
+        UIMgr.CloseUI(EUI.ShowTips, false, 0);
     }
 
     static void Frame(float height, float distance, float yaw, float pitch, float fov)

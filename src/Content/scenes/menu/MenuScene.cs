@@ -22,7 +22,9 @@ public static class MenuScene
         // Entered first (tests, the developer flag) the scene starts the game; after the start scene this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
         yield return 0.05f;
+        foreach (var step in Preheat.Wait(0.1f)) yield return step;
         MenuRoom.Build();
+        VanityLights.Build(MenuMusic.Build());
         yield return 0.25f;
         var girl = GirlBuilder.Spawn();
         girl.Transform.Position = ScenePlacement.GirlSpot;
@@ -47,6 +49,7 @@ public static class MenuScene
         var labels = scene.Canvas.GetComponentsInChildren<TextFit>(includeInactive: true)
             .Concat(tips?.GetComponentsInChildren<TextFit>(includeInactive: true) ?? Array.Empty<TextFit>());
         foreach (var fit in labels) fit.Refit();
+        TextureWarmUp.Add(scene.Canvas);
         var manager = new GameObject("UIMgr").AddComponent<UIMgr>();
         manager.scene = EScene.Menu;
         manager.uiViews = views.ToArray();
@@ -79,6 +82,7 @@ public static class MenuScene
         cam.BackgroundColor = S.Wall;
         camGo.Transform.Position = S.CameraHome;
         camGo.Transform.LookAt(S.LookHome);
+        camGo.AddComponent<ForceAspectRatio>();
 
         var lightGo = new GameObject("Light");
         var light = lightGo.AddComponent<Light>();

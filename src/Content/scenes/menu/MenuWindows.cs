@@ -9,7 +9,13 @@ public static class MenuWindows
 {
     public static readonly (EUI key, Func<SceneContext, UIBase> layout)[] All =
     {
+        (EUI.Menu, MenuLayout.Build),
+        (EUI.MissionEvent, MissionEventLayout.Build),
+        (EUI.MissionTalk, MissionTalkLayout.Build),
+        (EUI.Loading_Game, LoadingGameLayout.Build),
+        (EUI.ConvertScene, ConvertSceneLayout.Build),
         (EUI.ShowTips, ShowTipsLayout.Build),
+        (EUI.AgeTip, AgeTipLayout.Build),
         (EUI.Clothes, ClothesLayout.Build),
         (EUI.Lv, LvLayout.Build),
         (EUI.Lv_Start, LvStartLayout.Build),
