@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
 using Tavio.Content;
-using static Tavio.Bench.BenchFrames;
 
 namespace Tavio.Bench;
 
@@ -18,6 +17,7 @@ namespace Tavio.Bench;
 internal static class DressingBenchmark
 {
     const int Width = 1280, Height = 720;
+    const float Dt = 1f / 60f;
 
     static RaylibWindow _window;
 
@@ -32,7 +32,7 @@ internal static class DressingBenchmark
             else if (args[i] == "--later" && i + 1 < args.Length) later = args[++i];
             else { Console.Error.WriteLine($"dressing: unknown option '{args[i]}' (options: --frames N)"); return 1; }
         }
-        _window = Window = RaylibWindow.Open(Width, Height, "tavio dressing benchmark", out var problem);
+        _window = RaylibWindow.Open(Width, Height, "tavio dressing benchmark", out var problem);
         if (_window == null) { Console.Error.WriteLine(problem); return 2; }
         _window.SetTargetFrameRate(0);
         EngineLog.MinLevel = LogLevel.Warning;
@@ -78,9 +78,11 @@ internal static class DressingBenchmark
         GameRun.mode = EGameMode.None;
         double open = Timed(() => UIMgr.ShowUI(EUI.Clothes, true, null, null));
         Frames(30);
-        Console.WriteLine($"    the frame the dress-up screen opens in {open:0.0} ms = opening {Act:0.0} + step {Step:0.0} + drawing {Present:0.0}");
+        Console.WriteLine($"    the frame the dress-up screen opens in {open:0.0} ms = opening {_act:0.0} + step {_step:0.0} + drawing {_present:0.0}");
         return w;
     }
+
+    static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 
     /// <summary>Runs the later start in a process of its own, as a player's next start would be.</summary>
     static int Later(string data)
@@ -90,6 +92,35 @@ internal static class DressingBenchmark
         using var p = Process.Start(psi);
         p!.WaitForExit();
         return p.ExitCode;
+    }
+
+    static double Frame()
+    {
+        var sw = Stopwatch.StartNew();
+        _window.BeginFrame();
+        EngineLoop.Step(Dt);
+        _window.EndFrame();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    static void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
+
+    /// <summary>Of the last timed frame: the action, the engine's step, and finishing the drawing.</summary>
+    static double _act, _step, _present;
+
+    /// <summary>The frame in which <paramref name="act"/> runs (before the frame's step) and is drawn.</summary>
+    static double Timed(Action act)
+    {
+        var sw = Stopwatch.StartNew();
+        _window.BeginFrame();
+        act();
+        _act = sw.Elapsed.TotalMilliseconds;
+        EngineLoop.Step(Dt);
+        _step = sw.Elapsed.TotalMilliseconds - _act;
+        _window.EndFrame();
+        double all = sw.Elapsed.TotalMilliseconds;
+        _present = all - _act - _step;
+        return all;
     }
 
     static readonly (string name, UI_Clothes.EStep page, UI_Clothes.EStep step)[] Pages =
@@ -116,7 +147,7 @@ internal static class DressingBenchmark
         {
             if (page != UI_Clothes.EStep.None) { w.OnClick_StepShow((int)page); Frame(); }
             double open = Timed(() => w.OnClick_StepShow((int)step));
-            var (a, st, pr) = (Act, Step, Present);
+            var (a, st, pr) = (_act, _step, _present);
             double next = 0;
             for (int i = 0; i < 5; i++) next = Math.Max(next, Frame());
             int items = DressingCount(w);

@@ -1,57 +1,55 @@
 using System.Diagnostics;
 using Engine;
-using Engine.RaylibBackend;
 using Tavio.Content;
-using static Tavio.Bench.BenchFrames;
 
 namespace Tavio.Bench;
 
 /// <summary>
-/// "photo": the photo shoot and the album in a window (1280 x 720 unless --size W x H), played as a player does: frame
-/// times while choosing a pose and while aiming (bar and shake), the frame of each shutter and the slowest frame
-/// while its print flies, publishing and how long the pictures take to be written off the frame, how long a picture
-/// takes to encode and how big its file is (as the game makes it and, above the size cap, as it would be without it),
-/// and the album opening with 30 pictures on a later start. Options: --frames N (measured frames per view, default
-/// 300), --size WxH. Uses a throwaway data folder.
+/// "photo": the photo shoot and the album in a window (1280 x 720 unless --size WxH), played as a player does from
+/// the menu: frame times while choosing a pose and while aiming (bar and shake), the frame of each shutter and the
+/// slowest frame while its print flies, publishing and how long the pictures take to be written off the frame, how
+/// long a picture takes to encode and how big its file is (as the game makes it and, above the size cap, as it would
+/// be without the cap), then, in a second process on the same folder, the album with 30 pictures opening and
+/// scrolling. Options: --frames N (measured frames per view, default 300), --size WxH. Uses a throwaway data folder.
 /// </summary>
 internal static class PhotoBenchmark
 {
-    static RaylibWindow _window;
+    const int Warmup = 30;
+    static GameWindow _game;
 
     public static int Run(string[] args)
     {
-        int frames = 300, width = 1280, height = 720;
+        int frames = 300, width = GameWindow.Width, height = GameWindow.Height;
         string later = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(30, f);
             else if (args[i] == "--size" && i + 1 < args.Length && TrySize(args[++i], out width, out height)) { }
+            // The second process: a later start on the folder the first one filled.
             else if (args[i] == "--later" && i + 1 < args.Length) later = args[++i];
             else { Console.Error.WriteLine($"photo: unknown option '{args[i]}' (options: --frames N, --size WxH)"); return 1; }
         }
-        _window = Window = RaylibWindow.Open(width, height, "tavio photo benchmark", out var problem);
-        if (_window == null) { Console.Error.WriteLine(problem); return 2; }
-        _window.SetTargetFrameRate(0);
-        EngineLog.MinLevel = LogLevel.Warning;
         var data = later ?? Path.Combine(Path.GetTempPath(), "tavio-bench-photo-" + Guid.NewGuid().ToString("N"));
+        _game = GameWindow.Open("photo", width: width, height: height, data: data);
+        if (_game == null) return 2;
         try
         {
-            Boot(data, width, height, later == null ? "first start" : "later start, 30 pictures in the album");
+            Enter($"{width} x {height}, " + (later == null ? "first start" : "later start on the same folder"));
             if (later != null)
             {
                 AlbumOfThirty();
                 return 0;
             }
             Shoot(frames);
-            Encoding(width, height);
+            Encoding(height);
             FillAlbum(30);
-            _window.Close();
-            _window = null;
+            _game.Dispose();
+            _game = null;
             return Later(data, width, height);
         }
         finally
         {
-            _window?.Close();
+            _game?.Dispose();
             if (later == null) try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
@@ -63,69 +61,67 @@ internal static class PhotoBenchmark
         return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 320 && h >= 180;
     }
 
-    static void Boot(string data, int width, int height, string what)
+    /// <summary>The menu scene up and its menu settled (signed in, every mission seen: the entry sequence is the tests' matter).</summary>
+    static void Enter(string what)
     {
-        EngineLoop.Install(_window.Backend);
-        Application.PersistentDataPath = data;
-        HostActivity.Current = new ScriptedHost { LanguageType = 1, AutoRewardResult = "0" };
-        GameContent.Register();
         var load = Stopwatch.StartNew();
+        new GameObject("Boot").AddComponent<GameStart>().Init();
+        GameSave_Base.data.signDate = Utils.GetDate();
+        GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
         SceneManager.LoadScene(MenuScene.Path);
-        Frame();
-        Console.WriteLine($"photo: {width} x {height}, {what}; menu scene up in {load.Elapsed.TotalMilliseconds:0} ms; load {Load()}");
-        Frames(60);
+        _game.Until(() => UIMgr.GetUI(EUI.Menu) is UI_Menu m && m._enterStep == -1);
+        Console.WriteLine($"photo: {what}, {GameSave_Photo.GetPhotoCnt()} pictures in the album; menu up in {load.Elapsed.TotalMilliseconds:0} ms; load {GameWindow.LoadAverage()}");
+        Frames(30);
     }
 
-    /// <summary>A free shoot from the album's start: preparing, aiming, three shutters, then publishing.</summary>
+    /// <summary>A free shoot from the menu's photo button: preparing, aiming, three shutters, then publishing.</summary>
     static void Shoot(int frames)
     {
-        GameRun.mode = EGameMode.Photo;
-        GameRun.CalculateScoreBase();
-        UIMgr.ShowUI(EUI.Photo_Phone, true, null, new UIShowParam_PhotoPhone(EPhotoState.Photo));
-        Frames(30);
+        ((UI_Menu)UIMgr.GetUI(EUI.Menu)).OnClick_Photo();
+        _game.Until(() => UIMgr.GetUI(EUI.Photo_Phone)?.GetState() == EUIState.Opened);
         ((UI_PhotoPhone)UIMgr.GetUI(EUI.Photo_Phone)).OnClick_Photo();
-        Until(() => UIMgr.GetUI(EUI.Photo) is UI_Photo p && p.Step == 1 && p.GetState() == EUIState.Opened);
+        _game.Until(() => UIMgr.GetUI(EUI.Photo) is UI_Photo p && p.Step == 1 && p.GetState() == EUIState.Opened);
         var w = (UI_Photo)UIMgr.GetUI(EUI.Photo);
         Frames(30);
-        Report("choosing a pose", Measure(frames));
-        double worstShutter = 0, worstPrint = 0;
+        GameWindow.Report("choosing a pose", WindowFrameTiming.Measure(_game.Window, Warmup, frames));
+        double worstPrint = 0;
         var shutters = new List<string>();
         for (int i = 0; i < UI_Photo.Photo_Max; i++)
         {
             w.DoDress(EClothes_Type.Pose, i * 2);
             Frames(20);
             w.OnClick_Start();
-            Until(() => w.Step == 101);
-            if (i == 0) Report("aiming (bar and shake)", Measure(frames));
+            _game.Until(() => w.Step == 101);
+            if (i == 0) GameWindow.Report("aiming (bar and shake)", WindowFrameTiming.Measure(_game.Window, Warmup, frames));
             else Frames(60);
             w.OnClick_Photo();
-            double shutter = Timed(null);
-            shutters.Add($"{shutter:0.0} {Parts()}");
-            worstShutter = Math.Max(worstShutter, shutter);
-            worstPrint = Math.Max(worstPrint, Until(() => w.Step is 1 or 201));
+            shutters.Add($"{_game.Timed(null):0.0} {Parts()}");
+            worstPrint = Math.Max(worstPrint, _game.Until(() => w.Step is 1 or 201).worst);
         }
         var pic = w.Photos[0].Texture;
-        Console.WriteLine($"  shutter frames {string.Join(", ", shutters)} ms (pictures {pic.Width} x {pic.Height}); slowest frame while a print flies {worstPrint:0.0} ms   goal: under 50 ms");
+        Console.WriteLine($"  shutter frames (pictures {pic.Width} x {pic.Height})   goal: under 50 ms");
+        foreach (var s in shutters) Console.WriteLine($"    {s}");
+        Console.WriteLine($"  slowest frame while a print flies {worstPrint:0.0} ms");
 
-        Until(() => UIMgr.GetUI(EUI.Photo_Phone) is UI_PhotoPhone a && a.State == EPhotoState.Publish && a.GetState() == EUIState.Opened);
+        _game.Until(() => UIMgr.GetUI(EUI.Photo_Phone) is UI_PhotoPhone a && a.State == EPhotoState.Publish && a.GetState() == EUIState.Opened);
         var album = (UI_PhotoPhone)UIMgr.GetUI(EUI.Photo_Phone);
-        var sw = Stopwatch.StartNew();
-        _window.BeginFrame();
-        album.OnClick_Publish();
-        double act = sw.Elapsed.TotalMilliseconds;
-        EngineLoop.Step(Dt);
-        _window.EndFrame();
-        double publishFrame = sw.Elapsed.TotalMilliseconds;
-        double worstAfter = 0;
+        double publish = _game.Timed(album.OnClick_Publish);
+        double button = _game.LastAct;
         var written = Stopwatch.StartNew();
-        while (Enumerable.Range(0, 3).Any(n => PictureWriter.IsPending(GameSave_Photo.PictureFile(n)))) worstAfter = Math.Max(worstAfter, Frame());
+        var meanwhile = _game.Until(() => !Enumerable.Range(0, 3).Any(n => PictureWriter.IsPending(GameSave_Photo.PictureFile(n))));
         double writeMs = written.Elapsed.TotalMilliseconds;
         long bytes = Enumerable.Range(0, 3).Sum(n => new FileInfo(Path.Combine(Application.PersistentDataPath, GameSave_Photo.PictureFile(n))).Length);
-        Console.WriteLine($"  publishing: its frame {publishFrame:0.0} ms (the button {act:0.0} ms); the three files written {writeMs:0} ms later, off the frame ({bytes / 3 / 1024:N0} KB each); slowest frame meanwhile {worstAfter:0.0} ms");
+        Console.WriteLine($"  publishing: its frame {publish:0.0} ms (the button {button:0.0} ms); the three files on disk {writeMs:0} ms later, written off the frame ({bytes / 3 / 1024:N0} KB each); slowest frame meanwhile {meanwhile.worst:0.0} ms");
     }
 
-    /// <summary>Encoding a picture of the studio as the game makes it and, when the cap cut it, at the full height.</summary>
-    static void Encoding(int width, int height)
+    static string Parts()
+    {
+        var f = EngineLoop.LastFrame;
+        return $"= action {_game.LastAct:0.0} + step {_game.LastStep:0.0} (updates {f.Updates:0.0}, render {f.Render:0.0}) + drawing {_game.LastPresent:0.0}";
+    }
+
+    /// <summary>A picture of the studio as the game makes it and, when the cap cut it, at the full height.</summary>
+    static void Encoding(int height)
     {
         var cam = SceneCanvas.Current.MainCamera;
         foreach (var cap in new[] { UI_Photo.Picture_MaxSide, int.MaxValue })
@@ -157,25 +153,22 @@ internal static class PhotoBenchmark
         PictureWriter.WaitAll();
     }
 
-    /// <summary>The album browsed over the menu with 30 pictures, on a start that loaded them: the frame it opens in, then scrolling.</summary>
+    /// <summary>The album browsed over the menu (its phone button) with 30 pictures: the frame it opens in, then scrolling.</summary>
     static void AlbumOfThirty()
     {
-        Console.WriteLine($"  {GameSave_Photo.GetPhotoCnt()} pictures loaded at start-up");
-        double open = Timed(() => UIMgr.ShowUI(EUI.Photo_Phone, true, null, new UIShowParam_PhotoPhone(EPhotoState.Look_Menu)));
-        double after = 0;
-        for (int i = 0; i < 30; i++) after = Math.Max(after, Frame());
+        double open = _game.Timed(((UI_Menu)UIMgr.GetUI(EUI.Menu)).OnClick_Phone);
         string parts = Parts();
-        Console.WriteLine($"  the album with 30 pictures: the frame it opens in {open:0.0} ms {parts}, slowest of the next 30 {after:0.0} ms   goal: under 33 ms");
-        var album = (UI_PhotoPhone)UIMgr.GetUI(EUI.Photo_Phone);
-        var content = album._srPhotoList.Content;
+        var next = _game.Until(() => UIMgr.GetUI(EUI.Photo_Phone).GetState() == EUIState.Opened);
+        Console.WriteLine($"  the album with 30 pictures: the frame it opens in {open:0.0} ms {parts}; slowest while it appears {next.worst:0.0} ms   goal: under 33 ms");
+        var content = ((UI_PhotoPhone)UIMgr.GetUI(EUI.Photo_Phone))._srPhotoList.Content;
         var times = new List<double>();
-        for (int i = 0; i < 240; i++)
+        for (int i = 0; i < 360; i++)
         {
-            content.AnchoredPosition = new System.Numerics.Vector2(0, (i % 120) * 40);
-            times.Add(Frame());
+            content.AnchoredPosition = new System.Numerics.Vector2(0, (i % 180) * 30);
+            times.Add(_game.Frame());
         }
         times.Sort();
-        Console.WriteLine($"  scrolling its list: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms");
+        Console.WriteLine($"  scrolling its list: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms, slowest {times[^1]:0.0} ms");
     }
 
     static int Later(string data, int width, int height)
@@ -187,25 +180,5 @@ internal static class PhotoBenchmark
         return p.ExitCode;
     }
 
-    static string Parts()
-    {
-        var f = EngineLoop.LastFrame;
-        return $"(opening {Act:0.0} + step {Step:0.0} [starts {f.Starts:0.0}, updates {f.Updates:0.0}, late {f.LateUpdates:0.0}, render {f.Render:0.0}] + drawing {Present:0.0})";
-    }
-
-    /// <summary>Frames until <paramref name="done"/> (at most 20 s of them); answers the slowest.</summary>
-    static double Until(Func<bool> done)
-    {
-        double worst = 0;
-        for (int guard = 0; guard < 1200 && !done(); guard++) worst = Math.Max(worst, Frame());
-        return worst;
-    }
-
-    static WindowFrameTiming Measure(int frames) => WindowFrameTiming.Measure(_window, 30, frames);
-
-    static void Report(string view, WindowFrameTiming t)
-    {
-        if (t == null) return;
-        Console.WriteLine($"  {view}: median {t.Median:0.00} ms, 95th percentile {t.P95:0.00} ms (average {t.Average:0.00}; engine {t.StepMs:0.00}, present {t.PresentMs:0.00})   goal: 16.7 / 20 ms");
-    }
+    static void Frames(int n) { for (int i = 0; i < n; i++) _game.Frame(); }
 }

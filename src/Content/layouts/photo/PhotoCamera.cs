@@ -25,6 +25,9 @@ public static class PhotoCamera
         var swap = windowRoot.AddComponent<ShootCameraSwitch>();
         swap.shoot = cam;
         swap.scene = scene.MainCamera;
+        // One small picture now, while the scene loads: the first shutter of the process then does not pay for
+        // making the capture's code and render target ready (tens of milliseconds in its frame).
+        EngineObject.DestroyImmediate(Utils.ScreenShot(cam, new Rect(0, 0, 32, 32)));
         return cam;
     }
 

@@ -8,6 +8,7 @@ public static class PhotoPreviews
     /// <summary>The shoot, free (<paramref name="lv"/> negative) or for a level, left at its first picture's preparation.</summary>
     public static UI_Photo Shoot(int lv)
     {
+        LeaveMenu();
         SetMode(lv);
         UIMgr.ShowUI(EUI.Photo, true, null, null);
         return UIMgr.GetUI(EUI.Photo) as UI_Photo;
@@ -35,6 +36,7 @@ public static class PhotoPreviews
     /// <summary>The album in <paramref name="state"/> with <paramref name="pictures"/> pictures of the studio in it (memory only).</summary>
     public static void Album(EPhotoState state, int pictures, bool large = false)
     {
+        if (state != EPhotoState.Look_Menu) LeaveMenu();
         if (state == EPhotoState.Photo || state == EPhotoState.Look) SetMode(-1);
         var scene = SceneCanvas.Current;
         var shoot = UIMgr.GetUI(EUI.Photo) as UI_Photo;
@@ -58,8 +60,17 @@ public static class PhotoPreviews
             GameSave_Photo.AddPhoto(idx);
             GameSave_Photo.GetPhoto(GameSave_Photo.GetPhotoCnt() - 1).score = 12.7 * (GameSave_Photo.GetPhotoCnt() + 1);
         }
-        UIMgr.ShowUI(EUI.Photo_Phone, true, null, new UIShowParam_PhotoPhone(state));
+        if (state == EPhotoState.Look_Menu && UIMgr.GetUI(EUI.Menu) is UI_Menu menu) menu.OnClick_Phone();
+        else UIMgr.ShowUI(EUI.Photo_Phone, true, null, new UIShowParam_PhotoPhone(state));
         if (large && UIMgr.GetUI(EUI.Photo_Phone) is UI_PhotoPhone w) Later.Run(0.5f, () => w._largeView?.Show(GameSave_Photo.GetPhotoCnt() - 1));
+    }
+
+    /// <summary>The menu closes first, as it does for every screen it leads to (and whatever its entry sequence opened).</summary>
+    static void LeaveMenu()
+    {
+        UIMgr.CloseUI(EUI.Menu, false, 0);
+        UIMgr.CloseUI(EUI.MissionEvent, false, 0);
+        UIMgr.CloseUI(EUI.ShowTips, false, 0);
     }
 
     static void SetMode(int lv)
