@@ -13,7 +13,8 @@ namespace Tavio.Bench;
 /// </summary>
 internal static class MenuRoomBenchmark
 {
-    const int Warmup = 90;
+    // A long warm-up: the runtime finishes optimising the frame's code in the background meanwhile.
+    const int Warmup = 240;
 
     public static int Run(string[] args)
     {
@@ -27,6 +28,11 @@ internal static class MenuRoomBenchmark
         if (game == null) return 2;
         Enter(game);
         GameWindow.Report("the room and the girl", WindowFrameTiming.Measure(game.Window, Warmup, frames));
+        // What the room itself costs: the same frames with it switched off.
+        var room = new[] { SceneManager.Find("Room", false), SceneManager.Find("RoomGlass", false) };
+        foreach (var r in room) r?.SetActive(false);
+        GameWindow.Report("the girl alone (room switched off)", WindowFrameTiming.Measure(game.Window, Warmup, frames));
+        foreach (var r in room) r?.SetActive(true);
         UIMgr.ShowUI(EUI.ShowTips, true, null, new UIShowParam_ShowTips(EShowTip_Group.Get, EShowTip_Index.Clothes, 17, EClothes_Type.Bra));
         GameWindow.Report("under the reward dialog", WindowFrameTiming.Measure(game.Window, Warmup, frames));
         Transitions(game);

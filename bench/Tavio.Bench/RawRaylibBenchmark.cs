@@ -25,6 +25,7 @@ internal static class RawRaylibBenchmark
         if (problem != null) { Console.Error.WriteLine(problem); return 2; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "tavio raw raylib benchmark");
+        Engine.RaylibBackend.DisplayProbe.Release();
         Raylib.SetTargetFPS(0);
         try
         {

@@ -23,6 +23,7 @@ public sealed class RaylibWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(160, width), Math.Max(90, height), title ?? "");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             problem = "no display: the window could not be opened";

@@ -64,6 +64,21 @@ public class DesktopHostTests : GameTest
     }
 
     [Fact]
+    public void Interstitials_asked_for_in_quick_succession_show_once_until_the_gap_has_passed()
+    {
+        Start();
+        SdkCtrl.PlayAds_Screen();
+        _host.Overlay.CloseInterstitial();
+        Runner.StepSeconds(10f);
+        SdkCtrl.PlayAds_Screen();
+        Assert.False(_host.Overlay.InterstitialShown);
+
+        Runner.StepSeconds(DesktopHost.InterstitialGapSeconds);
+        SdkCtrl.PlayAds_Screen();
+        Assert.True(_host.Overlay.InterstitialShown);
+    }
+
+    [Fact]
     public void Interstitial_closes_itself_and_banner_follows_the_requests()
     {
         Start();

@@ -38,6 +38,9 @@ public static partial class Ui
     /// <summary>An inner rounded well (a softer tile inside a card).</summary>
     public static Image Well(RectTransform rt, Color? color = null) => Image(rt, color ?? UiPalette.Well, UiSprites.Tile);
 
+    /// <summary>An invisible area that takes the pointer (draws nothing).</summary>
+    public static TouchArea Touch(RectTransform rt) => rt.GameObject.AddComponent<TouchArea>();
+
     /// <summary>A full-window dimmer that swallows touches (behind a dialog).</summary>
     public static Image Dimmer(Transform parent, string name = "Dim") => Image(Stretch(name, parent), UiPalette.Dim, catchesTouches: true);
 

@@ -29,9 +29,9 @@ public static partial class Ui
     /// </summary>
     public static ScrollRect ScrollView(RectTransform view, bool horizontal, Color? background = null)
     {
-        var bg = Image(view, background ?? UiPalette.Well, UiSprites.Tile, catchesTouches: true);
-        // A fully transparent background still catches the wheel and drags between items.
-        if (background is { A: 0 }) bg.Color = Color.Clear;
+        // A clear background draws nothing but still catches the wheel and drags between items.
+        if (background is { A: 0 }) Touch(view);
+        else Image(view, background ?? UiPalette.Well, UiSprites.Tile, catchesTouches: true);
         view.GameObject.AddComponent<RectMask2D>();
         var content = Node("Content", view);
         if (horizontal)

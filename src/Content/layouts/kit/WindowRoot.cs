@@ -75,7 +75,7 @@ public static class WindowRoot
     static void Finish<T>(WindowParts<T> parts) where T : UIBase
     {
         var blocker = Ui.Stretch("ndStopTouch", parts.Root);
-        Ui.Image(blocker, Color.Clear, catchesTouches: true);
+        Ui.Touch(blocker);
         blocker.GameObject.SetActive(false);
         parts.Window.ndStopTouch = blocker.GameObject;
         parts.Blocker = blocker;

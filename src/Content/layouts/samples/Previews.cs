@@ -70,8 +70,8 @@ public static class Previews
         }),
         ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
         ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
-        ("room-left", "the room seen from the girl's left, full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
-        ("room-right", "the room seen from the girl's right, full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
+        ("room-window-side", "the room from the window side, the girl at full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),
+        ("room-rail-side", "the room from the clothes rail side, the girl at full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
         ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
     };
 

@@ -93,7 +93,7 @@ public static class MenuScene
 
         var canvas = Engine.Canvas.Create("Canvas");
         var touch = Ui.Stretch("Touch", canvas.Transform);
-        Ui.Image(touch, Color.Clear, catchesTouches: true);
+        Ui.Touch(touch);
         var ctrl = touch.GameObject.AddComponent<PartSceneModeCtrl>();
         ctrl._cam = cam;
         ctrl._tfGirl = girl.Transform;

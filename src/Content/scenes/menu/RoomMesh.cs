@@ -34,10 +34,13 @@ public sealed class RoomMesh
         return _pos.Count - 1;
     }
 
-    void Tri(int a, int b, int c, Vector3 outward)
+    /// <summary>A triangle wound to face <paramref name="outward"/> (given before the placement).</summary>
+    void Tri(int a, int b, int c, Vector3 outward) => TriFacing(a, b, c, Vector3.TransformNormal(outward, Place));
+
+    void TriFacing(int a, int b, int c, Vector3 worldOutward)
     {
         var n = Vector3.Cross(_pos[b] - _pos[a], _pos[c] - _pos[a]);
-        if (Vector3.Dot(n, Vector3.TransformNormal(outward, Place)) < 0) (b, c) = (c, b);
+        if (Vector3.Dot(n, worldOutward) < 0) (b, c) = (c, b);
         _tri.Add(a); _tri.Add(b); _tri.Add(c);
     }
 
@@ -98,8 +101,8 @@ public sealed class RoomMesh
         return this;
     }
 
-    /// <summary>A cylinder lying between two points (rails, legs at an angle).</summary>
-    public RoomMesh Rod(Vector3 from, Vector3 to, float radius, Color color, int sides = 10)
+    /// <summary>A cylinder lying between two points (rails, legs at an angle); open ends unless <paramref name="caps"/>.</summary>
+    public RoomMesh Rod(Vector3 from, Vector3 to, float radius, Color color, int sides = 8, bool caps = false)
     {
         var axis = to - from;
         float len = axis.Length();
@@ -108,13 +111,49 @@ public sealed class RoomMesh
         // The cylinder is built up +y: first turn +y onto +z, then +z onto the axis.
         var upToZ = Matrix4x4.CreateRotationX(MathF.PI / 2);
         Place = upToZ * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(from) * keep;
-        Cylinder(Vector3.Zero, radius, len, color, sides, top: true, bottom: true);
+        Cylinder(Vector3.Zero, radius, len, color, sides, top: caps, bottom: caps);
         Place = keep;
         return this;
     }
 
-    /// <summary>A flat disc facing <paramref name="normal"/> (up or down).</summary>
-    public RoomMesh Disc(Vector3 centre, float radius, Color color, int sides, Vector3 normal) => Ring(centre, 0, radius, color, sides, normal);
+    /// <summary>A flat disc facing <paramref name="normal"/> (up or down), one triangle a side, optionally squashed into an ellipse.</summary>
+    public RoomMesh Disc(Vector3 centre, float radius, Color color, int sides, Vector3 normal, float squashZ = 1)
+    {
+        int c = V(centre, normal, color), start = _pos.Count;
+        for (int s = 0; s < sides; s++)
+        {
+            float a = MathF.Tau * s / sides;
+            V(centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a) * squashZ) * radius, normal, color);
+        }
+        for (int s = 0; s < sides; s++) Tri(c, start + s, start + (s + 1) % sides, normal);
+        return this;
+    }
+
+    /// <summary>A tube along a closed loop of points (picture and mirror frames), with <paramref name="sides"/> faces round.</summary>
+    public RoomMesh Loop(IReadOnlyList<Vector3> points, Vector3 planeNormal, float radius, Color color, int sides = 6)
+    {
+        int n = points.Count, start = _pos.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var tangent = Vector3.Normalize(points[(i + 1) % n] - points[(i - 1 + n) % n]);
+            var outward = Vector3.Normalize(Vector3.Cross(tangent, planeNormal));
+            for (int k = 0; k < sides; k++)
+            {
+                float a = MathF.Tau * k / sides;
+                var dir = outward * MathF.Cos(a) + planeNormal * MathF.Sin(a);
+                V(points[i] + dir * radius, dir, color);
+            }
+        }
+        for (int i = 0; i < n; i++)
+            for (int k = 0; k < sides; k++)
+            {
+                int a = start + i * sides + k, b = start + i * sides + (k + 1) % sides;
+                int c = start + (i + 1) % n * sides + k, d = start + (i + 1) % n * sides + (k + 1) % sides;
+                var o = _nrm[a] + _nrm[d];
+                TriFacing(a, c, b, o); TriFacing(b, c, d, o);
+            }
+        return this;
+    }
 
     /// <summary>A flat ring (or disc with inner radius 0), optionally squashed into an ellipse.</summary>
     public RoomMesh Ring(Vector3 centre, float inner, float outer, Color color, int sides, Vector3 normal, float squashZ = 1, Func<float, float> wobble = null)

@@ -11,20 +11,20 @@ public static class RoomProps
     public static void Plant(RoomMesh m, Vector3 at, float scale = 1)
     {
         m.At(at);
-        m.Cylinder(Vector3.Zero, 0.24f * scale, 0.42f * scale, S.Pot, 18, top: false, topRadius: 0.3f * scale);
-        m.Cylinder(new Vector3(0, 0.3f * scale, 0), 0.285f * scale, 0.07f * scale, S.PotBand, 18, top: false, topRadius: 0.3f * scale);
-        m.Disc(new Vector3(0, 0.4f * scale, 0), 0.28f * scale, S.WoodDark, 18, Vector3.UnitY);
+        m.Cylinder(Vector3.Zero, 0.24f * scale, 0.42f * scale, S.Pot, 14, top: false, topRadius: 0.3f * scale);
+        m.Cylinder(new Vector3(0, 0.3f * scale, 0), 0.285f * scale, 0.07f * scale, S.PotBand, 14, top: false, topRadius: 0.3f * scale);
+        m.Disc(new Vector3(0, 0.4f * scale, 0), 0.28f * scale, S.WoodDark, 14, Vector3.UnitY);
         // Long leaves on short stems, leaning out and arching over in a loose crown.
         var rand = new Random(7);
         var crown = new Vector3(0, 0.5f, 0) * scale;
-        m.Blob(crown + new Vector3(0, 0.12f, 0) * scale, new Vector3(0.17f, 0.16f, 0.17f) * scale, S.LeafDeep, 12, 8);
-        for (int i = 0; i < 20; i++)
+        m.Blob(crown + new Vector3(0, 0.12f, 0) * scale, new Vector3(0.17f, 0.16f, 0.17f) * scale, S.LeafDeep, 8, 5);
+        for (int i = 0; i < 15; i++)
         {
             float a = i * 2.4f, lift = 0.7f + 1.1f * (float)rand.NextDouble();
             var dir = Vector3.Normalize(new Vector3(MathF.Cos(a), lift, MathF.Sin(a)));
             float len = (0.32f + 0.14f * (float)rand.NextDouble()) * scale;
             var stemTop = crown + dir * len * 0.35f + new Vector3(0, 0.08f * scale * (i % 3), 0);
-            m.Rod(crown, stemTop, 0.012f * scale, S.LeafDeep, 5);
+            m.Rod(crown, stemTop, 0.012f * scale, S.LeafDeep, 4);
             Leaf(m, stemTop, Vector3.Normalize(dir + new Vector3(0, -0.15f, 0)), len, 0.14f * scale, i % 2 == 0 ? S.Leaf : S.LeafDeep);
         }
         m.Place = Matrix4x4.Identity;
@@ -37,7 +37,7 @@ public static class RoomProps
         var side = Vector3.Cross(Vector3.UnitY, dir);
         var up = side.LengthSquared() > 1e-6f ? Vector3.Cross(dir, Vector3.Normalize(side)) : Vector3.UnitX;
         m.Place = Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(dir, up)) * Matrix4x4.CreateTranslation(from) * keep;
-        m.Blob(new Vector3(0, 0, length / 2), new Vector3(width, width * 0.3f, length / 2), color, 10, 6);
+        m.Blob(new Vector3(0, 0, length / 2), new Vector3(width, width * 0.3f, length / 2), color, 6, 4);
         m.Place = keep;
     }
 
@@ -48,10 +48,10 @@ public static class RoomProps
         float h = 1.55f, w = width / 2;
         foreach (var x in new[] { -w, w })
         {
-            m.Rod(new Vector3(x, 0.03f, 0), new Vector3(x, h, 0), 0.022f, S.Gold, 8);
-            m.Rod(new Vector3(x, 0.03f, -0.25f), new Vector3(x, 0.03f, 0.25f), 0.025f, S.GoldDeep, 8);
+            m.Rod(new Vector3(x, 0.03f, 0), new Vector3(x, h, 0), 0.022f, S.Gold, 6);
+            m.Rod(new Vector3(x, 0.03f, -0.25f), new Vector3(x, 0.03f, 0.25f), 0.025f, S.GoldDeep, 6);
         }
-        m.Rod(new Vector3(-w - 0.04f, h, 0), new Vector3(w + 0.04f, h, 0), 0.02f, S.Gold, 8);
+        m.Rod(new Vector3(-w - 0.04f, h, 0), new Vector3(w + 0.04f, h, 0), 0.02f, S.Gold, 6, caps: true);
         int n = S.Dresses.Length;
         for (int i = 0; i < n; i++)
         {
@@ -64,13 +64,13 @@ public static class RoomProps
     /// <summary>A dress on a hanger: a hook, a narrow bodice and a flared skirt, seen from the side.</summary>
     static void Dress(RoomMesh m, Vector3 top, Color color, int i)
     {
-        m.Rod(top + new Vector3(0, 0.02f, 0), top + new Vector3(0, -0.06f, 0), 0.008f, S.GoldDeep, 6);
-        m.Rod(top + new Vector3(-0.02f, -0.08f, -0.16f), top + new Vector3(-0.02f, -0.08f, 0.16f), 0.012f, S.Frame, 6);
+        m.Rod(top + new Vector3(0, 0.02f, 0), top + new Vector3(0, -0.06f, 0), 0.008f, S.GoldDeep, 4);
+        m.Rod(top + new Vector3(-0.02f, -0.08f, -0.16f), top + new Vector3(-0.02f, -0.08f, 0.16f), 0.012f, S.Frame, 4);
         var keep = m.Place;
         // Dresses hang edge-on to the room's front, so turn each a little to show its front.
         m.Place = Matrix4x4.CreateRotationY((i % 2 == 0 ? 0.9f : 1.2f)) * Matrix4x4.CreateTranslation(top) * keep;
-        m.Cylinder(new Vector3(0, -0.42f, 0), 0.09f, 0.32f, color, 12, top: true, topRadius: 0.075f);
-        m.Cylinder(new Vector3(0, -1.02f, 0), 0.26f + 0.03f * (i % 3), 0.6f, color, 16, top: false, bottom: true, topRadius: 0.09f);
+        m.Cylinder(new Vector3(0, -0.42f, 0), 0.09f, 0.32f, color, 10, top: true, topRadius: 0.075f);
+        m.Cylinder(new Vector3(0, -1.02f, 0), 0.26f + 0.03f * (i % 3), 0.6f, color, 12, top: false, bottom: true, topRadius: 0.09f);
         m.Place = keep;
     }
 
@@ -85,9 +85,10 @@ public static class RoomProps
             float a = MathF.Tau * s / sides;
             ring.Add(new Vector3(MathF.Cos(a) * 0.48f, 1.25f + MathF.Sin(a) * 0.95f, 0));
         }
-        for (int s = 0; s < sides; s++) m.Rod(ring[s], ring[s + 1], 0.05f, S.Gold, 8);
-        m.Rod(new Vector3(-0.3f, 0, 0.35f), new Vector3(-0.16f, 0.45f, 0.02f), 0.03f, S.GoldDeep, 8);
-        m.Rod(new Vector3(0.3f, 0, 0.35f), new Vector3(0.16f, 0.45f, 0.02f), 0.03f, S.GoldDeep, 8);
+        ring.RemoveAt(sides);
+        m.Loop(ring, Vector3.UnitZ, 0.05f, S.Gold, 6);
+        m.Rod(new Vector3(-0.3f, 0, 0.35f), new Vector3(-0.16f, 0.45f, 0.02f), 0.03f, S.GoldDeep, 6);
+        m.Rod(new Vector3(0.3f, 0, 0.35f), new Vector3(0.16f, 0.45f, 0.02f), 0.03f, S.GoldDeep, 6);
         m.Place = Matrix4x4.Identity;
     }
 
@@ -120,8 +121,8 @@ public static class RoomProps
         {
             float a = f * 1.25f;
             var tip = new Vector3(MathF.Cos(a) * 0.08f, top + 0.34f + 0.04f * (f % 2), 0.3f + MathF.Sin(a) * 0.08f);
-            m.Rod(new Vector3(0, top + 0.18f, 0.3f), tip, 0.006f, S.LeafDeep, 5);
-            m.Blob(tip, new Vector3(0.045f, 0.04f, 0.045f), f % 2 == 0 ? S.Dresses[0] : S.RugDot, 8, 5);
+            m.Rod(new Vector3(0, top + 0.18f, 0.3f), tip, 0.006f, S.LeafDeep, 4);
+            m.Blob(tip, new Vector3(0.045f, 0.04f, 0.045f), f % 2 == 0 ? S.Dresses[0] : S.RugDot, 6, 4);
         }
         m.Place = Matrix4x4.Identity;
     }
@@ -135,14 +136,16 @@ public static class RoomProps
         m.Box(new Vector3(0.02f, h - 0.1f, 0), new Vector3(d - 0.06f, 0.15f, w - 0.06f), S.Wainscot, cell: 1);
         m.Box(new Vector3(d / 2 - 0.02f, h - 0.1f, 0), new Vector3(0.01f, 0.02f, 0.14f), S.Gold, cell: 1);
         foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
-            m.Rod(new Vector3(x * (d / 2 - 0.04f), 0, z * (w / 2 - 0.05f)), new Vector3(x * (d / 2 - 0.05f), h - 0.02f, z * (w / 2 - 0.06f)), 0.02f, S.GoldDeep, 6);
+            m.Rod(new Vector3(x * (d / 2 - 0.04f), 0, z * (w / 2 - 0.05f)), new Vector3(x * (d / 2 - 0.05f), h - 0.02f, z * (w / 2 - 0.06f)), 0.02f, S.GoldDeep, 5);
         const int sides = 26;
         var centre = new Vector3(-d / 2 + 0.03f, h + 0.62f, 0);
+        var ring = new List<Vector3>();
         for (int s = 0; s < sides; s++)
         {
-            float a0 = MathF.Tau * s / sides, a1 = MathF.Tau * (s + 1) / sides;
-            m.Rod(centre + new Vector3(0, MathF.Sin(a0), MathF.Cos(a0)) * 0.4f, centre + new Vector3(0, MathF.Sin(a1), MathF.Cos(a1)) * 0.4f, 0.035f, S.Gold, 6);
+            float a = MathF.Tau * s / sides;
+            ring.Add(centre + new Vector3(0, MathF.Sin(a), MathF.Cos(a)) * 0.4f);
         }
+        m.Loop(ring, Vector3.UnitX, 0.035f, S.Gold, 6);
         m.Blob(new Vector3(0.05f, h + 0.07f, -0.28f), new Vector3(0.05f, 0.05f, 0.05f), S.PoufButton, 8, 5);
         m.Cylinder(new Vector3(0.05f, h + 0.025f, 0.25f), 0.035f, 0.12f, S.Dresses[4], 10);
         m.Place = Matrix4x4.Identity;
@@ -156,8 +159,8 @@ public static class RoomProps
     public static void Pouf(RoomMesh m, Vector3 at)
     {
         m.At(at);
-        m.Blob(new Vector3(0, 0.22f, 0), new Vector3(0.36f, 0.22f, 0.36f), S.Pouf, 18, 10);
-        m.Blob(new Vector3(0, 0.43f, 0), new Vector3(0.05f, 0.025f, 0.05f), S.PoufButton, 8, 4);
+        m.Blob(new Vector3(0, 0.22f, 0), new Vector3(0.36f, 0.22f, 0.36f), S.Pouf, 14, 8);
+        m.Blob(new Vector3(0, 0.43f, 0), new Vector3(0.05f, 0.025f, 0.05f), S.PoufButton, 6, 3);
         m.Place = Matrix4x4.Identity;
     }
 
@@ -166,12 +169,13 @@ public static class RoomProps
     {
         m.At(at);
         var up = Vector3.UnitY;
-        m.Ring(new Vector3(0, 0.004f, 0), 0, 1.05f, S.RugCream, 48, up, 0.72f);
+        m.Ring(new Vector3(0, 0.004f, 0), 0.3f, 1.05f, S.RugCream, 40, up, 0.72f);
+        m.Disc(new Vector3(0, 0.004f, 0), 0.3f, S.RugCream, 40, up, 0.72f);
         m.Ring(new Vector3(0, 0.006f, 0), 1.05f, 1.5f, S.Rug, 48, up, 0.72f, a => 0.05f * MathF.Cos(a * 12));
         for (int i = 0; i < 24; i++)
         {
             float a = MathF.Tau * i / 24;
-            m.Disc(new Vector3(MathF.Cos(a) * 1.25f, 0.008f, MathF.Sin(a) * 1.25f * 0.72f), 0.05f, S.RugDot, 8, up);
+            m.Disc(new Vector3(MathF.Cos(a) * 1.25f, 0.008f, MathF.Sin(a) * 1.25f * 0.72f), 0.05f, S.RugDot, 7, up);
         }
         m.Place = Matrix4x4.Identity;
     }

@@ -9,9 +9,16 @@ namespace Tavio;
 /// </summary>
 public sealed class DesktopHost : IHost
 {
+    /// <summary>
+    /// Shortest time between two interstitials, in seconds of play. The game asks for one each time the
+    /// level map or the wardrobe opens; a phone's advert network spaces them out, and so does this host.
+    /// </summary>
+    public const float InterstitialGapSeconds = 180f;
+
     readonly HostSettings _settings;
     readonly int _languageType;
     HostOverlay _overlay;
+    float _lastInterstitial = float.NegativeInfinity;
 
     /// <param name="languageType">1 for English, 0 for Chinese (from --lang or the system locale).</param>
     public DesktopHost(HostSettings settings, int languageType)
@@ -66,7 +73,10 @@ public sealed class DesktopHost : IHost
 
     public void PlayAds_Screen()
     {
-        if (_settings.sponsorBreaks) Overlay.ShowInterstitial();
+        if (!_settings.sponsorBreaks) return;
+        if (Time.UnscaledElapsed - _lastInterstitial < InterstitialGapSeconds) return;
+        _lastInterstitial = Time.UnscaledElapsed;
+        Overlay.ShowInterstitial();
     }
 
     public void PlayAds_Banner(int show)
