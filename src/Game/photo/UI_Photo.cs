@@ -162,6 +162,9 @@ public class UI_Photo : UIBase
             case 102:
                 Shutter();
                 break;
+            case 103:
+                if (_ndScoreShow != null && _ndScoreShow.ActiveSelf) CountUp();
+                break;
             case 104:
                 SetActive(_ndRoot_score, false);
                 _ss = _photos.Count < Photo_Max ? 0 : 200;
@@ -226,6 +229,39 @@ public class UI_Photo : UIBase
         }
         if (_photoShow != null) _photoShow.SetShow(sp, () => { _ss = 104; _st = 0; });
         else { _ss = 104; _st = 0; }
+    }
+
+    /// <summary>The total and the bonus count up toward the run's score while the print flies.</summary>
+    void CountUp()
+    {
+        int total = GameRun.GetScore();
+        if (_score_t < total)
+        {
+            _score_t = CountToward(_score_t, total);
+            Write(_txtScore_total, _score_t);
+            Pop(_aniScore_total);
+        }
+        int add = total - GameRun.GetScoreBase();
+        if (_score_a < add)
+        {
+            _score_a = CountToward(_score_a, add);
+            Write(_txtScore_add, _score_a);
+            Pop(_aniScore_add);
+        }
+    }
+
+    /// <summary>One frame of counting: small gaps close at once, middling ones by 5, large ones by a thirtieth.</summary>
+    public static int CountToward(int shown, int target)
+    {
+        int d = target - shown;
+        if (d < 10) return target;
+        if (d < 150) return shown + 5;
+        return shown + d / 30;
+    }
+
+    static void Pop(Animator ani)
+    {
+        if (ani != null && ani.IsAlive && !ani.GetCurrentAnimatorStateInfo(0).IsName("show")) ani.SetTrigger("show");
     }
 
     protected override void LateUpdate()

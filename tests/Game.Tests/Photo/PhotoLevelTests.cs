@@ -42,12 +42,13 @@ public sealed class PhotoLevelTests : IDisposable
         Assert.True(scoreBase > 0);
 
         var w = _s.StartShoot();
-        var bars = new List<float>
-        {
-            _s.TakePicture(5f, pose: 1),    // full
-            _s.TakePicture(1.5f, pose: 2),  // about half
-            _s.TakePicture(9.95f),          // empty again
-        };
+        var bars = new List<float> { _s.TakePicture(5f, pose: 1) }; // full
+        // While the print flew the total and the bonus counted up from the outfit's score toward the new one, together.
+        int shownTotal = int.Parse(w._txtScore_total.Content), shownAdd = int.Parse(w._txtScore_add.Content);
+        Assert.InRange(shownTotal, scoreBase + 1, GameRun.GetScore());
+        Assert.Equal(shownTotal - scoreBase, shownAdd);
+        bars.Add(_s.TakePicture(1.5f, pose: 2)); // about half
+        bars.Add(_s.TakePicture(9.95f));         // empty again
         Assert.Equal(1f, bars[0]);
         Assert.InRange(bars[1], 0.45f, 0.55f);
         Assert.InRange(bars[2], 0f, 0.02f);

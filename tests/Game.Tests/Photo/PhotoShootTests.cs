@@ -80,6 +80,19 @@ public sealed class PhotoShootTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 5, 5)]       // a small gap closes at once
+    [InlineData(100, 109, 109)]
+    [InlineData(0, 10, 5)]      // a middling one by 5 a frame
+    [InlineData(0, 149, 5)]
+    [InlineData(0, 150, 5)]     // a large one by a thirtieth of what is left
+    [InlineData(0, 3000, 100)]
+    [InlineData(500, 3500, 600)]
+    public void The_score_counts_up_in_steps_that_shrink_as_it_nears(int shown, int target, int next)
+    {
+        Assert.Equal(next, UI_Photo.CountToward(shown, target));
+    }
+
+    [Theory]
     [InlineData(0.5f, -5f)]
     [InlineData(0f, 0f)]
     [InlineData(1f, -10f)]

@@ -157,13 +157,14 @@ public static class PhotoLayout
     {
         var card = BandCardAt(root, "Score", left: true);
         var panel = Ui.At("Numbers", card, Ui.Top, new Vector2(340, 600), new Vector2(0, -20));
-        (w._txtScore_base, w._aniScore_base) = ScoreRow(panel, "Base", LocKeys.TotalScoreBase, 0);
+        (w._txtScore_base, w._aniScore_base) = ScoreRow(panel, "Base", LocKeys.TotalScoreBase, 0, pops: false);
         (w._txtScore_add, w._aniScore_add) = ScoreRow(panel, "Add", LocKeys.TotalScoreAdd, -190);
         (w._txtScore_total, w._aniScore_total) = ScoreRow(panel, "Total", LocKeys.TotalScoreTotal, -380);
         return card.GameObject;
     }
 
-    static (Text, Animator) ScoreRow(RectTransform panel, string name, string key, float y)
+    /// <summary>A captioned number; the counting ones swell as they count.</summary>
+    static (Text, Animator) ScoreRow(RectTransform panel, string name, string key, float y, bool pops = true)
     {
         var row = Ui.At(name, panel, Ui.Top, new Vector2(330, 180), new Vector2(0, y));
         Ui.Well(row);
@@ -171,7 +172,7 @@ public static class PhotoLayout
         var holder = Ui.At("Value", row, Ui.Bottom, new Vector2(300, 100), new Vector2(0, 12));
         var text = Ui.Number(Ui.Stretch("Text", holder), UiType.Title);
         text.Content = "0";
-        return (text, null);
+        return (text, pops ? NumberPop.On(holder.GameObject) : null);
     }
 
     /// <summary>The print: a white-framed picture in the middle, shown by <see cref="PartPhotoShow"/>.</summary>
