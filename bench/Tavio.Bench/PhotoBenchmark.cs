@@ -160,15 +160,23 @@ internal static class PhotoBenchmark
         string parts = Parts();
         var next = _game.Until(() => UIMgr.GetUI(EUI.Photo_Phone).GetState() == EUIState.Opened);
         Console.WriteLine($"  the album with 30 pictures: the frame it opens in {open:0.0} ms {parts}; slowest while it appears {next.worst:0.0} ms   goal: under 33 ms");
-        var content = ((UI_PhotoPhone)UIMgr.GetUI(EUI.Photo_Phone))._srPhotoList.Content;
+        var list = ((UI_PhotoPhone)UIMgr.GetUI(EUI.Photo_Phone))._srPhotoList;
+        var content = list.Content;
+        // Down the whole list and back up, as far as it scrolls.
+        float most = MathF.Max(1, content.Rect.Height - ((RectTransform)list.Transform).Rect.Height);
         var times = new List<double>();
+        double updates = 0, late = 0, render = 0, drawing = 0;
         for (int i = 0; i < 360; i++)
         {
-            content.AnchoredPosition = new System.Numerics.Vector2(0, (i % 180) * 30);
-            times.Add(_game.Frame());
+            float along = (i % 180) / 90f;
+            content.AnchoredPosition = new System.Numerics.Vector2(0, most * (along <= 1 ? along : 2 - along));
+            times.Add(_game.Timed(null));
+            var f = EngineLoop.LastFrame;
+            updates += f.Updates; late += f.LateUpdates; render += f.Render; drawing += _game.LastPresent;
         }
         times.Sort();
-        Console.WriteLine($"  scrolling its list: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms, slowest {times[^1]:0.0} ms");
+        Console.WriteLine($"  scrolling its list ({list.Content.ChildCount} items, {most:0} units) down and up: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms, slowest {times[^1]:0.0} ms"
+            + $" (on average: updates {updates / 360:0.0}, late updates {late / 360:0.0}, render {render / 360:0.0}, drawing {drawing / 360:0.0})");
     }
 
     static int Later(string data, int width, int height)
