@@ -20,6 +20,10 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.UnlockLv);
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
+        ("total-first", "the results of a level cleared for the first time, two stars", () => Results(EGameMode.Lv, 0, 2.2f, firstClear: true)),
+        ("total-repeat", "the results of a level played again, three stars", () => Results(EGameMode.Lv, 0, 3.375f, firstClear: false)),
+        ("total-dance", "the results of a free dance with its coins", () => Results(EGameMode.Dance, 0, 7.1f, firstClear: false)),
+        ("totalget", "the reward multiplier for 120 gold", () => MenuAway(EUI.TotalGet, new UIShowParam_TotalGet { icon = ETotalGet_Icon.Gold, val = 120 })),
         ("task-menu", "the task list opened from the main menu", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Menu))),
         ("task-stars", "the task list of the level select's star rewards", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Lv))),
         ("sign", "the daily sign-in", () => OverQuietMenu(EUI.Sign)),
@@ -92,6 +96,19 @@ public static class Previews
         PhotoStudio.For(scene);
         var spot = PhotoStudio.Spot;
         scene.SceneModeCtrl.SetMode(ScenePlacement.Make(scene, "preview", spot + from, spot + new System.Numerics.Vector3(0, 1.1f, 0), 44, girl: spot), 0);
+    }
+
+    /// <summary>The results as a play would leave the run (the records are those of the data folder).</summary>
+    static void Results(EGameMode mode, int lv, float rate, bool firstClear)
+    {
+        if (!firstClear && mode == EGameMode.Lv && !GameSave_Lv.IsPassed(lv)) GameSave_Lv.SetStars(lv, 1);
+        GameRun.mode = mode;
+        GameRun.lv = lv;
+        GameRun.CalculateScoreBase();
+        GameRun.MulScoreRate(rate);
+        GameRun.dance_rwdGold = 1290;
+        GameRun.dance_rwdDiamond = 55;
+        MenuAway(EUI.Total, null);
     }
 
     /// <summary>A mission line of a speaker, the text taken from the first line that speaker says.</summary>
