@@ -32,6 +32,8 @@ public class UI_Photo : UIBase
     public Animator _aniScore_total;
     public Text _txtScore_total;
     public Image _qteBar;
+    /// <summary>The grade shown at the shutter: 0 below half a bar, 1 from half, 2 for a full bar.</summary>
+    public PartQTE_Effect[] _qteEffects = Array.Empty<PartQTE_Effect>();
     public Vector2 _camSharkRange_op_x = new(-0.5f, 0.5f);
     public Vector2 _camSharkRange_op_y = new(-0.2f, 0.2f);
     public Vector2 _camSharkRange_oa_x = new(-10, 10);
@@ -220,7 +222,9 @@ public class UI_Photo : UIBase
 
         if (_ndScoreShow != null && _ndScoreShow.ActiveSelf)
         {
+            int before = GameRun.GetScore();
             GameRun.MulScoreRate(1 + 0.5f * _scoreRate);
+            ShowEffect(_scoreRate >= 1 ? 2 : _scoreRate >= 0.5f ? 1 : 0, GameRun.GetScore() - before);
         }
         if (_aniCamMove != null)
         {
@@ -234,34 +238,14 @@ public class UI_Photo : UIBase
     /// <summary>The total and the bonus count up toward the run's score while the print flies.</summary>
     void CountUp()
     {
-        int total = GameRun.GetScore();
-        if (_score_t < total)
-        {
-            _score_t = CountToward(_score_t, total);
-            Write(_txtScore_total, _score_t);
-            Pop(_aniScore_total);
-        }
-        int add = total - GameRun.GetScoreBase();
-        if (_score_a < add)
-        {
-            _score_a = CountToward(_score_a, add);
-            Write(_txtScore_add, _score_a);
-            Pop(_aniScore_add);
-        }
+        _score_t = ScoreCountUp.Step(_score_t, GameRun.GetScore(), _txtScore_total, _aniScore_total);
+        _score_a = ScoreCountUp.Step(_score_a, GameRun.GetScore() - GameRun.GetScoreBase(), _txtScore_add, _aniScore_add);
     }
 
-    /// <summary>One frame of counting: small gaps close at once, middling ones by 5, large ones by a thirtieth.</summary>
-    public static int CountToward(int shown, int target)
+    void ShowEffect(int idx, int addScore)
     {
-        int d = target - shown;
-        if (d < 10) return target;
-        if (d < 150) return shown + 5;
-        return shown + d / 30;
-    }
-
-    static void Pop(Animator ani)
-    {
-        if (ani != null && ani.IsAlive && !ani.GetCurrentAnimatorStateInfo(0).IsName("show")) ani.SetTrigger("show");
+        var effect = _qteEffects != null && idx < _qteEffects.Length ? _qteEffects[idx] : null;
+        if (effect != null && effect.IsAlive) effect.Show(addScore);
     }
 
     protected override void LateUpdate()
@@ -313,10 +297,7 @@ public class UI_Photo : UIBase
 
     public void DoClothesUnlock(EClothes_Type type, int idx) => ClothesUnlocking.Unlock(type, idx);
 
-    static void Write(Text label, int value)
-    {
-        if (label != null && label.IsAlive) label.Content = value.ToString(CultureInfo.InvariantCulture);
-    }
+    static void Write(Text label, int value) => ScoreCountUp.Write(label, value);
 
     static void SetActive(GameObject go, bool on)
     {

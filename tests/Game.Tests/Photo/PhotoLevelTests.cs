@@ -26,7 +26,6 @@ public sealed class PhotoLevelTests : IDisposable
     [Fact]
     public void Full_half_and_empty_bars_multiply_the_level_score_then_publishing_leads_to_the_results_and_the_menu()
     {
-        var total = _s.StandIn(EUI.Total);
         var menu = _s.StandIn(EUI.Menu);
         Game.Open(EUI.Lv);
         var map = Game.Window<UI_Lv>(EUI.Lv);
@@ -43,6 +42,8 @@ public sealed class PhotoLevelTests : IDisposable
 
         var w = _s.StartShoot();
         var bars = new List<float> { _s.TakePicture(5f, pose: 1) }; // full
+        // A full bar shows the top grade with the points it won.
+        Assert.Equal("+" + (Expected(scoreBase, bars) - scoreBase), w._qteEffects[2]._txtScoreAdd.Content);
         // While the print flew the total and the bonus counted up from the outfit's score toward the new one, together.
         int shownTotal = int.Parse(w._txtScore_total.Content), shownAdd = int.Parse(w._txtScore_add.Content);
         Assert.InRange(shownTotal, scoreBase + 1, GameRun.GetScore());
@@ -68,8 +69,17 @@ public sealed class PhotoLevelTests : IDisposable
         Assert.Equal(Level, GameRun.lv);
         Assert.Equal(Expected(scoreBase, bars), GameRun.GetScore());
 
-        total.SetClose(true, 0);
-        Game.WaitClosed(EUI.Total);
+        var results = Game.Window<UI_Total>(EUI.Total);
+        Game.WaitOpened(EUI.Total);
+        Game.Click(EUI.Total, "Body/Card/Btn_Ok");
+        Game.WaitOpened(EUI.TotalGet);
+        Game.Click(EUI.TotalGet, "Body/Card/Btn_No");
+        Game.WaitOpened(EUI.ShowTips, 200);
+        Game.Click(EUI.ShowTips, "Body/Card/Get/Btn_Ok");
+        Game.WaitClosed(EUI.Total, 200);
+        // The stars of this play are recorded.
+        Assert.InRange(results._stars, 1, 3);
+        Assert.Equal(results._stars, Game.Saved<GameSave_Lv.Data>(GameSave_Lv.fn)._stars[Level]);
         Game.Runner.Step();
         Assert.Equal(EGameMode.None, GameRun.mode);
         Assert.True(UIMgr.IsShowing(EUI.Menu));

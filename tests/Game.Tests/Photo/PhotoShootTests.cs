@@ -34,9 +34,10 @@ public sealed class PhotoShootTests : IDisposable
             Assert.Equal((UI_Photo.Photo_Max - i).ToString(), w._txtPhoteRemianing.Content);
             rates.Add(_s.TakePicture(1));
         }
-        // Outside a level the score is neither shown nor touched.
+        // Outside a level the score is neither shown nor touched, and no grade is shown.
         Assert.False(w._ndScoreShow.ActiveSelf);
         Assert.Equal(1f, GameRun.GetScoreRate());
+        Assert.All(w._qteEffects, e => Assert.Equal("+0", e._txtScoreAdd.Content));
         Assert.All(rates, r => Assert.InRange(r, 0.2f, 0.6f));
 
         Game.WaitClosed(EUI.Photo);
@@ -77,19 +78,6 @@ public sealed class PhotoShootTests : IDisposable
         Game.WaitOpened(EUI.Photo_Phone);
         Assert.False(cam.Enabled);
         Assert.True(SceneCanvas.Current.MainCamera.Enabled);
-    }
-
-    [Theory]
-    [InlineData(0, 5, 5)]       // a small gap closes at once
-    [InlineData(100, 109, 109)]
-    [InlineData(0, 10, 5)]      // a middling one by 5 a frame
-    [InlineData(0, 149, 5)]
-    [InlineData(0, 150, 5)]     // a large one by a thirtieth of what is left
-    [InlineData(0, 3000, 100)]
-    [InlineData(500, 3500, 600)]
-    public void The_score_counts_up_in_steps_that_shrink_as_it_nears(int shown, int target, int next)
-    {
-        Assert.Equal(next, UI_Photo.CountToward(shown, target));
     }
 
     [Theory]

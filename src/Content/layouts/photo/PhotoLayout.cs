@@ -148,6 +148,7 @@ public static class PhotoLayout
         Ui.Label(Ui.Stretch("Text", hint, 30, 4, 30, 4), LocKeys.PhotoHintAim, UiType.Body, UiPalette.White);
 
         w._ndScoreShow = ScorePanel(w, root);
+        w._qteEffects = Grades(root);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -157,22 +158,32 @@ public static class PhotoLayout
     {
         var card = BandCardAt(root, "Score", left: true);
         var panel = Ui.At("Numbers", card, Ui.Top, new Vector2(340, 600), new Vector2(0, -20));
-        (w._txtScore_base, w._aniScore_base) = ScoreRow(panel, "Base", LocKeys.TotalScoreBase, 0, pops: false);
+        (w._txtScore_base, w._aniScore_base) = ScoreRow(panel, "Base", LocKeys.TotalScoreBase, 0);
         (w._txtScore_add, w._aniScore_add) = ScoreRow(panel, "Add", LocKeys.TotalScoreAdd, -190);
         (w._txtScore_total, w._aniScore_total) = ScoreRow(panel, "Total", LocKeys.TotalScoreTotal, -380);
         return card.GameObject;
     }
 
-    /// <summary>A captioned number; the counting ones swell as they count.</summary>
-    static (Text, Animator) ScoreRow(RectTransform panel, string name, string key, float y, bool pops = true)
+    /// <summary>A captioned number that swells as it counts.</summary>
+    static (Text, Animator) ScoreRow(RectTransform panel, string name, string key, float y)
     {
         var row = Ui.At(name, panel, Ui.Top, new Vector2(330, 180), new Vector2(0, y));
         Ui.Well(row);
         Ui.Label(Ui.At("Caption", row, Ui.Top, new Vector2(300, 56), new Vector2(0, -10)), key, UiType.Small, UiPalette.InkSoft);
-        var holder = Ui.At("Value", row, Ui.Bottom, new Vector2(300, 100), new Vector2(0, 12));
-        var text = Ui.Number(Ui.Stretch("Text", holder), UiType.Title);
-        text.Content = "0";
-        return (text, pops ? NumberPop.On(holder.GameObject) : null);
+        return ShowHud.Number(row, "Value", UiType.Title, new Vector2(300, 100), Ui.Bottom, new Vector2(0, 12));
+    }
+
+    /// <summary>The grade of a picture in a level, over the top of the view: below half a bar, from half, a full bar.</summary>
+    static PartQTE_Effect[] Grades(RectTransform root)
+    {
+        var grades = new[] { ShowTemplates.Grade.Bad, ShowTemplates.Grade.Cool, ShowTemplates.Grade.Perfect };
+        var effects = new PartQTE_Effect[grades.Length];
+        for (int i = 0; i < grades.Length; i++)
+        {
+            effects[i] = ShowTemplates.GradeEffect(grades[i], root);
+            effects[i].GameObject.RectTransform.AnchoredPosition = new Vector2(0, 400);
+        }
+        return effects;
     }
 
     /// <summary>The print: a white-framed picture in the middle, shown by <see cref="PartPhotoShow"/>.</summary>
