@@ -180,8 +180,9 @@ public static class PhotoLayout
         var effects = new PartQTE_Effect[grades.Length];
         for (int i = 0; i < grades.Length; i++)
         {
-            effects[i] = ShowTemplates.GradeEffect(grades[i], root);
-            effects[i].GameObject.RectTransform.AnchoredPosition = new Vector2(0, 400);
+            // Above the print, which pops up in the middle at the same moment.
+            effects[i] = ShowTemplates.GradeEffect(grades[i], root, 0.85f);
+            effects[i].GameObject.RectTransform.AnchoredPosition = new Vector2(0, 440);
         }
         return effects;
     }
