@@ -38,7 +38,6 @@ public static class Program
         }
         LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
-        var lang = options.Lang ?? Options.SystemLanguage();
         var window = new WindowOptions
         {
             Title = "Tavio",
@@ -48,7 +47,29 @@ public static class Program
             Opened = () =>
             {
                 log = PlayerLog.Start(Application.PersistentDataPath);
+                var settings = PlayerSettings.Load(Application.PersistentDataPath);
+                settings.ApplyAudio();
+                var lang = options.Lang ?? (settings.language is { Length: > 0 } chosen ? chosen : Options.SystemLanguage());
                 HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
+            },
+            Place = monitors =>
+            {
+                var placement = WindowMemory.Fit(PlayerSettings.Current, options, monitors, out var note);
+                if (note != null) EngineLog.Warning($"[settings] {note}");
+                return placement;
+            },
+            Icon = WindowIcon.Rgba(),
+            IconSize = WindowIcon.Size,
+            FullScreenChanged = full =>
+            {
+                PlayerSettings.Current.fullScreen = full;
+                PlayerSettings.Save();
+            },
+            ScreenshotKey = (pixels, width, height) => Screenshots.Keep(pixels, width, height),
+            Closing = last =>
+            {
+                WindowMemory.Remember(PlayerSettings.Current, last);
+                PlayerSettings.Save();
             },
         };
         try

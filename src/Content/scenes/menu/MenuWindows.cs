@@ -28,5 +28,6 @@ public static class MenuWindows
         (EUI.Clothes_Unlock, ClothesUnlockLayout.Build),
         (EUI.Photo_Phone, PhotoPhoneLayout.Build),
         (EUI.Photo, PhotoLayout.Build),
+        (EUI.Setting, SettingLayout.Build),
     };
 }
