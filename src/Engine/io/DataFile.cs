@@ -20,28 +20,7 @@ public static class DataFile
     static readonly ConcurrentDictionary<string, object> Locks = new();
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; an IOException or UnauthorizedAccessException tells why it could not.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, replace: true);
-
-    /// <summary>
-    /// Writes a new file the same way, never over one that is there: false, with nothing written, when
-    /// <paramref name="path"/> exists (also when another writer made it meanwhile). An IOException or
-    /// UnauthorizedAccessException tells why it could not be written.
-    /// </summary>
-    public static bool WriteNew(string path, ReadOnlySpan<byte> bytes)
-    {
-        if (File.Exists(path) || Directory.Exists(path)) return false;
-        try
-        {
-            Write(path, bytes, replace: false);
-            return true;
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            return false;
-        }
-    }
-
-    static void Write(string path, ReadOnlySpan<byte> bytes, bool replace)
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var full = Path.GetFullPath(path);
         var temp = full + TempSuffix;
@@ -56,7 +35,7 @@ public static class DataFile
                     fs.Write(bytes);
                     fs.Flush(flushToDisk: true);
                 }
-                File.Move(temp, full, overwrite: replace);
+                File.Move(temp, full, overwrite: true);
             }
             catch
             {

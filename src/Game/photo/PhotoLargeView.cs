@@ -4,7 +4,7 @@ namespace Tavio;
 
 /// <summary>
 /// An album picture opened large over the album: its score, the pictures before and after it (buttons and the
-/// arrow keys), and a button that saves a copy into the player's pictures folder (<see cref="PhotoExport"/>). The
+/// arrow keys), and a button that saves a copy into the player's pictures folder (<see cref="PicturesFolder"/>). The
 /// copy is written on a worker; the view then says where it went, or which folder could not be written.
 /// </summary>
 public class PhotoLargeView : Behaviour
@@ -27,7 +27,7 @@ public class PhotoLargeView : Behaviour
     public Text _txtFailedPath;
 
     [NonSerialized] int _index = -1;
-    [NonSerialized] Task<PhotoExport.Result> _saving;
+    [NonSerialized] Task<PicturesFolder.Result> _saving;
 
     /// <summary>Album position shown, or −1 while hidden.</summary>
     public int Index => GameObject.ActiveSelf ? _index : -1;
@@ -70,7 +70,7 @@ public class PhotoLargeView : Behaviour
         if (_saving != null || GameSave_Photo.GetPhoto(_index) is not { } p) return;
         var source = PhotoExport.Source(p.imgIdx);
         var when = GameClock.Now;
-        _saving = Task.Run(() => PhotoExport.SaveCopy(source(), when));
+        _saving = Task.Run(() => PicturesFolder.SaveNew(source(), when));
         SetStatus(null);
         SetActive(_ndSaving, true);
         if (_btnSave != null) _btnSave.Interactable = false;
@@ -134,13 +134,13 @@ public class PhotoLargeView : Behaviour
         SetActive(_ndBtn_next, _index > 0);
     }
 
-    void SetStatus(PhotoExport.Result? result)
+    void SetStatus(PicturesFolder.Result? result)
     {
         SetActive(_ndSaving, false);
         SetActive(_ndSaved, result is { Saved: true });
         SetActive(_ndFailed, result is { Saved: false });
         if (result is not { } r) return;
-        var shown = PhotoExport.Shown(r.Path);
+        var shown = PicturesFolder.Shown(r.Path);
         if (r.Saved && _txtSavedPath != null) _txtSavedPath.Content = shown;
         if (!r.Saved && _txtFailedPath != null) _txtFailedPath.Content = shown;
     }

@@ -137,7 +137,7 @@ public sealed class SaveCopyTests : IDisposable
     [Fact]
     public void The_pictures_folder_comes_from_the_environment_else_the_desktop_settings_else_home()
     {
-        Assert.Equal(Path.Combine(_pictures, "Tavio"), PhotoExport.Folder());
+        Assert.Equal(Path.Combine(_pictures, "Tavio"), PicturesFolder.Folder());
         var home = Environment.GetEnvironmentVariable("HOME");
         var config = Path.Combine(Path.GetTempPath(), "tavio-config-" + Guid.NewGuid().ToString("N"));
         var configBefore = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
@@ -145,11 +145,11 @@ public sealed class SaveCopyTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", "");
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
-            Assert.Equal(Path.Combine(home, "Pictures", "Tavio"), PhotoExport.Folder());
+            Assert.Equal(Path.Combine(home, "Pictures", "Tavio"), PicturesFolder.Folder());
             Directory.CreateDirectory(config);
             File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), "# written by xdg-user-dirs-update\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n");
-            Assert.Equal(Path.Combine(home, "Bilder", "Tavio"), PhotoExport.Folder());
-            Assert.Equal("~/Bilder/Tavio", PhotoExport.Shown(PhotoExport.Folder()));
+            Assert.Equal(Path.Combine(home, "Bilder", "Tavio"), PicturesFolder.Folder());
+            Assert.Equal("~/Bilder/Tavio", PicturesFolder.Shown(PicturesFolder.Folder()));
         }
         finally
         {
