@@ -22,6 +22,7 @@ public static class Program
         ("menu", "the game from its start in a 1280 x 720 window: splash and loading, the time from the enter tap to the menu's first frame, the menu's frame times, and every menu-scene window opening and closing (needs a display)", MenuBenchmark.Run),
         ("dressing", "the dress-up screen at 1280 x 720: each list opening, every item put on the first time, camera, girl, list and level map drags (needs a display)", DressingBenchmark.Run),
         ("outfits", "the free wardrobe's outfit slots at 1280 x 720: frame times with the panel, saving each slot until its picture shows, putting looks on, surprises and undo (needs a display)", OutfitsBenchmark.Run),
+        ("photo", "the photo shoot and album at 1280 x 720 (or --size WxH): preparing, aiming, each shutter, publishing, picture encode and size, the album with 30 pictures opening (needs a display)", PhotoBenchmark.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),
     };
 

@@ -261,6 +261,12 @@ public static class LocKeys
     public const string PausedText = "paused_text";
     public const string ScreenshotSaved = "screenshot_saved";
     public const string ScreenshotFailed = "screenshot_failed";
+    public const string AlbumNew = "album_new";
+    public const string AlbumCopyBtn = "album_copy_btn";
+    public const string AlbumCopySaving = "album_copy_saving";
+    public const string AlbumCopySaved = "album_copy_saved";
+    public const string AlbumCopyFailed = "album_copy_failed";
+    public const string AlbumTaken = "album_taken";
     public const string OutfitSlotsTitle = "outfit_slots_title";
     public const string OutfitSlotEmpty = "outfit_slot_empty";
     public const string OutfitBtnWear = "outfit_btn_wear";

@@ -53,7 +53,7 @@ public static class SettingLayout
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
         // While the calibration covers the card, Back stops it or closes its result first.
-        parts.Root.GameObject.GetComponent<BackKey>().before = TimingCalibrationLayout.BackButtons(calibration);
+        parts.Root.GameObject.GetComponent<BackKey>().first = TimingCalibrationLayout.BackButtons(calibration);
         Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }
