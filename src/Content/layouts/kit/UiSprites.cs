@@ -35,7 +35,6 @@ public static class UiSprites
     public static Sprite Cross => Get("ui_cross", () => Glyph(GlyphCross), 0);
     public static Sprite Arrow => Get("ui_arrow", () => Glyph(GlyphArrow), 0);
     public static Sprite Plus => Get("ui_plus", () => Glyph(GlyphPlus), 0);
-    public static Sprite Minus => Get("ui_minus", () => Glyph(q => Shape2D.Segment(q, new Vector2(30, 64), new Vector2(98, 64), 10)), 0);
     public static Sprite Sparkle => Get("ui_sparkle", () => Glyph(q => Shape2D.Star(q, new Vector2(64, 64), 60, 0.28f, 4)), 0);
 
     /// <summary>A five-pointed star (level stars).</summary>
