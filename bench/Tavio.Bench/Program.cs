@@ -18,6 +18,8 @@ public static class Program
         ("menu-room", "the menu scene at 1280 x 720: time to enter it, frame times with the room and the girl, under a dialog, and while it opens and closes (needs a display)", MenuRoomBenchmark.Run),
         ("menu", "the game from its start in a 1280 x 720 window: splash and loading, the time from the enter tap to the menu's first frame, the menu's frame times, and every menu-scene window opening and closing (needs a display)", MenuBenchmark.Run),
         ("dressing", "the dress-up screen at 1280 x 720: each list opening, every item put on the first time, camera, girl, list and level map drags (needs a display)", DressingBenchmark.Run),
+        ("soak", "the whole game played by random input in a 1280 x 720 window for --minutes N: errors, slowest frame, memory, saves read back (needs a display)", SoakBenchmark.Run),
+        ("kill-trials", "the real game killed with SIGKILL at random moments of random play, --trials N times: every record must load with old or new values (needs a display and the Release build of src/App)", KillTrials.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),
     };
 

@@ -13,6 +13,8 @@ public sealed class Options
     public string HostDemoView;
     public string ScenePath;
     public string ShowName;
+    /// <summary>When set, random input plays the game instead of the mouse and keyboard (soak and crash trials).</summary>
+    public int? AutoplaySeed;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -30,6 +32,8 @@ public sealed class Options
                        or Scenes/Menu
   --show NAME          with --scene, show a developer view once the scene is up
                        (--show list prints the names)
+  --autoplay SEED      random clicks, drags, wheel and keys play the game instead
+                       of you (for soak and crash trials)
 ";
 
     /// <summary>Parses the flags; answers null with a message when they are wrong.</summary>
@@ -68,6 +72,7 @@ public sealed class Options
                         break;
                     case "--scene": o.Mode = "scene"; o.ScenePath = Next(); break;
                     case "--show": o.ShowName = Next(); break;
+                    case "--autoplay": o.AutoplaySeed = int.Parse(Next()); break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }

@@ -44,6 +44,7 @@ public static class Program
             Title = "Tavio",
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Player = options.AutoplaySeed is int play ? new RandomPlayer(play) : null,
             // A start without a window is no run to keep a log of: the last real run's log stays.
             Opened = () =>
             {

@@ -14,6 +14,8 @@ public sealed class WindowOptions
     public string ScreenshotPath;
     /// <summary>Called once the window is open, before the boot.</summary>
     public Action Opened;
+    /// <summary>When set, this plays instead of the mouse and keyboard.</summary>
+    public IInputSource Player;
 }
 
 /// <summary>
@@ -41,6 +43,7 @@ public static class WindowRunner
             {
                 o.Opened?.Invoke();
                 boot?.Invoke();
+                if (o.Player != null) Input.Source = o.Player;
             }
             catch (Exception e)
             {
