@@ -28,17 +28,8 @@ internal static class KillTrials
             else if (args[i] == "--max-seconds" && has && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var b) && b > 0) maxS = b;
             else { Console.Error.WriteLine($"kill-trials: unknown option '{args[i]}' (options: --trials N, --seed N, --app PATH, --min-seconds S, --max-seconds S)"); return 1; }
         }
-        app ??= DefaultApp();
-        if (app == null || !File.Exists(app))
-        {
-            Console.Error.WriteLine("kill-trials: the game is not built; run `dotnet build -c Release src/App` or give --app PATH");
-            return 1;
-        }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("kill-trials: needs a display (run under xvfb-run -a)");
-            return 2;
-        }
+        app ??= BuiltApp.Path();
+        if (!BuiltApp.Usable(app, "kill-trials")) return 2;
         var data = Path.Combine(Path.GetTempPath(), "tavio-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Console.WriteLine($"kill-trials: {trials} trials, seed {seed}, kill {minS:0.#} to {maxS:0.#} s after the start; load {GameWindow.LoadAverage()}");
@@ -121,14 +112,5 @@ internal static class KillTrials
         foreach (var f in Directory.GetFiles(data)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)), true);
         Console.WriteLine($"    the data folder is kept in {copy}");
         foreach (var f in SavesReadBack.KeptAside(data)) File.Delete(Path.Combine(data, f));
-    }
-
-    /// <summary>The Release build of the app in the checkout this benchmark was built from.</summary>
-    static string DefaultApp()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tavio.slnx")))
-                return Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "tavio.dll");
-        return null;
     }
 }

@@ -20,6 +20,7 @@ public static class Program
         ("dressing", "the dress-up screen at 1280 x 720: each list opening, every item put on the first time, camera, girl, list and level map drags (needs a display)", DressingBenchmark.Run),
         ("soak", "the whole game played by random input in a 1280 x 720 window for --minutes N: errors, slowest frame, memory, saves read back (needs a display)", SoakBenchmark.Run),
         ("kill-trials", "the real game killed with SIGKILL at random moments of random play, --trials N times: every record must load with old or new values (needs a display and the Release build of src/App)", KillTrials.Run),
+        ("startup", "cold starts of the real game: process start to the first frame, tables and records load (needs a display and the Release build of src/App)", StartupBenchmark.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),
     };
 

@@ -15,6 +15,7 @@ public sealed class Options
     public string ShowName;
     /// <summary>When set, random input plays the game instead of the mouse and keyboard (soak and crash trials).</summary>
     public int? AutoplaySeed;
+    public string ScreensDir;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -32,6 +33,8 @@ public sealed class Options
                        or Scenes/Menu
   --show NAME          with --scene, show a developer view once the scene is up
                        (--show list prints the names)
+  --screens DIR        write a picture of every screen and developer view into
+                       DIR/en and DIR/cn (or DIR/LANG with --lang), then exit
   --autoplay SEED      random clicks, drags, wheel and keys play the game instead
                        of you (for soak and crash trials)
 ";
@@ -72,6 +75,7 @@ public sealed class Options
                         break;
                     case "--scene": o.Mode = "scene"; o.ScenePath = Next(); break;
                     case "--show": o.ShowName = Next(); break;
+                    case "--screens": o.Mode = "screens"; o.ScreensDir = Next(); break;
                     case "--autoplay": o.AutoplaySeed = int.Parse(Next()); break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }

@@ -27,10 +27,14 @@ public static class Program
             return 64;
         }
 
+        if (options.Mode == "screens" && options.Lang == null) return ScreensInBothLanguages(args);
+
         Application.ProductName = "Tavio";
         Application.DataFolderName = "tavio";
         FontLocator.Override = Environment.GetEnvironmentVariable(FontOverrideVariable);
-        try { Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath(); }
+        // The screens are taken on a new player's records, never on the player's own.
+        string screensData = options.Mode == "screens" ? Path.Combine(Path.GetTempPath(), "tavio-screens-" + Guid.NewGuid().ToString("N")) : null;
+        try { Application.PersistentDataPath = screensData ?? options.DataDir ?? Application.DefaultDataPath(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
@@ -52,6 +56,12 @@ public static class Program
                 HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
             },
         };
+        ScreenTour tour = null;
+        if (options.Mode == "screens")
+        {
+            window.Opened = () => HostActivity.Current = new ScriptedHost { LanguageType = lang == "en" ? 1 : 0 };
+            window.EachFrame = w => (tour ??= new ScreenTour(options.ScreensDir, lang)).Frame(w);
+        }
         try
         {
             if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
@@ -63,7 +73,30 @@ public static class Program
         finally
         {
             log?.Dispose();
+            if (tour != null) Console.WriteLine($"tavio: {tour.Written} screens written to {Path.Combine(options.ScreensDir, lang)}" + (tour.Failed > 0 ? $", {tour.Failed} failed" : ""));
+            if (screensData != null) try { Directory.Delete(screensData, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The screens in English, then in Chinese, each in a process of its own (the language is set once per start).</summary>
+    static int ScreensInBothLanguages(string[] args)
+    {
+        var self = Environment.GetCommandLineArgs()[0];
+        var dotnet = Environment.ProcessPath;
+        int worst = 0;
+        foreach (var lang in new[] { "en", "cn" })
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo(dotnet) { UseShellExecute = false };
+            // Started as "dotnet tavio.dll" the library is the first argument; the native launcher needs none.
+            if (Path.GetFileNameWithoutExtension(dotnet) == "dotnet") psi.ArgumentList.Add(self);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("--lang");
+            psi.ArgumentList.Add(lang);
+            using var child = System.Diagnostics.Process.Start(psi)!;
+            child.WaitForExit();
+            worst = Math.Max(worst, child.ExitCode);
+        }
+        return worst;
     }
 
     /// <summary>The game's own start: its first scene, which boots the services and shows the splash.</summary>

@@ -16,6 +16,8 @@ public sealed class WindowOptions
     public Action Opened;
     /// <summary>When set, this plays instead of the mouse and keyboard.</summary>
     public IInputSource Player;
+    /// <summary>When set, runs every frame before it is shown; the run ends when it answers false.</summary>
+    public Func<RaylibWindow, bool> EachFrame;
 }
 
 /// <summary>
@@ -74,12 +76,21 @@ public static class WindowRunner
             EngineLoop.Step(dt);
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
+            if (o.EachFrame != null && !o.EachFrame(window)) last = true;
             if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) saved = SaveScreenshot(window, o.ScreenshotPath);
             window.EndFrame();
+            if (frame == 1) LogFirstFrame();
             dt = window.FrameTime;
             if (last) break;
         }
         return saved;
+    }
+
+    /// <summary>How long the start took as the player sees it: from the process start to the first picture.</summary>
+    static void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        EngineLog.Info($"first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started");
     }
 
     static bool SaveScreenshot(RaylibWindow window, string path)

@@ -27,8 +27,10 @@ public class GameStart : Behaviour
         // The host first: the tables ask it for the language.
         SdkCtrl.Init();
         // The tables before the saves: a new wardrobe record reads the clothes tables.
+        long loadStart = System.Diagnostics.Stopwatch.GetTimestamp();
         GameData.Init();
         GameSave.Load();
+        EngineLog.Info($"tables and records loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds:0} ms");
         GameRun.Init();
         FPS.Show();
     }
