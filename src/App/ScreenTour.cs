@@ -29,7 +29,7 @@ public sealed class ScreenTour
         _shots.Add(("loading", () => UIMgr.GetUI(EUI.Loading) is UI_Loading l && l.loadStep == 100, null));
         _shots.Add(("menu-entry", () => UIMgr.CurrentScene == EScene.Menu, () => (UIMgr.GetUI(EUI.Loading) as UI_Loading)?.OnClick_Enter()));
         foreach (var (name, _, run) in Previews.All)
-            _shots.Add((name, () => UIMgr.CurrentScene == EScene.Menu && Settled(), () => { QuietMenu(); SceneManager.LoadScene(MenuScene.Path); _pending = run; }));
+            _shots.Add((name, () => UIMgr.CurrentScene == EScene.Menu && QuietMenu.Settled(), () => { QuietMenu.Prepare(); SceneManager.LoadScene(MenuScene.Path); _pending = run; }));
     }
 
     Action _pending;
@@ -65,16 +65,5 @@ public sealed class ScreenTour
         _frames = 0;
         _shown = false;
         if (_index < _shots.Count) _shots[_index].show?.Invoke();
-    }
-
-    static bool Settled() => UIMgr.GetUI(EUI.Menu) is not UI_Menu m || m._enterStep == -1;
-
-    /// <summary>The menu of every view but the entry finds nothing to show first: signed in, no level-up, every mission seen.</summary>
-    static void QuietMenu()
-    {
-        if (GameSave_Base.data == null) return;
-        GameSave_Base.data.signDate = Utils.GetDate();
-        GameSave_Base.data.lvDst = GameSave_Base.data.lv;
-        GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
     }
 }
