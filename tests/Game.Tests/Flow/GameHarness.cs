@@ -21,12 +21,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>Every notification of windows opened through <see cref="Open"/>, in order.</summary>
     public List<(EUI ui, EUIState state, int code)> Events { get; } = new();
 
-    public GameHarness(string lang = "en", int width = 1280, int height = 720)
+    /// <param name="dataDir">A data folder to start on again (a restart of the game on a player's files); a new one when null.</param>
+    public GameHarness(string lang = "en", int width = 1280, int height = 720, string dataDir = null)
     {
         Runner = new HeadlessRunner(width, height);
         GameReset.ResetAll();
         Tavio.Log.ResetForTests();
-        DataDir = Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.PersistentDataPath = DataDir;
         Host.LanguageType = lang == "en" ? 1 : 0;
