@@ -28,6 +28,7 @@ public sealed class ScreenTour
         _shots.Add(("start", () => UIMgr.CurrentScene == EScene.Start, null));
         _shots.Add(("loading", () => UIMgr.GetUI(EUI.Loading) is UI_Loading l && l.loadStep == 100, null));
         _shots.Add(("menu-entry", () => UIMgr.CurrentScene == EScene.Menu, () => (UIMgr.GetUI(EUI.Loading) as UI_Loading)?.OnClick_Enter()));
+        _shots.Add(("menu", () => UIMgr.CurrentScene == EScene.Menu && QuietMenu.Settled(), () => { QuietMenu.Prepare(); SceneManager.LoadScene(MenuScene.Path); }));
         foreach (var (name, _, run) in Previews.All)
             _shots.Add((name, () => UIMgr.CurrentScene == EScene.Menu && QuietMenu.Settled(), () => { QuietMenu.Prepare(); SceneManager.LoadScene(MenuScene.Path); _pending = run; }));
     }
