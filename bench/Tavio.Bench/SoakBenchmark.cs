@@ -8,7 +8,9 @@ namespace Tavio.Bench;
 /// random input (taps on whatever takes clicks and anywhere else, drags, wheel, keys with Back the most)
 /// for a given time. Reports the errors and exceptions logged, the slowest frames after the first minute
 /// (with the scene and windows they were in), memory after the first minute and at the end, and reads
-/// the five save files back. Options: --minutes N (default 30), --seed N, --lang en|cn.
+/// the five save files back. Options: --minutes N (default 30), --seed N, --lang en|cn, --art-first (the whole
+/// wardrobe's art is made before the start, so that memory at the end leaves out the art a player's first
+/// tries of each item make and keep).
 /// Exit status 0 when every goal held, 1 when one did not.
 /// </summary>
 internal static class SoakBenchmark
@@ -20,16 +22,19 @@ internal static class SoakBenchmark
         double minutes = 30;
         int seed = Environment.TickCount;
         string lang = "en";
+        bool artFirst = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--minutes" && i + 1 < args.Length && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var m) && m > 0) minutes = m;
             else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], out var s)) seed = s;
             else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
-            else { Console.Error.WriteLine($"soak: unknown option '{args[i]}' (options: --minutes N, --seed N, --lang en|cn)"); return 1; }
+            else if (args[i] == "--art-first") artFirst = true;
+            else { Console.Error.WriteLine($"soak: unknown option '{args[i]}' (options: --minutes N, --seed N, --lang en|cn, --art-first)"); return 1; }
         }
         using var game = GameWindow.Open("soak", lang == "en" ? 1 : 0);
         if (game == null) return 2;
-        Console.WriteLine($"soak: {minutes:0.#} min, seed {seed}, {lang}; load {GameWindow.LoadAverage()}");
+        Console.WriteLine($"soak: {minutes:0.#} min, seed {seed}, {lang}{(artFirst ? ", the wardrobe's art made first" : "")}; load {GameWindow.LoadAverage()}");
+        if (artFirst) Tavio.Content.ClothesArt.PrepareAll();
 
         var log = new LogCount();
         HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
