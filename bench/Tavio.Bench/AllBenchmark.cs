@@ -76,8 +76,9 @@ internal static class AllBenchmark
         if (starts != null)
         {
             var later = starts.Skip(1).ToList();
-            Console.WriteLine($"| cold start: process start to the splash's first frame (first start; later starts) | {starts[0].FirstFrameMs:0} ms | {later.Average(s => s.FirstFrameMs):0} ms | under 2000 ms |");
-            Console.WriteLine($"| cold start: tables and records load (first start; later starts) | {starts[0].LoadMs:0} ms | {later.Average(s => s.LoadMs):0} ms | under 50 ms |");
+            Console.WriteLine($"| cold start of {BuiltApp.Describe(app)}: | | | |");
+            Console.WriteLine($"| process start to the splash's first frame (first start; later starts) | {starts[0].FirstFrameMs:0} ms | {later.Average(s => s.FirstFrameMs):0} ms | under 2000 ms |");
+            Console.WriteLine($"| tables and records load (first start; later starts) | {starts[0].LoadMs:0} ms | {later.Average(s => s.LoadMs):0} ms | under 50 ms |");
         }
         else Console.WriteLine("| cold start | not measured: build src/App in Release first | | |");
         Console.WriteLine($"| enter tap to the menu's first frame | {enterMs:0} ms | | under 1500 ms |");

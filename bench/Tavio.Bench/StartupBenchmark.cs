@@ -25,7 +25,7 @@ internal static partial class StartupBenchmark
         }
         app ??= BuiltApp.Path();
         if (!BuiltApp.Usable(app, "startup")) return 1;
-        Console.WriteLine($"startup: {runs} starts of {Path.GetFileName(Path.GetDirectoryName(app))}/{Path.GetFileName(app)}; load {GameWindow.LoadAverage()}");
+        Console.WriteLine($"startup: {runs} starts of {BuiltApp.Describe(app)}; load {GameWindow.LoadAverage()}");
         var figures = Measure(app, runs);
         if (figures == null) return 1;
         foreach (var (n, first, load) in figures.Select((f, i) => (i, f.FirstFrameMs, f.LoadMs)))
@@ -78,14 +78,24 @@ internal static partial class StartupBenchmark
 /// <summary>The game as built in this checkout, for the modes that start the real process.</summary>
 internal static class BuiltApp
 {
-    /// <summary>The Release build of src/App in the checkout this benchmark was built from.</summary>
+    /// <summary>
+    /// The game as the checkout this benchmark was built from runs it: the ahead-of-time build run.sh makes
+    /// (out/app), else the Release build of src/App.
+    /// </summary>
     public static string Path()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(System.IO.Path.Combine(dir.FullName, "Tavio.slnx")))
-                return System.IO.Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "tavio.dll");
+            {
+                var published = System.IO.Path.Combine(dir.FullName, "out", "app", "tavio.dll");
+                return File.Exists(published) ? published : System.IO.Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "tavio.dll");
+            }
         return null;
     }
+
+    /// <summary>Which build a path is, for the figures' heading.</summary>
+    public static string Describe(string app) =>
+        app.Replace('\\', '/').Contains("/out/app/") ? "the ahead-of-time build (out/app, as run.sh makes it)" : app.Replace('\\', '/').Contains("/bin/Release/") ? "the Release build of src/App" : System.IO.Path.GetFileName(app);
 
     /// <summary>True when the game is built and a display is there; says why not otherwise.</summary>
     public static bool Usable(string app, string mode)
