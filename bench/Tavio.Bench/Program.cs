@@ -14,6 +14,7 @@ public static class Program
         ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", AnimationClothBenchmark.Run),
         ("saves", "parse both data files, load the five records with realistic content, save one record", SaveBenchmark.Run),
         ("render", "frame time of three skinned meshes, 200 UI images and 50 labels in a 1280 x 720 window (needs a display, e.g. xvfb-run)", RenderBenchmark.Run),
+        ("progression", "the task list, sign-in and shop over the menu scene: opening frame and frame time at 1280 x 720 (needs a display)", ProgressionBenchmark.Run),
         ("raw-ui", "the UI part of \"render\" drawn by Raylib alone, for comparison (needs a display)", RawRaylibBenchmark.Run),
         ("girl-step", "headless frame cost of the girl dancing in full outfit with hair cloth (no display needed)", GirlStepBenchmark.Run),
         ("menu-room", "the menu scene at 1280 x 720: time to enter it, frame times with the room and the girl, under a dialog, and while it opens and closes (needs a display)", MenuRoomBenchmark.Run),

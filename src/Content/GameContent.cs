@@ -7,6 +7,7 @@ public static class GameContent
     {
         ContentArt.Register();
         TipsTemplate.Register();
+        TaskItemTemplate.Register();
         Paintings.Register();
         ClothesItemTemplates.Register();
         LvItemTemplate.Register();

@@ -306,6 +306,12 @@ SPONSOR = [
     ("sponsor_done", "Reward earned!", "奖励已获得！"),
 ]
 
+# Tasks, sign-in and shop: texts their layouts add to the sections above.
+PROGRESSION = [
+    ("sign_today", "Today", "今天"),
+    ("sign_signed", "Signed in today. See you tomorrow!", "今日已签到，明天再来吧！"),
+]
+
 # Dress-up screen, unlock dialog, level map and dance selection: texts added with those windows.
 DRESSING_EXTRA = [
     ("dress_tip_any", "Any set will do", "任意套装均可"),
@@ -313,7 +319,7 @@ DRESSING_EXTRA = [
 ]
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, DRESSING_EXTRA]
+            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA]
 
 
 def build():

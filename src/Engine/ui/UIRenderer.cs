@@ -56,6 +56,9 @@ internal static class UIRenderer
         float alpha = item.Alpha * g.TintAlpha * g.TintColor.A;
         if (alpha <= 0.001f) return;
         if (item.Clipped && (item.Clip.Width <= 0 || item.Clip.Height <= 0)) return;
+        // A masked graphic far outside its mask (a list row scrolled away) is skipped before its mesh is
+        // looked at; its box gets its own size as room for text running past it.
+        if (item.Clipped && g.RectTransform is { } box && FarOutside(UIGeometry.Bounds(box.Rect, item.ToScreen), item.Clip)) return;
 
         var cache = g.MeshCache ??= new UIMeshCache();
         var key = new UIMeshKey();
@@ -70,7 +73,25 @@ internal static class UIRenderer
             cache.Reusable = reusable;
             cache.Stamp++;
         }
+        // Nearer ones are tested on their vertices: wholly outside the mask, nothing is drawn.
+        if (item.Clipped && OutsideClip(cache, item.Clip)) return;
         Emit(g, cache, item);
+    }
+
+    static bool FarOutside(Rect b, Rect clip) =>
+        b.XMax + b.Width < clip.XMin || b.XMin - b.Width > clip.XMax || b.YMax + b.Height < clip.YMin || b.YMin - b.Height > clip.YMax;
+
+    static bool OutsideClip(UIMeshCache cache, Rect clip)
+    {
+        if (cache.VertexCount == 0) return false;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < cache.VertexCount; i++)
+        {
+            var p = cache.Vertices[i].Position;
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        return x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax;
     }
 
     /// <summary>Builds the graphic's screen vertices into its cache; false when it draws nothing.</summary>

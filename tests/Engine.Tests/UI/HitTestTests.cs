@@ -101,6 +101,32 @@ public class HitTestTests
     }
 
     [Fact]
+    public void Masked_children_wholly_outside_the_mask_are_not_drawn()
+    {
+        var run = new HeadlessRunner();
+        var canvas = Canvas.Create();
+        var view = At(canvas.Transform, "View", new Vector2(960, 540), new Vector2(200, 200));
+        view.GameObject.AddComponent<RectMask2D>();
+        void Square(string name, float x)
+        {
+            var rt = At(view, name, new Vector2(x, 100), new Vector2(100, 100));
+            rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+            Image(rt);
+        }
+        int Drawn() => ((NullRenderBackend)run.Backend.Renderer).LastUI.Batches.Sum(b => b.Count);
+        Square("Inside", 100);
+        run.Step();
+        int one = Drawn();
+        Assert.True(one > 0);
+        // Overlapping the edge it is drawn (clipped); wholly beyond it, not at all.
+        Square("Edge", 180);
+        Square("Beyond", 600);
+        Square("Below", -300);
+        run.Step();
+        Assert.Equal(2 * one, Drawn());
+    }
+
+    [Fact]
     public void Clicking_by_path_presses_the_middle_of_the_object()
     {
         var (run, canvas, _, handler) = Scene();

@@ -147,6 +147,7 @@ public class IconTests : IDisposable
         var names = new List<string> { "task_play", "task_score", "task_collect", "task_star", "icon_gold", "icon_diamond", "icon_ticket", "icon_lock" };
         for (int q = 1; q <= 5; q++) names.Add("d_quality" + q);
         for (int c = 1; c <= 2; c++) names.Add("d_colorGroup" + c);
+        names.AddRange(RewardIcons.Names);
         var pictures = names.Select(n => GameRes.GetSprite(n, GameRes.SpritesPathIndex.UI)).ToList();
         Assert.All(pictures, p => { Assert.NotNull(p); Assert.Equal(UiIcons.Size, p.Width); Assert.Contains(p.RawPixels, px => px.A == 255); });
         for (int i = 0; i < pictures.Count; i++)

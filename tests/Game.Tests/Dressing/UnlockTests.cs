@@ -143,7 +143,14 @@ public sealed class UnlockTests : IDisposable
         Assert.Equal(799, GameSave_Base.GetMoney(EMoney.Gold));
         Assert.False(GameSave_Clothes.IsUnlocked(EClothes_Type.Bra, 3));
         Assert.True(UIMgr.IsShowing(EUI.Clothes_Unlock));
-        if (UIMgr.GetUI(EUI.Shop) != null) Assert.True(UIMgr.IsShowing(EUI.Shop));
+        if (UIMgr.GetUI(EUI.Shop) != null)
+        {
+            // The shop opened over the dialog: leaving it shows the dialog again.
+            Assert.True(UIMgr.IsShowing(EUI.Shop));
+            Game.WaitOpened(EUI.Shop);
+            Game.Back();
+            Game.WaitClosed(EUI.Shop);
+        }
         else Assert.Empty(Tips());
         // Closing it never dresses the item.
         Game.Click(EUI.Clothes_Unlock, "Body/Card/Btn_Cancel");

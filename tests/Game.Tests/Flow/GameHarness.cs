@@ -15,25 +15,44 @@ public sealed class GameHarness : IDisposable
     /// <summary>The day the clock stands on unless a test moves it.</summary>
     public static readonly DateTime Today = new(2025, 6, 2, 10, 0, 0);
 
-    public HeadlessRunner Runner { get; }
+    public HeadlessRunner Runner { get; private set; }
     public ScriptedHost Host { get; } = new();
     public string DataDir { get; }
     /// <summary>Every notification of windows opened through <see cref="Open"/>, in order.</summary>
     public List<(EUI ui, EUIState state, int code)> Events { get; } = new();
 
-    /// <param name="dataDir">A data folder to start on again (a restart of the game on a player's files); a new one when null.</param>
-    public GameHarness(string lang = "en", int width = 1280, int height = 720, string dataDir = null)
+    readonly int _width, _height;
+
+    public GameHarness(string lang = "en", int width = 1280, int height = 720)
     {
-        Runner = new HeadlessRunner(width, height);
-        GameReset.ResetAll();
+        _width = width; _height = height;
         Tavio.Log.ResetForTests();
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Path.GetTempPath(), "tavio-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Application.PersistentDataPath = DataDir;
         Host.LanguageType = lang == "en" ? 1 : 0;
+        StartProcess(Today);
+    }
+
+    void StartProcess(DateTime now)
+    {
+        Runner = new HeadlessRunner(_width, _height);
+        GameReset.ResetAll();
+        Application.PersistentDataPath = DataDir;
         HostActivity.Current = Host;
-        GameClock.Set(Today);
+        GameClock.Set(now);
         GameContent.Register();
+    }
+
+    /// <summary>
+    /// Quits and starts the game again on the same data folder and host, the clock stopped at
+    /// <paramref name="at"/> (default: where it stands): the records come back from their files. Boot or
+    /// load a scene next, as after the constructor.
+    /// </summary>
+    public void Restart(DateTime? at = null)
+    {
+        var now = at ?? GameClock.Now;
+        Events.Clear();
+        StartProcess(now);
     }
 
     public void Dispose()
@@ -129,11 +148,27 @@ public sealed class GameHarness : IDisposable
     public void Click(GameObject target)
     {
         var p = ScreenPoint(target);
-        var top = UIRaycaster.Raycast(p);
-        if (target.Transform is RectTransform)
-            Assert.True(top != null && (top.GameObject == target || top.Transform.IsChildOf(target.Transform)),
-                $"a click on '{target.Path}' lands on '{top?.GameObject.Path ?? "the 3D view"}'");
+        if (target.Transform is RectTransform && !Reaches(target))
+            Assert.Fail($"a click on '{target.Path}' lands on '{UIRaycaster.Raycast(p)?.GameObject.Path ?? "the 3D view"}'");
         Runner.Click(p);
+    }
+
+    /// <summary>A click on the middle of the object would reach it (or one of its children).</summary>
+    public bool Reaches(GameObject target)
+    {
+        var top = UIRaycaster.Raycast(ScreenPoint(target));
+        return top != null && (top.GameObject == target || top.Transform.IsChildOf(target.Transform));
+    }
+
+    /// <summary>Turns the wheel over a list a notch at a time until a click on the object would reach it.</summary>
+    public void WheelIntoView(GameObject list, GameObject target, float notch = -1)
+    {
+        for (int i = 0; i < 30 && !Reaches(target); i++)
+        {
+            Wheel(list, notch);
+            Seconds(0.3f);
+        }
+        Assert.True(Reaches(target), $"'{target.Path}' never came into view");
     }
 
     public void Click(EUI key, string path) => Click(Find(key, path));

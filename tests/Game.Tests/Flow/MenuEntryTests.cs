@@ -70,7 +70,7 @@ public sealed class MenuEntryTests : IDisposable
     public void Without_an_offer_to_make_the_sequence_goes_straight_on(bool signed, bool signWindow)
     {
         Records(signed: signed);
-        if (signWindow) _game.LoadMenuWith(true, EUI.Sign); else _game.LoadMenu(entrySequence: true);
+        if (signWindow) _game.LoadMenuWith(true, EUI.Sign); else _game.LoadMenuWithout(true, EUI.Sign);
         Settled();
         Assert.False(UIMgr.IsShowing(EUI.Sign));
         Assert.False(Menu._ndNotRandy.ActiveSelf);

@@ -74,15 +74,17 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void A_layout_that_fails_leaves_out_its_window_and_nothing_else()
     {
-        var windows = MenuWindows.All.Append((EUI.Shop, BrokenLayout)).ToList();
+        // A key no window of the scene answers to, so the broken one is the only one listed for it.
+        const EUI broken = EUI.Photo_Total;
+        var windows = MenuWindows.All.Append((broken, BrokenLayout)).ToList();
         SceneManager.Register("Scenes/MenuBroken", -1, () => MenuScene.Build(windows));
         SceneManager.LoadScene("Scenes/MenuBroken");
         _game.Runner.Step(2);
         var scene = SceneCanvas.Current;
-        Assert.Null(UIMgr.GetUI(EUI.Shop));
+        Assert.Null(UIMgr.GetUI(broken));
         Assert.NotNull(UIMgr.GetUI(EUI.ShowTips));
         Assert.DoesNotContain(scene.Dialogs.Children, t => t.GameObject.Name == "UI_Broken");
-        Assert.True(EngineLog.Contains("building the layout of Shop failed", LogLevel.Error));
+        Assert.True(EngineLog.Contains($"building the layout of {broken} failed", LogLevel.Error));
     }
 
     static UIBase BrokenLayout(SceneContext scene)

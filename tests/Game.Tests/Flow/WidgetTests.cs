@@ -29,16 +29,12 @@ public sealed class WidgetTests : MenuTest
     [Fact]
     public void The_plus_button_is_there_only_with_a_shop_and_opens_it()
     {
-        var without = CurrencyLayout.Build(Scene.Screens, EMoney.Gold, buy: Scene.Has(EUI.Shop), Ui.TopLeft);
+        var without = CurrencyLayout.Build(Scene.Screens, EMoney.Gold, buy: false, Ui.TopLeft);
         Assert.Null(without.Transform.Find("Btn_Buy"));
 
-        // A scene that has a shop: its window opens from the plus button.
-        var shop = GameObject.CreateUI("UI_Shop", Scene.Dialogs).AddComponent<TestWindow>();
-        shop.key = EUI.Shop;
-        var mgr = new GameObject("ShopMgr").AddComponent<UIMgr>();
-        mgr.uiViews = new UIBase[] { shop };
-        mgr.Init();
-        var with = CurrencyLayout.Build(Scene.Screens, EMoney.Gold, buy: true, Ui.TopLeft);
+        // The menu scene has a shop: its window opens from the plus button.
+        Assert.True(Scene.Has(EUI.Shop));
+        var with = CurrencyLayout.Build(Scene.Screens, EMoney.Gold, buy: Scene.Has(EUI.Shop), Ui.TopLeft);
         Game.Runner.Step();
         Game.Click(with.Transform.Find("Btn_Buy").GameObject);
         Assert.True(UIMgr.IsShowing(EUI.Shop));

@@ -8,7 +8,7 @@ namespace Game.Tests.Plays;
 [Collection(GameFlow.Name)]
 public sealed class NextDayPlay : IDisposable
 {
-    GameHarness _game = new();
+    readonly GameHarness _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -18,27 +18,30 @@ public sealed class NextDayPlay : IDisposable
     public void The_next_day_every_record_and_the_menu_show_what_the_first_day_left()
     {
         _game.StartToMenu();
+        _game.SignIn();
         _game.ListenToMission(start: false);
         _game.Until(() => _game.Window<UI_Menu>(EUI.Menu)._enterStep == -1, "the menu did not settle after the mission");
         _game.Click(EUI.Menu, "Btn_FreeGold");
         _game.WaitOpened(EUI.ShowTips);
         _game.Click(EUI.ShowTips, "Btn_Ok");
         _game.WaitClosed(EUI.ShowTips);
-        int gold = GameSave_Base.Start_Gold + UI_Menu.FreeGold;
+        int gold = GameSave_Base.Start_Gold + UI_Sign.Rewards[0].value + UI_Menu.FreeGold;
         Assert.Equal(gold, ShownGold());
         Assert.False(_game.Find(EUI.Menu, "Btn_FreeGold").ActiveSelf);
 
         // The game closes; it is started again on the same files a day later.
-        var folder = _game.DataDir;
-        _game = new GameHarness(dataDir: folder);
-        GameClock.Set(GameHarness.Today.AddDays(1));
+        _game.Restart(GameHarness.Today.AddDays(1));
         _game.StartToMenu();
         Assert.Equal(gold, GameSave_Base.GetMoney(EMoney.Gold));
+        // The second day's sign-in: its gift is a hair style, which the wardrobe then owns.
+        _game.SignIn();
+        Assert.Equal(2, GameSave_Base.GetSignTimes());
+        Assert.True(_game.Saved<GameSave_Clothes.Data>(GameSave_Clothes.fn) != null && GameSave_Clothes.IsUnlocked(UI_Sign.Rewards[1].cType, UI_Sign.Rewards[1].value));
         Assert.Equal(1, GameSave_Lv.GetMissionProg());
         Assert.Equal(gold, ShownGold());
         // A new day brings the day's free gold back.
         _game.Until(() => _game.Find(EUI.Menu, "Btn_FreeGold").ActiveSelf, "the free gold did not come back the next day", 300);
-        Assert.Empty(SavesKeptAside(folder));
+        Assert.Empty(SavesKeptAside(_game.DataDir));
     }
 
     static string[] SavesKeptAside(string folder) => Directory.GetFiles(folder, "*" + GameSave.BadSuffix + "*");

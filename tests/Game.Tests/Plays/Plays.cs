@@ -25,14 +25,48 @@ public static class Plays
         game.Until(() => game.Window(EUI.Menu).GetState() == EUIState.Opened, "the menu did not appear");
     }
 
+    public static void UntilOpened(this GameHarness game, EUI key, string what) =>
+        game.Until(() => UIMgr.IsShowing(key) && game.Window(key).GetState() == EUIState.Opened, what);
+
+    /// <summary>The sign-in the menu offers: the claim, its reward dialog, then the window closed.</summary>
+    public static void SignIn(this GameHarness game)
+    {
+        game.UntilOpened(EUI.Sign, "the menu did not offer the sign-in");
+        game.Click(EUI.Sign, "Btn_Claim");
+        game.TakeReward();
+        game.Click(EUI.Sign, "Btn_Close");
+        game.WaitClosed(EUI.Sign);
+    }
+
+    /// <summary>A new player's start up to a quiet menu: signed in, the first mission heard and put off.</summary>
+    public static void FirstStartToQuietMenu(this GameHarness game)
+    {
+        game.StartToMenu();
+        game.SignIn();
+        game.ListenToMission(start: false);
+        game.Until(() => game.Window<UI_Menu>(EUI.Menu)._enterStep == -1, "the menu did not settle after the mission");
+    }
+
+    /// <summary>Closes a reward dialog with its button.</summary>
+    public static void TakeReward(this GameHarness game)
+    {
+        game.UntilOpened(EUI.ShowTips, "no reward was shown");
+        game.Click(EUI.ShowTips, "Btn_Ok");
+        game.WaitClosed(EUI.ShowTips);
+    }
+
+    /// <summary>The balance of a currency as a screen shows it.</summary>
+    public static int Shown(this GameHarness game, EUI screen, EMoney money) =>
+        int.Parse(game.Find(screen, "Money_" + money).GetComponent<PartMoney>()._txtVal.Content);
+
     /// <summary>The story card, then every line of talk with Next, and the last line's start or wait.</summary>
     public static void ListenToMission(this GameHarness game, bool start)
     {
-        game.Until(() => UIMgr.IsShowing(EUI.MissionEvent) && game.Window(EUI.MissionEvent).GetState() == EUIState.Opened, "no mission card came");
+        game.UntilOpened(EUI.MissionEvent, "no mission card came");
         game.Click(EUI.MissionEvent, "Btn_Listen");
         for (int line = 0; line < 20; line++)
         {
-            game.Until(() => UIMgr.IsShowing(EUI.MissionTalk) && game.Window(EUI.MissionTalk).GetState() == EUIState.Opened, "the talk did not show");
+            game.UntilOpened(EUI.MissionTalk, "the talk did not show");
             var talk = game.Window<UI_MissionTalk>(EUI.MissionTalk);
             var last = game.Find(EUI.MissionTalk, "Btn_Start").ActiveInHierarchy;
             game.Click(EUI.MissionTalk, last ? (start ? "Btn_Start" : "Btn_Wait") : "Btn_Next");

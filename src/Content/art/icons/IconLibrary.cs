@@ -54,6 +54,11 @@ public static class IconLibrary
             var n = name;
             Resources.RegisterLazy(UIFolder + "/" + n, () => UiIcons.Make(n));
         }
+        foreach (var name in RewardIcons.Names)
+        {
+            var n = name;
+            Resources.RegisterLazy(UIFolder + "/" + n, () => RewardIcons.Make(n));
+        }
     }
 
     /// <summary>Resource paths of every picture, with a short caption (for the gallery).</summary>
@@ -62,6 +67,7 @@ public static class IconLibrary
         foreach (var (_, _, icon) in Items()) yield return (ClothesFolder + "/" + icon, icon["icon_".Length..]);
         for (int p = 1; p <= PoseLibrary.Count; p++) yield return (ClothesFolder + "/" + PoseIcon(p), $"pose_{p}");
         foreach (var n in UiIcons.Names) yield return (UIFolder + "/" + n, n);
+        foreach (var n in RewardIcons.Names) yield return (UIFolder + "/" + n, n);
     }
 
     static Texture2D ItemIcon(Kind kind, int index, string icon) =>

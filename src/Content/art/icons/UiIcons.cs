@@ -20,10 +20,10 @@ public static class UiIcons
         "task_play", "task_score", "task_collect", "task_star", "icon_gold", "icon_diamond", "icon_ticket", "icon_lock",
     };
 
-    static PaintCanvas New(int size = Size) => new PaintCanvas(size, size, Color.Clear).WithMapping((x, y) => new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1));
+    internal static PaintCanvas New(int size = Size) => new PaintCanvas(size, size, Color.Clear).WithMapping((x, y) => new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1));
 
-    const float Soft = 0.025f;
-    static readonly Color Outline = Palette.Rgb(70, 40, 60);
+    internal const float Soft = 0.025f;
+    internal static readonly Color Outline = Palette.Rgb(70, 40, 60);
 
     /// <summary>The picture of a name: drawn once per process, a fresh texture of those pixels on every call.</summary>
     public static Texture2D Make(string name)
@@ -68,13 +68,13 @@ public static class UiIcons
 
     static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Shape2DMore.Polygon(p, new[] { a, b, c });
 
-    static void Ring(PaintCanvas c, Func<Vector2, float> sdf, Color fill, float width = 0.06f)
+    internal static void Ring(PaintCanvas c, Func<Vector2, float> sdf, Color fill, float width = 0.06f)
     {
         c.Shape(q => sdf(q) - width, Outline, Soft);
         c.Shape(sdf, fill, Soft);
     }
 
-    static void Disc(PaintCanvas c, Color fill)
+    internal static void Disc(PaintCanvas c, Color fill)
     {
         Ring(c, q => Shape2D.Circle(q, Vector2.Zero, 0.86f), fill);
         c.Paint(q => new Color(1, 1, 1, 0.25f * PaintCanvas.Coverage(Shape2D.Ellipse(q, new Vector2(-0.2f, 0.42f), new Vector2(0.5f, 0.26f)), 0.1f)));

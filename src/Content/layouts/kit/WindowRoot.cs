@@ -20,6 +20,7 @@ public sealed class WindowParts<T> where T : UIBase
 /// Makes window roots: a full-window object under the scene canvas carrying the window component,
 /// its animator with the standard "appear"/"disappear" clips, a body for the content and, last of all so
 /// it is on top, the <see cref="UIBase.ndStopTouch"/> blocker. Dialogs also get a dimmer and a card.
+/// A window comes to the front of its layer whenever it opens (<see cref="RaiseOnOpen"/>).
 /// </summary>
 public static class WindowRoot
 {
@@ -58,6 +59,7 @@ public static class WindowRoot
     {
         var root = Ui.Stretch(name, layer);
         root.GameObject.AddComponent<CanvasGroup>();
+        root.GameObject.AddComponent<RaiseOnOpen>();
         var window = root.GameObject.AddComponent<T>();
         var animator = root.GameObject.AddComponent<Animator>();
         animator.Controller = clips;

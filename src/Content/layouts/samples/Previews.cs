@@ -20,6 +20,10 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.UnlockLv);
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
+        ("task-menu", "the task list opened from the main menu", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Menu))),
+        ("task-stars", "the task list of the level select's star rewards", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Lv))),
+        ("sign", "the daily sign-in", () => OverQuietMenu(EUI.Sign)),
+        ("shop", "the shop", () => OverQuietMenu(EUI.Shop)),
         ("clothes", "the free wardrobe", () => DressingPreviews.Wardrobe(-1)),
         ("clothes-level", "the dress-up screen for level 5 (a swimwear show)", () => DressingPreviews.Wardrobe(4)),
         ("clothes-bras", "the dress-up screen's set styles for level 5", () => DressingPreviews.Page(4, UI_Clothes.EStep.Bra)),
@@ -91,6 +95,16 @@ public static class Previews
     static void MenuAway(EUI window, IUIShowParam param)
     {
         LeaveMenu();
+        UIMgr.ShowUI(window, true, null, param);
+    }
+
+    /// <summary>
+    /// Opens a window over the menu with the menu's entry sequence skipped, so neither its sign-in offer
+    /// nor a mission card opens over the window shown.
+    /// </summary>
+    static void OverQuietMenu(EUI window, IUIShowParam param = null)
+    {
+        if (UIMgr.GetUI(EUI.Menu) is UI_Menu menu && menu._enterStep >= 0) menu._enterStep = 100;
         UIMgr.ShowUI(window, true, null, param);
     }
 

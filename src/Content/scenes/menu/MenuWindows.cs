@@ -2,7 +2,7 @@ namespace Tavio.Content;
 
 /// <summary>
 /// The windows of the menu scene, one line each: its key and its layout builder. Dialogs draw above
-/// full screens; within each, later lines draw on top. A window not listed here does not exist in the
+/// full screens; within each, the window opened last is on top. A window not listed here does not exist in the
 /// scene, and buttons that would open it are left out of the layouts (<see cref="SceneContext.Has"/>).
 /// </summary>
 public static class MenuWindows
@@ -15,6 +15,9 @@ public static class MenuWindows
         (EUI.Loading_Game, LoadingGameLayout.Build),
         (EUI.ConvertScene, ConvertSceneLayout.Build),
         (EUI.ShowTips, ShowTipsLayout.Build),
+        (EUI.Task, TaskLayout.Build),
+        (EUI.Sign, SignLayout.Build),
+        (EUI.Shop, ShopLayout.Build),
         (EUI.AgeTip, AgeTipLayout.Build),
         (EUI.Clothes, ClothesLayout.Build),
         (EUI.Lv, LvLayout.Build),
