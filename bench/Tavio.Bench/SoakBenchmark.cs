@@ -72,11 +72,11 @@ internal static class SoakBenchmark
             if (at >= nextReport)
             {
                 nextReport += 60;
-                if (first == null) first = Memory.Now();
+                if (first == null) first = Memory.Settled();
                 Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {Memory.Now().RssMb,6:0} MB");
             }
         }
-        var last = Memory.Now();
+        var last = Memory.Settled();
         Console.WriteLine($"  played {frames} frames in {total.Elapsed.TotalMinutes:0.0} min: {player.TargetTaps} taps on controls, {player.Taps} elsewhere, {player.Drags} drags, {player.Wheels} wheel turns, {player.Backs} Back presses, {player.Keys} other keys");
         bool ok = log.Report();
         double worst = slowest.Count == 0 ? 0 : slowest[0].ms;
@@ -119,6 +119,15 @@ internal static class SoakBenchmark
         {
             using var p = Process.GetCurrentProcess();
             return new Memory { RssMb = p.WorkingSet64 / 1048576.0, ManagedMb = GC.GetTotalMemory(false) / 1048576.0 };
+        }
+
+        /// <summary>After a full collection, so that garbage not yet collected does not count as growth.</summary>
+        public static Memory Settled()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return Now();
         }
     }
 
