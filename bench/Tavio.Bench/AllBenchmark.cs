@@ -23,6 +23,9 @@ internal static class AllBenchmark
         ("lvstart", "menu: level start dialog"),
         ("dance", "menu: dance selection"),
         ("mission-talk", "menu: mission talk"),
+        ("task-menu", "menu: tasks"),
+        ("sign", "menu: sign-in"),
+        ("shop", "menu: shop"),
     };
 
     sealed record Row(string What, double Median, double P95, int Frames);
