@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Engine.RaylibBackend;
 
 namespace Tavio.Bench;
 
@@ -10,7 +11,8 @@ namespace Tavio.Bench;
 /// (with the scene and windows they were in), memory after the first minute and at the end, and reads
 /// the five save files back. Options: --minutes N (default 30), --seed N, --lang en|cn, --art-first (the whole
 /// wardrobe's art is made before the start, so that memory at the end leaves out the art a player's first
-/// tries of each item make and keep).
+/// tries of each item make and keep), --default-heap (the C heap as glibc sets it: the game's raised trim
+/// threshold keeps up to 256 MB of freed memory mapped, which reads as growth of the resident size).
 /// Exit status 0 when every goal held, 1 when one did not.
 /// </summary>
 internal static class SoakBenchmark
@@ -29,11 +31,12 @@ internal static class SoakBenchmark
             else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], out var s)) seed = s;
             else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
             else if (args[i] == "--art-first") artFirst = true;
-            else { Console.Error.WriteLine($"soak: unknown option '{args[i]}' (options: --minutes N, --seed N, --lang en|cn, --art-first)"); return 1; }
+            else if (args[i] == "--default-heap") Engine.RaylibBackend.RaylibWindow.TuneNativeHeap = false;
+            else { Console.Error.WriteLine($"soak: unknown option '{args[i]}' (options: --minutes N, --seed N, --lang en|cn, --art-first, --default-heap)"); return 1; }
         }
         using var game = GameWindow.Open("soak", lang == "en" ? 1 : 0);
         if (game == null) return 2;
-        Console.WriteLine($"soak: {minutes:0.#} min, seed {seed}, {lang}{(artFirst ? ", the wardrobe's art made first" : "")}; load {GameWindow.LoadAverage()}");
+        Console.WriteLine($"soak: {minutes:0.#} min, seed {seed}, {lang}{(artFirst ? ", the wardrobe's art made first" : "")}, C heap {(NativeHeap.Tuned ? "tuned" : "as glibc sets it")}; load {GameWindow.LoadAverage()}");
         if (artFirst) Tavio.Content.ClothesArt.PrepareAll();
 
         var log = new LogCount();
