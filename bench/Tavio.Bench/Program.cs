@@ -14,6 +14,8 @@ public static class Program
         ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", AnimationClothBenchmark.Run),
         ("saves", "parse both data files, load the five records with realistic content, save one record", SaveBenchmark.Run),
         ("render", "frame time of three skinned meshes, 200 UI images and 50 labels in a 1280 x 720 window (needs a display, e.g. xvfb-run)", RenderBenchmark.Run),
+        ("tshow", "a whole catwalk show played on time in a 1280 x 720 window, mirror floor on: frame time median, 95th percentile and worst (needs a display)", ShowBenchmark.RunCatwalk),
+        ("dance", "a whole dance (--dance 1..3) played on the beat in a 1280 x 720 window: frame times and the drift of the prompt clock from the music (needs a display)", ShowBenchmark.RunDance),
         ("progression", "the task list, sign-in and shop over the menu scene: opening frame and frame time at 1280 x 720 (needs a display)", ProgressionBenchmark.Run),
         ("raw-ui", "the UI part of \"render\" drawn by Raylib alone, for comparison (needs a display)", RawRaylibBenchmark.Run),
         ("girl-step", "headless frame cost of the girl dancing in full outfit with hair cloth (no display needed)", GirlStepBenchmark.Run),

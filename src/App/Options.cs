@@ -29,8 +29,8 @@ public sealed class Options
   --screenshot FILE    save the last frame as a PNG file (with --frames)
   --host-demo VIEW     show the desktop host over a test window; VIEW is
                        break, page, interstitial or banner
-  --scene PATH         start in a scene of the game: Scenes/Start, Scenes/Loading
-                       or Scenes/Menu
+  --scene PATH         start in a scene of the game: Scenes/Start, Scenes/Loading,
+                       Scenes/Menu, or a show without a run: Scenes/TShow, Scenes/Dance
   --show NAME          with --scene, show a developer view once the scene is up
                        (--show list prints the names)
   --screens DIR        write a picture of every screen and developer view into

@@ -11,6 +11,8 @@ public static class GameContent
         Paintings.Register();
         ClothesItemTemplates.Register();
         LvItemTemplate.Register();
+        ShowTemplates.Register();
+        MusicLibrary.Register();
         GameScenes.Register();
     }
 }

@@ -8,7 +8,7 @@ namespace Engine.RaylibBackend;
 /// playback starts so frame-time jitter does not starve the device. Without a device
 /// (<see cref="TryOpen"/> answers null) the game runs silent and the sources still keep time.
 /// </summary>
-public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudio : IAudioBackend, IAudioLatency, IDisposable
 {
     const int Rate = 44100;
     const int Block = 1024;          // frames per device buffer
@@ -22,6 +22,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     bool _primed, _disposed;
 
     public int SampleRate => Rate;
+
+    /// <summary>The queue still to be handed to the device, the lead gathered before playback, and the device's own buffers.</summary>
+    public double LatencySeconds => (Math.Max(_frames, _primed ? 0 : Prefill) + 2 * Block) / (double)Rate;
 
     RaylibAudio(AudioStream stream) { _stream = stream; }
 

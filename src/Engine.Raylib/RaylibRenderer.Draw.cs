@@ -83,8 +83,9 @@ public sealed unsafe partial class RaylibRenderer
         {
             var v = _current.Viewport;
             p.Set("viewportRect", new Vector4(v.X, v.Y, v.Width, v.Height));
-            p.Set("reflectionStrength", m.GetFloat("_ReflectionStrength", 0.5f));
-            uint refl = _res.TextureId(m.GetTexture("_ReflectionTex"));
+            uint refl = m.GetTexture("_ReflectionTex") is Texture rt ? _res.TextureId(rt) : 0;
+            // No reflection (none given yet, or its mirror switched off): the surface shows its own colour.
+            p.Set("reflectionStrength", refl == 0 ? 0f : m.GetFloat("_ReflectionStrength", 0.5f));
             uint depth = m.GetTexture("_ReflectionDepthTex") is Texture dt ? _res.TextureId(dt) : 0;
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(refl == 0 ? _res.WhiteTexture : refl);

@@ -236,6 +236,12 @@ SHOWS = [
     ("dance_btn_tap", "TAP", "点击"),
 ]
 
+# The shows on the desktop: which keys tap.
+SHOWS_KEYS = [
+    ("dance_key_hint", "or Space", "或按空格键"),
+    ("tshow_key_hint", "Click the mark or press its number", "点击标记或按它的数字键"),
+]
+
 RESULTS = [
     ("total_title", "Results", "结算"),
     ("total_stage_0", "Keep trying", "继续加油"),
@@ -319,7 +325,7 @@ DRESSING_EXTRA = [
 ]
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA]
 
 
 def build():

@@ -188,6 +188,8 @@ public static class LocKeys
     public const string GradePerfect = "grade_perfect";
     public const string DanceCombo = "dance_combo";
     public const string DanceBtnTap = "dance_btn_tap";
+    public const string DanceKeyHint = "dance_key_hint";
+    public const string TshowKeyHint = "tshow_key_hint";
     public const string TotalTitle = "total_title";
     public const string TotalStage0 = "total_stage_0";
     public const string TotalStage1 = "total_stage_1";

@@ -10,6 +10,8 @@ public static class GameScenes
         Add(SplashScene.Path, (int)EScene.Start, SplashScene.Build);
         Add(LoadingScene.Path, (int)EScene.Loading, LoadingScene.Build);
         Add(MenuScene.Path, (int)EScene.Menu, MenuScene.Build);
+        Add(TShowScene.Path, (int)EScene.TShow, TShowScene.Build);
+        Add(DanceScene.Path, (int)EScene.Dance, DanceScene.Build);
     }
 
     static void Add(string path, int buildIndex, SceneBuilder build)

@@ -11,6 +11,20 @@ public interface IAudioBackend
     void Submit(ReadOnlySpan<float> stereoFrames);
 }
 
+/// <summary>An output that can tell how far behind the game clock the sound it plays is heard.</summary>
+public interface IAudioLatency
+{
+    /// <summary>Seconds between a frame's mix being handed over and its sound coming out of the device.</summary>
+    double LatencySeconds { get; }
+}
+
+/// <summary>What the installed sound output says about itself.</summary>
+public static class AudioOutput
+{
+    /// <summary>How late the player hears what plays now (0 without a sound device, or when the output cannot tell).</summary>
+    public static float Latency => EngineLoop.Backend?.Audio is IAudioLatency l ? (float)Math.Clamp(l.LatencySeconds, 0, 1) : 0f;
+}
+
 /// <summary>Overall loudness of everything the game plays.</summary>
 public static class AudioListener
 {

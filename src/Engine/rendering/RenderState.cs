@@ -9,7 +9,13 @@ public static class RenderState
     /// </summary>
     public static bool InvertCulling { get; set; }
 
-    internal static void Reset() { InvertCulling = false; }
+    /// <summary>
+    /// Draws only the first pass of every material (no toon outlines): a reflection at low
+    /// resolution cannot show the thin outline anyway, and it doubles what the girl costs.
+    /// </summary>
+    public static bool SkipOutlines { get; set; }
+
+    internal static void Reset() { InvertCulling = false; SkipOutlines = false; }
 }
 
 /// <summary>Quality knobs of the renderer.</summary>

@@ -202,7 +202,7 @@ internal static class RenderSystem
             call.Model = Matrix4x4.Identity;
         }
         var cull = CullOf(it.Material);
-        int passes = it.Material.PassCount;
+        int passes = RenderState.SkipOutlines ? 1 : it.Material.PassCount;
         for (int p = 0; p < passes; p++)
         {
             call.Pass = p;

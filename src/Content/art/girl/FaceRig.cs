@@ -30,12 +30,23 @@ public sealed class FaceRig : Behaviour
             Set(Eyes, s, shut, squint, lids, wide);
             Set(Lashes, s, close, laugh, lids, wide);
         }
-        float laughMouth = Clamp(MouthLaugh), oh = Clamp(MouthO) * (1 - laughMouth), pout = Clamp(MouthPout) * (1 - laughMouth) * (1 - oh);
-        Weight(Face, 0, MathF.Max(laughMouth, MathF.Max(oh, pout)));
+        // While she sings, the vowel mouths (set by lip sync) take the place of the others.
+        float sing = Singing();
+        float laughMouth = Clamp(MouthLaugh) * (1 - sing), oh = Clamp(MouthO) * (1 - laughMouth) * (1 - sing), pout = Clamp(MouthPout) * (1 - laughMouth) * (1 - oh) * (1 - sing);
+        Weight(Face, 0, MathF.Max(MathF.Max(laughMouth, sing), MathF.Max(oh, pout)));
         Weight(Expression, 0, laughMouth);
         Weight(Expression, 1, oh);
         Weight(Expression, 2, pout);
         Weight(Expression, 3, Clamp(Blush));
+    }
+
+    /// <summary>How far the vowel mouths are open in all (0..1).</summary>
+    float Singing()
+    {
+        if (Expression == null) return 0;
+        float sum = 0;
+        for (int i = 0; i < ExpressionOverlay.Vowels; i++) sum += Expression.GetBlendShapeWeight(ExpressionOverlay.FirstVowel + i);
+        return Clamp(sum / 100f);
     }
 
     /// <summary>The four shapes of one eye: their order is both sides of each kind in turn.</summary>

@@ -20,6 +20,10 @@ public static class Previews
             PartTips.Show(PartTips.ETipIndex.UnlockLv);
             PartTips.Show(PartTips.ETipIndex.Sign7);
         }),
+        ("total-first", "the results of a level cleared for the first time, two stars", () => Results(EGameMode.Lv, 0, 2.2f, firstClear: true)),
+        ("total-repeat", "the results of a level played again, three stars", () => Results(EGameMode.Lv, 0, 3.375f, firstClear: false)),
+        ("total-dance", "the results of a free dance with its coins", () => Results(EGameMode.Dance, 0, 7.1f, firstClear: false)),
+        ("totalget", "the reward multiplier for 120 gold", () => MenuAway(EUI.TotalGet, new UIShowParam_TotalGet { icon = ETotalGet_Icon.Gold, val = 120 })),
         ("task-menu", "the task list opened from the main menu", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Menu))),
         ("task-stars", "the task list of the level select's star rewards", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Lv))),
         ("sign", "the daily sign-in", () => OverQuietMenu(EUI.Sign)),
@@ -70,6 +74,19 @@ public static class Previews
     {
         foreach (var (n, _, run) in All) if (n == name) return run;
         return null;
+    }
+
+    /// <summary>The results as a play would leave the run (the records are those of the data folder).</summary>
+    static void Results(EGameMode mode, int lv, float rate, bool firstClear)
+    {
+        if (!firstClear && mode == EGameMode.Lv && !GameSave_Lv.IsPassed(lv)) GameSave_Lv.SetStars(lv, 1);
+        GameRun.mode = mode;
+        GameRun.lv = lv;
+        GameRun.CalculateScoreBase();
+        GameRun.MulScoreRate(rate);
+        GameRun.dance_rwdGold = 1290;
+        GameRun.dance_rwdDiamond = 55;
+        MenuAway(EUI.Total, null);
     }
 
     /// <summary>A mission line of a speaker, the text taken from the first line that speaker says.</summary>

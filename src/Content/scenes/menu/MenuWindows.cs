@@ -9,6 +9,8 @@ public static class MenuWindows
 {
     public static readonly (EUI key, Func<SceneContext, UIBase> layout)[] All =
     {
+        (EUI.Total, ResultsLayout.Build),
+        (EUI.TotalGet, TotalGetLayout.Build),
         (EUI.Menu, MenuLayout.Build),
         (EUI.MissionEvent, MissionEventLayout.Build),
         (EUI.MissionTalk, MissionTalkLayout.Build),

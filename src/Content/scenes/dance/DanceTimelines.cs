@@ -1,0 +1,77 @@
+namespace Tavio.Content;
+
+/// <summary>
+/// The dance prompts, written per song on its beat grid. Each section of a song has a phrase of
+/// bar patterns in half beats ('x' a prompt reaches the hit point there), repeated over the section:
+/// steady quarters and halves in verses, syncopated figures in choruses, sparse downbeats in intros,
+/// breaks and outros. Prompts are at least <see cref="MinGap"/> apart, so one tap never has two
+/// prompts in range; the fast song keeps to half notes for that reason.
+/// </summary>
+public static class DanceTimelines
+{
+    /// <summary>Seconds a prompt travels from its creation to the hit point.</summary>
+    public const float Lead = 5f;
+    /// <summary>Twice the widest hit distance in time (5/14 s each side), with a margin.</summary>
+    public const float MinGap = 0.75f;
+    /// <summary>The last prompt arrives this long before the music ends, so it can still be hit.</summary>
+    public const float EndMargin = 2f;
+
+    const int SlotsPerBar = 8;
+
+    static readonly Dictionary<string, string[]>[] Phrases =
+    {
+        new() // bright pop, 118 BPM
+        {
+            ["verse"] = new[] { "x...x...", "x...x...", "x...x...", "x..x...." },
+            ["build"] = new[] { "x...x...", "x...x...", "x..x..x.", "..x..x.." },
+            ["chorus"] = new[] { "x..x..x.", "..x..x..", "x..x..x.", "..x..x.." },
+            ["break"] = new[] { "x.......", "........", "x...x...", "........" },
+            ["outro"] = new[] { "x...x...", "x...x...", "x.......", "........" },
+        },
+        new() // funk, 104 BPM
+        {
+            ["verse"] = new[] { "x...x...", "x..x....", "x...x...", "x..x...." },
+            ["chorus"] = new[] { "x..x..x.", "..x...x.", ".x..x..x", "...x...." },
+            ["break"] = new[] { "x.......", "....x...", "x.......", "........" },
+            ["outro"] = new[] { "x...x...", "x..x....", "x.......", "........" },
+        },
+        new() // dance floor, 128 BPM: half notes at the fastest
+        {
+            ["build"] = new[] { "x.......", "x.......", "x...x...", "x...x..." },
+            ["drop"] = new[] { "x...x...", "x...x...", "x...x...", "x...x..." },
+            ["verse"] = new[] { "x.......", "x...x...", "x.......", "x...x..." },
+            ["break"] = new[] { "........", "x.......", "........", "x......." },
+            ["outro"] = new[] { "x...x...", "x...x...", "x.......", "x.......", "x.......", "........", "........", "........" },
+        },
+    };
+
+    /// <summary>Beats (from beat 0 of the song) at which dance 0..2's prompts reach the hit point.</summary>
+    public static List<float> HitBeats(int dance)
+    {
+        var song = Songs.Dances[dance];
+        var grid = song.Grid;
+        var table = Phrases[dance];
+        var beats = new List<float>();
+        int bar0 = 0;
+        foreach (var section in song.Sections)
+        {
+            if (table.TryGetValue(section.Name, out var phrase))
+                for (int b = 0; b < section.Bars; b++)
+                {
+                    var pattern = phrase[b % phrase.Length];
+                    for (int s = 0; s < SlotsPerBar && s < pattern.Length; s++)
+                        if (pattern[s] == 'x') beats.Add((bar0 + b) * grid.BeatsPerBar + s * grid.BeatsPerBar / (float)SlotsPerBar);
+                }
+            bar0 += section.Bars;
+        }
+        float last = grid.Length - EndMargin;
+        beats.RemoveAll(b => grid.BeatTime(b) < Lead || grid.BeatTime(b) > last);
+        return beats;
+    }
+
+    /// <summary>Prompt creation times of dance 0..2, in seconds from the start of its music.</summary>
+    public static float[] Timeline(int dance) => Songs.Dances[dance].Grid.Timeline(HitBeats(dance), Lead);
+
+    /// <summary>How long dance 0..2 lasts: its music.</summary>
+    public static float Length(int dance) => MusicLibrary.DanceLength(dance);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+
+namespace Tavio.Content;
+
+/// <summary>Materials of the stages: soft toon surfaces without outlines, glowing lamps and strips, light beams and glossy floors.</summary>
+public static class StageMaterials
+{
+    static readonly Dictionary<string, Texture2D> Painted = new();
+
+    /// <summary>A stage picture, painted the first time a stage needs it and kept, so a stage loads quickly again.</summary>
+    public static Texture2D Picture(string name, Func<PaintCanvas> paint)
+    {
+        lock (Painted)
+        {
+            if (Painted.TryGetValue(name, out var t) && t.IsAlive) return t;
+            return Painted[name] = paint().ToTexture(name);
+        }
+    }
+
+    public static Material Surface(string name, Color color, float shade = 0.78f) =>
+        MaterialKit.Toon(name, color, shade: shade, rim: 0.12f, outline: 0);
+
+    /// <summary>Lit by nothing: lamps, light strips and screens that shine by themselves.</summary>
+    public static Material Glow(string name, Color color) => new(Shaders.Unlit) { Name = name, Color = color };
+
+    /// <summary>See-through, coloured by the vertices (beams fade along their length); writes no depth.</summary>
+    public static Material Beam(string name, float strength = 1f) =>
+        new(Shaders.UnlitTransparent) { Name = name, Color = new Color(1, 1, 1, strength), RenderQueue = 3100 };
+
+    /// <summary>A glossy floor that shows the scene mirrored in it.</summary>
+    public static Material Mirror(string name, Color color, float reflection)
+    {
+        var m = MaterialKit.Toon(name, color, shade: 0.86f, rim: 0.05f, outline: 0);
+        m.Shader = Shaders.MirrorSurface;
+        m.SetFloat("_ReflectionStrength", reflection);
+        return m;
+    }
+
+    /// <summary>
+    /// Makes a floor reflect the layers given. The stages' reflections fill their floors (backdrops
+    /// and walls stand behind everything), so the floors need no copy of the reflection's depth,
+    /// which on a software renderer costs a wait for the reflection and a pass of its own.
+    /// </summary>
+    public static MirrorReflection AddMirror(GameObject floor, int reflectLayers, int size = 512)
+    {
+        var mirror = floor.AddComponent<MirrorReflection>();
+        mirror.m_matCopyDepth = null;
+        mirror.m_OneFrameBehind = true;
+        mirror.m_TextureSize = size;
+        mirror.m_ClipPlaneOffset = 0.01f;
+        mirror.m_ReflectLayers = reflectLayers;
+        return mirror;
+    }
+
+    /// <summary>The stage's key light, from high in front, with a soft coloured fill.</summary>
+    public static Light KeyLight(Vector3 euler, Color ambient)
+    {
+        var light = new GameObject("Light").AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Color = new Color(1f, 0.97f, 0.97f);
+        light.Ambient = ambient;
+        light.Transform.EulerAngles = euler;
+        return light;
+    }
+}
