@@ -7,7 +7,8 @@ namespace Tavio.Bench;
 /// <summary>
 /// "all": one table of the figures that matter to a player, at 1280 x 720: every scene's frame time
 /// (median and 95th percentile; the menu also under each of its main windows), the cold start of the real
-/// game, the enter tap to the menu, peak memory, and the save figures. Options: --frames N (measured frames
+/// game, the enter tap to the menu, peak memory, and the save figures (the catwalk and dance scenes have their
+/// own modes, "tshow" and "dance", which play a whole show). Options: --frames N (measured frames
 /// per view, default 240). Needs a display; the cold start needs the Release build of src/App.
 /// </summary>
 internal static class AllBenchmark
@@ -26,6 +27,7 @@ internal static class AllBenchmark
         ("task-menu", "menu: tasks"),
         ("sign", "menu: sign-in"),
         ("shop", "menu: shop"),
+        ("total-first", "menu: results of a level"),
     };
 
     sealed record Row(string What, double Median, double P95, int Frames);
