@@ -69,6 +69,7 @@ internal static class MenuBenchmark
             (EUI.MissionEvent, () => new UIShowParam_MissionEvent(1)),
             (EUI.MissionTalk, () => new UIShowParam_MissionTalk(line.npcId, line.desc, false)),
             (EUI.AgeTip, () => null),
+            (EUI.Setting, () => null),
             (EUI.Menu, () => null),
         };
         double worstAll = 0;

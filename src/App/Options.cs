@@ -16,6 +16,9 @@ public sealed class Options
     /// <summary>When set, random input plays the game instead of the mouse and keyboard (soak and crash trials).</summary>
     public int? AutoplaySeed;
     public string ScreensDir;
+    /// <summary>The window's size and full screen for this run (--size, --fullscreen, --windowed); null: as remembered.</summary>
+    public int? Width, Height;
+    public bool? FullScreen;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -23,7 +26,12 @@ public sealed class Options
   --help               show this help and exit
   --data-dir DIR       folder for save files and album pictures
                        (default: $XDG_DATA_HOME/tavio, else ~/.local/share/tavio)
-  --lang en|cn         language of the game (default: from the system locale)
+  --lang en|cn         language of this run (default: the one chosen in the
+                       settings, else the system locale)
+  --fullscreen         open full screen this time
+  --windowed           open in a window this time
+  --size WxH           open the window at this size this time (e.g. 1600x900);
+                       the game otherwise opens as it was left
   --seed N             seed the game's random generator (reproducible runs)
   --frames N           run N frames, then exit
   --screenshot FILE    save the last frame as a PNG file (with --frames)
@@ -62,6 +70,9 @@ public sealed class Options
                         o.Lang = Next();
                         if (o.Lang != "en" && o.Lang != "cn") throw new FormatException("--lang takes en or cn");
                         break;
+                    case "--fullscreen": o.FullScreen = true; break;
+                    case "--windowed": o.FullScreen = false; break;
+                    case "--size": (o.Width, o.Height) = ParseSize(Next()); break;
                     case "--seed": o.Seed = int.Parse(Next()); break;
                     case "--frames":
                         o.Frames = int.Parse(Next());
@@ -85,6 +96,16 @@ public sealed class Options
         }
         if (o.ShowName != null && o.Mode != "scene" && o.ShowName != "list") { error = "--show needs --scene"; return null; }
         return o;
+    }
+
+    static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h))
+            throw new FormatException("--size takes WIDTHxHEIGHT, e.g. 1600x900");
+        if (w < PlayerSettings.MinWidth || h < PlayerSettings.MinHeight || w > PlayerSettings.MaxSide || h > PlayerSettings.MaxSide)
+            throw new FormatException($"--size takes {PlayerSettings.MinWidth}x{PlayerSettings.MinHeight} to {PlayerSettings.MaxSide}x{PlayerSettings.MaxSide}");
+        return (w, h);
     }
 
     /// <summary>"en" unless the system locale is Chinese.</summary>

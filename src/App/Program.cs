@@ -42,7 +42,6 @@ public static class Program
         }
         LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
-        var lang = options.Lang ?? Options.SystemLanguage();
         var window = new WindowOptions
         {
             Title = "Tavio",
@@ -53,14 +52,38 @@ public static class Program
             Opened = () =>
             {
                 log = PlayerLog.Start(Application.PersistentDataPath);
+                var settings = PlayerSettings.Load(Application.PersistentDataPath);
+                settings.ApplyAudio();
+                var lang = options.Lang ?? (settings.language is { Length: > 0 } chosen ? chosen : Options.SystemLanguage());
                 HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
+            },
+            Place = monitors =>
+            {
+                var placement = WindowMemory.Fit(PlayerSettings.Current, options, monitors, out var note);
+                if (note != null) EngineLog.Warning($"[settings] {note}");
+                return placement;
+            },
+            Icon = WindowIcon.Rgba(),
+            IconSize = WindowIcon.Size,
+            FullScreenChanged = full =>
+            {
+                PlayerSettings.Current.fullScreen = full;
+                PlayerSettings.Save();
+            },
+            ScreenshotKey = (pixels, width, height) => Screenshots.Keep(pixels, width, height),
+            Closing = last =>
+            {
+                WindowMemory.Remember(PlayerSettings.Current, last);
+                PlayerSettings.Save();
             },
         };
         ScreenTour tour = null;
+        // One language a process: the parent of both passed it.
+        var screensLang = options.Lang;
         if (options.Mode == "screens")
         {
-            window.Opened = () => HostActivity.Current = new ScriptedHost { LanguageType = lang == "en" ? 1 : 0 };
-            window.EachFrame = w => (tour ??= new ScreenTour(options.ScreensDir, lang)).Frame(w);
+            window.Opened = () => HostActivity.Current = new ScriptedHost { LanguageType = screensLang == "en" ? 1 : 0 };
+            window.EachFrame = w => (tour ??= new ScreenTour(options.ScreensDir, screensLang)).Frame(w);
         }
         try
         {
@@ -73,7 +96,7 @@ public static class Program
         finally
         {
             log?.Dispose();
-            if (tour != null) Console.WriteLine($"tavio: {tour.Written} screens written to {Path.Combine(options.ScreensDir, lang)}" + (tour.Failed > 0 ? $", {tour.Failed} failed" : ""));
+            if (tour != null) Console.WriteLine($"tavio: {tour.Written} screens written to {Path.Combine(options.ScreensDir, screensLang)}" + (tour.Failed > 0 ? $", {tour.Failed} failed" : ""));
             if (screensData != null) try { Directory.Delete(screensData, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -18,12 +18,24 @@ public sealed class WindowOptions
     public IInputSource Player;
     /// <summary>When set, runs every frame before it is shown; the run ends when it answers false.</summary>
     public Func<RaylibWindow, bool> EachFrame;
+    /// <summary>After <see cref="Opened"/>: where the window goes, given the monitors (primary first); null leaves it.</summary>
+    public Func<IReadOnlyList<DesktopRect>, WindowMemory.Placement> Place;
+    /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square.</summary>
+    public byte[] Icon;
+    public int IconSize;
+    /// <summary>The player switched full screen with F11 (the settings window keeps its own choice).</summary>
+    public Action<bool> FullScreenChanged;
+    /// <summary>The window closes; its last place and size while windowed.</summary>
+    public Action<DesktopRect> Closing;
+    /// <summary>F12 was pressed: the frame just drawn, for the game to keep (opaque, row 0 at the bottom).</summary>
+    public Action<Color32[], int, int> ScreenshotKey;
 }
 
 /// <summary>
 /// Opens the game window and runs the engine's frame loop in it at <see cref="Time.TargetFrameRate"/>
 /// until the window closes, the game quits or the frame count is reached. Escape and F12 belong
-/// to the game (raylib's exit key and screenshot key are off); F11 toggles full screen.
+/// to the game (raylib's exit key and screenshot key are off); F11 toggles full screen, and the game
+/// may switch it too (<see cref="Screen.FullScreen"/>). The cursor is a hand over what answers a click.
 /// </summary>
 public static class WindowRunner
 {
@@ -44,6 +56,8 @@ public static class WindowRunner
             try
             {
                 o.Opened?.Invoke();
+                if (o.Icon != null) window.SetIcon(o.Icon, o.IconSize, o.IconSize);
+                if (o.Place != null) Place(window, o.Place(Monitors()));
                 boot?.Invoke();
                 if (o.Player != null) Input.Source = o.Player;
             }
@@ -56,9 +70,30 @@ public static class WindowRunner
         }
         finally
         {
+            if (!window.IsFullScreen) _windowed = Bounds(window);
+            if (_windowed is DesktopRect last) o.Closing?.Invoke(last);
+            _windowed = null;
             window.Close();
         }
         return code;
+    }
+
+    // The window's place and size the last time it was not full screen.
+    static DesktopRect? _windowed;
+
+    static DesktopRect Bounds(RaylibWindow window)
+    {
+        var (x, y, w, h) = window.Bounds;
+        return new DesktopRect(x, y, w, h);
+    }
+
+    static List<DesktopRect> Monitors() => RaylibWindow.Monitors().Select(m => new DesktopRect(m.X, m.Y, m.Width, m.Height)).ToList();
+
+    static void Place(RaylibWindow window, WindowMemory.Placement p)
+    {
+        window.Place(p.Width, p.Height, p.X, p.Y);
+        _windowed = new DesktopRect(p.X ?? 0, p.Y ?? 0, p.Width, p.Height);
+        if (p.FullScreen) window.ToggleFullScreen();
     }
 
     /// <summary>Runs the frames; false when the screenshot asked for could not be written.</summary>
@@ -70,13 +105,27 @@ public static class WindowRunner
         while (!window.CloseRequested)
         {
             window.SetTargetFrameRate(Time.TargetFrameRate);
-            if (window.FullScreenKeyPressed) window.ToggleFullScreen();
+            if (!window.IsFullScreen) _windowed = Bounds(window);
+            if (Screen.FullScreen != window.IsFullScreen) window.ToggleFullScreen();
+            window.ShowHandCursor(EventSystem.IsPointerOverControl);
 
             window.BeginFrame();
             EngineLoop.Step(dt);
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
             if (o.EachFrame != null && !o.EachFrame(window)) last = true;
+            // The window's own keys, read from the game's input so a press shorter than a frame counts.
+            if (o.ScreenshotKey != null && Input.WentDown(Key.F12))
+            {
+                var shot = window.Capture();
+                o.ScreenshotKey(shot.RawPixels, shot.Width, shot.Height);
+            }
+            if (Input.WentDown(Key.F11))
+            {
+                // Applied at the top of the next frame.
+                Screen.FullScreen = !window.IsFullScreen;
+                o.FullScreenChanged?.Invoke(Screen.FullScreen);
+            }
             if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) saved = SaveScreenshot(window, o.ScreenshotPath);
             window.EndFrame();
             if (frame == 1) LogFirstFrame();

@@ -36,6 +36,7 @@ public sealed class RaylibInput : IInputSource
         f.Buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         f.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         f.Wheel = Raylib.GetMouseWheelMove();
+        f.HasFocus = Raylib.IsWindowFocused();
         foreach (var (key, rl) in Keys)
         {
             if (Raylib.IsKeyDown(rl)) f.KeysHeld.Add(key);

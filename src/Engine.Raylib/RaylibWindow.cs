@@ -55,13 +55,69 @@ public sealed class RaylibWindow
     /// <summary>Seconds the last frame took, waiting included.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
-    public bool FullScreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
 
     /// <summary>Borderless full screen on and off; the game area keeps 16:9 with bars where the monitor differs.</summary>
     public void ToggleFullScreen()
     {
         Raylib.ToggleBorderlessWindowed();
-        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.FullScreen = IsFullScreen;
+    }
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>The window's place and size on the desktop (screen units), while it is not full screen.</summary>
+    public (int X, int Y, int Width, int Height) Bounds
+    {
+        get
+        {
+            var p = Raylib.GetWindowPosition();
+            return ((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    /// <summary>The monitors' places and sizes on the desktop, the primary one first.</summary>
+    public static IReadOnlyList<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        int n = Raylib.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Sizes the window and, when <paramref name="x"/> and <paramref name="y"/> are given, moves it there.</summary>
+    public void Place(int width, int height, int? x, int? y)
+    {
+        Raylib.SetWindowSize(Math.Max(320, width), Math.Max(180, height));
+        if (x is int px && y is int py) Raylib.SetWindowPosition(px, py);
+    }
+
+    /// <summary>The window's icon from RGBA pixels, top row first.</summary>
+    public unsafe void SetIcon(byte[] rgba, int width, int height)
+    {
+        if (rgba == null || rgba.Length != width * height * 4) return;
+        fixed (byte* p = rgba)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    bool _hand;
+
+    /// <summary>The hand cursor over something that answers a click, the arrow elsewhere.</summary>
+    public void ShowHandCursor(bool hand)
+    {
+        if (hand == _hand) return;
+        _hand = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>The frame drawn so far, as an opaque texture (call before <see cref="EndFrame"/>).</summary>

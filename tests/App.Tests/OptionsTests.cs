@@ -13,6 +13,18 @@ public sealed class OptionsTests
     }
 
     [Theory]
+    [InlineData("--size 1600x900", 1600, 900, null)]
+    [InlineData("--fullscreen --size 800X450", 800, 450, true)]
+    [InlineData("--fullscreen --windowed", null, null, false)]
+    [InlineData("", null, null, null)]
+    public void Window_flags_override_the_remembered_window(string args, int? width, int? height, bool? full)
+    {
+        var o = Options.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal((width, height, full), (o.Width, o.Height, o.FullScreen));
+    }
+
+    [Theory]
     [InlineData("--host-demo break", "host-demo")]
     [InlineData("--screens shots", "screens")]
     [InlineData("--autoplay 5", "game")]
@@ -31,6 +43,10 @@ public sealed class OptionsTests
     [InlineData("--screens")]
     [InlineData("--data-dir")]
     [InlineData("-x")]
+    [InlineData("--size 1600")]
+    [InlineData("--size 0x0")]
+    [InlineData("--size 100000x900")]
+    [InlineData("--size axb")]
     public void Wrong_flags_answer_no_options_and_a_message(string args)
     {
         Assert.Null(Options.Parse(args.Split(' '), out var error));

@@ -324,8 +324,26 @@ DRESSING_EXTRA = [
     ("unlock_have", "You have", "持有"),
 ]
 
+# Desktop comfort: the settings window, the paused veil and the screenshot note.
+DESKTOP = [
+    ("setting_music", "Music", "音乐"),
+    ("setting_effects", "Sound effects", "音效"),
+    ("setting_display", "Display", "显示"),
+    ("setting_window", "Window", "窗口"),
+    ("setting_fullscreen", "Full screen", "全屏"),
+    ("setting_language", "Language", "语言"),
+    ("setting_lang_en", "English", "English"),
+    ("setting_lang_cn", "中文", "中文"),
+    ("setting_sponsor", "Sponsor breaks", "赞助时间"),
+    ("setting_sponsor_note", "Off: rewards at once, no breaks", "关闭：奖励立即到账，不插播"),
+    ("paused_title", "Paused", "已暂停"),
+    ("paused_text", "Click to go on", "点击继续"),
+    ("screenshot_saved", "Screenshot saved: xx", "截图已保存：xx"),
+    ("screenshot_failed", "The screenshot could not be saved", "截图保存失败"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP]
 
 
 def build():

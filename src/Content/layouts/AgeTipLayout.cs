@@ -20,6 +20,7 @@ public static class AgeTipLayout
         var ok = Ui.Primary(Ui.At("Btn_Ok", card, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 52)), LocKeys.CommonOk, w, nameof(UI_AgeTip.OnClick_Close));
         Ui.Close(card, w);
         WindowRoot.BackPresses(parts, ok);
+        WindowRoot.ConfirmPresses(parts, ok);
         return w;
     }
 }

@@ -59,9 +59,7 @@ public static class LoadingLayout
         Ui.Gradient(Ui.Label(Ui.Stretch("Label", age, 14, 18, 14, 12), LocKeys.LoadingBtnAgeTip, UiType.Heading), UiPalette.NumberGradient, UiPalette.Outline, 4);
         w.ndBnt_ageTip = age.GameObject;
 
-        var keys = parts.Root.GameObject.AddComponent<ConfirmKey>();
-        keys.window = w;
-        keys.buttons = new[] { button };
+        WindowRoot.ConfirmPresses(parts, button);
         return w;
     }
 }

@@ -247,4 +247,18 @@ public static class LocKeys
     public const string SignSigned = "sign_signed";
     public const string DressTipAny = "dress_tip_any";
     public const string UnlockHave = "unlock_have";
+    public const string SettingMusic = "setting_music";
+    public const string SettingEffects = "setting_effects";
+    public const string SettingDisplay = "setting_display";
+    public const string SettingWindow = "setting_window";
+    public const string SettingFullscreen = "setting_fullscreen";
+    public const string SettingLanguage = "setting_language";
+    public const string SettingLangEn = "setting_lang_en";
+    public const string SettingLangCn = "setting_lang_cn";
+    public const string SettingSponsor = "setting_sponsor";
+    public const string SettingSponsorNote = "setting_sponsor_note";
+    public const string PausedTitle = "paused_title";
+    public const string PausedText = "paused_text";
+    public const string ScreenshotSaved = "screenshot_saved";
+    public const string ScreenshotFailed = "screenshot_failed";
 }

@@ -30,6 +30,9 @@ public static class MenuLayout
         BigChoices(uis, w, scene);
         SmallChoices(uis, w, scene);
         HostLinks(uis, w);
+        if (scene.Has(EUI.Setting))
+            Ui.Round(Ui.At("Btn_Setting", uis, Ui.TopRight, new Vector2(104, 104), new Vector2(-40, -26)),
+                Ui.IconSprite(MenuIcons.Gear), w, nameof(UI_Menu.OnClick_Setting), UiPalette.Card, UiPalette.White, 0.74f);
 
         // Over the buttons until the entry sequence is done, so nothing is pressed under a tip opening.
         var notReady = Ui.Stretch("NotReady", body);

@@ -36,9 +36,7 @@ public static class MissionEventLayout
         Ui.Label(Ui.At("Text", card, Ui.Bottom, new Vector2(820, 64), new Vector2(0, 150)), LocKeys.MissionEventText, UiType.Body);
         var listen = Ui.Primary(Ui.At("Btn_Listen", card, Ui.Bottom, new Vector2(400, 112), new Vector2(0, 30)), LocKeys.MissionEventBtn, w, nameof(UI_MissionEvent.OnClick_Close));
         WindowRoot.BackPresses(parts, listen);
-        var keys = parts.Root.GameObject.AddComponent<ConfirmKey>();
-        keys.window = w;
-        keys.buttons = new[] { listen };
+        WindowRoot.ConfirmPresses(parts, listen);
         return w;
     }
 

@@ -52,9 +52,7 @@ public static class MissionTalkLayout
 
         WindowRoot.BackPresses(parts, next);
         WindowRoot.BackPresses(parts, wait);
-        var keys = parts.Root.GameObject.AddComponent<ConfirmKey>();
-        keys.window = w;
-        keys.buttons = new[] { next, start };
+        WindowRoot.ConfirmPresses(parts, next, start);
         return w;
     }
 

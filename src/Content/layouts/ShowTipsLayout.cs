@@ -19,15 +19,17 @@ public static class ShowTipsLayout
         var parts = WindowRoot.Dialog<UI_ShowTips>(scene, "UI_ShowTips", Size);
         var w = parts.Window;
         var card = parts.Content;
-        BuildGet(w, Ui.Stretch("Get", card));
-        BuildLvup(w, Ui.Stretch("Lvup", card));
-        BuildDressError(w, Ui.Stretch("DressError", card));
+        var okGet = BuildGet(w, Ui.Stretch("Get", card));
+        var okLvup = BuildLvup(w, Ui.Stretch("Lvup", card));
+        var okDressError = BuildDressError(w, Ui.Stretch("DressError", card));
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
+        // Enter takes OK of the group shown; the level-up's dress-up button needs the mouse.
+        WindowRoot.ConfirmPresses(parts, okGet, okLvup, okDressError);
         return w;
     }
 
-    static void BuildGet(UI_ShowTips w, RectTransform root)
+    static Button BuildGet(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_get = root.GameObject;
         Ui.Ribbon(root, LocKeys.ShowtipsGetTitle);
@@ -46,10 +48,10 @@ public static class ShowTipsLayout
         var val = Ui.At("Val", root, Ui.Centre, new Vector2(560, 110), new Vector2(0, -138));
         w._ndVal_get = val.GameObject;
         w._txtVal_get = Ui.Number(Ui.Stretch("Text", val), 88);
-        Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
+        return Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
     }
 
-    static void BuildLvup(UI_ShowTips w, RectTransform root)
+    static Button BuildLvup(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_lvup = root.GameObject;
         Ui.Ribbon(root, LocKeys.ShowtipsLvupTitle);
@@ -60,11 +62,12 @@ public static class ShowTipsLayout
         w._txtLv_lvup = Ui.Number(Ui.Stretch("Lv", badge, 20, 30, 20, 20), UiType.Hero + 24);
         Ui.Label(Ui.At("Caption", root, Ui.Centre, new Vector2(700, 52), new Vector2(0, -44)), LocKeys.ShowtipsLvupLv, UiType.Small, UiPalette.InkSoft);
         Ui.Label(Ui.At("Text", root, Ui.Centre, new Vector2(900, 110), new Vector2(0, -120)), LocKeys.ShowtipsLvupText, UiType.Body, wrap: true);
-        Ui.Secondary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(340, 112), new Vector2(-200, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
+        var ok = Ui.Secondary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(340, 112), new Vector2(-200, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
         Ui.Primary(Ui.At("Btn_Dress", root, Ui.Bottom, new Vector2(340, 112), new Vector2(200, 56)), LocKeys.ShowtipsBtnDress, w, nameof(UI_ShowTips.OnClick_Dress));
+        return ok;
     }
 
-    static void BuildDressError(UI_ShowTips w, RectTransform root)
+    static Button BuildDressError(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_dressError = root.GameObject;
         Ui.Ribbon(root, LocKeys.ShowtipsDressErrorTitle);
@@ -79,7 +82,7 @@ public static class ShowTipsLayout
             Ui.Heading(Ui.At("Name", style, Ui.Bottom, new Vector2(340, 64)), StyleKeys[i], UiType.Body + 4);
             w._ndIcons_dressError[i] = style.GameObject;
         }
-        Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
+        return Ui.Primary(Ui.At("Btn_Ok", root, Ui.Bottom, new Vector2(380, 112), new Vector2(0, 56)), LocKeys.ShowtipsBtnOk, w, nameof(UI_ShowTips.OnClick_Close));
     }
 
     /// <summary>A glow and a few sparkles around what the dialog is about.</summary>

@@ -37,7 +37,7 @@ public static class SignLayout
         }
 
         var claim = Ui.At("Btn_Claim", card, Ui.Bottom, new Vector2(420, 112), new Vector2(0, 40));
-        Ui.Primary(claim, LocKeys.SignBtnClaim, w, nameof(UI_Sign.OnClick_Claim));
+        var claimButton = Ui.Primary(claim, LocKeys.SignBtnClaim, w, nameof(UI_Sign.OnClick_Claim));
         w.ndBtnClaim = claim.GameObject;
         var note = Ui.At("Signed", card, Ui.Bottom, new Vector2(1200, 90), new Vector2(0, 50));
         Ui.Label(note, LocKeys.SignSigned, UiType.Body, UiPalette.InkSoft);
@@ -45,6 +45,7 @@ public static class SignLayout
 
         var close = Ui.Close(card, w, nameof(UI_Sign.OnClick_Back));
         WindowRoot.BackPresses(parts, close);
+        WindowRoot.ConfirmPresses(parts, claimButton);
         Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }

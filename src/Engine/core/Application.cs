@@ -31,6 +31,9 @@ public static class Application
 
     public static event Action Quitting;
 
+    /// <summary>The game's window has the keyboard focus (read from the input source each frame; true without a window).</summary>
+    public static bool IsFocused { get; internal set; } = true;
+
     public static void Quit()
     {
         if (QuitRequested) return;
@@ -49,7 +52,7 @@ public static class Application
 
     static string ProgramName() => System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "engine";
 
-    internal static void Reset() { QuitRequested = false; Quitting = null; }
+    internal static void Reset() { QuitRequested = false; Quitting = null; IsFocused = true; }
 }
 
 /// <summary>Size of the drawing surface in pixels, updated by the backend each frame.</summary>

@@ -22,6 +22,8 @@ public sealed class InputFrame
     /// <summary>Keys that went down at least once since the last frame (a press shorter than a frame still counts).</summary>
     public readonly HashSet<Key> KeysPressed = new();
     public bool PointerPresent = true;
+    /// <summary>The window has the keyboard focus (a source without windows leaves it true).</summary>
+    public bool HasFocus = true;
 }
 
 public interface IInputSource
@@ -42,7 +44,7 @@ public static class Input
     static readonly InputFrame Current = new();
     static readonly bool[] PrevButtons = new bool[3];
     static readonly HashSet<Key> PrevKeys = new();
-    static readonly HashSet<Key> Down = new(), Up = new();
+    static readonly HashSet<Key> Down = new(), Up = new(), DownUnblocked = new();
     static Vector2 _prevPointer;
 
     public static IInputSource Source { get; set; }
@@ -61,6 +63,15 @@ public static class Input
     public static bool GetKeyDown(Key k) => Down.Contains(k);
     public static bool GetKeyUp(Key k) => Up.Contains(k);
 
+    /// <summary>
+    /// While set, the keyboard reaches nothing (no key is held or goes down) from the next frame on: a
+    /// paused play lets no key through to its prompts. The pointer still reaches the interface.
+    /// </summary>
+    public static bool KeysBlocked { get; set; }
+
+    /// <summary>The key went down this frame, even while <see cref="KeysBlocked"/>: for the window's own keys (F11, F12).</summary>
+    public static bool WentDown(Key k) => DownUnblocked.Contains(k);
+
     /// <summary>The Back key (Escape or Backspace) went down this frame.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
 
@@ -71,7 +82,13 @@ public static class Input
         PrevKeys.Clear(); PrevKeys.UnionWith(Current.KeysHeld);
         _prevPointer = Current.PointerPosition;
         Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); Current.Wheel = 0;
+        Current.HasFocus = true;
         Source?.Poll(Current);
+        Application.IsFocused = Current.HasFocus;
+        DownUnblocked.Clear();
+        foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) DownUnblocked.Add(k);
+        DownUnblocked.UnionWith(Current.KeysPressed);
+        if (KeysBlocked) { Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); }
         Down.Clear(); Up.Clear();
         foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) Down.Add(k);
         foreach (var k in Current.KeysPressed) Down.Add(k);
@@ -82,9 +99,9 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(Current.Buttons); Array.Clear(PrevButtons);
-        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear();
+        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear(); DownUnblocked.Clear();
         Current.PointerPosition = Vector2.Zero; _prevPointer = Vector2.Zero; MouseDelta = Vector2.Zero;
-        Source = null; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
+        Source = null; KeysBlocked = false; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
     }
 }
 
@@ -96,6 +113,8 @@ public sealed class ScriptedInput : IInputSource
     public readonly HashSet<Key> Held = new();
     readonly HashSet<Key> _taps = new();
     public float Wheel;
+    /// <summary>Whether the window has the focus; a test clears it to play a player switching away.</summary>
+    public bool Focused = true;
 
     /// <summary>The key goes down in the next frame and up in the one after.</summary>
     public void Tap(Key k) => _taps.Add(k);
@@ -105,6 +124,7 @@ public sealed class ScriptedInput : IInputSource
         f.PointerPosition = Pointer;
         Array.Copy(Buttons, f.Buttons, 3);
         f.Wheel = Wheel; Wheel = 0;
+        f.HasFocus = Focused;
         f.KeysHeld.UnionWith(Held);
         f.KeysPressed.UnionWith(_taps);
         _taps.Clear();

@@ -6,6 +6,9 @@ public static class EventSystem
     /// <summary>The pointer is over a UI graphic that takes it (a touch there does not reach the 3D world).</summary>
     public static bool IsPointerOverUI => UISystem.PointerOverUI;
 
+    /// <summary>The pointer rests on a usable control (a desktop shows the hand cursor there).</summary>
+    public static bool IsPointerOverControl => UISystem.PointerOverControl();
+
     /// <summary>The topmost UI object under a screen point (pixels, bottom-left origin) that takes the pointer, or null.</summary>
     public static GameObject RaycastUI(System.Numerics.Vector2 screen) => UIRaycaster.Raycast(screen)?.GameObject;
 

@@ -25,6 +25,15 @@ internal static class UISystem
     /// <summary>The pointer is over a UI graphic that takes it.</summary>
     public static bool PointerOverUI { get; private set; }
 
+    /// <summary>The pointer rests on a control that would answer a click now (a button, toggle or slider that is usable).</summary>
+    internal static bool PointerOverControl()
+    {
+        if (_hovered == null || !_hovered.IsAlive || !_hovered.ActiveInHierarchy) return false;
+        for (var t = _hovered.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Selectable>() is { } s && s.IsActiveAndEnabled && s.IsInteractable()) return true;
+        return false;
+    }
+
     internal static void ProcessInput()
     {
         var pos = Input.MousePosition;

@@ -18,5 +18,6 @@ internal static class GameReset
         DataDamagedNotice.ResetForTests();
         PartTips.ResetForTests();
         UI_Menu.ResetForTests();
+        PlayerSettings.ResetForTests();
     }
 }

@@ -27,6 +27,13 @@ public interface IHost
     int GetLogoIdx();
 }
 
+/// <summary>A host whose language the player can change while the game runs (the desktop's has no system setting to follow).</summary>
+public interface ILanguageHost
+{
+    /// <summary>What "getLanguageType" answers from now on: 1 English, 0 Chinese.</summary>
+    int LanguageType { get; set; }
+}
+
 /// <summary>The host's own method names and the callbacks it sends back.</summary>
 public static class HostMethod
 {

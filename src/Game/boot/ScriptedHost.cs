@@ -5,12 +5,12 @@ namespace Tavio;
 /// method name and answers as told. Reward adverts are answered when the test says so
 /// (<see cref="AnswerReward"/>), or at once with <see cref="AutoRewardResult"/> when that is set.
 /// </summary>
-public sealed class ScriptedHost : IHost
+public sealed class ScriptedHost : IHost, ILanguageHost
 {
     public readonly List<string> Calls = new();
 
     public bool ShowLogo = true, ShowAdvice = true, ShowAgeTip = true, ShowMoreGame = true, ShowPrivacy = true;
-    public int LanguageType;
+    public int LanguageType { get; set; }
     public int LogoIdx;
 
     /// <summary>When set, every reward request is answered with this text right away.</summary>

@@ -24,6 +24,8 @@ public class SdkCtrl : Behaviour
     internal static EState State => state;
     internal static int ResultCode => resultCode;
     internal static bool HasPendingCallback => callBack != null;
+    /// <summary>The host the bridge talks to (null without one).</summary>
+    internal static IHost Activity => activity;
 
     public static void Init()
     {

@@ -32,6 +32,18 @@ public static partial class GameData
         Log.Info("------- [GameData] init success -------");
     }
 
+    /// <summary>
+    /// Reads the tables and texts again in the host's language, after the player changed it while the
+    /// game runs. Records address items by position, which both languages share, so nothing else changes.
+    /// </summary>
+    public static void ReloadLanguage()
+    {
+        inited = false;
+        dataRoot = null;
+        localization = new();
+        Init();
+    }
+
     public static string GetLanguage() => language;
 
     public static int GetLocalizationIndex() => language == "en" ? 1 : 0;

@@ -301,8 +301,8 @@ public class UI_Menu : UIBase
         Show(button, false);
     }
 
-    /// <summary>Does nothing: the game has no settings window.</summary>
-    public void OnClick_Setting() { }
+    /// <summary>Opens the desktop game's settings window.</summary>
+    public void OnClick_Setting() => UIMgr.ShowUI(EUI.Setting, true);
 
     public void OnClick_Privacy() => SdkCtrl.OpenUrl(SdkCtrl.EUrl.Privacy);
 

@@ -28,4 +28,6 @@ public enum EUI
     Dance = 21,
     Total = 22,
     TotalGet = 23,
+    /// <summary>The desktop game's settings window (sound, display, language, sponsor breaks).</summary>
+    Setting = 24,
 }

@@ -72,7 +72,9 @@ public class LanguageRulesTests
         var en = DataFiles.Localization("en").map;
         Assert.Equal(cn.Keys.Order(), en.Keys.Order());
         Assert.All(cn, kv => Assert.Equal(kv.Value.Contains("xx"), en[kv.Key].Contains("xx")));
-        Assert.All(cn.Where(kv => kv.Key != "loading_btn_age_tip"), kv => Assert.Matches(Han, kv.Value));
+        // The age badge is a number; a language's name is written in that language in both files.
+        var notChinese = new[] { "loading_btn_age_tip", "setting_lang_en" };
+        Assert.All(cn.Where(kv => !notChinese.Contains(kv.Key)), kv => Assert.Matches(Han, kv.Value));
     }
 
     [Fact]

@@ -8,13 +8,14 @@ namespace Tavio.Content;
 /// The pictures on the main menu's buttons, in colour with a plum outline: levels (a flag on a hill),
 /// wardrobe (a dress on a hanger), photo (a camera), dance (two notes), tasks (a clipboard), sign-in
 /// (a calendar), album (a phone with a picture), gifts (a wrapped box), more games (a game pad) and
-/// privacy (a shield).
+/// privacy (a shield), settings (a gear).
 /// </summary>
 public static class MenuIcons
 {
     public const int Size = 256;
     public const string Levels = "menu_levels", Wardrobe = "menu_wardrobe", Photo = "menu_photo", Dance = "menu_dance",
-        Tasks = "menu_tasks", Sign = "menu_sign", Album = "menu_album", Gift = "menu_gift", More = "menu_more", Privacy = "menu_privacy";
+        Tasks = "menu_tasks", Sign = "menu_sign", Album = "menu_album", Gift = "menu_gift", More = "menu_more", Privacy = "menu_privacy",
+        Gear = "menu_gear";
 
     const float Soft = 0.02f, Edge = 0.06f;
     static readonly Color Line = Palette.Rgb(110, 50, 90);
@@ -23,6 +24,7 @@ public static class MenuIcons
     {
         (Levels, LevelsIcon), (Wardrobe, WardrobeIcon), (Photo, PhotoIcon), (Dance, DanceIcon), (Tasks, TasksIcon),
         (Sign, SignIcon), (Album, AlbumIcon), (Gift, GiftIcon), (More, MoreIcon), (Privacy, PrivacyIcon),
+        (Gear, GearIcon),
     }.Select(i => (i.name, Size, Size, (Action<PaintCanvas>)(c => { Map(c); i.paint(c); })));
 
     static void Map(PaintCanvas c) => c.WithMapping((x, y) => new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
@@ -158,5 +160,24 @@ public static class MenuIcons
         c.Shape(q => S.Intersect(shield(q) + 0.12f, q.X), Palette.Rgb(160, 230, 200), Soft);
         c.Shape(q => S.Heart(q, new Vector2(0, 0.1f), 0.3f), Color.White, Soft);
         Shine(c, shield, new Vector2(-0.28f, 0.5f), new Vector2(0.15f, 0.08f));
+    }
+
+    static void GearIcon(PaintCanvas c)
+    {
+        // Eight teeth round a wheel, a hole in its middle.
+        Func<Vector2, float> gear = q =>
+        {
+            float d = S.Circle(q, Vector2.Zero, 0.6f);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4;
+                var r = new Vector2(q.X * MathF.Cos(a) + q.Y * MathF.Sin(a), -q.X * MathF.Sin(a) + q.Y * MathF.Cos(a));
+                d = MathF.Min(d, S.Box(r, new Vector2(0.68f, 0), new Vector2(0.2f, 0.15f), 0.05f));
+            }
+            return MathF.Max(d, -S.Circle(q, Vector2.Zero, 0.24f));
+        };
+        Fill(c, gear, Palette.Rgb(186, 160, 238));
+        c.Shape(q => MathF.Abs(S.Circle(q, Vector2.Zero, 0.42f)) - 0.035f, Palette.Rgb(224, 208, 252), Soft);
+        Shine(c, gear, new Vector2(-0.3f, 0.34f), new Vector2(0.16f, 0.08f));
     }
 }

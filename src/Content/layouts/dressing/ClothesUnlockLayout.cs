@@ -38,9 +38,10 @@ public static class ClothesUnlockLayout
         CurrencyLayout.Build(have, EMoney.Diamond, false, Ui.TopLeft, new Vector2(0, -156));
 
         Ui.Secondary(Ui.At("Btn_Cancel", card, Ui.Bottom, new Vector2(360, 116), new Vector2(-210, 52)), LocKeys.UnlockBtnClose, w, nameof(UI_ClothesUnlock.OnClick_Close));
-        Ui.Primary(Ui.At("Btn_Unlock", card, Ui.Bottom, new Vector2(360, 116), new Vector2(210, 52)), LocKeys.UnlockBtnUnlock, w, nameof(UI_ClothesUnlock.OnClick_Unlock));
+        var unlock = Ui.Primary(Ui.At("Btn_Unlock", card, Ui.Bottom, new Vector2(360, 116), new Vector2(210, 52)), LocKeys.UnlockBtnUnlock, w, nameof(UI_ClothesUnlock.OnClick_Unlock));
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
+        WindowRoot.ConfirmPresses(parts, unlock);
         return w;
     }
 }

@@ -55,6 +55,17 @@ public static class WindowRoot
         back.button = button;
     }
 
+    /// <summary>
+    /// Makes Enter or Space press the first of <paramref name="buttons"/> that is showing and usable, while
+    /// the window is on top and fully open: a dialog's default button (start, unlock, OK, next).
+    /// </summary>
+    public static void ConfirmPresses<T>(WindowParts<T> parts, params Button[] buttons) where T : UIBase
+    {
+        var keys = parts.Root.GameObject.AddComponent<ConfirmKey>();
+        keys.window = parts.Window;
+        keys.buttons = buttons;
+    }
+
     static WindowParts<T> Make<T>(RectTransform layer, string name, AnimatorController clips) where T : UIBase
     {
         var root = Ui.Stretch(name, layer);

@@ -59,9 +59,10 @@ public static class LvStartLayout
         w._ndRwd_normal = normal.GameObject;
 
         Ui.Secondary(Ui.At("Btn_Close", card, Ui.BottomRight, new Vector2(300, 116), new Vector2(-400, 40)), LocKeys.LvstartBtnClose, w, nameof(UI_LvStart.OnClick_Close));
-        Ui.Primary(Ui.At("Btn_Start", card, Ui.BottomRight, new Vector2(340, 124), new Vector2(-44, 36)), LocKeys.LvstartBtnStart, w, nameof(UI_LvStart.OnClick_Start));
+        var start = Ui.Primary(Ui.At("Btn_Start", card, Ui.BottomRight, new Vector2(340, 124), new Vector2(-44, 36)), LocKeys.LvstartBtnStart, w, nameof(UI_LvStart.OnClick_Start));
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
+        WindowRoot.ConfirmPresses(parts, start);
         return w;
     }
 

@@ -62,6 +62,7 @@ public static class ResultsLayout
 
         var ok = Ui.Primary(Ui.At("Btn_Ok", card, Ui.Bottom, new Vector2(400, 112), new Vector2(0, 36)), LocKeys.TotalBtnOk, w, nameof(UI_Total.OnClick_Close));
         WindowRoot.BackPresses(parts, ok);
+        WindowRoot.ConfirmPresses(parts, ok);
         return w;
     }
 

@@ -32,8 +32,9 @@ public static class TotalGetLayout
         w._txtRate = Ui.Number(Ui.At("Value", rate, Ui.Centre, new Vector2(130, 110), new Vector2(20, -12)), UiType.Hero);
 
         var no = Ui.Secondary(Ui.At("Btn_No", card, Ui.Bottom, new Vector2(380, 112), new Vector2(-220, 56)), LocKeys.TotalgetBtnNo, w, nameof(UI_TotalGet.OnClick_No));
-        Ui.Primary(Ui.At("Btn_Yes", card, Ui.Bottom, new Vector2(380, 112), new Vector2(220, 56)), LocKeys.TotalgetBtnYes, w, nameof(UI_TotalGet.OnClick_Yes));
+        var yes = Ui.Primary(Ui.At("Btn_Yes", card, Ui.Bottom, new Vector2(380, 112), new Vector2(220, 56)), LocKeys.TotalgetBtnYes, w, nameof(UI_TotalGet.OnClick_Yes));
         WindowRoot.BackPresses(parts, no);
+        WindowRoot.ConfirmPresses(parts, yes);
         return w;
     }
 

@@ -63,6 +63,20 @@ public static class Previews
             SceneManager.Register(NeverLoaded, -1, Forever);
             MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
         }),
+        ("setting", "the settings window", () => MenuAway(EUI.Setting, null)),
+        ("paused", "the play of the scene paused as when the window loses the focus (a show; in the menu, the photo shoot once open)", () =>
+        {
+            var pause = SceneManager.FindAll<FocusPause>().FirstOrDefault(p => p.IsActiveAndEnabled);
+            if (pause != null) pause.Pause();
+            else EngineLog.Warning("preview: nothing in this scene pauses");
+        }),
+        ("menu-quiet", "the main menu with nothing to tell (signed in, every mission seen)", () =>
+        {
+            GameSave_Base.data.signDate = Utils.GetDate();
+            GameSave_Lv.data._missionProg = GameData.GetDataCnt_Mission();
+            LeaveMenu();
+            UIMgr.ShowUI(EUI.Menu, false);
+        }),
         ("agetip", "the age-rating notice", () => { LeaveMenu(); UIMgr.ShowUI(EUI.AgeTip, true); }),
         ("paintings", "the drawn pictures of the start, loading, menu and mission screens", () => PaintingSheet.Show(SceneCanvas.Current)),
         ("room-window-side", "the room from the window side, the girl at full height", () => Frame(0.9f, 4.6f, 38, 6, 34)),

@@ -56,6 +56,8 @@ public static class DanceLayout
         var showTime = ShowTemplates.GradeEffect(ShowTemplates.Grade.ShowTime, window.Transform);
         showTime.GameObject.RectTransform.AnchoredPosition = new Vector2(0, 160);
         w._qteEffet_showTime = showTime;
+        // Over everything of the show, the tap button too: the play holds while the window is away.
+        PausedVeilLayout.Build(win.Root);
         return w;
     }
 

@@ -46,6 +46,8 @@ public static class TShowLayout
             e.GameObject.RectTransform.AnchoredPosition = i == 0 ? new Vector2(0, 120) : new Vector2(-560, 40);
             parts.Effects[i] = e;
         }
+        // Over everything of the show, prompts too: the play holds while the window is away.
+        PausedVeilLayout.Build(win.Root);
         return parts;
     }
 }

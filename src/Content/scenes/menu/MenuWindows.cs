@@ -26,5 +26,6 @@ public static class MenuWindows
         (EUI.Lv_Start, LvStartLayout.Build),
         (EUI.DanceSelect, DanceSelectLayout.Build),
         (EUI.Clothes_Unlock, ClothesUnlockLayout.Build),
+        (EUI.Setting, SettingLayout.Build),
     };
 }

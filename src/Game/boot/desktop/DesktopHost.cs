@@ -7,7 +7,7 @@ namespace Tavio;
 /// and sponsor breaks are shown in the window by <see cref="HostOverlay"/>; answers go back to the
 /// bridge by message, as a phone host's would. Nothing is fetched from a network.
 /// </summary>
-public sealed class DesktopHost : IHost
+public sealed class DesktopHost : IHost, ILanguageHost
 {
     /// <summary>
     /// Shortest time between two interstitials, in seconds of play. The game asks for one each time the
@@ -16,22 +16,40 @@ public sealed class DesktopHost : IHost
     public const float InterstitialGapSeconds = 180f;
 
     readonly HostSettings _settings;
-    readonly int _languageType;
+    readonly string _folder;
     HostOverlay _overlay;
     float _lastInterstitial = float.NegativeInfinity;
 
-    /// <param name="languageType">1 for English, 0 for Chinese (from --lang or the system locale).</param>
-    public DesktopHost(HostSettings settings, int languageType)
+    /// <param name="languageType">1 for English, 0 for Chinese (from --lang, the player's settings or the system locale).</param>
+    /// <param name="folder">Where the settings file is written when a switch changes; null keeps changes for this run.</param>
+    public DesktopHost(HostSettings settings, int languageType, string folder = null)
     {
         _settings = settings ?? new HostSettings();
-        _languageType = languageType;
+        LanguageType = languageType;
+        _folder = folder;
     }
 
     /// <summary>The host of the data folder's settings file (created with defaults on the first start).</summary>
     public static DesktopHost FromDataFolder(int languageType) =>
-        new(HostSettings.LoadOrCreate(Application.PersistentDataPath), languageType);
+        new(HostSettings.LoadOrCreate(Application.PersistentDataPath), languageType, Application.PersistentDataPath);
 
     public HostSettings Settings => _settings;
+
+    public int LanguageType { get; set; }
+
+    /// <summary>Sponsor breaks, interstitials and the banner on or off; the switch is written to the settings file at once.</summary>
+    public bool SponsorBreaks
+    {
+        get => _settings.sponsorBreaks;
+        set
+        {
+            if (_settings.sponsorBreaks == value) return;
+            _settings.sponsorBreaks = value;
+            // Off takes a banner already up away with it.
+            if (!value && _overlay != null && _overlay.IsAlive && _overlay.BannerShown) _overlay.SetBanner(false);
+            if (_folder != null) _settings.Save(_folder);
+        }
+    }
 
     /// <summary>The overlay, made on first use on its own canvas kept across scene loads.</summary>
     public HostOverlay Overlay
@@ -91,6 +109,6 @@ public sealed class DesktopHost : IHost
     public bool IsShowAgeTip() => _settings.showAgeTip;
     public bool IsShowMoreGame() => _settings.showMoreGame;
     public bool IsShowPrivacy() => _settings.showPrivacy;
-    public int GetLanguageType() => _languageType;
+    public int GetLanguageType() => LanguageType;
     public int GetLogoIdx() => _settings.logoIdx;
 }

@@ -48,36 +48,10 @@ public sealed class HostSettings
     public static string PathIn(string folder) => System.IO.Path.Combine(folder, FileName);
 
     /// <summary>Reads the settings of the data folder, creating or repairing the file as needed.</summary>
-    public static HostSettings LoadOrCreate(string folder)
-    {
-        var path = PathIn(folder);
-        if (!File.Exists(path))
-        {
-            var fresh = new HostSettings();
-            fresh.TryWrite(path);
-            return fresh;
-        }
-        string text, problem = null;
-        try { text = Encoding.UTF8.GetString(DataFile.Read(path, MaxFileBytes)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"[host] cannot read {FileName}: {e.Message}; using the defaults");
-            return new HostSettings();
-        }
-        catch (InvalidDataException e) { text = null; problem = e.Message; }
-        if (text != null && TryParse(text, out var settings, out problem)) return settings;
-
-        var defaults = new HostSettings();
-        var bad = DataFile.KeepAside(path);
-        if (bad == null)
-        {
-            EngineLog.Error($"[host] {FileName} does not parse ({problem}) and cannot be kept aside; it is left as it is and the defaults are used");
-            return defaults;
-        }
-        EngineLog.Warning($"[host] {FileName} does not parse ({problem}); kept as {System.IO.Path.GetFileName(bad)}, defaults written");
-        defaults.TryWrite(path);
-        return defaults;
-    }
+    public static HostSettings LoadOrCreate(string folder) =>
+        SettingsFile.ReadOrRepair(PathIn(folder), "host", MaxFileBytes,
+            text => TryParse(text, out var s, out var problem) ? (s, null) : (null, problem),
+            () => new HostSettings(), (s, path) => s.TryWrite(path));
 
     public static bool TryParse(string text, out HostSettings settings, out string problem)
     {
@@ -119,6 +93,9 @@ public sealed class HostSettings
         sb.Append("}\n");
         return sb.ToString();
     }
+
+    /// <summary>Writes the switches to the settings file of <paramref name="folder"/>; false (and one log line) when it cannot.</summary>
+    public bool Save(string folder) => TryWrite(PathIn(folder));
 
     bool TryWrite(string path)
     {

@@ -1,0 +1,157 @@
+using Engine;
+
+namespace Tavio;
+
+/// <summary>
+/// The settings window of the main menu: music and sound effects on or off with their volumes, a
+/// window or the full screen, the language (the menu is loaded again in it), and the desktop host's
+/// sponsor breaks. Every change takes effect at once and is kept in the player's settings file.
+/// </summary>
+public class UI_Setting : UIBase
+{
+    /// <summary>The window closes with this code when the language changed and the menu is being loaded again.</summary>
+    public const int Code_LanguageChanged = 1;
+    /// <summary>Seconds a volume must rest before it is written (a drag would otherwise write every frame).</summary>
+    public const float SaveDelay = 0.5f;
+
+    public Toggle _tgMusic;
+    public Slider _sdMusic;
+    public Text _txtMusic;
+    public Toggle _tgEffects;
+    public Slider _sdEffects;
+    public Text _txtEffects;
+    /// <summary>The marks of the chosen display: [0] window, [1] full screen.</summary>
+    public GameObject[] _ndDisplays = Array.Empty<GameObject>();
+    /// <summary>The marks of the chosen language by host language type: [0] Chinese, [1] English.</summary>
+    public GameObject[] _ndLanguages = Array.Empty<GameObject>();
+    /// <summary>The sponsor-break row, shown only when the host has the switch.</summary>
+    public GameObject _ndRow_sponsor;
+    public Toggle _tgSponsor;
+
+    [NonSerialized] float _saveIn = -1;
+    [NonSerialized] bool _filling;
+
+    public override EUI GetKey() => EUI.Setting;
+
+    public override void OnBeforeShow()
+    {
+        var s = PlayerSettings.EnsureLoaded();
+        _filling = true;
+        _tgMusic?.SetIsOnWithoutNotify(s.musicOn);
+        _sdMusic?.SetValueWithoutNotify(s.musicVolume);
+        _tgEffects?.SetIsOnWithoutNotify(s.effectsOn);
+        _sdEffects?.SetValueWithoutNotify(s.effectsVolume);
+        var host = SdkCtrl.Activity as DesktopHost;
+        _ndRow_sponsor?.SetActive(host != null);
+        if (host != null) _tgSponsor?.SetIsOnWithoutNotify(host.SponsorBreaks);
+        _filling = false;
+        _saveIn = -1;
+        Refresh();
+    }
+
+    public override void UpdateShow(float dt)
+    {
+        // F11 changes the display behind the window's back.
+        Refresh();
+        if (_saveIn < 0) return;
+        _saveIn -= Time.UnscaledDeltaTime;
+        if (_saveIn < 0) PlayerSettings.Save();
+    }
+
+    void Refresh()
+    {
+        var s = PlayerSettings.Current;
+        SetText(_txtMusic, s.musicVolume);
+        SetText(_txtEffects, s.effectsVolume);
+        if (_sdMusic != null) _sdMusic.Interactable = s.musicOn;
+        if (_sdEffects != null) _sdEffects.Interactable = s.effectsOn;
+        Mark(_ndDisplays, Screen.FullScreen ? 1 : 0);
+        Mark(_ndLanguages, GameData.GetLocalizationIndex());
+    }
+
+    static void SetText(Text label, int percent)
+    {
+        if (label == null) return;
+        var text = percent + "%";
+        if (label.Content != text) label.Content = text;
+    }
+
+    static void Mark(GameObject[] marks, int chosen)
+    {
+        for (int i = 0; i < marks.Length; i++)
+            if (marks[i] != null && marks[i].ActiveSelf != (i == chosen)) marks[i].SetActive(i == chosen);
+    }
+
+    void Changed(bool later)
+    {
+        if (_filling) return;
+        PlayerSettings.Current.ApplyAudio();
+        if (later) _saveIn = SaveDelay;
+        else { _saveIn = -1; PlayerSettings.Save(); }
+        Refresh();
+    }
+
+    public void OnMusicChanged(bool on)
+    {
+        PlayerSettings.Current.musicOn = on;
+        Changed(later: false);
+    }
+
+    public void OnMusicVolumeChanged(float value)
+    {
+        PlayerSettings.Current.musicVolume = Percent(value);
+        Changed(later: true);
+    }
+
+    public void OnEffectsChanged(bool on)
+    {
+        PlayerSettings.Current.effectsOn = on;
+        Changed(later: false);
+    }
+
+    public void OnEffectsVolumeChanged(float value)
+    {
+        PlayerSettings.Current.effectsVolume = Percent(value);
+        Changed(later: true);
+    }
+
+    static int Percent(float value) => Math.Clamp((int)MathF.Round(value), 0, 100);
+
+    /// <summary>0 a window, 1 the full screen; the window follows between frames and the choice is kept.</summary>
+    public void OnClick_Display(int full)
+    {
+        bool on = full == 1;
+        Screen.FullScreen = on;
+        PlayerSettings.Current.fullScreen = on;
+        Changed(later: false);
+    }
+
+    /// <summary>1 English, 0 Chinese (the host's language types). The menu is loaded again in the new language.</summary>
+    public void OnClick_Language(int languageType)
+    {
+        var language = languageType == 1 ? PlayerSettings.English : PlayerSettings.Chinese;
+        if (state != EUIState.Opened || !LanguageSwitch.Apply(language)) return;
+        FlushSave();
+        SetClose(true, Code_LanguageChanged);
+        UIMgr.ShowUI(EUI.ConvertScene, true, null, new UIShowParam_ConvertScene(UI_Loading.MenuScene));
+    }
+
+    public void OnSponsorChanged(bool on)
+    {
+        if (_filling || SdkCtrl.Activity is not DesktopHost host) return;
+        host.SponsorBreaks = on;
+    }
+
+    public void OnClick_Close()
+    {
+        FlushSave();
+        SetClose(true, 0);
+    }
+
+    void FlushSave()
+    {
+        if (_saveIn < 0) return;
+        _saveIn = -1;
+        PlayerSettings.Save();
+    }
+}

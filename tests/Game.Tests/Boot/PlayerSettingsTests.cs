@@ -1,0 +1,103 @@
+using Engine;
+using Tavio;
+
+namespace Game.Tests;
+
+public sealed class PlayerSettingsTests : GameTest, IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "tavio-player-settings-" + Guid.NewGuid().ToString("N"));
+    string FilePath => PlayerSettings.PathIn(_dir);
+
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    void Write(string text)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, text);
+    }
+
+    int LogLines(string fragment) => EngineLog.Recent.Count(l => l.text.Contains(fragment));
+
+    [Fact]
+    public void Choices_are_written_and_read_back()
+    {
+        var s = PlayerSettings.Load(_dir);
+        Assert.True(File.Exists(FilePath));
+        s.musicOn = false; s.musicVolume = 35; s.effectsVolume = 0; s.language = "cn";
+        s.fullScreen = true; s.windowWidth = 1600; s.windowHeight = 900; s.windowX = -1200; s.windowY = 40;
+        Assert.True(PlayerSettings.Save());
+
+        PlayerSettings.ResetForTests();
+        var back = PlayerSettings.Load(_dir);
+        Assert.Equal((false, 35, true, 0, "cn"), (back.musicOn, back.musicVolume, back.effectsOn, back.effectsVolume, back.language));
+        Assert.Equal((true, 1600, 900, (int?)-1200, (int?)40), (back.fullScreen, back.windowWidth, back.windowHeight, back.windowX, back.windowY));
+        Assert.False(EngineLog.Contains("[settings]", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("{ the player's own edit")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\"musicOn\"")]
+    public void A_damaged_file_is_kept_aside_and_replaced_by_the_defaults(string damaged)
+    {
+        Write(damaged);
+        var s = PlayerSettings.Load(_dir);
+
+        Assert.Equal(damaged, File.ReadAllText(FilePath + ".bad"));
+        Assert.True(s.musicOn && s.effectsOn && !s.fullScreen);
+        Assert.Equal((100, 1280, 720, (int?)null), (s.musicVolume, s.windowWidth, s.windowHeight, s.windowX));
+        Assert.NotNull(PlayerSettings.Parse(File.ReadAllText(FilePath), out _, out _));
+        Assert.Equal(1, LogLines("does not parse"));
+    }
+
+    [Theory]
+    [InlineData("\"musicVolume\": 250", "musicVolume", 100)]
+    [InlineData("\"musicVolume\": -5", "musicVolume", 0)]
+    [InlineData("\"effectsVolume\": 42.6", "effectsVolume", 43)]
+    [InlineData("\"effectsVolume\": \"loud\"", "effectsVolume", 100)]
+    [InlineData("\"windowWidth\": 0", "windowWidth", PlayerSettings.MinWidth)]
+    [InlineData("\"windowWidth\": 100000", "windowWidth", PlayerSettings.MaxSide)]
+    [InlineData("\"windowHeight\": 1e300", "windowHeight", PlayerSettings.MaxSide)]
+    [InlineData("\"windowHeight\": null", "windowHeight", 720)]
+    [InlineData("\"windowX\": 9999999", "windowX", PlayerSettings.MaxPosition)]
+    [InlineData("\"windowX\": true", "windowX", null)]
+    public void Numbers_out_of_range_or_of_the_wrong_type_are_clamped_or_defaulted(string entry, string key, int? expected)
+    {
+        Write("{ " + entry + ", \"musicOn\": false }");
+        var s = PlayerSettings.Load(_dir);
+
+        int? value = key switch
+        {
+            "musicVolume" => s.musicVolume, "effectsVolume" => s.effectsVolume,
+            "windowWidth" => s.windowWidth, "windowHeight" => s.windowHeight, _ => s.windowX,
+        };
+        Assert.Equal(expected, value);
+        // The rest of the file is kept, and the player's file is not replaced.
+        Assert.False(s.musicOn);
+        Assert.False(File.Exists(FilePath + ".bad"));
+        Assert.Equal(1, LogLines("[settings] settings.json:"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{ \"musicVolume\": 20 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(20, PlayerSettings.Load(_dir).musicVolume);
+        Assert.False(File.Exists(FilePath + ".bad"));
+    }
+
+    [Fact]
+    public void Unknown_keys_and_wrong_types_make_one_log_line_for_the_whole_file()
+    {
+        Write("{ \"musicOn\": \"yes\", \"fullScreen\": 1, \"language\": \"fr\", \"theme\": \"dark\", \"effectsOn\": false }");
+        var s = PlayerSettings.Load(_dir);
+
+        Assert.True(s.musicOn);
+        Assert.False(s.fullScreen);
+        Assert.Equal("", s.language);
+        Assert.False(s.effectsOn);
+        Assert.Equal(1, LogLines("[settings]"));
+        Assert.True(EngineLog.Contains("unknown key \"theme\""));
+    }
+}
