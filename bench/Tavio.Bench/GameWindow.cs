@@ -15,22 +15,29 @@ internal sealed class GameWindow : IDisposable
 
     public RaylibWindow Window { get; }
     readonly string _data;
+    readonly bool _ownsData;
 
-    GameWindow(RaylibWindow window, string data)
+    GameWindow(RaylibWindow window, string data, bool ownsData)
     {
         Window = window;
         _data = data;
+        _ownsData = ownsData;
     }
 
-    /// <summary>Opens the window and starts the engine in it; null (with the reason on standard error) when there is no display.</summary>
-    public static GameWindow Open(string mode, int languageType = 1)
+    /// <summary>
+    /// Opens the window (<paramref name="width"/> x <paramref name="height"/>) and starts the engine in it; null (with
+    /// the reason on standard error) when there is no display. Without <paramref name="data"/> the data folder is a
+    /// throwaway one; a given folder is the caller's and stays.
+    /// </summary>
+    public static GameWindow Open(string mode, int languageType = 1, int width = Width, int height = Height, string data = null)
     {
-        var window = RaylibWindow.Open(Width, Height, $"tavio {mode} benchmark", out var problem);
+        var window = RaylibWindow.Open(width, height, $"tavio {mode} benchmark", out var problem);
         if (window == null) { Console.Error.WriteLine(problem); return null; }
         window.SetTargetFrameRate(0);
         EngineLog.MinLevel = LogLevel.Warning;
-        var data = Path.Combine(Path.GetTempPath(), $"tavio-bench-{mode}-" + Guid.NewGuid().ToString("N"));
-        var game = new GameWindow(window, data);
+        bool owns = data == null;
+        data ??= Path.Combine(Path.GetTempPath(), $"tavio-bench-{mode}-" + Guid.NewGuid().ToString("N"));
+        var game = new GameWindow(window, data, owns);
         EngineLoop.Install(window.Backend);
         Application.PersistentDataPath = data;
         HostActivity.Current = new ScriptedHost { LanguageType = languageType };
@@ -46,6 +53,24 @@ internal sealed class GameWindow : IDisposable
         EngineLoop.Step(1f / 60f);
         Window.EndFrame();
         return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Of the last <see cref="Timed"/> frame: the action, the engine's step, and finishing the drawing (ms).</summary>
+    public double LastAct, LastStep, LastPresent;
+
+    /// <summary>The frame in which <paramref name="act"/> runs (before the frame's step) and is drawn; answers its milliseconds.</summary>
+    public double Timed(Action act)
+    {
+        var sw = Stopwatch.StartNew();
+        Window.BeginFrame();
+        act?.Invoke();
+        LastAct = sw.Elapsed.TotalMilliseconds;
+        EngineLoop.Step(1f / 60f);
+        LastStep = sw.Elapsed.TotalMilliseconds - LastAct;
+        Window.EndFrame();
+        double all = sw.Elapsed.TotalMilliseconds;
+        LastPresent = all - LastAct - LastStep;
+        return all;
     }
 
     /// <summary>Frames until the condition holds (at most <paramref name="guard"/>): the slowest, how many, and their sum.</summary>
@@ -80,6 +105,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Window.Close();
+        if (!_ownsData) return;
         try { Directory.Delete(_data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

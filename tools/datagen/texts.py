@@ -324,6 +324,16 @@ DRESSING_EXTRA = [
     ("unlock_have", "You have", "持有"),
 ]
 
+# Photo shoot and album: texts added with those windows.
+PHOTO_STUDIO = [
+    ("album_new", "Ready to publish", "待发布"),
+    ("album_copy_btn", "Save a copy", "保存副本"),
+    ("album_copy_saving", "Saving…", "正在保存…"),
+    ("album_copy_saved", "A copy is in your pictures folder:", "副本已保存到你的图片文件夹："),
+    ("album_copy_failed", "Could not save a copy. This folder cannot be written:", "无法保存副本，此文件夹无法写入："),
+    ("album_taken", "Published", "发布时间"),
+]
+
 # Desktop comfort: the settings window, the paused veil and the screenshot note.
 DESKTOP = [
     ("setting_music", "Music", "音乐"),
@@ -343,7 +353,7 @@ DESKTOP = [
 ]
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO]
 
 
 def build():

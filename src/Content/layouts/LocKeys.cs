@@ -261,4 +261,10 @@ public static class LocKeys
     public const string PausedText = "paused_text";
     public const string ScreenshotSaved = "screenshot_saved";
     public const string ScreenshotFailed = "screenshot_failed";
+    public const string AlbumNew = "album_new";
+    public const string AlbumCopyBtn = "album_copy_btn";
+    public const string AlbumCopySaving = "album_copy_saving";
+    public const string AlbumCopySaved = "album_copy_saved";
+    public const string AlbumCopyFailed = "album_copy_failed";
+    public const string AlbumTaken = "album_taken";
 }

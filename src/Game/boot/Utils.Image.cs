@@ -15,6 +15,8 @@ public static partial class Utils
     public static void SaveImage(string name, Texture2D t2d)
     {
         if (t2d == null) return;
+        // After a write of the same picture still on its way, not before it.
+        PictureWriter.WaitFor(name);
         var bytes = PngCodec.Encode(t2d.RawPixels, t2d.Width, t2d.Height);
         if (DataFile.TryWrite(Application.PersistentDataPath + "/" + name, bytes, out var error)) return;
         Log.ErrorFormat("save image [{0}] fail: {1}", name, error);
@@ -26,11 +28,13 @@ public static partial class Utils
 
     /// <summary>
     /// <see cref="LoadImage"/> for several pictures at once: files are read and decoded on worker threads, straight
-    /// into textures made here. Entry i is null when picture i cannot be opened or is refused (it counts as missing).
+    /// into textures made here, once writes of them still on their way are done. Entry i is null when picture i cannot be opened or is refused (it counts as missing).
     /// </summary>
     public static Texture2D[] LoadImages(IReadOnlyList<string> names)
     {
         int n = names.Count;
+        // A picture still being written is read once it is on disk.
+        foreach (var name in names) PictureWriter.WaitFor(name);
         var bytes = new byte[n][];
         var headers = new PngCodec.Header?[n];
         var problems = new string[n];

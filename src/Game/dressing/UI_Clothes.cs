@@ -180,12 +180,7 @@ public class UI_Clothes : UIBase
             BackPageStep();
             return;
         }
-        SetClose(true, (s, _) =>
-        {
-            if (s != EUIState.Closed) return;
-            _sceneModeCtrl?.SetMode(null, 0);
-            UIMgr.ShowUI(EUI.Menu, true, null, null);
-        }, 0);
+        this.CloseThenShow(_sceneModeCtrl, EUI.Menu);
     }
 
     public void BackPageStep()
@@ -218,52 +213,7 @@ public class UI_Clothes : UIBase
     public void OnSelectItem_Clothes(EClothes_Type type, int idx)
     {
         Log.InfoFormat("--------------- select clothes [{0}] -- {1}", type, idx);
-        if (GameSave_Clothes.IsUnlocked(type, idx))
-        {
-            DoDress(type, idx);
-            return;
-        }
-        var d = GameData.GetData_Clothes(type, idx);
-        if (d == null)
-        {
-            Log.ErrorFormat(" ------- no clothes [{0}] -- {1}", type, idx);
-            return;
-        }
-        switch ((D_Clothes.EUnlockType)d.unlockType)
-        {
-            case D_Clothes.EUnlockType.None:
-                DoClothesUnlock(type, idx);
-                DoDress(type, idx);
-                break;
-            case D_Clothes.EUnlockType.Lv:
-                PartTips.Show(PartTips.ETipIndex.UnlockLv);
-                break;
-            case D_Clothes.EUnlockType.Gold:
-            case D_Clothes.EUnlockType.Diamond:
-                UIMgr.ShowUI(EUI.Clothes_Unlock, true, (s, code) =>
-                {
-                    if (s == EUIState.Closing && code == 0) DoDress(type, idx);
-                }, new UIShowParam_ClothesUnlock(type, idx));
-                break;
-            case D_Clothes.EUnlockType.Ad:
-                SdkCtrl.PlayAds_Reward(0, result =>
-                {
-                    if (result == 0)
-                    {
-                        DoClothesUnlock(type, idx);
-                        DoDress(type, idx);
-                    }
-                    else PartTips.Show(PartTips.ETipIndex.Ads_Fail);
-                });
-                break;
-            case D_Clothes.EUnlockType.Sign:
-                if (d.unlockVal == 1) PartTips.Show(PartTips.ETipIndex.Sign7);
-                else if (d.unlockVal == 0) PartTips.Show(PartTips.ETipIndex.Sign2);
-                break;
-            default:
-                Log.WarningFormat(" ------- clothes [{0}] -- {1} has an unknown unlock type {2}", type, idx, d.unlockType);
-                break;
-        }
+        ClothesUnlocking.Select(type, idx, DoDress, explainSign: true);
     }
 
     public void OnSelectItem_Color(EClothes_Type type, int idx)
@@ -331,12 +281,7 @@ public class UI_Clothes : UIBase
             case D_Level.ELvType.Dance: StartShow("Scenes/Dance"); break;
             case D_Level.ELvType.Photo:
                 if (!CanOpen(EUI.Photo_Phone)) return;
-                SetClose(true, (s, _) =>
-                {
-                    if (s != EUIState.Closed) return;
-                    _sceneModeCtrl?.SetMode(null, 0);
-                    UIMgr.ShowUI(EUI.Photo_Phone, true, null, new UIShowParam_PhotoPhone(EPhotoState.Photo));
-                }, 0);
+                this.CloseThenShow(_sceneModeCtrl, EUI.Photo_Phone, new UIShowParam_PhotoPhone(EPhotoState.Photo));
                 break;
             default:
                 Log.ErrorFormat(" ------- Start Game Error : lv ({0}) -- lvType ({1})", GameRun.lv, lv?.lvType ?? 0);

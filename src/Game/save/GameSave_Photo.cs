@@ -21,6 +21,12 @@ public static class GameSave_Photo
     /// <summary>Loaded pictures by picture number; this holder owns the sprites and their textures.</summary>
     public static readonly Dictionary<int, Sprite> sprites = new();
 
+    /// <summary>The ticket of the newest picture write of each number (see <see cref="PictureWriter"/>).</summary>
+    static readonly Dictionary<int, int> writes = new();
+
+    /// <summary>Grows whenever the album loses an entry by itself (a picture that could not be written), so screens refresh.</summary>
+    public static int Version { get; private set; }
+
     [Serializable]
     public class Data
     {
@@ -103,6 +109,7 @@ public static class GameSave_Photo
     public static void Update(float dt)
     {
         if (data == null) return;
+        DropUnwritten();
         timer += dt;
         if (timer <= Refresh_Interval) return;
         timer = 0;
@@ -141,14 +148,38 @@ public static class GameSave_Photo
 
     // Pictures
 
-    /// <summary>Keeps the sprite under a new picture number and writes its texture as that number's PNG; −1 for no sprite.</summary>
+    /// <summary>
+    /// Keeps the sprite under a new picture number and writes its texture as that number's PNG; −1 for no sprite.
+    /// The file is encoded and written off the frame (<see cref="PictureWriter"/>); readers of it wait for it.
+    /// </summary>
     public static int SaveSprites(Sprite sp)
     {
-        if (sp == null) return -1;
+        if (sp?.Texture == null) return -1;
         var idx = GetImgIdx();
         AddSprite(idx, sp);
-        Utils.SaveImage(PictureFile(idx), sp.Texture);
+        writes[idx] = PictureWriter.Write(PictureFile(idx), sp.Texture);
         return idx;
+    }
+
+    /// <summary>
+    /// A picture whose file could not be written leaves the album, so the album keeps to what its files hold: its
+    /// sprite and entry go and the record is saved. An older file of that number stays until it is overwritten.
+    /// </summary>
+    static void DropUnwritten()
+    {
+        while (PictureWriter.TryTakeFailure(out var f))
+        {
+            Log.ErrorFormat("save image [{0}] fail: {1}", f.Name, f.Error);
+            EngineLog.Error($"save image [{f.Name}] fail: {f.Error}");
+            var idx = writes.FirstOrDefault(w => w.Value == f.Ticket, new(-1, 0)).Key;
+            if (idx < 0) continue;
+            writes.Remove(idx);
+            DelSprite(idx);
+            DelPhoto(idx);
+            Save();
+            Version++;
+            EngineLog.Warning($"album: picture {idx} could not be written and left the album");
+        }
     }
 
     public static void AddSprite(int idx, Sprite sp)
@@ -184,6 +215,9 @@ public static class GameSave_Photo
 
     internal static void ResetForTests()
     {
+        PictureWriter.ResetForTests();
+        writes.Clear();
+        Version = 0;
         data = null;
         timer = Refresh_Interval;
         sprites.Clear();

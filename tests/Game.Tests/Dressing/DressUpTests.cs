@@ -279,7 +279,7 @@ public sealed class DressUpTests : IDisposable
     [Fact]
     public void A_photo_level_closes_and_then_opens_the_album_for_a_shoot()
     {
-        var album = (StandInWindow)_s.StandIn(EUI.Photo_Phone);
+        _s.StandIn(EUI.Photo_Phone);
         var w = _s.OpenClothes(3);
         Assert.Equal((int)D_Level.ELvType.Photo, GameData.GetData_Level(3).lvType);
         w.OnClick_Show();
@@ -287,8 +287,12 @@ public sealed class DressUpTests : IDisposable
         Game.WaitClosed(EUI.Clothes);
         Game.Runner.Step();
         Assert.True(UIMgr.IsShowing(EUI.Photo_Phone));
-        Assert.Equal(EPhotoState.Photo, ((UIShowParam_PhotoPhone)album.Last).state);
-        Assert.Null(w._sceneModeCtrl.Mode);
+        var album = UIMgr.GetUI(EUI.Photo_Phone);
+        var state = album is StandInWindow standIn ? ((UIShowParam_PhotoPhone)standIn.Last).state : ((UI_PhotoPhone)album).State;
+        Assert.Equal(EPhotoState.Photo, state);
+        // The dress-up screen leaves the camera free; the album, once there, sets its own placement.
+        if (album is StandInWindow) Assert.Null(w._sceneModeCtrl.Mode);
+        else Assert.Same(((UI_PhotoPhone)album)._sceneModeDatas[0], w._sceneModeCtrl.Mode);
     }
 
     [Fact]

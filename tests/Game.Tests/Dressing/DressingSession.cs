@@ -12,9 +12,11 @@ public sealed class DressingSession : IDisposable
     public readonly List<string> Errors = new();
     readonly Action<LogLevel, string> _sink;
 
-    public DressingSession(string lang = "en", Action before = null)
+    /// <param name="seed">Puts files into the fresh data folder before the game starts (a later start of the game).</param>
+    public DressingSession(string lang = "en", Action before = null, Action<string> seed = null)
     {
         Game = new GameHarness(lang);
+        seed?.Invoke(Game.DataDir);
         _sink = EngineLog.Sink;
         EngineLog.Sink = (level, text) =>
         {

@@ -57,6 +57,8 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        // Pictures still being written go into the folder first.
+        PictureWriter.WaitAll();
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

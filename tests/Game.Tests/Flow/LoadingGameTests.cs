@@ -29,6 +29,8 @@ public sealed class LoadingGameTests : IDisposable
             GameSave_Photo.AddPhoto(idx);
         }
         GameSave_Photo.Save();
+        // The pictures are written off the frame: spoil them once they are on disk.
+        PictureWriter.WaitAll();
         for (int i = 0; i < damaged; i++) File.WriteAllBytes(Path.Combine(_game.DataDir, GameSave_Photo.PictureFile(i)), new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 });
         GameSave.ResetForTests();
         GameSave.Load();

@@ -16,12 +16,13 @@ public class PhotoRecordTests : SaveFixture
         return Sprite.FromTexture(t);
     }
 
-    /// <summary>Publishes like the album screen: picture, entry, save.</summary>
+    /// <summary>Publishes like the album screen: picture, entry, save; then waits until the picture is on disk (it is written off the frame).</summary>
     static int Publish(byte shade)
     {
         var idx = GameSave_Photo.SaveSprites(Picture(shade));
         GameSave_Photo.AddPhoto(idx);
         GameSave_Photo.Save();
+        PictureWriter.WaitAll();
         return idx;
     }
 
@@ -251,5 +252,43 @@ public class PhotoRecordTests : SaveFixture
         File.Delete(PathOf("photo.sav"));
         GameSave_Photo.Update(0.01f);
         Assert.True(File.Exists(PathOf("photo.sav")));
+    }
+
+    [Fact]
+    public void A_picture_is_written_off_the_frame_in_order_and_reads_of_it_wait_for_it()
+    {
+        var first = Picture(10, size: 256);
+        var second = Picture(200, size: 256);
+        int idx = GameSave_Photo.SaveSprites(first);
+        GameSave_Photo.DelSprite(idx);
+        Assert.Equal(idx, GameSave_Photo.SaveSprites(second));
+        // Read straight away: the reader waits for both writes and gets the later picture.
+        var back = Utils.LoadImage(GameSave_Photo.PictureFile(idx));
+        Assert.Equal(second.Texture.GetPixels32(), back.GetPixels32());
+        Assert.False(PictureWriter.IsPending(GameSave_Photo.PictureFile(idx)));
+        Assert.False(File.Exists(PathOf(GameSave_Photo.PictureFile(idx)) + ".tmp"));
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_written_leaves_the_album_and_the_record_keeps_the_others()
+    {
+        Publish(1);
+        Directory.CreateDirectory(PathOf("1.png"));
+        int idx = GameSave_Photo.SaveSprites(Picture(50));
+        GameSave_Photo.AddPhoto(idx);
+        GameSave_Photo.Save();
+        Publish(2);
+        int version = GameSave_Photo.Version;
+        PictureWriter.WaitAll();
+
+        GameSave_Photo.Update(0);
+
+        Assert.Equal(new[] { 0, 2 }, GameSave_Photo.data.photos.Select(p => p.imgIdx));
+        Assert.Null(GameSave_Photo.GetSprite(1));
+        Assert.Equal(version + 1, GameSave_Photo.Version);
+        Assert.Contains(Logged, l => l.level == LogLevel.Error && l.text.StartsWith("save image [1.png] fail"));
+        GameSave.ResetForTests();
+        GameSave_Photo.Load();
+        Assert.Equal(new[] { 0, 2 }, GameSave_Photo.data.photos.Select(p => p.imgIdx));
     }
 }

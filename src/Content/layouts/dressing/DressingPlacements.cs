@@ -16,10 +16,10 @@ public static class DressingPlacements
     /// A placement looking at <paramref name="target"/> on the girl from <paramref name="distance"/> metres,
     /// turned <paramref name="yaw"/> degrees round her and <paramref name="pitch"/> down; <paramref name="shift"/>
     /// puts her that share of the half-width off the middle (negative: left), <paramref name="lift"/> that
-    /// share of the half-height up.
+    /// share of the half-height up. The girl stands at <paramref name="girl"/> (default: her spot in the room).
     /// </summary>
     public static PartSceneModeData Frame(SceneContext scene, string name, Vector3 target, float distance, float yaw, float pitch,
-        float fieldOfView, float shift = 0, Drag drag = Drag.None, string girlAction = GirlController.Idle, float lift = 0)
+        float fieldOfView, float shift = 0, Drag drag = Drag.None, string girlAction = GirlController.Idle, float lift = 0, Vector3? girl = null)
     {
         float y = yaw * MathUtil.Deg2Rad, p = pitch * MathUtil.Deg2Rad;
         var dir = new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
@@ -30,7 +30,7 @@ public static class DressingPlacements
         var up = Vector3.Normalize(Vector3.Cross(-dir, right));
         float halfHeight = distance * MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
         var look = target - right * (shift * halfWidth) - up * (lift * halfHeight);
-        var data = ScenePlacement.Make(scene, name, camera, look, fieldOfView, drag, girlAction);
+        var data = ScenePlacement.Make(scene, name, camera, look, fieldOfView, drag, girlAction, girl: girl);
         if (drag == Drag.Move_Cam) data._cam_rot_h = data._cam_rot_v = new Vector2(-6, 6);
         return data;
     }

@@ -11,13 +11,24 @@ public sealed class BackKey : Behaviour
     public UIBase window;
     /// <summary>The button Back presses (it must be showing and usable).</summary>
     public Button button;
+    /// <summary>Buttons of panels inside the window (a picture opened large) that Back presses first while one shows.</summary>
+    public Button[] first = Array.Empty<Button>();
 
     protected override void Update()
     {
-        if (!Input.BackPressed || window == null || button == null || !window.IsTouchable()) return;
-        if (!button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
+        if (!Input.BackPressed || window == null || !window.IsTouchable()) return;
+        var target = Usable(first) ?? (Usable(button) ? button : null);
+        if (target == null) return;
         if (HostTookBack() || !IsTopmost()) return;
-        button.OnClick.Invoke();
+        target.OnClick.Invoke();
+    }
+
+    static bool Usable(Button b) => b != null && b.IsAlive && b.GameObject.ActiveInHierarchy && b.IsInteractable();
+
+    static Button Usable(Button[] buttons)
+    {
+        foreach (var b in buttons ?? Array.Empty<Button>()) if (Usable(b)) return b;
+        return null;
     }
 
     // The host's page or break over the game takes Back first, whichever of us sees the key first.

@@ -46,6 +46,15 @@ public static class UiSprites
     /// <summary>A pair of quavers: the dance.</summary>
     public static Sprite GlyphNote => Get("ui_glyph_note", () => Glyph(GlyphNoteShape), 0);
 
+    /// <summary>A heart: likes.</summary>
+    public static Sprite Heart => Get("ui_heart", () => Glyph(q => Shape2D.Heart(q, new Vector2(64, 60), 50)), 0);
+    /// <summary>A waste bin: delete.</summary>
+    public static Sprite Bin => Get("ui_bin", () => Glyph(GlyphBinShape), 0);
+    /// <summary>An arrow down onto a tray: save a copy.</summary>
+    public static Sprite Download => Get("ui_download", () => Glyph(GlyphDownloadShape), 0);
+    /// <summary>A bar: less (the minus beside <see cref="Plus"/>).</summary>
+    public static Sprite Minus => Get("ui_minus", () => Glyph(q => Shape2D.Segment(q, new Vector2(30, 64), new Vector2(98, 64), 10)), 0);
+
     /// <summary>How far a card's shadow reaches beyond the card (canvas units).</summary>
     public const float ShadowSpread = 36;
 
@@ -158,6 +167,18 @@ public static class UiSprites
         MathF.Min(Shape2D.Ellipse(q, new Vector2(40, 34), new Vector2(17, 13)), Shape2D.Ellipse(q, new Vector2(90, 44), new Vector2(17, 13))),
         MathF.Min(MathF.Min(Shape2D.Segment(q, new Vector2(54, 36), new Vector2(54, 104), 6), Shape2D.Segment(q, new Vector2(104, 46), new Vector2(104, 114), 6)),
             Shape2D.Segment(q, new Vector2(54, 100), new Vector2(104, 110), 9)));
+
+    static float GlyphBinShape(Vector2 q) => MathF.Max(
+        MathF.Min(MathF.Min(Shape2DMore.Polygon(q, new[] { new Vector2(36, 90), new Vector2(92, 90), new Vector2(84, 18), new Vector2(44, 18) }),
+                Shape2D.Box(q, new Vector2(64, 98), new Vector2(38, 6), 3)),
+            Shape2D.Box(q, new Vector2(64, 108), new Vector2(12, 6), 3)),
+        -MathF.Min(Shape2D.Segment(q, new Vector2(56, 32), new Vector2(55, 78), 4), Shape2D.Segment(q, new Vector2(72, 32), new Vector2(73, 78), 4)));
+
+    static float GlyphDownloadShape(Vector2 q) => MathF.Min(
+        MathF.Min(Shape2D.Segment(q, new Vector2(64, 106), new Vector2(64, 46), 9),
+            MathF.Min(Shape2D.Segment(q, new Vector2(64, 42), new Vector2(40, 66), 9), Shape2D.Segment(q, new Vector2(64, 42), new Vector2(88, 66), 9))),
+        MathF.Min(Shape2D.Segment(q, new Vector2(26, 20), new Vector2(102, 20), 8),
+            MathF.Min(Shape2D.Segment(q, new Vector2(26, 20), new Vector2(26, 40), 8), Shape2D.Segment(q, new Vector2(102, 20), new Vector2(102, 40), 8))));
 
     static float GlyphPlus(Vector2 q) => MathF.Min(
         Shape2D.Segment(q, new Vector2(64, 30), new Vector2(64, 98), 10),

@@ -47,12 +47,16 @@ public static class WindowRoot
         return parts;
     }
 
-    /// <summary>Makes Back press <paramref name="button"/> while the window is on top and fully open.</summary>
-    public static void BackPresses<T>(WindowParts<T> parts, Button button) where T : UIBase
+    /// <summary>
+    /// Makes Back press <paramref name="button"/> while the window is on top and fully open; while one of
+    /// <paramref name="first"/> shows (the close of a panel inside the window), Back presses that instead.
+    /// </summary>
+    public static void BackPresses<T>(WindowParts<T> parts, Button button, params Button[] first) where T : UIBase
     {
         var back = parts.Root.GameObject.AddComponent<BackKey>();
         back.window = parts.Window;
         back.button = button;
+        back.first = first ?? Array.Empty<Button>();
     }
 
     /// <summary>

@@ -47,7 +47,20 @@ public static class Previews
         ("lvstart", "the start dialog of level 5", () => DressingPreviews.LvStart(4, 0)),
         ("lvstart-replay", "the start dialog of a passed level", () => DressingPreviews.LvStart(2, 6)),
         ("dance", "the dance selection with 16 levels passed", () => DressingPreviews.Dance(16)),
+        ("photo", "the free photo shoot choosing a pose", () => PhotoPreviews.Shoot(-1)),
+        ("photo-level", "the photo shoot of level 4 choosing a pose", () => PhotoPreviews.Shoot(3)),
+        ("photo-aim", "the photo shoot of level 4 aiming (full bar 5 s in)", () => PhotoPreviews.Aim(3, 4)),
+        ("photo-aim-free", "the free photo shoot aiming", () => PhotoPreviews.Aim(-1, 7)),
+        ("photo-print", "the print of a picture flying off", () => PhotoPreviews.Print(3)),
+        ("album", "the album before a free shoot, five pictures", () => PhotoPreviews.Album(EPhotoState.Photo, 5)),
+        ("album-empty", "the album of a new player before a shoot", () => PhotoPreviews.Album(EPhotoState.Photo, 0)),
+        ("album-publish", "the album publishing three new pictures", () => PhotoPreviews.Album(EPhotoState.Publish, 3)),
+        ("album-look", "the album browsing after a free shoot", () => PhotoPreviews.Album(EPhotoState.Look, 4)),
+        ("album-menu", "the album browsed over the menu", () => PhotoPreviews.Album(EPhotoState.Look_Menu, 6)),
+        ("album-large", "a picture of the album opened large", () => PhotoPreviews.Album(EPhotoState.Look, 4, large: true)),
         ("kit", "the layout kit's sample sheet: currencies, experience bar, buttons, a list of clothes icons", () => KitSamples.Sheet(SceneCanvas.Current)),
+        ("studio", "the photo studio seen from its front corner", () => Studio(new System.Numerics.Vector3(3.2f, 2.4f, 6.0f))),
+        ("studio-side", "the photo studio seen from the side", () => Studio(new System.Numerics.Vector3(-3.8f, 1.6f, 2.5f))),
         ("mission-event", "the first story mission, as a fresh start plays it", () =>
         {
             GameSave_Lv.data._missionProg = 0;
@@ -88,6 +101,15 @@ public static class Previews
     {
         foreach (var (n, _, run) in All) if (n == name) return run;
         return null;
+    }
+
+    static void Studio(System.Numerics.Vector3 from)
+    {
+        var scene = SceneCanvas.Current;
+        if (scene == null) return;
+        PhotoStudio.For(scene);
+        var spot = PhotoStudio.Spot;
+        scene.SceneModeCtrl.SetMode(ScenePlacement.Make(scene, "preview", spot + from, spot + new System.Numerics.Vector3(0, 1.1f, 0), 44, girl: spot), 0);
     }
 
     /// <summary>The results as a play would leave the run (the records are those of the data folder).</summary>

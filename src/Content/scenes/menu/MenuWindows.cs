@@ -26,6 +26,8 @@ public static class MenuWindows
         (EUI.Lv_Start, LvStartLayout.Build),
         (EUI.DanceSelect, DanceSelectLayout.Build),
         (EUI.Clothes_Unlock, ClothesUnlockLayout.Build),
+        (EUI.Photo_Phone, PhotoPhoneLayout.Build),
+        (EUI.Photo, PhotoLayout.Build),
         (EUI.Setting, SettingLayout.Build),
     };
 }
