@@ -9,6 +9,7 @@ public static class Program
     /// <summary>Mode name, one-line description, entry point (gets the arguments after the mode name, answers the exit code).</summary>
     static readonly List<(string Name, string About, Func<string[], int> Run)> Modes = new()
     {
+        ("all", "one table: every scene's frame times at 1280 x 720, cold start, enter tap, peak memory, save figures (needs a display)", AllBenchmark.Run),
         ("core", "headless frame cost of 10,000 updating components in 2,000 objects", CoreBenchmark.Run),
         ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", AnimationClothBenchmark.Run),
         ("saves", "parse both data files, load the five records with realistic content, save one record", SaveBenchmark.Run),
@@ -22,6 +23,9 @@ public static class Program
         ("menu", "the game from its start in a 1280 x 720 window: splash and loading, the time from the enter tap to the menu's first frame, the menu's frame times, and every menu-scene window opening and closing (needs a display)", MenuBenchmark.Run),
         ("dressing", "the dress-up screen at 1280 x 720: each list opening, every item put on the first time, camera, girl, list and level map drags (needs a display)", DressingBenchmark.Run),
         ("outfits", "the free wardrobe's outfit slots at 1280 x 720: frame times with the panel, saving each slot until its picture shows, putting looks on, surprises and undo (needs a display)", OutfitsBenchmark.Run),
+        ("soak", "the whole game played by random input in a 1280 x 720 window for --minutes N: errors, slowest frame, memory, saves read back (needs a display)", SoakBenchmark.Run),
+        ("kill-trials", "the real game killed with SIGKILL at random moments of random play, --trials N times: every record must load with old or new values (needs a display and the Release build of src/App)", KillTrials.Run),
+        ("startup", "cold starts of the real game: process start to the first frame, tables and records load (needs a display and the Release build of src/App)", StartupBenchmark.Run),
         ("photo", "the photo shoot and album at 1280 x 720 (or --size WxH): preparing, aiming, each shutter, publishing, picture encode and size, the album with 30 pictures opening (needs a display)", PhotoBenchmark.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),
     };

@@ -13,6 +13,9 @@ public sealed class Options
     public string HostDemoView;
     public string ScenePath;
     public string ShowName;
+    /// <summary>When set, random input plays the game instead of the mouse and keyboard (soak and crash trials).</summary>
+    public int? AutoplaySeed;
+    public string ScreensDir;
     /// <summary>The window's size and full screen for this run (--size, --fullscreen, --windowed); null: as remembered.</summary>
     public int? Width, Height;
     public bool? FullScreen;
@@ -38,6 +41,10 @@ public sealed class Options
                        Scenes/Menu, or a show without a run: Scenes/TShow, Scenes/Dance
   --show NAME          with --scene, show a developer view once the scene is up
                        (--show list prints the names)
+  --screens DIR        write a picture of every screen and developer view into
+                       DIR/en and DIR/cn (or DIR/LANG with --lang), then exit
+  --autoplay SEED      random clicks, drags, wheel and keys play the game instead
+                       of you (for soak and crash trials)
 ";
 
     /// <summary>Parses the flags; answers null with a message when they are wrong.</summary>
@@ -79,6 +86,8 @@ public sealed class Options
                         break;
                     case "--scene": o.Mode = "scene"; o.ScenePath = Next(); break;
                     case "--show": o.ShowName = Next(); break;
+                    case "--screens": o.Mode = "screens"; o.ScreensDir = Next(); break;
+                    case "--autoplay": o.AutoplaySeed = int.Parse(Next()); break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }

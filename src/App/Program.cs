@@ -27,10 +27,14 @@ public static class Program
             return 64;
         }
 
+        if (options.Mode == "screens" && options.Lang == null) return ScreensInBothLanguages(args);
+
         Application.ProductName = "Tavio";
         Application.DataFolderName = "tavio";
         FontLocator.Override = Environment.GetEnvironmentVariable(FontOverrideVariable);
-        try { Application.PersistentDataPath = options.DataDir ?? Application.DefaultDataPath(); }
+        // The screens are taken on a new player's records, never on the player's own.
+        string screensData = options.Mode == "screens" ? Path.Combine(Path.GetTempPath(), "tavio-screens-" + Guid.NewGuid().ToString("N")) : null;
+        try { Application.PersistentDataPath = screensData ?? options.DataDir ?? Application.DefaultDataPath(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
@@ -43,6 +47,7 @@ public static class Program
             Title = "Tavio",
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Player = options.AutoplaySeed is int play ? new RandomPlayer(play) : null,
             // A start without a window is no run to keep a log of: the last real run's log stays.
             Opened = () =>
             {
@@ -72,6 +77,14 @@ public static class Program
                 PlayerSettings.Save();
             },
         };
+        ScreenTour tour = null;
+        // One language a process: the parent of both passed it.
+        var screensLang = options.Lang;
+        if (options.Mode == "screens")
+        {
+            window.Opened = () => HostActivity.Current = new ScriptedHost { LanguageType = screensLang == "en" ? 1 : 0 };
+            window.EachFrame = w => (tour ??= new ScreenTour(options.ScreensDir, screensLang)).Frame(w);
+        }
         try
         {
             if (options.Mode == "host-demo") return WindowRunner.Run(window, () => HostDemo.Load(options.HostDemoView));
@@ -83,7 +96,30 @@ public static class Program
         finally
         {
             log?.Dispose();
+            if (tour != null) Console.WriteLine($"tavio: {tour.Written} screens written to {Path.Combine(options.ScreensDir, screensLang)}" + (tour.Failed > 0 ? $", {tour.Failed} failed" : ""));
+            if (screensData != null) try { Directory.Delete(screensData, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The screens in English, then in Chinese, each in a process of its own (the language is set once per start).</summary>
+    static int ScreensInBothLanguages(string[] args)
+    {
+        var self = Environment.GetCommandLineArgs()[0];
+        var dotnet = Environment.ProcessPath;
+        int worst = 0;
+        foreach (var lang in new[] { "en", "cn" })
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo(dotnet) { UseShellExecute = false };
+            // Started as "dotnet tavio.dll" the library is the first argument; the native launcher needs none.
+            if (Path.GetFileNameWithoutExtension(dotnet) == "dotnet") psi.ArgumentList.Add(self);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("--lang");
+            psi.ArgumentList.Add(lang);
+            using var child = System.Diagnostics.Process.Start(psi)!;
+            child.WaitForExit();
+            worst = Math.Max(worst, child.ExitCode);
+        }
+        return worst;
     }
 
     /// <summary>The game's own start: its first scene, which boots the services and shows the splash.</summary>

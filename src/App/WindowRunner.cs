@@ -14,6 +14,10 @@ public sealed class WindowOptions
     public string ScreenshotPath;
     /// <summary>Called once the window is open, before the boot.</summary>
     public Action Opened;
+    /// <summary>When set, this plays instead of the mouse and keyboard.</summary>
+    public IInputSource Player;
+    /// <summary>When set, runs every frame before it is shown; the run ends when it answers false.</summary>
+    public Func<RaylibWindow, bool> EachFrame;
     /// <summary>After <see cref="Opened"/>: where the window goes, given the monitors (primary first); null leaves it.</summary>
     public Func<IReadOnlyList<DesktopRect>, WindowMemory.Placement> Place;
     /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square.</summary>
@@ -55,6 +59,7 @@ public static class WindowRunner
                 if (o.Icon != null) window.SetIcon(o.Icon, o.IconSize, o.IconSize);
                 if (o.Place != null) Place(window, o.Place(Monitors()));
                 boot?.Invoke();
+                if (o.Player != null) Input.Source = o.Player;
             }
             catch (Exception e)
             {
@@ -108,6 +113,7 @@ public static class WindowRunner
             EngineLoop.Step(dt);
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
+            if (o.EachFrame != null && !o.EachFrame(window)) last = true;
             // The window's own keys, read from the game's input so a press shorter than a frame counts.
             if (o.ScreenshotKey != null && Input.WentDown(Key.F12))
             {
@@ -122,10 +128,18 @@ public static class WindowRunner
             }
             if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) saved = SaveScreenshot(window, o.ScreenshotPath);
             window.EndFrame();
+            if (frame == 1) LogFirstFrame();
             dt = window.FrameTime;
             if (last) break;
         }
         return saved;
+    }
+
+    /// <summary>How long the start took as the player sees it: from the process start to the first picture.</summary>
+    static void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        EngineLog.Info($"first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started");
     }
 
     static bool SaveScreenshot(RaylibWindow window, string path)

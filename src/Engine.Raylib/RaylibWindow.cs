@@ -4,7 +4,9 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// The desktop window: opening and closing it, the frame's begin and end, raylib's frame timing,
-/// and full screen. Escape and F12 stay with the game (raylib's exit key and screenshot key are off).
+/// and full screen. Escape stays with the game (raylib's exit key is off). Raylib's native library also
+/// answers F12 with its own screenshot into the working folder; that is compiled in and cannot be
+/// switched off from here, so the game's F12 screenshot goes to the pictures folder beside it.
 /// </summary>
 public sealed class RaylibWindow
 {

@@ -26,6 +26,8 @@ public sealed class OptionsTests
 
     [Theory]
     [InlineData("--host-demo break", "host-demo")]
+    [InlineData("--screens shots", "screens")]
+    [InlineData("--autoplay 5", "game")]
     [InlineData("", "game")]
     public void Modes_follow_their_flags(string args, string mode)
     {
@@ -36,6 +38,9 @@ public sealed class OptionsTests
     [Theory]
     [InlineData("--host-demo nowhere")]
     [InlineData("--seed x")]
+    [InlineData("--autoplay")]
+    [InlineData("--autoplay many")]
+    [InlineData("--screens")]
     [InlineData("--data-dir")]
     [InlineData("-x")]
     [InlineData("--size 1600")]

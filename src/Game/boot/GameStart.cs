@@ -27,8 +27,12 @@ public class GameStart : Behaviour
         // The host first: the tables ask it for the language.
         SdkCtrl.Init();
         // The tables before the saves: a new wardrobe record reads the clothes tables.
+        long loadStart = System.Diagnostics.Stopwatch.GetTimestamp();
         GameData.Init();
+        var tables = System.Diagnostics.Stopwatch.GetElapsedTime(loadStart);
         GameSave.Load();
+        var both = System.Diagnostics.Stopwatch.GetElapsedTime(loadStart);
+        EngineLog.Info($"tables and records loaded in {both.TotalMilliseconds:0} ms (tables {tables.TotalMilliseconds:0} ms, records {(both - tables).TotalMilliseconds:0} ms)");
         GameRun.Init();
         FPS.Show();
     }

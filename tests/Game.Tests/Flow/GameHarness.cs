@@ -208,12 +208,7 @@ public sealed class GameHarness : IDisposable
 
 /// <summary>Tests that play the game share the art: it is made once per run and kept for the process.</summary>
 [CollectionDefinition(Name)]
-public sealed class GameFlow : ICollectionFixture<GameArt>
+public sealed class GameFlow : ICollectionFixture<Fixtures.ArtFixture>
 {
     public const string Name = "game flow";
-}
-
-public sealed class GameArt
-{
-    public GameArt() => GirlModel.Prepare();
 }

@@ -240,4 +240,28 @@ public sealed class PhotoShootTests : IDisposable
         Assert.Equal(1, w.Step);
         Assert.Equal("2", w._txtPhoteRemianing.Content);
     }
+
+    [Fact]
+    public void A_shoot_holds_its_timing_bar_and_takes_no_picture_while_the_window_is_away()
+    {
+        var w = OpenShoot();
+        Game.Click(EUI.Photo, "Body/Prepare/Setup/Btn_Start");
+        Assert.True(Game.Runner.StepUntil(() => w.Step == 101, 10));
+        Game.Runner.Step(10);
+
+        Game.Runner.Input.Focused = false;
+        Game.Runner.Step();
+        Game.Runner.Input.Focused = true;
+        var pause = w.GetComponent<FocusPause>();
+        Assert.True(pause.IsPaused);
+        float bar = w._qteBar.FillAmount;
+        Game.Runner.Step(90);
+        Assert.Equal(bar, w._qteBar.FillAmount);
+        // The shutter is under the veil: the click only goes on.
+        Game.Runner.Click(Game.ScreenPoint(Game.Find(EUI.Photo, "Body/Aim/Shutter/Btn_Photo/Button")));
+        Assert.False(pause.IsPaused);
+        Assert.Equal(101, w.Step);
+        Assert.Empty(w.Photos);
+        _s.AssertNoFailures();
+    }
 }

@@ -35,6 +35,8 @@ public static class PhotoLayout
         w._ndRoot_prepare = Prepare(w, body);
         w._ndRoot_score = Aim(w, body);
         w._photoShow = Print(body);
+        // Over the whole shoot: the bar and the shutter hold while the window is away.
+        PausedVeilLayout.Build(parts.Root);
         Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }

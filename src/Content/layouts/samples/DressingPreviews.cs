@@ -11,6 +11,7 @@ public static class DressingPreviews
         GameRun.mode = lv >= 0 ? EGameMode.Lv : EGameMode.None;
         GameRun.lv = lv;
         GameRun.CalculateScoreBase();
+        LeaveMenu();
         UIMgr.ShowUI(EUI.Clothes, true, null, null);
     }
 
@@ -34,6 +35,7 @@ public static class DressingPreviews
     public static void Levels(int passed)
     {
         for (int i = 0; i < passed; i++) GameSave_Lv.data._stars.Add(1 + i % 3);
+        LeaveMenu();
         UIMgr.ShowUI(EUI.Lv, true, null, null);
     }
 
@@ -43,6 +45,7 @@ public static class DressingPreviews
         GameRun.mode = EGameMode.Lv;
         GameRun.lv = lv;
         GameRun.CalculateScoreBase();
+        LeaveMenu();
         UIMgr.ShowUI(EUI.Lv, true, null, null);
         UIMgr.ShowUI(EUI.Lv_Start, true, null, new UIShowParam_LvStart(lv));
     }
@@ -50,6 +53,10 @@ public static class DressingPreviews
     public static void Dance(int passed)
     {
         for (int i = 0; i < passed; i++) GameSave_Lv.data._stars.Add(3);
+        LeaveMenu();
         UIMgr.ShowUI(EUI.DanceSelect, true, null, null);
     }
+
+    // The menu leaves before each of these screens, as it does when its buttons open them.
+    static void LeaveMenu() => UIMgr.CloseUI(EUI.Menu, false, 0);
 }

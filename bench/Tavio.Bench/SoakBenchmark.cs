@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Engine;
+using Engine.RaylibBackend;
+
+namespace Tavio.Bench;
+
+/// <summary>
+/// "soak": the whole game in a 1280 x 720 window at its own frame rate with the desktop host, played by
+/// random input (taps on whatever takes clicks and anywhere else, drags, wheel, keys with Back the most)
+/// for a given time. Reports the errors and exceptions logged, the slowest frames after the first minute
+/// (with the scene and windows they were in), memory after the first minute and at the end, and reads
+/// the five save files back. Options: --minutes N (default 30), --seed N, --lang en|cn, --art-first (the whole
+/// wardrobe's art is made before the start, so that memory at the end leaves out the art a player's first
+/// tries of each item make and keep), --default-heap (the C heap as glibc sets it: the game's raised trim
+/// threshold keeps up to 256 MB of freed memory mapped, which reads as growth of the resident size).
+/// Exit status 0 when every goal held, 1 when one did not.
+/// </summary>
+internal static class SoakBenchmark
+{
+    const double FrameGoalMs = 100, GrowthGoal = 0.10;
+
+    public static int Run(string[] args)
+    {
+        double minutes = 30;
+        int seed = Environment.TickCount;
+        string lang = "en";
+        bool artFirst = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--minutes" && i + 1 < args.Length && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var m) && m > 0) minutes = m;
+            else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], out var s)) seed = s;
+            else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
+            else if (args[i] == "--art-first") artFirst = true;
+            else if (args[i] == "--default-heap") Engine.RaylibBackend.RaylibWindow.TuneNativeHeap = false;
+            else { Console.Error.WriteLine($"soak: unknown option '{args[i]}' (options: --minutes N, --seed N, --lang en|cn, --art-first, --default-heap)"); return 1; }
+        }
+        using var game = GameWindow.Open("soak", lang == "en" ? 1 : 0);
+        if (game == null) return 2;
+        Console.WriteLine($"soak: {minutes:0.#} min, seed {seed}, {lang}{(artFirst ? ", the wardrobe's art made first" : "")}, C heap {(NativeHeap.Tuned ? "tuned" : "as glibc sets it")}; load {GameWindow.LoadAverage()}");
+        if (artFirst) Tavio.Content.ClothesArt.PrepareAll();
+
+        var log = new LogCount();
+        HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
+        SceneManager.LoadScene((int)EScene.Start);
+        var player = new RandomPlayer(seed);
+        Input.Source = player;
+
+        var total = Stopwatch.StartNew();
+        var frameClock = new Stopwatch();
+        var slowest = new List<(double ms, double at, string where)>();
+        long frames = 0;
+        double nextReport = 60, warmEnd = 60;
+        Memory first = null;
+        bool quitSeen = false;
+        float dt = 1f / 60f;
+        game.Window.SetTargetFrameRate(60);
+        while (!game.Window.CloseRequested && total.Elapsed.TotalMinutes < minutes)
+        {
+            frameClock.Restart();
+            game.Window.BeginFrame();
+            try { EngineLoop.Step(dt); }
+            catch (Exception e) { log.Thrown(e); }
+            game.Window.EndFrame();
+            double ms = frameClock.Elapsed.TotalMilliseconds;
+            dt = game.Window.FrameTime;
+            frames++;
+            double at = total.Elapsed.TotalSeconds;
+            if (at > warmEnd) Keep(slowest, ms, at);
+            if (Application.QuitRequested && !quitSeen)
+            {
+                // The game keeps running here: a quit from the menu is one more thing a player does.
+                quitSeen = true;
+                Console.WriteLine($"  {at,6:0}s the game asked to quit (Back in the menu); played on");
+            }
+            if (at >= nextReport)
+            {
+                nextReport += 60;
+                if (first == null) first = Memory.Settled();
+                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {Memory.Now().RssMb,6:0} MB");
+            }
+        }
+        var last = Memory.Settled();
+        Console.WriteLine($"  played {frames} frames in {total.Elapsed.TotalMinutes:0.0} min: {player.TargetTaps} taps on controls, {player.Taps} elsewhere, {player.Drags} drags, {player.Wheels} wheel turns, {player.Backs} Back presses, {player.Keys} other keys");
+        bool ok = log.Report();
+        double worst = slowest.Count == 0 ? 0 : slowest[0].ms;
+        Console.WriteLine($"  slowest frame after the first minute: {worst:0.0} ms   goal: under {FrameGoalMs:0} ms");
+        foreach (var (ms, at, where) in slowest.Take(5)) Console.WriteLine($"    {ms,7:0.0} ms at {at,6:0}s  {where}");
+        ok &= worst < FrameGoalMs;
+        if (first != null)
+        {
+            double growth = (last.RssMb - first.RssMb) / first.RssMb;
+            Console.WriteLine($"  memory after the first minute: rss {first.RssMb:0} MB, managed {first.ManagedMb:0} MB; at the end: rss {last.RssMb:0} MB, managed {last.ManagedMb:0} MB; growth {growth:+0.0%;-0.0%}   goal: under {GrowthGoal:0%}");
+            ok &= growth < GrowthGoal;
+        }
+        ok &= SavesReadBack.Check(Console.Out);
+        Console.WriteLine(ok ? "soak: every goal held" : "soak: a goal was missed");
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>Keeps the ten slowest frames, slowest first.</summary>
+    static void Keep(List<(double ms, double at, string where)> slowest, double ms, double at)
+    {
+        if (slowest.Count == 10 && ms <= slowest[^1].ms) return;
+        slowest.Add((ms, at, Where()));
+        slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
+        if (slowest.Count > 10) slowest.RemoveAt(10);
+    }
+
+    static string Where()
+    {
+        var open = new List<string>();
+        foreach (EUI key in Enum.GetValues<EUI>())
+            if (UIMgr.IsShowing(key)) open.Add(key.ToString());
+        return $"{UIMgr.CurrentScene} [{string.Join(" ", open)}]";
+    }
+
+    sealed class Memory
+    {
+        public double RssMb, ManagedMb;
+
+        public static Memory Now()
+        {
+            using var p = Process.GetCurrentProcess();
+            return new Memory { RssMb = p.WorkingSet64 / 1048576.0, ManagedMb = GC.GetTotalMemory(false) / 1048576.0 };
+        }
+
+        /// <summary>After a full collection, so that garbage not yet collected does not count as growth.</summary>
+        public static Memory Settled()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return Now();
+        }
+    }
+
+    /// <summary>Counts what the engine and the game log as errors, and exceptions that reached the loop.</summary>
+    sealed class LogCount
+    {
+        public int Errors, Warnings, Exceptions;
+        readonly List<string> _firstErrors = new();
+        readonly Dictionary<string, int> _warnings = new();
+
+        public LogCount()
+        {
+            EngineLog.Sink = Count;
+            Tavio.Log.Listener = Count;
+        }
+
+        void Count(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error)
+            {
+                Errors++;
+                if (text.Contains("Exception")) Exceptions++;
+                if (_firstErrors.Count < 10) _firstErrors.Add(text);
+                EngineLog.ToConsole(level, text);
+            }
+            else if (level == LogLevel.Warning)
+            {
+                Warnings++;
+                var head = text.Length > 70 ? text[..70] : text;
+                _warnings[head] = _warnings.GetValueOrDefault(head) + 1;
+            }
+        }
+
+        public void Thrown(Exception e)
+        {
+            Exceptions++;
+            Count(LogLevel.Error, "frame threw: " + e);
+        }
+
+        public bool Report()
+        {
+            Console.WriteLine($"  errors logged {Errors} (exceptions {Exceptions}), warnings {Warnings}   goal: no exception, no error");
+            foreach (var t in _firstErrors) Console.WriteLine($"    error: {(t.Length > 300 ? t[..300] : t)}");
+            foreach (var (w, n) in _warnings.OrderByDescending(w => w.Value).Take(5)) Console.WriteLine($"    warning x{n}: {w}");
+            return Errors == 0;
+        }
+    }
+}

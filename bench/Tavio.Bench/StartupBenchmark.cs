@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Tavio.Bench;
+
+/// <summary>
+/// "startup": cold starts of the real game process on one data folder, the first one on an empty folder
+/// and then later starts: from the process start to the first frame drawn (the start splash) and the
+/// load of the tables and the five records, as the game logs them. Options: --runs N (default 5),
+/// --app PATH (tavio.dll; default the Release build of src/App). Needs a display.
+/// </summary>
+internal static partial class StartupBenchmark
+{
+    public const double FirstFrameGoalMs = 2000, LoadGoalMs = 50;
+
+    public static int Run(string[] args)
+    {
+        int runs = 5;
+        string app = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out var r) && r > 0) runs = r;
+            else if (args[i] == "--app" && i + 1 < args.Length) app = args[++i];
+            else { Console.Error.WriteLine($"startup: unknown option '{args[i]}' (options: --runs N, --app PATH)"); return 1; }
+        }
+        app ??= BuiltApp.Path();
+        if (!BuiltApp.Usable(app, "startup")) return 1;
+        Console.WriteLine($"startup: {runs} starts of {BuiltApp.Describe(app)}; load {GameWindow.LoadAverage()}");
+        var figures = Measure(app, runs);
+        if (figures == null) return 1;
+        foreach (var (n, first, load) in figures.Select((f, i) => (i, f.FirstFrameMs, f.LoadMs)))
+            Console.WriteLine($"  {(n == 0 ? "first start" : $"later start {n}"),-14} first frame {first,6:0} ms after the process start, tables and records {load,4:0} ms");
+        return 0;
+    }
+
+    public sealed record Figures(double FirstFrameMs, double LoadMs);
+
+    /// <summary>Starts the game <paramref name="runs"/> times for three frames on a new data folder; null when a start failed.</summary>
+    public static List<Figures> Measure(string app, int runs)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tavio-startup-" + Guid.NewGuid().ToString("N"));
+        var list = new List<Figures>();
+        try
+        {
+            for (int i = 0; i < runs; i++)
+            {
+                var psi = new ProcessStartInfo("sh")
+                {
+                    UseShellExecute = false,
+                    ArgumentList = { "-c", "exec dotnet \"$0\" --data-dir \"$1\" --frames 3 >/dev/null 2>&1", app, data },
+                };
+                using (var p = Process.Start(psi)!) p.WaitForExit();
+                var log = File.ReadAllText(Path.Combine(data, "tavio.log"));
+                var first = FirstFrame().Match(log);
+                var load = Loaded().Match(log);
+                if (!first.Success || !load.Success)
+                {
+                    Console.Error.WriteLine("startup: the game's log has no start-up figures (did it open a window?)");
+                    return null;
+                }
+                list.Add(new Figures(double.Parse(first.Groups[1].Value), double.Parse(load.Groups[1].Value)));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        return list;
+    }
+
+    [GeneratedRegex(@"first frame drawn (\d+) ms after the process started")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"tables and records loaded in (\d+) ms")]
+    private static partial Regex Loaded();
+}
+
+/// <summary>The game as built in this checkout, for the modes that start the real process.</summary>
+internal static class BuiltApp
+{
+    /// <summary>
+    /// The game as the checkout this benchmark was built from runs it: the ahead-of-time build run.sh makes
+    /// (out/app), else the Release build of src/App.
+    /// </summary>
+    public static string Path()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Tavio.slnx")))
+            {
+                var published = System.IO.Path.Combine(dir.FullName, "out", "app", "tavio.dll");
+                return File.Exists(published) ? published : System.IO.Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "tavio.dll");
+            }
+        return null;
+    }
+
+    /// <summary>Which build a path is, for the figures' heading.</summary>
+    public static string Describe(string app) =>
+        app.Replace('\\', '/').Contains("/out/app/") ? "the ahead-of-time build (out/app, as run.sh makes it)" : app.Replace('\\', '/').Contains("/bin/Release/") ? "the Release build of src/App" : System.IO.Path.GetFileName(app);
+
+    /// <summary>True when the game is built and a display is there; says why not otherwise.</summary>
+    public static bool Usable(string app, string mode)
+    {
+        if (app == null || !File.Exists(app))
+        {
+            Console.Error.WriteLine($"{mode}: the game is not built; run `dotnet build -c Release src/App` or give --app PATH");
+            return false;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine($"{mode}: needs a display (run under xvfb-run -a)");
+            return false;
+        }
+        return true;
+    }
+}
