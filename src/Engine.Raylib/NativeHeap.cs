@@ -14,6 +14,9 @@ public static class NativeHeap
     [DllImport("libc", EntryPoint = "mallopt")]
     static extern int Mallopt(int param, int value);
 
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+
     /// <summary>Whether <see cref="Tune"/> changed the thresholds.</summary>
     public static bool Tuned { get; private set; }
 
@@ -29,6 +32,18 @@ public static class NativeHeap
         {
             // Not glibc: its own heap rules stand.
         }
+    }
+
+    /// <summary>
+    /// Gives the free memory the raised thresholds keep back to the system. The blocks a frame reuses are
+    /// in use then, so this costs no faults in play; called when a scene comes in, so a long session
+    /// does not hold the peak of every scene it has been through.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!Tuned) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     /// <summary>Page faults of the process so far that the system served without disk (minor faults).</summary>

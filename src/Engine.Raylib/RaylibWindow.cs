@@ -21,7 +21,11 @@ public sealed class RaylibWindow
     {
         problem = DisplayProbe.Problem();
         if (problem != null) return null;
-        if (TuneNativeHeap) NativeHeap.Tune();
+        if (TuneNativeHeap && !NativeHeap.Tuned)
+        {
+            NativeHeap.Tune();
+            if (NativeHeap.Tuned) SceneManager.SceneActivated += _ => NativeHeap.Trim();
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(160, width), Math.Max(90, height), title ?? "");
