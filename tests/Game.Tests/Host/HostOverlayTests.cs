@@ -95,6 +95,26 @@ public class HostOverlayTests : GameTest
         Assert.Equal(1, _gameClicks);
     }
 
+    [Theory]
+    [InlineData("interstitial", "HostOverlay/Interstitial/Card/Close")]
+    [InlineData("page", "HostOverlay/Page/Card/Close")]
+    [InlineData("break", "HostOverlay/Break/Card/Skip")]
+    public void A_player_s_click_that_closes_the_overlay_does_not_also_reach_the_game(string what, string button)
+    {
+        if (what == "interstitial") SdkCtrl.PlayAds_Screen();
+        else if (what == "page") SdkCtrl.OpenUrl(SdkCtrl.EUrl.Privacy);
+        else SdkCtrl.PlayAds_Reward(0, _results.Add);
+        Runner.Step();
+        var at = HeadlessRunner.ScreenPointOf(Runner.Find(button, false)).Value;
+        // A real click holds the button for several frames.
+        Runner.Input.Pointer = at; Runner.Input.Buttons[0] = true;
+        Runner.Step(6);
+        Runner.Input.Buttons[0] = false;
+        Runner.Step(6);
+        Assert.False(_host.Overlay.Modal);
+        Assert.Equal(0, _gameClicks);
+    }
+
     [Fact]
     public void Interstitial_closes_with_its_button()
     {
