@@ -23,6 +23,8 @@ public class PartTimingCalibration : Behaviour
     /// <summary>Covers the settings while calibrating or showing a result; holds the run and result pages.</summary>
     public GameObject _ndOverlay, _ndRun, _ndResult;
     public GameObject _ndBtnApply;
+    /// <summary>Again and Close: they move together to the middle when there is no result to use.</summary>
+    public RectTransform _rtBtnAgain, _rtBtnClose;
     /// <summary>The offset in use, "+xx ms".</summary>
     public Text _txtOffset;
     /// <summary>The found offset or why there is none.</summary>
@@ -129,6 +131,14 @@ public class PartTimingCalibration : Behaviour
         Show(EStep.Result);
     }
 
+    // Three buttons in a row with Use it, or the remaining two centred without it.
+    void CentreResultButtons(bool withApply)
+    {
+        const float Gap = 330;
+        if (_rtBtnAgain != null) _rtBtnAgain.AnchoredPosition = new System.Numerics.Vector2(withApply ? 0 : -Gap / 2, _rtBtnAgain.AnchoredPosition.Y);
+        if (_rtBtnClose != null) _rtBtnClose.AnchoredPosition = new System.Numerics.Vector2(withApply ? Gap : Gap / 2, _rtBtnClose.AnchoredPosition.Y);
+    }
+
     void Show(EStep step)
     {
         _step = step;
@@ -136,6 +146,7 @@ public class PartTimingCalibration : Behaviour
         SetActive(_ndRun, step == EStep.Run);
         SetActive(_ndResult, step == EStep.Result);
         SetActive(_ndBtnApply, step == EStep.Result && _hasResult);
+        CentreResultButtons(_hasResult);
         if (step == EStep.Run)
         {
             foreach (var m in _ndTapMarks) SetActive(m, false);

@@ -104,8 +104,10 @@ public static class TimingCalibrationLayout
         var apply = Ui.At("Btn_Apply", page, Ui.Bottom, new Vector2(300, 96), new Vector2(-330, 50));
         Ui.Primary(apply, LocKeys.TimingBtnApply, c, nameof(PartTimingCalibration.OnClick_CalibApply));
         c._ndBtnApply = apply.GameObject;
-        Ui.Secondary(Ui.At("Btn_Again", page, Ui.Bottom, new Vector2(300, 96), new Vector2(0, 50)), LocKeys.TimingBtnAgain, c, nameof(PartTimingCalibration.OnClick_CalibStart));
-        Ui.Secondary(Ui.At("Btn_Close", page, Ui.Bottom, new Vector2(300, 96), new Vector2(330, 50)), LocKeys.TimingBtnClose, c, nameof(PartTimingCalibration.OnClick_CalibCancel));
+        c._rtBtnAgain = Ui.At("Btn_Again", page, Ui.Bottom, new Vector2(300, 96), new Vector2(0, 50));
+        Ui.Secondary(c._rtBtnAgain, LocKeys.TimingBtnAgain, c, nameof(PartTimingCalibration.OnClick_CalibStart));
+        c._rtBtnClose = Ui.At("Btn_Close", page, Ui.Bottom, new Vector2(300, 96), new Vector2(330, 50));
+        Ui.Secondary(c._rtBtnClose, LocKeys.TimingBtnClose, c, nameof(PartTimingCalibration.OnClick_CalibCancel));
         page.GameObject.SetActive(false);
         return page.GameObject;
     }
