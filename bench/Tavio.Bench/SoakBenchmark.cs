@@ -76,7 +76,7 @@ internal static class SoakBenchmark
             {
                 nextReport += 60;
                 if (first == null) first = Memory.Settled();
-                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {Memory.Now().RssMb,6:0} MB");
+                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {Memory.Now().RssMb,6:0} MB  heap trim {Engine.RaylibBackend.NativeHeap.LastTrimMs:0.0} ms");
             }
         }
         var last = Memory.Settled();

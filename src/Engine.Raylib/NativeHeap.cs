@@ -42,8 +42,27 @@ public static class NativeHeap
     public static void Trim()
     {
         if (!Tuned) return;
+        _lastTrim = Environment.TickCount64;
         try { MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    const long TrimIntervalMs = 60_000;
+    static long _lastTrim = Environment.TickCount64;
+
+    /// <summary>The time the last <see cref="Trim"/> took, in milliseconds (for the benchmarks).</summary>
+    public static double LastTrimMs { get; private set; }
+
+    /// <summary>
+    /// Once a minute, <see cref="Trim"/>: a session that stays in one scene (the menu with its windows)
+    /// gives back what its windows freed as well.
+    /// </summary>
+    public static void TrimNowAndThen()
+    {
+        if (!Tuned || Environment.TickCount64 - _lastTrim < TrimIntervalMs) return;
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        Trim();
+        LastTrimMs = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 
     /// <summary>Page faults of the process so far that the system served without disk (minor faults).</summary>

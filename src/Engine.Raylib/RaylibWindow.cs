@@ -56,7 +56,11 @@ public sealed class RaylibWindow
     public void BeginFrame() => Raylib.BeginDrawing();
 
     /// <summary>Shows the frame, waits for the frame rate and polls input.</summary>
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Raylib.EndDrawing();
+        NativeHeap.TrimNowAndThen();
+    }
 
     /// <summary>Seconds the last frame took, waiting included.</summary>
     public float FrameTime => Raylib.GetFrameTime();
