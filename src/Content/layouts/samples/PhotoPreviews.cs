@@ -41,6 +41,12 @@ public static class PhotoPreviews
         var scene = SceneCanvas.Current;
         var shoot = UIMgr.GetUI(EUI.Photo) as UI_Photo;
         if (scene != null && shoot != null) scene.SceneModeCtrl.SetMode(shoot._sceneModeDatas[0], 0);
+        // The girl steps onto the studio's mark first; pictures taken at once show the empty set.
+        Later.Run(0.4f, () => Fill(scene, state, pictures, large));
+    }
+
+    static void Fill(SceneContext scene, EPhotoState state, int pictures, bool large)
+    {
         var shots = new List<Sprite>();
         var cam = scene?.MainCamera;
         for (int i = 0; i < pictures && cam != null; i++)
