@@ -1,0 +1,65 @@
+using Engine;
+using Game.Tests.Flow;
+using Game.Tests.Photo;
+using Tavio;
+
+namespace Game.Tests.Plays;
+
+/// <summary>The first photo level from the level map: three pictures, published, the results, and what the files keep.</summary>
+[Collection(GameFlow.Name)]
+public sealed class PhotoLevelPlay : IDisposable
+{
+    const int Level = 3;
+    // Three levels passed: the photo level after them is open.
+    readonly PhotoSession _s = new(before: () => { for (int i = 0; i < Level; i++) GameSave_Lv.SetStars(i, 3); GameSave_Lv.Save(); });
+    GameHarness Game => _s.Game;
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void Three_pictures_published_from_the_level_map_give_the_results_stars_and_album_files()
+    {
+        UIMgr.ShowUI(EUI.Menu, true);
+        Game.Until(() => UIMgr.IsShowing(EUI.Menu) && Game.Window<UI_Menu>(EUI.Menu)._enterStep == -1, "the menu did not come back");
+        Game.Click(EUI.Menu, "Btn_Levels");
+        Game.UntilOpened(EUI.Lv, "the levels button did not open the map");
+        Game.Click(Game.Window<UI_Lv>(EUI.Lv).lvItems[Level].btnSelect.GameObject);
+        Game.UntilOpened(EUI.Lv_Start, "the photo level did not offer its start");
+        Game.Click(EUI.Lv_Start, "Body/Card/Btn_Start");
+        Game.UntilOpened(EUI.Clothes, "the level's start did not open the wardrobe");
+        Game.Click(EUI.Clothes, "Body/Btn_Start/Button");
+        Game.UntilOpened(EUI.Photo_Phone, "a photo level did not go to the album");
+        Assert.Equal(EPhotoState.Photo, _s.Album.State);
+
+        var shoot = _s.StartShoot();
+        for (int i = 0; i < UI_Photo.Photo_Max; i++) Assert.Equal(1f, _s.TakePicture(5f, pose: i + 1));
+        Game.UntilOpened(EUI.Photo_Phone, "the shoot did not hand its pictures to the album");
+        Assert.Equal(EPhotoState.Publish, _s.Album.State);
+        var shots = _s.Items.Select(i => i._imgShow.Sprite).Reverse().ToList();
+        Game.Click(EUI.Photo_Phone, "Body/Phone/Screen/Btn_Publish");
+
+        Game.UntilOpened(EUI.Total, "publishing did not lead to the results");
+        var results = Game.Window<UI_Total>(EUI.Total);
+        var level = GameData.GetData_Level(Level);
+        int score = GameRun.GetScore(), stars = score >= level.star3 ? 3 : score >= level.star2 ? 2 : score >= level.star1 ? 1 : 0;
+        Assert.Equal((int)MathF.Round(GameRun.GetScoreBase() * 3.375f, MidpointRounding.ToEven), score);
+        Assert.Equal(score.ToString(), results._txtScore_t.Content);
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(stars, results._stars);
+        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, results._ndStars[i].ActiveSelf);
+        Game.Click(EUI.Total, "Body/Card/Btn_Ok");
+        Game.UntilOpened(EUI.TotalGet, "the results did not offer the multiplier");
+        Game.Click(EUI.TotalGet, "Body/Card/Btn_No");
+        Game.TakeReward();
+        Game.UntilOpened(EUI.Menu, "the results did not go back to the menu");
+
+        Assert.Equal(stars, Game.Saved<GameSave_Lv.Data>(GameSave_Lv.fn)._stars[Level]);
+        // The three pictures are in the album record and as pictures in the data folder, as the shoot took them.
+        PictureWriter.WaitAll();
+        var album = Game.Saved<GameSave_Photo.Data>(GameSave_Photo.fn);
+        Assert.Equal(new[] { 0, 1, 2 }, album.photos.Select(p => p.imgIdx));
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(shots[i].Texture.GetPixels32(), Utils.LoadImage(GameSave_Photo.PictureFile(i)).GetPixels32());
+        _s.AssertNoFailures();
+    }
+}
