@@ -59,6 +59,10 @@ public static class Plays
     public static int Shown(this GameHarness game, EUI screen, EMoney money) =>
         int.Parse(game.Find(screen, "Money_" + money).GetComponent<PartMoney>()._txtVal.Content);
 
+    /// <summary>The experience bar of the menu as it reads ("60/150").</summary>
+    public static string ShownExp(this GameHarness game) =>
+        game.Find(EUI.Menu, "Body/UIs").GetComponentInChildren<PartExp>()._txtExp.Content;
+
     /// <summary>The story card, then every line of talk with Next, and the last line's start or wait.</summary>
     public static void ListenToMission(this GameHarness game, bool start)
     {
