@@ -35,7 +35,7 @@ public sealed class PhotoLevelPlay : IDisposable
         for (int i = 0; i < UI_Photo.Photo_Max; i++) Assert.Equal(1f, _s.TakePicture(5f, pose: i + 1));
         Game.UntilOpened(EUI.Photo_Phone, "the shoot did not hand its pictures to the album");
         Assert.Equal(EPhotoState.Publish, _s.Album.State);
-        var shots = _s.Items.Select(i => i._imgShow.Sprite).Reverse().ToList();
+        var shots = _s.Items.Select(i => i._imgShow.Sprite).ToList();
         Game.Click(EUI.Photo_Phone, "Body/Phone/Screen/Btn_Publish");
 
         Game.UntilOpened(EUI.Total, "publishing did not lead to the results");
@@ -59,7 +59,10 @@ public sealed class PhotoLevelPlay : IDisposable
         var album = Game.Saved<GameSave_Photo.Data>(GameSave_Photo.fn);
         Assert.Equal(new[] { 0, 1, 2 }, album.photos.Select(p => p.imgIdx));
         for (int i = 0; i < 3; i++)
+        {
+            Assert.Same(shots[i], GameSave_Photo.GetSprite(i));
             Assert.Equal(shots[i].Texture.GetPixels32(), Utils.LoadImage(GameSave_Photo.PictureFile(i)).GetPixels32());
+        }
         _s.AssertNoFailures();
     }
 }
