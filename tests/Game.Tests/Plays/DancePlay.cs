@@ -86,5 +86,16 @@ public sealed class DancePlay : IDisposable
             (profile.moneys[(int)EMoney.Gold], profile.moneys[(int)EMoney.Diamond], profile.moneys[(int)EMoney.Ticket]));
         // The free dance is no level: the level record is as the dance level left it.
         Assert.Equal(Passed + 1, _game.Saved<GameSave_Lv.Data>(GameSave_Lv.fn)._stars.Count);
+
+        // Started again the next day, the menu and the level map show the same.
+        var shown = new[] { EMoney.Gold, EMoney.Diamond, EMoney.Ticket }.Select(m => _game.Shown(EUI.Menu, m)).ToArray();
+        _game.Restart(GameHarness.Today.AddDays(1));
+        _game.LoadMenu();
+        Assert.Equal(shown, new[] { EMoney.Gold, EMoney.Diamond, EMoney.Ticket }.Select(m => _game.Shown(EUI.Menu, m)));
+        _game.Click(EUI.Menu, "Btn_Levels");
+        _game.UntilOpened(EUI.Lv, "the levels button did not open the map");
+        map = _game.Window<UI_Lv>(EUI.Lv);
+        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, map.lvItems[Passed].ndStarts[i].ActiveSelf);
+        Assert.False(map.lvItems[Passed + 1].ndLock.ActiveSelf);
     }
 }

@@ -11,16 +11,21 @@ public sealed class PhotoLevelPlay : IDisposable
 {
     const int Level = 3;
     // Three levels passed: the photo level after them is open.
-    readonly PhotoSession _s = new(before: () => { for (int i = 0; i < Level; i++) GameSave_Lv.SetStars(i, 3); GameSave_Lv.Save(); });
+    PhotoSession _s = new(before: () => { for (int i = 0; i < Level; i++) GameSave_Lv.SetStars(i, 3); GameSave_Lv.Save(); });
     GameHarness Game => _s.Game;
 
     public void Dispose() => _s.Dispose();
 
-    [Fact]
-    public void Three_pictures_published_from_the_level_map_give_the_results_stars_and_album_files()
+    void ToQuietMenu()
     {
         UIMgr.ShowUI(EUI.Menu, true);
         Game.Until(() => UIMgr.IsShowing(EUI.Menu) && Game.Window<UI_Menu>(EUI.Menu)._enterStep == -1, "the menu did not come back");
+    }
+
+    [Fact]
+    public void Three_pictures_published_from_the_level_map_give_the_results_stars_and_album_files()
+    {
+        ToQuietMenu();
         Game.Click(EUI.Menu, "Btn_Levels");
         Game.UntilOpened(EUI.Lv, "the levels button did not open the map");
         Game.Click(Game.Window<UI_Lv>(EUI.Lv).lvItems[Level].btnSelect.GameObject);
@@ -64,5 +69,20 @@ public sealed class PhotoLevelPlay : IDisposable
             Assert.Equal(shots[i].Texture.GetPixels32(), Utils.LoadImage(GameSave_Photo.PictureFile(i)).GetPixels32());
         }
         _s.AssertNoFailures();
+
+        // Started again the next day: the album shows the three pictures, the level map the stars.
+        var pixels = shots.Select(p => p.Texture.GetPixels32()).Reverse().ToArray();
+        _s = _s.Restart(TimeSpan.FromDays(1));
+        ToQuietMenu();
+        Game.Click(EUI.Menu, "Btn_Phone");
+        Game.UntilOpened(EUI.Photo_Phone, "the album button did not open the album");
+        Assert.Equal(new[] { 2, 1, 0 }, _s.Album.Items.Select(i => i.ImgIdx));
+        Assert.Equal(pixels, _s.Album.Items.Select(i => i._imgShow.Sprite.Texture.GetPixels32()));
+        Game.Back();
+        Game.WaitClosed(EUI.Photo_Phone);
+        Game.Until(() => Game.Window<UI_Menu>(EUI.Menu)._ndUIs.ActiveSelf, "the album did not give the menu back");
+        Game.Click(EUI.Menu, "Btn_Levels");
+        Game.UntilOpened(EUI.Lv, "the levels button did not open the map");
+        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, Game.Window<UI_Lv>(EUI.Lv).lvItems[Level].ndStarts[i].ActiveSelf);
     }
 }
