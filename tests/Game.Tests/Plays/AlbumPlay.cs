@@ -17,10 +17,7 @@ public sealed class AlbumPlay : IDisposable
         _game.FirstStartToQuietMenu();
         var taken = _game.ShootAndPublish();
 
-        _game.Click(EUI.Menu, "Btn_Phone");
-        _game.UntilOpened(EUI.Photo_Phone, "the album button did not open the album");
-        var album = _game.Window<UI_PhotoPhone>(EUI.Photo_Phone);
-        Assert.Equal(EPhotoState.Look_Menu, album.State);
+        var album = _game.OpenAlbum();
         // Newest first.
         Assert.Equal(new[] { 2, 1, 0 }, album.Items.Select(i => i.ImgIdx));
         Assert.Equal(taken.AsEnumerable().Reverse(), album.Items.Select(i => i._imgShow.Sprite));
@@ -43,19 +40,13 @@ public sealed class AlbumPlay : IDisposable
         Assert.False(large.GameObject.ActiveSelf);
 
         // The middle picture goes; the list and the record keep the other two.
-        var middle = album.Items[1];
-        Assert.Equal(1, middle.ImgIdx);
-        var delete = middle.Transform.Find("Card/Info/Btn_Delete").GameObject;
-        _game.WheelIntoView(list, delete);
-        _game.Click(delete);
-        _game.Runner.Step();
+        Assert.Equal(1, album.Items[1].ImgIdx);
+        _game.DeletePicture(album, 1);
         Assert.Equal(new[] { 2, 0 }, album.Items.Select(i => i.ImgIdx));
         Assert.Equal(new[] { 0, 2 }, _game.Saved<GameSave_Photo.Data>(GameSave_Photo.fn).photos.Select(p => p.imgIdx));
         Assert.Null(GameSave_Photo.GetSprite(1));
 
-        _game.Back();
-        _game.WaitClosed(EUI.Photo_Phone);
-        _game.QuietMenu();
+        _game.CloseAlbum();
         Assert.Equal(2, _game.Saved<GameSave_Photo.Data>(GameSave_Photo.fn).photos.Count);
     }
 }

@@ -42,26 +42,12 @@ public sealed class DancePlay : IDisposable
     public void A_dance_level_records_its_stars_and_a_free_dance_spends_tickets_and_pays_coins()
     {
         _game.LoadMenu();
-        _game.Click(EUI.Menu, "Btn_Levels");
-        _game.UntilOpened(EUI.Lv, "the levels button did not open the map");
-        var map = _game.Window<UI_Lv>(EUI.Lv);
-        var item = map.lvItems[Passed].btnSelect.GameObject;
-        if (!_game.Reaches(item)) _game.WheelIntoView(map.lvItems[0].Transform.Parent.GameObject, item);
-        _game.Click(item);
-        _game.UntilOpened(EUI.Lv_Start, "the dance level did not offer its start");
-        _game.Click(EUI.Lv_Start, "Body/Card/Btn_Start");
-        _game.UntilOpened(EUI.Clothes, "the level's start did not open the wardrobe");
+        _game.OpenLevelMap();
+        _game.StartLevel(Passed);
         _game.Click(EUI.Clothes, "Body/Btn_Start/Button");
         DanceToResults();
-        var level = GameData.GetData_Level(Passed);
-        var results = _game.Window<UI_Total>(EUI.Total);
-        int score = GameRun.GetScore(), stars = score >= level.star3 ? 3 : score >= level.star2 ? 2 : score >= level.star1 ? 1 : 0;
-        Assert.Equal(stars, results._stars);
-        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, results._ndStars[i].ActiveSelf);
-        _game.Click(EUI.Total, "Body/Card/Btn_Ok");
-        _game.UntilOpened(EUI.TotalGet, "the results did not offer the multiplier");
-        _game.Click(EUI.TotalGet, "Body/Card/Btn_No");
-        _game.TakeReward();
+        int stars = _game.ResultsStars(Passed);
+        _game.CloseLevelResults();
         BackInMenu();
         Assert.Equal(stars, _game.Saved<GameSave_Lv.Data>(GameSave_Lv.fn)._stars[Passed]);
 
@@ -88,13 +74,11 @@ public sealed class DancePlay : IDisposable
         Assert.Equal(Passed + 1, _game.Saved<GameSave_Lv.Data>(GameSave_Lv.fn)._stars.Count);
 
         // Started again the next day, the menu and the level map show the same.
-        var shown = new[] { EMoney.Gold, EMoney.Diamond, EMoney.Ticket }.Select(m => _game.Shown(EUI.Menu, m)).ToArray();
+        var shown = _game.ShownMoneys(EUI.Menu);
         _game.Restart(GameHarness.Today.AddDays(1));
         _game.LoadMenu();
-        Assert.Equal(shown, new[] { EMoney.Gold, EMoney.Diamond, EMoney.Ticket }.Select(m => _game.Shown(EUI.Menu, m)));
-        _game.Click(EUI.Menu, "Btn_Levels");
-        _game.UntilOpened(EUI.Lv, "the levels button did not open the map");
-        map = _game.Window<UI_Lv>(EUI.Lv);
+        Assert.Equal(shown, _game.ShownMoneys(EUI.Menu));
+        var map = _game.OpenLevelMap();
         for (int i = 0; i < 3; i++) Assert.Equal(i < stars, map.lvItems[Passed].ndStarts[i].ActiveSelf);
         Assert.False(map.lvItems[Passed + 1].ndLock.ActiveSelf);
     }

@@ -34,10 +34,7 @@ public static class LevelOne
         var player = new ShowPlayer(game);
         float step = game.Runner.FixedDeltaTime;
         game.Runner.FixedDeltaTime = 1f / 20f;
-        game.Click(game.Window<UI_Lv>(EUI.Lv).lvItems[0].btnSelect.GameObject);
-        game.UntilOpened(EUI.Lv_Start, "level 1 did not offer its start");
-        game.Click(EUI.Lv_Start, "Body/Card/Btn_Start");
-        game.UntilOpened(EUI.Clothes, "the level's start did not open the wardrobe");
+        game.StartLevel(0);
 
         Wear(game, "Bra", UI_Clothes.EStep.Bra_Luxury, LuxuryBra);
         Wear(game, "Hair", UI_Clothes.EStep.None, Hair);
@@ -50,14 +47,10 @@ public static class LevelOne
         Assert.Equal(3, player.PlayCatwalk());
 
         game.WaitOpened(EUI.Total);
+        Assert.Equal(3, game.ResultsStars(0));
         var results = game.Window<UI_Total>(EUI.Total);
-        Assert.Equal(3, results._stars);
-        Assert.All(results._ndStars, s => Assert.True(s.ActiveSelf));
         Assert.Equal(("+" + level.rwdVal1_F, "+" + level.rwdVal2_F), (results._txtRwd1_first.Content, results._txtRwd2_first.Content));
-        game.Click(EUI.Total, "Body/Card/Btn_Ok");
-        game.WaitOpened(EUI.TotalGet);
-        game.Click(EUI.TotalGet, "Body/Card/Btn_No");
-        game.TakeReward();
+        game.CloseLevelResults();
         game.Until(() => SceneManager.ActiveScene.Path == MenuScene.Path && UIMgr.IsShowing(EUI.Menu), "the catwalk did not go back to the menu");
         game.Until(() => game.Window<UI_Menu>(EUI.Menu)._enterStep == -1, "the menu did not settle");
         game.Runner.FixedDeltaTime = step;

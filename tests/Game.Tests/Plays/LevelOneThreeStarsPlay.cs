@@ -31,8 +31,6 @@ public sealed class LevelOneThreeStarsPlay : IDisposable
         Assert.Equal(3, _game.Saved<GameSave_Lv.Data>(GameSave_Lv.fn)._stars[0]);
 
         // The level map shows the three stars too.
-        _game.Click(EUI.Menu, "Btn_Levels");
-        _game.UntilOpened(EUI.Lv, "the levels button did not open the map");
-        Assert.All(_game.Window<UI_Lv>(EUI.Lv).lvItems[0].ndStarts, s => Assert.True(s.ActiveSelf));
+        Assert.All(_game.OpenLevelMap().lvItems[0].ndStarts, s => Assert.True(s.ActiveSelf));
     }
 }

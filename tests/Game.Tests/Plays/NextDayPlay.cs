@@ -57,18 +57,10 @@ public sealed class NextDayPlay : IDisposable
         _game.PlayForThreeStars();
         _game.ShootAndPublish();
         // The album loses its middle picture.
-        _game.Click(EUI.Menu, "Btn_Phone");
-        _game.UntilOpened(EUI.Photo_Phone, "the album button did not open the album");
-        var album = _game.Window<UI_PhotoPhone>(EUI.Photo_Phone);
-        var delete = album.Items[1].Transform.Find("Card/Info/Btn_Delete").GameObject;
-        _game.WheelIntoView(album._srPhotoList.GameObject, delete);
-        _game.Click(delete);
-        _game.Runner.Step();
-        _game.Back();
-        _game.WaitClosed(EUI.Photo_Phone);
-        _game.QuietMenu();
+        _game.DeletePicture(_game.OpenAlbum(), 1);
+        _game.CloseAlbum();
 
-        var moneys = new[] { EMoney.Gold, EMoney.Diamond, EMoney.Ticket }.Select(m => _game.Shown(EUI.Menu, m)).ToArray();
+        var moneys = _game.ShownMoneys(EUI.Menu);
         var exp = _game.ShownExp();
         var stars = GameSave_Lv.data._stars.ToArray();
         var pictures = new[] { 2, 0 }.Select(i => GameSave_Photo.GetSprite(i).Texture.GetPixels32()).ToArray();
@@ -76,6 +68,7 @@ public sealed class NextDayPlay : IDisposable
         Assert.Equal(LevelOne.Hair, GameSave_Clothes.GetDress(EClothes_Type.Hair));
         Assert.Equal(new[] { 3 }, stars);
         Assert.True(bestWalk >= GameData.GetData_Level(0).star3);
+        Assert.Equal((1, 1), (GameSave_Task.GetProg((int)D_Task.EIndex.Play_TShow), GameSave_Task.GetProg((int)D_Task.EIndex.Play_Photo)));
 
         _game.Restart(GameHarness.Today.AddDays(1));
         _game.StartToMenu();
@@ -83,30 +76,24 @@ public sealed class NextDayPlay : IDisposable
         _game.QuietMenu();
 
         // The menu: money and experience as the day left them (the second day's gift is a hair style).
-        Assert.Equal(moneys, new[] { EMoney.Gold, EMoney.Diamond, EMoney.Ticket }.Select(m => _game.Shown(EUI.Menu, m)));
+        Assert.Equal(moneys, _game.ShownMoneys(EUI.Menu));
         Assert.Equal(exp, _game.ShownExp());
         Assert.Equal(GameSave_Base.Start_Ticket, moneys[2]);
         // The hair worn for level 1 is worn again.
         Assert.Equal(LevelOne.Hair, GameRun.clothes.Get(EClothes_Type.Hair));
         // The level map: level 1's three stars, level 2 open.
-        _game.Click(EUI.Menu, "Btn_Levels");
-        _game.UntilOpened(EUI.Lv, "the levels button did not open the map");
+        var map = _game.OpenLevelMap();
         Assert.Equal(stars, GameSave_Lv.data._stars);
-        var map = _game.Window<UI_Lv>(EUI.Lv);
         Assert.All(map.lvItems[0].ndStarts, s => Assert.True(s.ActiveSelf));
         Assert.False(map.lvItems[1].ndLock.ActiveSelf);
         _game.Back();
         _game.WaitClosed(EUI.Lv);
         _game.QuietMenu();
         // The album: the two pictures kept, newest first, as they were taken.
-        _game.Click(EUI.Menu, "Btn_Phone");
-        _game.UntilOpened(EUI.Photo_Phone, "the album button did not open the album");
-        album = _game.Window<UI_PhotoPhone>(EUI.Photo_Phone);
+        var album = _game.OpenAlbum();
         Assert.Equal(new[] { 2, 0 }, album.Items.Select(i => i.ImgIdx));
         Assert.Equal(pictures, album.Items.Select(i => i._imgShow.Sprite.Texture.GetPixels32()));
-        _game.Back();
-        _game.WaitClosed(EUI.Photo_Phone);
-        _game.QuietMenu();
+        _game.CloseAlbum();
         // The tasks: the day's counts start again, the best catwalk score stays and can be claimed.
         _game.Click(EUI.Menu, "Btn_Task");
         _game.UntilOpened(EUI.Task, "the tasks did not open");

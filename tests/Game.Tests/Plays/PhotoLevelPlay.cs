@@ -16,22 +16,19 @@ public sealed class PhotoLevelPlay : IDisposable
 
     public void Dispose() => _s.Dispose();
 
+    // The session starts with the menu closed, as the screens it reaches from there want it.
     void ToQuietMenu()
     {
         UIMgr.ShowUI(EUI.Menu, true);
-        Game.Until(() => UIMgr.IsShowing(EUI.Menu) && Game.Window<UI_Menu>(EUI.Menu)._enterStep == -1, "the menu did not come back");
+        Game.QuietMenu();
     }
 
     [Fact]
     public void Three_pictures_published_from_the_level_map_give_the_results_stars_and_album_files()
     {
         ToQuietMenu();
-        Game.Click(EUI.Menu, "Btn_Levels");
-        Game.UntilOpened(EUI.Lv, "the levels button did not open the map");
-        Game.Click(Game.Window<UI_Lv>(EUI.Lv).lvItems[Level].btnSelect.GameObject);
-        Game.UntilOpened(EUI.Lv_Start, "the photo level did not offer its start");
-        Game.Click(EUI.Lv_Start, "Body/Card/Btn_Start");
-        Game.UntilOpened(EUI.Clothes, "the level's start did not open the wardrobe");
+        Game.OpenLevelMap();
+        Game.StartLevel(Level);
         Game.Click(EUI.Clothes, "Body/Btn_Start/Button");
         Game.UntilOpened(EUI.Photo_Phone, "a photo level did not go to the album");
         Assert.Equal(EPhotoState.Photo, _s.Album.State);
@@ -44,25 +41,19 @@ public sealed class PhotoLevelPlay : IDisposable
         Game.Click(EUI.Photo_Phone, "Body/Phone/Screen/Btn_Publish");
 
         Game.UntilOpened(EUI.Total, "publishing did not lead to the results");
-        var results = Game.Window<UI_Total>(EUI.Total);
-        var level = GameData.GetData_Level(Level);
-        int score = GameRun.GetScore(), stars = score >= level.star3 ? 3 : score >= level.star2 ? 2 : score >= level.star1 ? 1 : 0;
+        int score = GameRun.GetScore();
+        // Three full bars multiply the outfit by 1.5 * 1.5 * 1.5.
         Assert.Equal((int)MathF.Round(GameRun.GetScoreBase() * 3.375f, MidpointRounding.ToEven), score);
-        Assert.Equal(score.ToString(), results._txtScore_t.Content);
+        Assert.Equal(score.ToString(), Game.Window<UI_Total>(EUI.Total)._txtScore_t.Content);
+        int stars = Game.ResultsStars(Level);
         Assert.InRange(stars, 1, 3);
-        Assert.Equal(stars, results._stars);
-        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, results._ndStars[i].ActiveSelf);
-        Game.Click(EUI.Total, "Body/Card/Btn_Ok");
-        Game.UntilOpened(EUI.TotalGet, "the results did not offer the multiplier");
-        Game.Click(EUI.TotalGet, "Body/Card/Btn_No");
-        Game.TakeReward();
+        Game.CloseLevelResults();
         Game.UntilOpened(EUI.Menu, "the results did not go back to the menu");
 
         Assert.Equal(stars, Game.Saved<GameSave_Lv.Data>(GameSave_Lv.fn)._stars[Level]);
         // The three pictures are in the album record and as pictures in the data folder, as the shoot took them.
         PictureWriter.WaitAll();
-        var album = Game.Saved<GameSave_Photo.Data>(GameSave_Photo.fn);
-        Assert.Equal(new[] { 0, 1, 2 }, album.photos.Select(p => p.imgIdx));
+        Assert.Equal(new[] { 0, 1, 2 }, Game.Saved<GameSave_Photo.Data>(GameSave_Photo.fn).photos.Select(p => p.imgIdx));
         for (int i = 0; i < 3; i++)
         {
             Assert.Same(shots[i], GameSave_Photo.GetSprite(i));
@@ -74,15 +65,11 @@ public sealed class PhotoLevelPlay : IDisposable
         var pixels = shots.Select(p => p.Texture.GetPixels32()).Reverse().ToArray();
         _s = _s.Restart(TimeSpan.FromDays(1));
         ToQuietMenu();
-        Game.Click(EUI.Menu, "Btn_Phone");
-        Game.UntilOpened(EUI.Photo_Phone, "the album button did not open the album");
-        Assert.Equal(new[] { 2, 1, 0 }, _s.Album.Items.Select(i => i.ImgIdx));
-        Assert.Equal(pixels, _s.Album.Items.Select(i => i._imgShow.Sprite.Texture.GetPixels32()));
-        Game.Back();
-        Game.WaitClosed(EUI.Photo_Phone);
-        Game.Until(() => Game.Window<UI_Menu>(EUI.Menu)._ndUIs.ActiveSelf, "the album did not give the menu back");
-        Game.Click(EUI.Menu, "Btn_Levels");
-        Game.UntilOpened(EUI.Lv, "the levels button did not open the map");
-        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, Game.Window<UI_Lv>(EUI.Lv).lvItems[Level].ndStarts[i].ActiveSelf);
+        var album = Game.OpenAlbum();
+        Assert.Equal(new[] { 2, 1, 0 }, album.Items.Select(i => i.ImgIdx));
+        Assert.Equal(pixels, album.Items.Select(i => i._imgShow.Sprite.Texture.GetPixels32()));
+        Game.CloseAlbum();
+        var map = Game.OpenLevelMap();
+        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, map.lvItems[Level].ndStarts[i].ActiveSelf);
     }
 }

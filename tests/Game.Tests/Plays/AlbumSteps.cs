@@ -3,8 +3,8 @@ using Tavio;
 
 namespace Game.Tests.Plays;
 
-/// <summary>A free shoot from the menu's photo button by clicks, published into the album.</summary>
-public static class Shoot
+/// <summary>The album by clicks from the menu: a free shoot published into it, browsing it, deleting from it.</summary>
+public static class AlbumSteps
 {
     /// <summary>From a quiet menu: three pictures taken and published, the album closed, back in a quiet menu. Answers the pictures in the order taken.</summary>
     public static List<Sprite> ShootAndPublish(this Flow.GameHarness game)
@@ -32,6 +32,33 @@ public static class Shoot
         game.WaitClosed(EUI.Photo_Phone);
         game.QuietMenu();
         return taken;
+    }
+
+    /// <summary>The menu's album button, up to the album open over the menu.</summary>
+    public static UI_PhotoPhone OpenAlbum(this Flow.GameHarness game)
+    {
+        game.Click(EUI.Menu, "Btn_Phone");
+        game.UntilOpened(EUI.Photo_Phone, "the album button did not open the album");
+        var album = game.Window<UI_PhotoPhone>(EUI.Photo_Phone);
+        Assert.Equal(EPhotoState.Look_Menu, album.State);
+        return album;
+    }
+
+    /// <summary>The delete button of the picture at a place in the list, wheeled into view first.</summary>
+    public static void DeletePicture(this Flow.GameHarness game, UI_PhotoPhone album, int place)
+    {
+        var delete = album.Items[place].Transform.Find("Card/Info/Btn_Delete").GameObject;
+        game.WheelIntoView(album._srPhotoList.GameObject, delete);
+        game.Click(delete);
+        game.Runner.Step();
+    }
+
+    /// <summary>Back out of the album to a quiet menu.</summary>
+    public static void CloseAlbum(this Flow.GameHarness game)
+    {
+        game.Back();
+        game.WaitClosed(EUI.Photo_Phone);
+        game.QuietMenu();
     }
 
     public static void QuietMenu(this Flow.GameHarness game)
