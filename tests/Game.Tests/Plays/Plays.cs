@@ -59,6 +59,55 @@ public static class Plays
     public static int Shown(this GameHarness game, EUI screen, EMoney money) =>
         int.Parse(game.Find(screen, "Money_" + money).GetComponent<PartMoney>()._txtVal.Content);
 
+    /// <summary>The experience bar of the menu as it reads ("60/150").</summary>
+    public static string ShownExp(this GameHarness game) =>
+        game.Find(EUI.Menu, "Body/UIs").GetComponentInChildren<PartExp>()._txtExp.Content;
+
+    public static readonly EMoney[] Currencies = { EMoney.Gold, EMoney.Diamond, EMoney.Ticket };
+
+    /// <summary>Every balance as a screen shows it, in <see cref="Currencies"/> order.</summary>
+    public static int[] ShownMoneys(this GameHarness game, EUI screen) => Currencies.Select(m => game.Shown(screen, m)).ToArray();
+
+    /// <summary>The menu's levels button, up to the open level map.</summary>
+    public static UI_Lv OpenLevelMap(this GameHarness game)
+    {
+        game.Click(EUI.Menu, "Btn_Levels");
+        game.UntilOpened(EUI.Lv, "the levels button did not open the map");
+        return game.Window<UI_Lv>(EUI.Lv);
+    }
+
+    /// <summary>On the level map: a level's button (wheeled into view), its start, up to the wardrobe it opens.</summary>
+    public static void StartLevel(this GameHarness game, int level)
+    {
+        var map = game.Window<UI_Lv>(EUI.Lv);
+        var item = map.lvItems[level].btnSelect.GameObject;
+        if (!game.Reaches(item)) game.WheelIntoView(map.lvItems[0].Transform.Parent.GameObject, item);
+        game.Click(item);
+        game.UntilOpened(EUI.Lv_Start, $"level {level + 1} did not offer its start");
+        game.Click(EUI.Lv_Start, "Body/Card/Btn_Start");
+        game.UntilOpened(EUI.Clothes, "the level's start did not open the wardrobe");
+    }
+
+    /// <summary>The stars the run's score earns in a level; the open results must show just those.</summary>
+    public static int ResultsStars(this GameHarness game, int level)
+    {
+        var data = GameData.GetData_Level(level);
+        int score = GameRun.GetScore(), stars = score >= data.star3 ? 3 : score >= data.star2 ? 2 : score >= data.star1 ? 1 : 0;
+        var results = game.Window<UI_Total>(EUI.Total);
+        Assert.Equal(stars, results._stars);
+        for (int i = 0; i < 3; i++) Assert.Equal(i < stars, results._ndStars[i].ActiveSelf);
+        return stars;
+    }
+
+    /// <summary>A level's results closed: continue, no multiplier, the gain taken.</summary>
+    public static void CloseLevelResults(this GameHarness game)
+    {
+        game.Click(EUI.Total, "Body/Card/Btn_Ok");
+        game.UntilOpened(EUI.TotalGet, "the results did not offer the multiplier");
+        game.Click(EUI.TotalGet, "Body/Card/Btn_No");
+        game.TakeReward();
+    }
+
     /// <summary>The story card, then every line of talk with Next, and the last line's start or wait.</summary>
     public static void ListenToMission(this GameHarness game, bool start)
     {
