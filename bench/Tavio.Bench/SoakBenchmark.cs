@@ -76,7 +76,7 @@ internal static class SoakBenchmark
             {
                 nextReport += 60;
                 if (first == null) first = Memory.Settled();
-                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {Memory.Now().RssMb,6:0} MB  heap trim {Engine.RaylibBackend.NativeHeap.LastTrimMs:0.0} ms");
+                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {Memory.Now().RssMb,6:0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,4:0} MB  gpu {Gpu(game)}  heap trim {Engine.RaylibBackend.NativeHeap.LastTrimMs:0.0} ms");
             }
         }
         var last = Memory.Settled();
@@ -177,5 +177,12 @@ internal static class SoakBenchmark
             foreach (var (w, n) in _warnings.OrderByDescending(w => w.Value).Take(5)) Console.WriteLine($"    warning x{n}: {w}");
             return Errors == 0;
         }
+    }
+
+    // Textures, render targets and meshes with a GPU copy: a count that only climbs is a leak.
+    static string Gpu(GameWindow game)
+    {
+        var (t, r, m) = game.Window.Backend.RendererImpl.GpuCounts;
+        return $"{t}t {r}r {m}m";
     }
 }

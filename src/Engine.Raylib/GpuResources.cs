@@ -221,6 +221,9 @@ internal sealed unsafe class GpuResources
         if (g.Vao != 0) Rlgl.UnloadVertexArray(g.Vao);
     }
 
+    /// <summary>How many textures, render targets and meshes have a GPU copy now (the soak watches them).</summary>
+    public (int Textures, int Targets, int Meshes) Counts => (_textures.Count, _targets.Count, _meshes.Count + _dynamic.Count);
+
     // ---- release ----
 
     public void Release(EngineObject asset)

@@ -21,6 +21,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     }
 
     readonly GpuResources _res = new();
+
+    /// <summary>Textures, render targets and meshes with a GPU copy now.</summary>
+    public (int Textures, int Targets, int Meshes) GpuCounts => _res.Counts;
     readonly Stack<Binding> _stack = new();
     readonly HashSet<string> _unknownShaders = new();
     readonly RaylibFontRasterizer _fonts = new();
