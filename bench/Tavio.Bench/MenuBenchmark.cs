@@ -18,12 +18,7 @@ internal static class MenuBenchmark
     {
         int frames = 300;
         string lang = "en";
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(10, f);
-            else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
-            else { Console.Error.WriteLine($"menu: unknown option '{args[i]}' (options: --frames N, --lang en|cn)"); return 1; }
-        }
+        if (!FramesAndLang.Parse("menu", args, ref frames, ref lang)) return 1;
         using var game = GameWindow.Open("menu", lang == "en" ? 1 : 0);
         if (game == null) return 2;
         Console.WriteLine($"menu: {GameWindow.Width} x {GameWindow.Height}, {lang}; load {GameWindow.LoadAverage()}");
