@@ -27,6 +27,7 @@ public static class Program
         ("kill-trials", "the real game killed with SIGKILL at random moments of random play, --trials N times: every record must load with old or new values (needs a display and the Release build of src/App)", KillTrials.Run),
         ("startup", "cold starts of the real game: process start to the first frame, tables and records load (needs a display and the Release build of src/App)", StartupBenchmark.Run),
         ("photo", "the photo shoot and album at 1280 x 720 (or --size WxH): preparing, aiming, each shutter, publishing, picture encode and size, the album with 30 pictures opening (needs a display)", PhotoBenchmark.Run),
+        ("scene-cycle", "the catwalk, the dance and the menu loaded in turn: memory and GPU copies after each round (needs a display)", SceneCycleBenchmark.Run),
         ("girl", "making the girl's art and icons (first and later start), and her frame time dancing in full outfit with hair cloth at 1280 x 720 (needs a display)", GirlBenchmark.Run),
     };
 
