@@ -11,8 +11,8 @@ namespace Tavio.Bench;
 /// (with the scene and windows they were in), memory after the first minute and at the end, and reads
 /// the five save files back. Options: --minutes N (default 30), --seed N, --lang en|cn, --art-first (the whole
 /// wardrobe's art is made before the start, so that memory at the end leaves out the art a player's first
-/// tries of each item make and keep), --default-heap (the C heap as glibc sets it: the game's raised trim
-/// threshold keeps up to 256 MB of freed memory mapped, which reads as growth of the resident size).
+/// tries of each item make and keep), --default-heap (the C heap as glibc sets it, to compare: the game raises
+/// its thresholds and gives freed memory back itself, when a scene comes in and once a minute).
 /// Exit status 0 when every goal held, 1 when one did not.
 /// </summary>
 internal static class SoakBenchmark
@@ -76,7 +76,8 @@ internal static class SoakBenchmark
             {
                 nextReport += 60;
                 if (first == null) first = Memory.Settled();
-                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {Memory.Now().RssMb,6:0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,4:0} MB  gpu {Gpu(game)}  heap trim {Engine.RaylibBackend.NativeHeap.LastTrimMs:0.0} ms");
+                var now = Memory.Now();
+                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {now.RssMb,6:0} MB  managed {now.ManagedMb,4:0} MB  gpu {Gpu(game)}  heap trim {NativeHeap.LastTrimMs:0.0} ms");
             }
         }
         var last = Memory.Settled();

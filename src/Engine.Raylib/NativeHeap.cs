@@ -34,6 +34,12 @@ public static class NativeHeap
         }
     }
 
+    const long TrimIntervalMs = 60_000;
+    static long _lastTrim = Environment.TickCount64;
+
+    /// <summary>The time the last <see cref="Trim"/> took, in milliseconds (for the benchmarks).</summary>
+    public static double LastTrimMs { get; private set; }
+
     /// <summary>
     /// Gives the free memory the raised thresholds keep back to the system. The blocks a frame reuses are
     /// in use then, so this costs no faults in play; called when a scene comes in, so a long session
@@ -43,15 +49,11 @@ public static class NativeHeap
     {
         if (!Tuned) return;
         _lastTrim = Environment.TickCount64;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        LastTrimMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
-
-    const long TrimIntervalMs = 60_000;
-    static long _lastTrim = Environment.TickCount64;
-
-    /// <summary>The time the last <see cref="Trim"/> took, in milliseconds (for the benchmarks).</summary>
-    public static double LastTrimMs { get; private set; }
 
     /// <summary>
     /// Once a minute, <see cref="Trim"/>: a session that stays in one scene (the menu with its windows)
@@ -59,10 +61,7 @@ public static class NativeHeap
     /// </summary>
     public static void TrimNowAndThen()
     {
-        if (!Tuned || Environment.TickCount64 - _lastTrim < TrimIntervalMs) return;
-        var t = System.Diagnostics.Stopwatch.GetTimestamp();
-        Trim();
-        LastTrimMs = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if (Tuned && Environment.TickCount64 - _lastTrim >= TrimIntervalMs) Trim();
     }
 
     /// <summary>Page faults of the process so far that the system served without disk (minor faults).</summary>

@@ -131,12 +131,17 @@ public class PartTimingCalibration : Behaviour
         Show(EStep.Result);
     }
 
-    // Three buttons in a row with Use it, or the remaining two centred without it.
+    [NonSerialized] float? _againHomeX, _closeHomeX;
+
+    // Three buttons in a row with Use it, or the remaining two moved left by half their spacing, centred.
     void CentreResultButtons(bool withApply)
     {
-        const float Gap = 330;
-        if (_rtBtnAgain != null) _rtBtnAgain.AnchoredPosition = new System.Numerics.Vector2(withApply ? 0 : -Gap / 2, _rtBtnAgain.AnchoredPosition.Y);
-        if (_rtBtnClose != null) _rtBtnClose.AnchoredPosition = new System.Numerics.Vector2(withApply ? Gap : Gap / 2, _rtBtnClose.AnchoredPosition.Y);
+        if (_rtBtnAgain == null || _rtBtnClose == null) return;
+        _againHomeX ??= _rtBtnAgain.AnchoredPosition.X;
+        _closeHomeX ??= _rtBtnClose.AnchoredPosition.X;
+        float shift = withApply ? 0 : (_closeHomeX.Value - _againHomeX.Value) / 2;
+        _rtBtnAgain.AnchoredPosition = new System.Numerics.Vector2(_againHomeX.Value - shift, _rtBtnAgain.AnchoredPosition.Y);
+        _rtBtnClose.AnchoredPosition = new System.Numerics.Vector2(_closeHomeX.Value - shift, _rtBtnClose.AnchoredPosition.Y);
     }
 
     void Show(EStep step)
