@@ -8,8 +8,11 @@ namespace Tavio.Bench;
 /// "soak": the whole game in a 1280 x 720 window at its own frame rate with the desktop host, played by
 /// random input (taps on whatever takes clicks and anywhere else, drags, wheel, keys with Back the most)
 /// for a given time. Reports the errors and exceptions logged, the slowest frames after the first minute
-/// (with the scene and windows they were in), memory after the first minute and at the end, and reads
-/// the five save files back. Options: --minutes N (default 30), --seed N, --lang en|cn, --art-first (the whole
+/// (with the scene and windows they were in and where the frame went), memory after the first minute and
+/// at the end (each minute: resident memory, the managed heap and its collections, the GPU's copies and the
+/// C heap; every five minutes the largest textures), and reads the five save files back. Options:
+/// --minutes N (default 30), --seed N, --lang en|cn, --allocations (the types allocated most, sampled by the
+/// runtime), --art-first (the whole
 /// wardrobe's art is made before the start, so that memory at the end leaves out the art a player's first
 /// tries of each item make and keep), --default-heap (the C heap as glibc sets it, to compare: the game raises
 /// its thresholds and gives freed memory back itself, when a scene comes in and once a minute).
@@ -25,14 +28,16 @@ internal static class SoakBenchmark
         int seed = Environment.TickCount;
         string lang = "en";
         bool artFirst = false;
+        AllocationTally allocations = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--minutes" && i + 1 < args.Length && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var m) && m > 0) minutes = m;
             else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], out var s)) seed = s;
             else if (args[i] == "--lang" && i + 1 < args.Length && args[i + 1] is "en" or "cn") lang = args[++i];
             else if (args[i] == "--art-first") artFirst = true;
+            else if (args[i] == "--allocations") allocations = new AllocationTally();
             else if (args[i] == "--default-heap") Engine.RaylibBackend.RaylibWindow.TuneNativeHeap = false;
-            else { Console.Error.WriteLine($"soak: unknown option '{args[i]}' (options: --minutes N, --seed N, --lang en|cn, --art-first, --default-heap)"); return 1; }
+            else { Console.Error.WriteLine($"soak: unknown option '{args[i]}' (options: --minutes N, --seed N, --lang en|cn, --art-first, --allocations, --default-heap)"); return 1; }
         }
         using var game = GameWindow.Open("soak", lang == "en" ? 1 : 0);
         if (game == null) return 2;
@@ -77,11 +82,14 @@ internal static class SoakBenchmark
                 nextReport += 60;
                 if (first == null) first = Memory.Settled();
                 var now = Memory.Now();
-                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {now.RssMb,6:0} MB  managed {now.ManagedMb,4:0} MB  gpu {Gpu(game)}  heap trim {NativeHeap.LastTrimMs:0.0} ms");
+                if ((int)(at / 60) % 5 == 1) TextureGroups(game);
+                Console.WriteLine($"  {at / 60,4:0} min {frames,8} frames  {Where(),-34} errors {log.Errors,3}  rss {now.RssMb,6:0} MB ({RssSplit()})  managed {now.ManagedMb,4:0} MB  gpu {Gpu(game)}  heap trim {NativeHeap.LastTrimMs:0.0} ms  {Collections()}; last tidy: {ManagedHeap.LastTidy}");
             }
         }
+        TextureGroups(game);
         var last = Memory.Settled();
         Console.WriteLine($"  played {frames} frames in {total.Elapsed.TotalMinutes:0.0} min: {player.TargetTaps} taps on controls, {player.Taps} elsewhere, {player.Drags} drags, {player.Wheels} wheel turns, {player.Backs} Back presses, {player.Keys} other keys");
+        allocations?.Report(Console.Out, total.Elapsed.TotalMinutes);
         bool ok = log.Report();
         double worst = slowest.Count == 0 ? 0 : slowest[0].ms;
         Console.WriteLine($"  slowest frame after the first minute: {worst:0.0} ms   goal: under {FrameGoalMs:0} ms");
@@ -102,7 +110,16 @@ internal static class SoakBenchmark
     static void Keep(List<(double ms, double at, string where)> slowest, double ms, double at)
     {
         if (slowest.Count == 10 && ms <= slowest[^1].ms) return;
-        slowest.Add((ms, at, Where()));
+        var f = EngineLoop.LastFrame;
+        // Where the frame went: the engine's phases over 2 ms, and the rest (the drawing finished and shown).
+        var parts = new (string name, double ms)[]
+        {
+            ("input", f.Input), ("loads", f.SceneLoads), ("starts", f.Starts), ("updates", f.Updates), ("coroutines", f.Coroutines),
+            ("animation", f.Animation), ("late", f.LateUpdates), ("cloth", f.Cloth), ("audio", f.Audio), ("render", f.Render), ("end", f.EndOfFrame),
+            ("present", ms - f.Total),
+        };
+        var split = string.Join(" ", parts.Where(p => p.ms >= 2).Select(p => $"{p.name} {p.ms:0}"));
+        slowest.Add((ms, at, $"{Where()}  ({split})"));
         slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
         if (slowest.Count > 10) slowest.RemoveAt(10);
     }
@@ -180,10 +197,44 @@ internal static class SoakBenchmark
         }
     }
 
+    // Anonymous memory against mapped files (libraries, the font, the song cache): only the first can leak.
+    static string RssSplit()
+    {
+        try
+        {
+            string anon = "?", file = "?";
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("RssAnon:")) anon = (long.Parse(line[8..].Trim().Split(' ')[0]) / 1024).ToString();
+                else if (line.StartsWith("RssFile:")) file = (long.Parse(line[8..].Trim().Split(' ')[0]) / 1024).ToString();
+            }
+            return $"anon {anon}, files {file}";
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException) { return "anon ?, files ?"; }
+    }
+
+    // Collections so far by generation, and the managed heap the runtime holds (committed) against what lived after the last one.
+    static string Collections()
+    {
+        var info = GC.GetGCMemoryInfo();
+        return $"gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} committed {info.TotalCommittedBytes / 1048576.0:0} MB, after last {info.HeapSizeBytes / 1048576.0:0} MB, loh {info.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB";
+    }
+
+    // The GPU's textures by name with the digits taken out (icon_12 and icon_13 go together), largest first.
+    static void TextureGroups(GameWindow game)
+    {
+        var groups = game.Window.Backend.RendererImpl.GpuTextureSizes()
+            .GroupBy(t => new string(t.Name.Where(c => !char.IsDigit(c)).ToArray()))
+            .Select(g => (name: g.Key, n: g.Count(), mb: g.Sum(t => t.Bytes) / 1048576.0))
+            .OrderByDescending(g => g.mb).Take(12);
+        Console.WriteLine("    textures: " + string.Join(", ", groups.Select(g => $"{g.name} x{g.n} {g.mb:0.0} MB")));
+    }
+
     // Textures, render targets and meshes with a GPU copy: a count that only climbs is a leak.
     static string Gpu(GameWindow game)
     {
         var (t, r, m) = game.Window.Backend.RendererImpl.GpuCounts;
-        return $"{t}t {r}r {m}m";
+        var (inUse, kept) = NativeHeap.Usage();
+        return $"{t}t {r}r {m}m {game.Window.Backend.RendererImpl.GpuTextureBytes / 1048576.0:0}MB  C heap {inUse / 1048576.0:0}+{kept / 1048576.0:0} free MB";
     }
 }

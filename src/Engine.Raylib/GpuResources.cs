@@ -8,7 +8,12 @@ internal sealed class GpuTexture
 {
     public uint Id;
     public int Width, Height, Version = -1;
+    public bool Mips;
+    /// <summary>The last frame that drew it; copies not drawn for a while leave the GPU when it is full.</summary>
+    public long LastUsed;
     public WeakReference<Texture> Source;
+
+    public long Bytes => Id == 0 ? 0 : Width * (long)Height * 4 * (Mips ? 4 : 3) / 3;
 }
 
 /// <summary>A framebuffer with a colour texture and a sampleable depth texture.</summary>
@@ -42,6 +47,15 @@ internal sealed unsafe class GpuResources
     readonly Dictionary<object, GpuMesh> _dynamic = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<int> _reportedBadMeshes = new();
     int _sweepCountdown = 300;
+    long _frame;
+
+    /// <summary>
+    /// Texture memory above which copies not drawn for <see cref="IdleFrames"/> are given up (they are made
+    /// again from the texture's pixels when next drawn). Under the software renderer GPU memory is the
+    /// process's own: without a bound, a long session keeps a copy of every item and icon it ever showed.
+    /// </summary>
+    public long TextureBudget { get; set; } = 64L << 20;
+    public const int IdleFrames = 600;
 
     public uint WhiteTexture { get; private set; }
 
@@ -65,6 +79,7 @@ internal sealed unsafe class GpuResources
             g = new GpuTexture { Source = new WeakReference<Texture>(t2) };
             _textures[t2.InstanceId] = g;
         }
+        g.LastUsed = _frame;
         if (g.Version != t2.Version || g.Id == 0)
         {
             var px = t2.RawPixels;
@@ -77,7 +92,7 @@ internal sealed unsafe class GpuResources
                 if (g.Id == 0) g.Id = Rlgl.LoadTexture(p, t2.Width, t2.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 else Rlgl.UpdateTexture(g.Id, 0, 0, t2.Width, t2.Height, PixelFormat.UncompressedR8G8B8A8, p);
             }
-            g.Width = t2.Width; g.Height = t2.Height; g.Version = t2.Version;
+            g.Width = t2.Width; g.Height = t2.Height; g.Version = t2.Version; g.Mips = mips;
             if (mips) GlNative.UploadMipLevels(g.Id, MipChain.Levels(px, t2.Width, t2.Height));
             ApplySampling(g.Id, t2);
         }
@@ -224,6 +239,26 @@ internal sealed unsafe class GpuResources
     /// <summary>How many textures, render targets and meshes have a GPU copy now (the soak watches them).</summary>
     public (int Textures, int Targets, int Meshes) Counts => (_textures.Count, _targets.Count, _meshes.Count + _dynamic.Count);
 
+    /// <summary>Every texture with a GPU copy: its name and bytes (the soak groups them to tell what fills).</summary>
+    public IEnumerable<(string Name, long Bytes)> TextureSizes()
+    {
+        foreach (var g in _textures.Values)
+            if (g.Id != 0)
+                yield return (g.Source.TryGetTarget(out var t) ? t.Name ?? "" : "(collected)", g.Bytes);
+    }
+
+    /// <summary>Bytes of texture and render-target pixels on the GPU (mip chains counted at a third more).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var g in _textures.Values) sum += g.Bytes;
+            foreach (var g in _targets.Values) sum += g.Width * (long)g.Height * ((g.Format == RenderTextureFormat.RHalf ? 2 : 4) + (g.Depth != 0 ? 4 : 0));
+            return sum;
+        }
+    }
+
     // ---- release ----
 
     public void Release(EngineObject asset)
@@ -243,8 +278,10 @@ internal sealed unsafe class GpuResources
     /// <summary>Every few hundred frames: frees GPU copies of objects that were collected or destroyed.</summary>
     public void Sweep(bool force = false)
     {
+        _frame++;
         if (!force && --_sweepCountdown > 0) return;
         _sweepCountdown = 300;
+        GiveUpIdleTextures();
         foreach (var (id, g) in _textures.ToArray())
             if (!g.Source.TryGetTarget(out var t) || t.Destroyed) { if (g.Id != 0) Rlgl.UnloadTexture(g.Id); _textures.Remove(id); }
         foreach (var (id, g) in _targets.ToArray())
@@ -253,6 +290,18 @@ internal sealed unsafe class GpuResources
             if (!g.Owner.TryGetTarget(out var o) || (o is EngineObject e && e.Destroyed)) { Free(g); _meshes.Remove(id); }
         foreach (var (owner, g) in _dynamic.ToArray())
             if (owner is EngineObject e && e.Destroyed) { Free(g); _dynamic.Remove(owner); }
+    }
+
+    /// <summary>Over the budget: the copies drawn longest ago (and not in the last <see cref="IdleFrames"/>) leave the GPU.</summary>
+    void GiveUpIdleTextures()
+    {
+        var live = _textures.Values.Where(g => g.Id != 0).ToList();
+        var copies = live.Select(g => (g.Bytes, g.LastUsed)).ToList();
+        foreach (var i in TextureResidency.ToGiveUp(copies, _frame, TextureBudget, IdleFrames))
+        {
+            Rlgl.UnloadTexture(live[i].Id);
+            live[i].Id = 0;
+        }
     }
 
     public void Dispose()

@@ -64,6 +64,27 @@ public static class NativeHeap
         if (Tuned && Environment.TickCount64 - _lastTrim >= TrimIntervalMs) Trim();
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallInfo2 { public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost; }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    static extern MallInfo2 MallInfo();
+
+    /// <summary>
+    /// The C heap's own count: bytes handed out (in the main heap and in its own mappings) and bytes free
+    /// but kept. Tells memory in use from memory the heap holds back. (-1, -1) where glibc does not say.
+    /// </summary>
+    public static (long InUse, long FreeKept) Usage()
+    {
+        if (!OperatingSystem.IsLinux()) return (-1, -1);
+        try
+        {
+            var m = MallInfo();
+            return ((long)m.Uordblks + (long)m.Hblkhd, (long)m.Fordblks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (-1, -1); }
+    }
+
     /// <summary>Page faults of the process so far that the system served without disk (minor faults).</summary>
     public static long MinorFaults()
     {

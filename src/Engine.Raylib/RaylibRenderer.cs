@@ -24,6 +24,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
 
     /// <summary>Textures, render targets and meshes with a GPU copy now.</summary>
     public (int Textures, int Targets, int Meshes) GpuCounts => _res.Counts;
+    public long GpuTextureBytes => _res.TextureBytes;
+    public IEnumerable<(string Name, long Bytes)> GpuTextureSizes() => _res.TextureSizes();
     readonly Stack<Binding> _stack = new();
     readonly HashSet<string> _unknownShaders = new();
     readonly RaylibFontRasterizer _fonts = new();

@@ -15,16 +15,19 @@ public sealed class RaylibWindow
 
     /// <summary>Whether opening a window first tunes the C heap for the software renderer (see <see cref="NativeHeap"/>).</summary>
     public static bool TuneNativeHeap { get; set; } = true;
+    static bool _heapsHooked;
 
     /// <summary>Opens a resizable window; null when it could not be opened, else the reason is in <paramref name="problem"/>.</summary>
     public static RaylibWindow Open(int width, int height, string title, out string problem)
     {
         problem = DisplayProbe.Problem();
         if (problem != null) return null;
-        if (TuneNativeHeap && !NativeHeap.Tuned)
+        if (!_heapsHooked)
         {
-            NativeHeap.Tune();
-            if (NativeHeap.Tuned) SceneManager.SceneActivated += _ => NativeHeap.Trim();
+            _heapsHooked = true;
+            if (TuneNativeHeap) NativeHeap.Tune();
+            // A scene coming in is a loading frame already: both heaps give back what the last one left.
+            SceneManager.SceneActivated += _ => { ManagedHeap.Tidy(); NativeHeap.Trim(); };
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

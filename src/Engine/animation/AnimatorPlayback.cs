@@ -104,24 +104,31 @@ public sealed partial class Animator
         _bound = true;
         _boundVersion = version;
 
-        var byKey = new Dictionary<string, int>();
-        _props = new List<AnimatedProperty>();
-        foreach (var l in _controller.Layers)
-            foreach (var s in l.States)
-                if (s.Clip != null)
-                    foreach (var cc in s.Clip.Curves) PropIndex(byKey, cc.Binding);
-
-        foreach (var p in _props)
+        var plan = BindPlan.For(_controller, version);
+        _props = new List<AnimatedProperty>(plan.Bindings.Length);
+        for (int i = 0; i < plan.Bindings.Length; i++)
         {
+            var p = new AnimatedProperty(plan.Bindings[i]) { ChannelMask = plan.ChannelMasks[i] };
             if (!p.Resolve(Transform, out var problem))
                 _controller.WarnOnce("binding", $"{problem} under '{GameObject.Path}'");
             p.Default = p.Valid ? p.Read() : Vector4.Zero;
+            _props.Add(p);
         }
 
-        foreach (var run in _layers) BindLayer(run, byKey);
+        foreach (var run in _layers)
+        {
+            var layer = plan.Layers[run.Layer.Index];
+            run.Props = layer.Props;
+            run.Masks = layer.Masks;
+            run.Evals = layer.Evals;
+            run.BufA = new Vector4[layer.Props.Length];
+            run.BufB = new Vector4[layer.Props.Length];
+        }
         _final = new Vector4[_props.Count];
         _finalStamp = new int[_props.Count];
 
+        if (plan.Checked) return;
+        plan.Checked = true;
         // Check condition parameters once, so a misspelt name is reported at bind rather than never.
         foreach (var l in _controller.Layers)
         {
@@ -136,58 +143,113 @@ public sealed partial class Animator
             if (c.Parameter == null || !_controller.ParameterIndex.ContainsKey(c.Parameter)) _controller.WarnOnce("parameter", c.Parameter);
     }
 
-    int PropIndex(Dictionary<string, int> byKey, CurveBinding b)
+    /// <summary>
+    /// What binding a controller takes apart from the object it animates: its animated values, and for each
+    /// layer the slots its clips write and each clip's curves mapped onto them. Made once per controller
+    /// version and shared by every animator that plays it (the girl's thousands of curves took tens of
+    /// milliseconds to map each time a scene brought her in); an animator only resolves the values.
+    /// The arrays are read-only once made.
+    /// </summary>
+    sealed class BindPlan
     {
-        var key = b.PropertyKey;
-        if (!byKey.TryGetValue(key, out var i))
-        {
-            i = _props.Count;
-            byKey[key] = i;
-            _props.Add(new AnimatedProperty(b));
-        }
-        var p = _props[i];
-        p.ChannelMask |= p.IsRotation ? 0xF : 1 << b.Channel;
-        return i;
-    }
+        public CurveBinding[] Bindings;
+        public int[] ChannelMasks;
+        public LayerPlan[] Layers;
+        public int Version;
+        public bool Checked;
 
-    void BindLayer(LayerRun run, Dictionary<string, int> byKey)
-    {
-        var slots = new Dictionary<int, int>();
-        var props = new List<int>();
-        var masks = new List<int>();
-        foreach (var s in run.Layer.States)
-            if (s.Clip != null)
-                foreach (var cc in s.Clip.Curves)
-                {
-                    int pi = byKey[cc.Binding.PropertyKey];
-                    if (!slots.TryGetValue(pi, out var slot)) { slot = props.Count; slots[pi] = slot; props.Add(pi); masks.Add(0); }
-                    masks[slot] |= _props[pi].IsRotation ? 0xF : 1 << cc.Binding.Channel;
-                }
-        run.Props = props.ToArray();
-        run.Masks = masks.ToArray();
-        run.BufA = new Vector4[props.Count];
-        run.BufB = new Vector4[props.Count];
-        run.Evals = new ClipEval[run.Layer.States.Count];
-        foreach (var s in run.Layer.States)
+        public sealed class LayerPlan
         {
-            if (s.Clip == null) continue;
-            var curves = s.Clip.Curves;
+            public int[] Props, Masks;
+            public ClipEval[] Evals;
+        }
+
+        static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimatorController, BindPlan> Plans = new();
+
+        public static BindPlan For(AnimatorController controller, int version)
+        {
+            if (Plans.TryGetValue(controller, out var plan) && plan.Version == version) return plan;
+            plan = Make(controller, version);
+            Plans.AddOrUpdate(controller, plan);
+            return plan;
+        }
+
+        static BindPlan Make(AnimatorController controller, int version)
+        {
+            var byKey = new Dictionary<string, int>();
+            var bindings = new List<CurveBinding>();
+            var channelMasks = new List<int>();
+            // Each curve's key, worked out once: it is a string made on every call.
+            var keyOf = new Dictionary<CurveBinding, int>();
+            foreach (var l in controller.Layers)
+                foreach (var s in l.States)
+                    if (s.Clip != null)
+                        foreach (var cc in s.Clip.Curves)
+                        {
+                            var b = cc.Binding;
+                            if (!keyOf.TryGetValue(b, out var i))
+                            {
+                                var key = b.PropertyKey;
+                                if (!byKey.TryGetValue(key, out i))
+                                {
+                                    i = bindings.Count;
+                                    byKey[key] = i;
+                                    bindings.Add(b);
+                                    channelMasks.Add(0);
+                                }
+                                keyOf[b] = i;
+                            }
+                            channelMasks[i] |= IsRotation(bindings[i]) ? 0xF : 1 << b.Channel;
+                        }
+            var plan = new BindPlan { Bindings = bindings.ToArray(), ChannelMasks = channelMasks.ToArray(), Version = version };
+            plan.Layers = new LayerPlan[controller.Layers.Count];
+            for (int li = 0; li < plan.Layers.Length; li++) plan.Layers[li] = MakeLayer(controller.Layers[li], plan.Bindings, keyOf);
+            return plan;
+        }
+
+        static bool IsRotation(CurveBinding b) => b.Target == BindingTarget.Rotation;
+
+        static LayerPlan MakeLayer(AnimatorControllerLayer layer, CurveBinding[] bindings, Dictionary<CurveBinding, int> keyOf)
+        {
+            var slots = new Dictionary<int, int>();
+            var props = new List<int>();
+            var masks = new List<int>();
+            foreach (var s in layer.States)
+                if (s.Clip != null)
+                    foreach (var cc in s.Clip.Curves)
+                    {
+                        int pi = keyOf[cc.Binding];
+                        if (!slots.TryGetValue(pi, out var slot)) { slot = props.Count; slots[pi] = slot; props.Add(pi); masks.Add(0); }
+                        masks[slot] |= IsRotation(bindings[pi]) ? 0xF : 1 << cc.Binding.Channel;
+                    }
+            var result = new LayerPlan { Props = props.ToArray(), Masks = masks.ToArray(), Evals = new ClipEval[layer.States.Count] };
             var euler = new HashSet<int>();
             var quat = new HashSet<int>();
-            foreach (var cc in curves)
-                if (cc.Binding.Target == BindingTarget.Rotation) (cc.Binding.Channel < 3 ? euler : quat).Add(slots[byKey[cc.Binding.PropertyKey]]);
-            // A rotation keyed both ways follows its Euler curves.
-            quat.ExceptWith(euler);
-            var used = curves.Where(cc => !(cc.Binding.Target == BindingTarget.Rotation && cc.Binding.Channel >= 3 && euler.Contains(slots[byKey[cc.Binding.PropertyKey]]))).ToList();
-            var ev = new ClipEval { Curves = new Curve[used.Count], Slot = new int[used.Count], Channel = new int[used.Count] };
-            for (int i = 0; i < used.Count; i++)
+            var used = new List<CurveBinding>();
+            var usedCurves = new List<Curve>();
+            foreach (var s in layer.States)
             {
-                var b = used[i].Binding;
-                ev.Curves[i] = used[i].Curve; ev.Slot[i] = slots[byKey[b.PropertyKey]]; ev.Channel[i] = b.Channel;
+                if (s.Clip == null) continue;
+                var curves = s.Clip.Curves;
+                euler.Clear(); quat.Clear();
+                foreach (var cc in curves)
+                    if (cc.Binding.Target == BindingTarget.Rotation) (cc.Binding.Channel < 3 ? euler : quat).Add(slots[keyOf[cc.Binding]]);
+                // A rotation keyed both ways follows its Euler curves.
+                quat.ExceptWith(euler);
+                used.Clear(); usedCurves.Clear();
+                foreach (var cc in curves)
+                {
+                    if (cc.Binding.Target == BindingTarget.Rotation && cc.Binding.Channel >= 3 && euler.Contains(slots[keyOf[cc.Binding]])) continue;
+                    used.Add(cc.Binding);
+                    usedCurves.Add(cc.Curve);
+                }
+                var ev = new ClipEval { Curves = usedCurves.ToArray(), Slot = new int[used.Count], Channel = new int[used.Count] };
+                for (int i = 0; i < used.Count; i++) { ev.Slot[i] = slots[keyOf[used[i]]]; ev.Channel[i] = used[i].Channel; }
+                ev.EulerSlots = euler.ToArray();
+                ev.QuatSlots = quat.ToArray();
+                result.Evals[s.Index] = ev;
             }
-            ev.EulerSlots = euler.ToArray();
-            ev.QuatSlots = quat.ToArray();
-            run.Evals[s.Index] = ev;
+            return result;
         }
     }
 

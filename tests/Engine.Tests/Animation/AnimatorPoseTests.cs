@@ -147,6 +147,38 @@ public class AnimatorPoseTests
     }
 
     [Fact]
+    public void Animators_sharing_a_controller_each_drive_their_own_objects_and_follow_a_changed_clip()
+    {
+        var run = new HeadlessRunner();
+        var clip = new AnimationClip("walk", loop: true) { Length = 1 };
+        clip.SetCurve("hips", CurveProperty.LocalPositionY, Curve.Linear(0, 0, 1, 1));
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("walk", clip);
+        GameObject Actor(bool withHips)
+        {
+            var root = new GameObject("actor");
+            if (withHips) GameObject.Create("hips", root.Transform);
+            root.AddComponent<Animator>().Controller = c;
+            return root;
+        }
+        var first = Actor(true);
+        run.Step(30);
+        // Brought in later (another scene's copy), and one without the bone the clip moves.
+        var second = Actor(true);
+        var bare = Actor(false);
+        run.Step(15);
+        Assert.Equal(0.75f, first.Transform.Find("hips").LocalPosition.Y, 2);
+        Assert.Equal(0.25f, second.Transform.Find("hips").LocalPosition.Y, 2);
+        Assert.Equal(Vector3.Zero, bare.Transform.LocalPosition);
+
+        clip.SetCurve("", CurveProperty.LocalPositionX, Curve.Constant(0, 1, 3));
+        run.Step();
+        Assert.Equal(3f, first.Transform.LocalPosition.X, 3);
+        Assert.Equal(3f, second.Transform.LocalPosition.X, 3);
+        Assert.Equal(3f, bare.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void Upper_layer_overrides_only_what_it_animates_by_its_weight()
     {
         var run = new HeadlessRunner();

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Runtime;
+
+namespace Engine;
+
+/// <summary>
+/// Keeps a long session's managed heap near what it uses. Pixel and sound arrays live on the large object
+/// heap, which the runtime sweeps only in full collections and never moves: the art made at start and
+/// the pictures a session makes leave it holding hundreds of megabytes of free gaps, and between full
+/// collections it grows with every array freed. Called when a scene comes in (the frame is a loading frame
+/// already): a heap whose last full collection left many free gaps is compacted once; otherwise a full
+/// collection runs in the background, so freed arrays are reused instead of the heap growing.
+/// </summary>
+public static class ManagedHeap
+{
+    /// <summary>Free gaps left by the last full collection above which the next scene change compacts.</summary>
+    public const long CompactAboveBytes = 96L << 20;
+
+    /// <summary>What the last <see cref="Tidy"/> did and how long the frame waited for it (for the benchmarks).</summary>
+    public static string LastTidy { get; private set; } = "none yet";
+
+    public static void Tidy()
+    {
+        long start = Stopwatch.GetTimestamp();
+        var full = GC.GetGCMemoryInfo(GCKind.Background);
+        var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        if (blocking.Index > full.Index) full = blocking;
+        long gaps = full.Index == 0 ? 0 : full.FragmentedBytes;
+        if (gaps > CompactAboveBytes)
+        {
+            long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            LastTidy = $"compacted {gaps >> 20} MB of gaps, {before >> 20} -> {after >> 20} MB in {ms:0.0} ms";
+            EngineLog.Info("managed heap " + LastTidy);
+        }
+        else
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            LastTidy = $"swept in the background ({gaps >> 20} MB of gaps), {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms";
+        }
+    }
+}
