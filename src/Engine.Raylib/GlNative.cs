@@ -66,17 +66,16 @@ internal static unsafe class GlNative
     public static void DepthFunc(uint f) => _depthFunc(f);
     public static void UnpackAlign(int a) => _pixelStore(UnpackAlignment, a);
 
-    /// <summary>Gives a texture its smaller levels (1..n, RGBA bytes each) and says level n is the last.</summary>
-    public static void UploadMipLevels(uint id, IReadOnlyList<(int w, int h, Color32[] px)> levels)
+    /// <summary>Gives a texture its smaller levels, made from its pixels on the CPU, and says the last is the smallest.</summary>
+    public static void UploadMipLevels(uint id, Color32[] top, int width, int height)
     {
         _bindTexture(Texture2D, id);
         _pixelStore(UnpackAlignment, 1);
-        for (int i = 0; i < levels.Count; i++)
+        int count = MipChain.EachLevel(top, width, height, (level, w, h, px) =>
         {
-            var (w, h, px) = levels[i];
-            fixed (Color32* p = px) _texImage2D(Texture2D, i + 1, (int)Rgba8, w, h, 0, Rgba, UnsignedByte, p);
-        }
-        _texParameteri(Texture2D, TextureMaxLevel, levels.Count);
+            fixed (Color32* p = px) _texImage2D(Texture2D, level, (int)Rgba8, w, h, 0, Rgba, UnsignedByte, p);
+        });
+        _texParameteri(Texture2D, TextureMaxLevel, count);
         _bindTexture(Texture2D, 0);
     }
 }

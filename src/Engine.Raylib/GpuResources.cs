@@ -54,7 +54,7 @@ internal sealed unsafe class GpuResources
     /// again from the texture's pixels when next drawn). Under the software renderer GPU memory is the
     /// process's own: without a bound, a long session keeps a copy of every item and icon it ever showed.
     /// </summary>
-    public long TextureBudget { get; set; } = 64L << 20;
+    public long TextureBudget { get; set; } = 48L << 20;
     public const int IdleFrames = 600;
 
     public uint WhiteTexture { get; private set; }
@@ -93,7 +93,7 @@ internal sealed unsafe class GpuResources
                 else Rlgl.UpdateTexture(g.Id, 0, 0, t2.Width, t2.Height, PixelFormat.UncompressedR8G8B8A8, p);
             }
             g.Width = t2.Width; g.Height = t2.Height; g.Version = t2.Version; g.Mips = mips;
-            if (mips) GlNative.UploadMipLevels(g.Id, MipChain.Levels(px, t2.Width, t2.Height));
+            if (mips) GlNative.UploadMipLevels(g.Id, px, t2.Width, t2.Height);
             ApplySampling(g.Id, t2);
         }
         return g.Id;

@@ -26,7 +26,8 @@ public static class MusicLibrary
         foreach (var song in Songs.Stored)
         {
             var s = song;
-            Resources.RegisterLazy(PathOf(s), () => Load(s));
+            // Only while a scene plays it: a dance's song is some 16 MB of samples, read again from its cache file.
+            Resources.RegisterLazy(PathOf(s), () => Load(s), keep: false);
         }
         foreach (var name in SoundEffects.Names)
         {

@@ -9,9 +9,18 @@ public static class Resources
 {
     sealed class Entry
     {
-        public EngineObject Asset;
+        EngineObject _asset;
+        WeakReference<EngineObject> _weak;
         public Type Kind;
         public Func<EngineObject> Factory;
+        /// <summary>Held only while something else holds it (made again when next asked for after that).</summary>
+        public bool Weak;
+
+        public EngineObject Asset
+        {
+            get => Weak ? (_weak != null && _weak.TryGetTarget(out var a) ? a : null) : _asset;
+            set { if (Weak) _weak = value == null ? null : new WeakReference<EngineObject>(value); else _asset = value; }
+        }
     }
 
     static readonly Dictionary<string, List<Entry>> Registered = new(StringComparer.Ordinal);
@@ -43,9 +52,13 @@ public static class Resources
         Add(path, new Entry { Asset = asset, Kind = asset.GetType() });
     }
 
-    /// <summary>Registers an asset made on first load (kept afterwards).</summary>
-    public static void RegisterLazy<T>(string path, Func<T> factory) where T : EngineObject =>
-        Add(path, new Entry { Kind = typeof(T), Factory = () => factory() });
+    /// <summary>
+    /// Registers an asset made on first load and kept afterwards; or, when <paramref name="keep"/> is false,
+    /// kept only while something else holds it: for large assets one scene uses (a dance's song), which a long
+    /// session would otherwise hold for every scene it has been through.
+    /// </summary>
+    public static void RegisterLazy<T>(string path, Func<T> factory, bool keep = true) where T : EngineObject =>
+        Add(path, new Entry { Kind = typeof(T), Factory = () => factory(), Weak = !keep });
 
     static void Add(string path, Entry e)
     {
@@ -65,16 +78,18 @@ public static class Resources
             foreach (var e in list)
             {
                 if (!kind.IsAssignableFrom(e.Kind)) continue;
-                if (e.Asset == null || e.Asset.Destroyed)
+                var asset = e.Asset;
+                if (asset == null || asset.Destroyed)
                 {
                     if (e.Factory == null) continue;
                     LoadCount++;
-                    try { e.Asset = e.Factory(); }
+                    try { asset = e.Factory(); }
                     catch (Exception ex) { EngineLog.Error($"making resource '{path}' failed: {ex.Message}"); continue; }
-                    if (e.Asset == null) continue;
-                    if (string.IsNullOrEmpty(e.Asset.Name)) e.Asset.Name = LastSegment(path);
+                    if (asset == null) continue;
+                    if (string.IsNullOrEmpty(asset.Name)) asset.Name = LastSegment(path);
+                    e.Asset = asset;
                 }
-                if (kind.IsInstanceOfType(e.Asset)) return e.Asset;
+                if (kind.IsInstanceOfType(asset)) return asset;
             }
         return LoadFile(path, kind);
     }

@@ -14,7 +14,7 @@ namespace Engine;
 public static class ManagedHeap
 {
     /// <summary>Free gaps left by the last full collection above which the next scene change compacts.</summary>
-    public const long CompactAboveBytes = 96L << 20;
+    public const long CompactAboveBytes = 48L << 20;
 
     /// <summary>What the last <see cref="Tidy"/> did and how long the frame waited for it (for the benchmarks).</summary>
     public static string LastTidy { get; private set; } = "none yet";

@@ -48,6 +48,36 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_lazy_resource_not_kept_lives_only_while_something_holds_it()
+    {
+        new HeadlessRunner();
+        int made = 0;
+        Resources.RegisterLazy("Music/song", () => { made++; return new Material { Name = "song" + made }; }, keep: false);
+        HeldAcrossACollection();
+        Assert.Equal(1, made);
+
+        // Nothing holds it any more (the loads were in calls that have returned).
+        Collect();
+        Assert.Equal("song2", Resources.Load<Material>("Music/song").Name);
+        Assert.Equal(2, made);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void HeldAcrossACollection()
+    {
+        var held = Resources.Load<Material>("Music/song");
+        Collect();
+        Assert.Same(held, Resources.Load<Material>("Music/song"));
+    }
+
+    static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [Fact]
     public void Resources_read_text_files_under_the_assets_folder()
     {
         new HeadlessRunner();
