@@ -16,6 +16,8 @@ public sealed class RaylibWindow
     /// <summary>Whether opening a window first tunes the C heap for the software renderer (see <see cref="NativeHeap"/>).</summary>
     public static bool TuneNativeHeap { get; set; } = true;
     static bool _heapsHooked;
+    const int TidyDelayFrames = 2;
+    static int _tidyInFrames;
 
     /// <summary>Opens a resizable window; null when it could not be opened, else the reason is in <paramref name="problem"/>.</summary>
     public static RaylibWindow Open(int width, int height, string title, out string problem)
@@ -26,8 +28,9 @@ public sealed class RaylibWindow
         {
             _heapsHooked = true;
             if (TuneNativeHeap) NativeHeap.Tune();
-            // A scene coming in is a loading frame already: both heaps give back what the last one left.
-            SceneManager.SceneActivated += _ => { ManagedHeap.Tidy(); NativeHeap.Trim(); };
+            // Once a scene is in, both heaps give back what the last one left: a couple of frames later, so
+            // that a compaction does not add to the frame that let the scene in.
+            SceneManager.SceneActivated += _ => _tidyInFrames = TidyDelayFrames;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -62,7 +65,12 @@ public sealed class RaylibWindow
     public void EndFrame()
     {
         Raylib.EndDrawing();
-        NativeHeap.TrimNowAndThen();
+        if (_tidyInFrames > 0 && --_tidyInFrames == 0)
+        {
+            ManagedHeap.Tidy();
+            NativeHeap.Trim();
+        }
+        else NativeHeap.TrimNowAndThen();
     }
 
     /// <summary>Seconds the last frame took, waiting included.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 
 namespace Engine;
 
@@ -7,9 +6,9 @@ namespace Engine;
 /// Keeps a long session's managed heap near what it uses. Pixel and sound arrays live on the large object
 /// heap, which the runtime sweeps only in full collections and never moves: the art made at start and
 /// the pictures a session makes leave it holding hundreds of megabytes of free gaps, and between full
-/// collections it grows with every array freed. Called when a scene comes in (the frame is a loading frame
-/// already): a heap whose last full collection left many free gaps is compacted once; otherwise a full
-/// collection runs in the background, so freed arrays are reused instead of the heap growing.
+/// collections it grows with every array freed. Called a couple of frames after a scene comes in: a heap
+/// whose last full collection left many free gaps is compacted once; otherwise a full collection runs in
+/// the background, so freed arrays are reused instead of the heap growing.
 /// </summary>
 public static class ManagedHeap
 {
@@ -29,8 +28,9 @@ public static class ManagedHeap
         if (gaps > CompactAboveBytes)
         {
             long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // Aggressive: compacts every generation, the large object heap too, and gives the memory it
+            // freed back to the system (a forced compaction keeps it committed for later allocations).
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             LastTidy = $"compacted {gaps >> 20} MB of gaps, {before >> 20} -> {after >> 20} MB in {ms:0.0} ms";
