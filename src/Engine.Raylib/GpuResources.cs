@@ -237,7 +237,7 @@ internal sealed unsafe class GpuResources
     }
 
     /// <summary>How many textures, render targets and meshes have a GPU copy now (the soak watches them).</summary>
-    public (int Textures, int Targets, int Meshes) Counts => (_textures.Count, _targets.Count, _meshes.Count + _dynamic.Count);
+    public (int Textures, int Targets, int Meshes) Counts => (_textures.Values.Count(g => g.Id != 0), _targets.Count, _meshes.Count + _dynamic.Count);
 
     /// <summary>Every texture with a GPU copy: its name and bytes (the soak groups them to tell what fills).</summary>
     public IEnumerable<(string Name, long Bytes)> TextureSizes()

@@ -115,9 +115,11 @@ public sealed partial class Animator
             _props.Add(p);
         }
 
-        foreach (var run in _layers)
+        for (int li = 0; li < _layers.Length; li++)
         {
-            var layer = plan.Layers[run.Layer.Index];
+            // The runs follow the controller's layers, as the plan's do.
+            var run = _layers[li];
+            var layer = plan.Layers[li];
             run.Props = layer.Props;
             run.Masks = layer.Masks;
             run.Evals = layer.Evals;
