@@ -43,10 +43,18 @@ public sealed class RaylibWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        var w = new RaylibWindow();
+        var w = new RaylibWindow { _visibility = WindowVisibility.Watch(title ?? "") };
         w.Backend.Init();
         return w;
     }
+
+    WindowVisibility _visibility;
+
+    /// <summary>
+    /// Nothing of the window can be seen: minimised, hidden, or fully covered by other windows. Drawing such
+    /// a frame only costs the machine.
+    /// </summary>
+    public bool IsHidden => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || (_visibility?.Hidden ?? false);
 
     /// <summary>The user closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -65,6 +73,21 @@ public sealed class RaylibWindow
     public void EndFrame()
     {
         Raylib.EndDrawing();
+        AfterFrame();
+    }
+
+    /// <summary>
+    /// Ends a frame that drew nothing (begun without <see cref="BeginFrame"/>): polls input and the window's
+    /// events, without showing a picture or waiting; the caller keeps its own pace.
+    /// </summary>
+    public void EndHiddenFrame()
+    {
+        Raylib.PollInputEvents();
+        AfterFrame();
+    }
+
+    static void AfterFrame()
+    {
         if (_tidyInFrames > 0 && --_tidyInFrames == 0)
         {
             ManagedHeap.Tidy();
@@ -154,6 +177,8 @@ public sealed class RaylibWindow
 
     public void Close()
     {
+        _visibility?.Dispose();
+        _visibility = null;
         Backend.Shutdown();
         Raylib.CloseWindow();
     }

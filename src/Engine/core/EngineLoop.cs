@@ -14,6 +14,7 @@ namespace Engine;
 ///  8. cloth and audio;
 ///  9. render: cameras by depth, then the UI canvas;
 /// 10. end-of-frame destruction.
+/// A frame of a window no one can see leaves step 9 out: the game goes on, nothing is drawn.
 /// </summary>
 public static class EngineLoop
 {
@@ -29,8 +30,8 @@ public static class EngineLoop
     /// <summary>How long each step of the last frame took (for benchmarks that need the split).</summary>
     public static FrameTimings LastFrame { get; private set; }
 
-    /// <summary>Runs one frame that lasted <paramref name="rawDeltaTime"/> seconds of real time.</summary>
-    public static void Step(float rawDeltaTime)
+    /// <summary>Runs one frame that lasted <paramref name="rawDeltaTime"/> seconds of real time; <paramref name="draw"/> false leaves the drawing out.</summary>
+    public static void Step(float rawDeltaTime, bool draw = true)
     {
         var t = new FrameTimings();
         long mark = Stopwatch.GetTimestamp();
@@ -55,7 +56,7 @@ public static class EngineLoop
         t.Cloth = Lap(ref mark);
         AudioSystem.Step(Time.DeltaTime, Backend?.Audio);
         t.Audio = Lap(ref mark);
-        RenderSystem.Render(Backend?.Renderer);
+        if (draw) RenderSystem.Render(Backend?.Renderer);
         t.Render = Lap(ref mark);
         World.EndOfFrame(Time.DeltaTime);
         t.EndOfFrame = Lap(ref mark);
