@@ -39,16 +39,20 @@ internal static class AllBenchmark
     {
         int frames = 240;
         double cpuSeconds = 10;
+        HashSet<string> only = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(30, f);
             else if (args[i] == "--cpu-seconds" && i + 1 < args.Length && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var c)) cpuSeconds = Math.Max(2, c);
-            else { Console.Error.WriteLine($"all: unknown option '{args[i]}' (options: --frames N, --cpu-seconds N)"); return 1; }
+            else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+            else { Console.Error.WriteLine($"all: unknown option '{args[i]}' (options: --frames N, --cpu-seconds N, --only VIEW,VIEW)"); return 1; }
         }
+        // --only: the menu and the named views (developer view names, "catwalk", "dance"), nothing else, for paired runs.
+        bool Wanted(string view) => only == null || only.Contains(view);
         var load = GameWindow.LoadAverage();
         var app = BuiltApp.Path();
-        var starts = app != null && File.Exists(app) ? StartupBenchmark.Measure(app, 3) : null;
-        var firstMinute = FirstMinuteBenchmark.InChild();
+        var starts = only == null && app != null && File.Exists(app) ? StartupBenchmark.Measure(app, 3) : null;
+        var firstMinute = only == null || only.Contains("first-minute") ? FirstMinuteBenchmark.InChild() : null;
 
         using var game = GameWindow.Open("all");
         if (game == null) return 2;
@@ -69,7 +73,7 @@ internal static class AllBenchmark
         foreach (var (view, what) in MenuViews.Append(("photo-aim", "photo shoot: aiming")))
         {
             var run = Previews.Find(view);
-            if (run == null) continue;
+            if (run == null || !Wanted(view)) continue;
             QuietMenu.Prepare();
             SceneManager.LoadScene(MenuScene.Path);
             int n = 0;
@@ -79,6 +83,7 @@ internal static class AllBenchmark
         }
         foreach (bool dance in new[] { false, true })
         {
+            if (!Wanted(dance ? "dance" : "catwalk")) continue;
             ShowBenchmark.Prepare(dance, 1);
             SceneManager.LoadScene(dance ? DanceScene.Path : TShowScene.Path);
             string path = dance ? DanceScene.Path : TShowScene.Path;

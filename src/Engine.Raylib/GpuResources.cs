@@ -247,6 +247,13 @@ internal sealed unsafe class GpuResources
                 yield return (g.Source.TryGetTarget(out var t) ? t.Name ?? "" : "(collected)", g.Bytes);
     }
 
+    /// <summary>The engine's textures and meshes that have (or had) a GPU copy and still live: what the benchmarks count the CPU side of.</summary>
+    public IEnumerable<EngineObject> Sources()
+    {
+        foreach (var g in _textures.Values) if (g.Source.TryGetTarget(out var t) && !t.Destroyed) yield return t;
+        foreach (var g in _meshes.Values) if (g.Owner.TryGetTarget(out var o) && o is EngineObject e && !e.Destroyed) yield return e;
+    }
+
     /// <summary>Bytes of texture and render-target pixels on the GPU (mip chains counted at a third more).</summary>
     public long TextureBytes
     {

@@ -26,6 +26,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     public (int Textures, int Targets, int Meshes) GpuCounts => _res.Counts;
     public long GpuTextureBytes => _res.TextureBytes;
     public IEnumerable<(string Name, long Bytes)> GpuTextureSizes() => _res.TextureSizes();
+    /// <summary>The live textures and meshes the GPU holds copies of (for the benchmarks' memory census).</summary>
+    public IEnumerable<EngineObject> GpuSources() => _res.Sources();
     readonly Stack<Binding> _stack = new();
     readonly HashSet<string> _unknownShaders = new();
     readonly RaylibFontRasterizer _fonts = new();
