@@ -57,10 +57,10 @@ internal static class MemoryBenchmark
     {
         var renderer = game.Window.Backend.RendererImpl;
         long pixels = 0, meshBytes = 0;
-        int textures = 0, meshes = 0;
+        int textures = 0, meshes = 0, packed = 0;
         foreach (var o in renderer.GpuSources())
         {
-            if (o is Texture2D t) { pixels += t.RawPixels.Length * 4L; textures++; }
+            if (o is Texture2D t) { pixels += t.PixelBytes; textures++; if (t.IsPacked) packed++; }
             else if (o is Mesh m) { meshBytes += MeshBytes(m); meshes++; }
         }
         var info = GC.GetGCMemoryInfo();
@@ -73,7 +73,9 @@ internal static class MemoryBenchmark
         Console.WriteLine($"    managed  committed {Mb(info.TotalCommittedBytes),4:0} MB, live after a full collection {Mb(live),4:0} MB (large object heap {Mb(info.GenerationInfo[3].SizeAfterBytes):0} MB before it)");
         Console.WriteLine($"    C heap   in use {Mb(inUse),4:0} MB, kept free {Mb(kept),4:0} MB");
         Console.WriteLine($"    GPU      textures and targets {Mb(renderer.GpuTextureBytes),4:0} MB ({renderer.GpuCounts.Textures} textures, {renderer.GpuCounts.Targets} targets, {renderer.GpuCounts.Meshes} meshes)");
-        Console.WriteLine($"    CPU copies of them: {textures} textures' pixels {Mb(pixels):0} MB, {meshes} meshes' arrays {Mb(meshBytes):0} MB");
+        Console.WriteLine($"    CPU copies of them: {textures} textures' pixels {Mb(pixels):0} MB ({packed} packed), {meshes} meshes' arrays {Mb(meshBytes):0} MB");
+        var largest = renderer.GpuTextureSizes().Where(t => t.Bytes > 0).OrderByDescending(t => t.Bytes).Take(8).Select(t => $"{t.Name} {t.Bytes / 1048576.0:0.0}");
+        Console.WriteLine($"    largest GPU textures (MB): {string.Join(", ", largest)}");
     }
 
     static long MeshBytes(Mesh m)

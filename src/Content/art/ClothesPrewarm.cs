@@ -46,6 +46,7 @@ public static class ClothesPrewarm
 
     static void Drain()
     {
+        ClothesArt.PackMade = true;
         while (true)
         {
             Action make;
