@@ -56,7 +56,7 @@ internal sealed unsafe class GpuResources
     /// again from the texture's pixels when next drawn). Under the software renderer GPU memory is the
     /// process's own: without a bound, a long session keeps a copy of every item and icon it ever showed.
     /// </summary>
-    public long TextureBudget { get; set; } = 48L << 20;
+    public long TextureBudget { get; set; } = 24L << 20;
     public const int IdleFrames = 600;
 
     public uint WhiteTexture { get; private set; }

@@ -16,8 +16,9 @@ public sealed class RaylibWindow
     /// <summary>Whether opening a window first tunes the C heap for the software renderer (see <see cref="NativeHeap"/>).</summary>
     public static bool TuneNativeHeap { get; set; } = true;
     static bool _heapsHooked;
-    const int TidyDelayFrames = 2;
+    const int TidyDelayFrames = 2, RequestedTidyDelayFrames = 60;
     static int _tidyInFrames;
+    static bool _compactAtTidy;
 
     /// <summary>Opens a resizable window; null when it could not be opened, else the reason is in <paramref name="problem"/>.</summary>
     public static RaylibWindow Open(int width, int height, string title, out string problem)
@@ -88,9 +89,16 @@ public sealed class RaylibWindow
 
     static void AfterFrame()
     {
+        // Asked for when the start's art work is done: a second later, so that requests close together make one.
+        if (ManagedHeap.TakeRequest())
+        {
+            _tidyInFrames = Math.Max(_tidyInFrames, RequestedTidyDelayFrames);
+            _compactAtTidy = true;
+        }
         if (_tidyInFrames > 0 && --_tidyInFrames == 0)
         {
-            ManagedHeap.Tidy();
+            ManagedHeap.Tidy(_compactAtTidy);
+            _compactAtTidy = false;
             NativeHeap.Trim();
         }
         else NativeHeap.TrimNowAndThen();

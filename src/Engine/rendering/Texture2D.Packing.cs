@@ -89,7 +89,7 @@ internal static class PixelPacking
     public static byte[] Pack(Color32[] pixels)
     {
         var raw = MemoryMarshal.AsBytes(pixels.AsSpan());
-        using var encoder = new BrotliEncoder(quality: 1, window: 22);
+        using var encoder = new BrotliEncoder(quality: 1, window: 18);
         var output = new MemoryStream(raw.Length / 8 + 1024);
         Span<byte> chunk = stackalloc byte[16384];
         while (true)
