@@ -134,6 +134,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             if (g == null) Rlgl.DisableFramebuffer(); else Rlgl.EnableFramebuffer(g.Fbo);
         }
         Rlgl.Viewport((int)b.Viewport.X, (int)b.Viewport.Y, Math.Max(1, (int)b.Viewport.Width), Math.Max(1, (int)b.Viewport.Height));
+        if (b.HasCamera && b.Camera.Scissored)
+        {
+            var s = b.Camera.Scissor;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
+        }
+        else Rlgl.DisableScissorTest();
     }
 
     static Rect FullRect(RenderTexture t)
@@ -164,8 +171,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     public void Clear(in ClearRequest clear)
     {
         var v = _current.Viewport;
+        if (_current.HasCamera && _current.Camera.Scissored) v = Intersect(v, _current.Camera.Scissor);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+        Rlgl.Scissor((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
         Rlgl.EnableDepthMask();
         switch (clear.Flags)
         {
@@ -181,7 +189,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
                 GlNative.Clear(GlNative.DepthBufferBit);
                 break;
         }
-        Rlgl.DisableScissorTest();
+        Bind(_current);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin), x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     public void ClearTarget(RenderTexture target, bool depth, bool color, Color background)

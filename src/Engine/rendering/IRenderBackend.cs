@@ -67,6 +67,9 @@ public struct CameraState
     /// <summary>Keep a sampleable depth buffer ("_CameraDepthTexture") after this camera.</summary>
     public bool WantsDepthTexture;
     public LightState Light;
+    /// <summary>Only <see cref="Scissor"/> (screen pixels, bottom-left origin) needs drawing: the interface hides the rest.</summary>
+    public bool Scissored;
+    public Rect Scissor;
 }
 
 public struct ClearRequest

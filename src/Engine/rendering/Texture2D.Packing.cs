@@ -43,14 +43,44 @@ public sealed partial class Texture2D
             if (px.Length * 4L < PackFromBytes) return false;
             touches = _touches;
         }
+        bool opaque = AllOpaque(px);
         var packed = PixelPacking.Pack(px);
         lock (_packGate)
         {
             if (packed == null || _pixels != px || _touches != touches) return _pixels == null;
             _packed = packed;
             _pixels = null;
+            _opaque = opaque;
+            _opaqueAt = Version;
             return true;
         }
+    }
+
+    bool _opaque;
+    int _opaqueAt = -1;
+
+    /// <summary>
+    /// Every pixel is fully opaque (as of the texture's version). Looked at once per version while the pixels are
+    /// plain, and before they are packed; a packed texture not looked at since it changed answers false.
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueAt == Version) return _opaque;
+            var px = _pixels;
+            if (px == null) return false;
+            int version = Version;
+            _opaque = AllOpaque(px);
+            _opaqueAt = version;
+            return _opaque;
+        }
+    }
+
+    static bool AllOpaque(Color32[] px)
+    {
+        foreach (var c in px) if (c.A != 255) return false;
+        return true;
     }
 
     /// <summary>The plain pixels, unpacked when they were packed; counts as handing them out.</summary>

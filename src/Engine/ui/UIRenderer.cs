@@ -35,6 +35,7 @@ internal static class UIRenderer
     {
         List.Clear();
         _now.Clear();
+        UIOpaqueCover.Clear();
         _changed = false;
         var drawer = new Drawer();
         UITraversal.Visit(ref drawer);
@@ -76,6 +77,7 @@ internal static class UIRenderer
         // Nearer ones are tested on their vertices: wholly outside the mask, nothing is drawn.
         if (item.Clipped && OutsideClip(cache, item.Clip)) return;
         Emit(g, cache, item);
+        UIOpaqueCover.Consider(g, item, alpha);
     }
 
     static bool FarOutside(Rect b, Rect clip) =>
