@@ -41,7 +41,7 @@ mkdir -p "$build"
 echo "release: tavio $version from $commit"
 
 # The desktop's icons, painted by the game's own art code.
-dotnet run -c Release --project packaging/Tavio.Packaging -nologo -v quiet -- icons "$build/icons" com.tavio.Tavio >/dev/null
+dotnet run -c Release --project packaging/Tavio.Packaging -- icons "$build/icons" com.tavio.Tavio >/dev/null
 
 shopt -s nullglob
 made=()
@@ -60,11 +60,14 @@ for rid in "${rids[@]}"; do
     fi
     [ -f "$RAYLIB_LINUX_ARM64" ] || die "RAYLIB_LINUX_ARM64 names '$RAYLIB_LINUX_ARM64', which is not there"
   fi
+  icon=()
+  # The .exe carries the icon for Explorer and the taskbar (the window sets its own at run time too).
+  [ "${rid%%-*}" = win ] && icon=(-p:ApplicationIcon="$root/$build/icons/com.tavio.Tavio.ico")
   echo "release: building $name"
   dotnet publish src/App -c Release -r "$rid" --self-contained true \
     -p:PublishReadyToRun=true -p:Version="$version" -p:SourceRevisionId="$commit" \
     -p:DebugType=portable -p:SatelliteResourceLanguages=en -p:GenerateDocumentationFile=false \
-    --artifacts-path "$build/artifacts" -o "$stage" -nologo -v quiet
+    --artifacts-path "$build/artifacts" -o "$stage" -nologo -v quiet "${icon[@]}"
   [ "$rid" = linux-arm64 ] && cp "$RAYLIB_LINUX_ARM64" "$stage/libraylib.so"
   [ -f "$stage/$native" ] || die "$name has no $native: the native raylib library did not come with the build"
   # The SDK puts a native debug copy beside a ReadyToRun build of the launcher on some systems; players need none.
@@ -88,9 +91,6 @@ for rid in "${rids[@]}"; do
       sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$date/g" packaging/linux/com.tavio.Tavio.metainfo.xml > "$stage/share/metainfo/com.tavio.Tavio.metainfo.xml"
       cp packaging/linux/install.sh "$stage/install.sh"
       chmod 755 "$stage/install.sh" "$stage/tavio"
-      ;;
-    win-*)
-      cp "$build/icons/com.tavio.Tavio.ico" "$stage/tavio.ico"
       ;;
   esac
 

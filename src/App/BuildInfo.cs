@@ -16,7 +16,7 @@ public static class BuildInfo
 
     static BuildInfo() => (Version, Commit) = Parse(typeof(BuildInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
 
-    /// <summary>"1.2.0+abc..." → ("1.2.0", "abc..." cut to twelve digits); a missing or bare commit is "unknown".</summary>
+    /// <summary>"1.2.0+abc..." → ("1.2.0", the hash cut to twelve digits; a label such as "abc...-modified" kept whole); a missing commit is "unknown".</summary>
     public static (string Version, string Commit) Parse(string informational)
     {
         if (string.IsNullOrWhiteSpace(informational)) return ("unknown", "unknown");
@@ -25,7 +25,7 @@ public static class BuildInfo
         var version = informational[..plus];
         var commit = informational[(plus + 1)..];
         if (commit.Length == 0) commit = "unknown";
-        else if (commit.Length > 12 && commit[..12].All(Uri.IsHexDigit)) commit = commit[..12];
+        else if (commit.Length > 12 && commit.All(Uri.IsHexDigit)) commit = commit[..12];
         return (version.Length > 0 ? version : "unknown", commit);
     }
 

@@ -8,7 +8,8 @@ public sealed class BuildInfoTests
     [Theory]
     [InlineData("1.2.0+0123456789abcdef0123456789abcdef01234567", "1.2.0", "0123456789ab")]
     [InlineData("1.0.0-dev+bec2b4c", "1.0.0-dev", "bec2b4c")]
-    // A commit that is not a hash (a build's own label) is kept whole.
+    // A commit that is not a bare hash (a build from changed files, a build's own label) is kept whole.
+    [InlineData("1.0.0+894dc6e8d1e7-modified", "1.0.0", "894dc6e8d1e7-modified")]
     [InlineData("1.0.0+local.build.of.today", "1.0.0", "local.build.of.today")]
     [InlineData("1.0.0", "1.0.0", "unknown")]
     [InlineData("1.0.0+", "1.0.0", "unknown")]
@@ -26,7 +27,7 @@ public sealed class BuildInfoTests
 
         Assert.Equal(0, run.ExitCode);
         var line = run.Output.Trim();
-        Assert.Matches(new Regex(@"^tavio \d+\.\d+\.\d+\S* \(commit ([0-9a-f]{12}|unknown), [a-z]+-[a-z0-9]+\)$"), line);
+        Assert.Matches(new Regex(@"^tavio \d+\.\d+\.\d+\S* \(commit ([0-9a-f]{12}(-modified)?|unknown), [a-z]+-[a-z0-9]+\)$"), line);
         Assert.Equal(BuildInfo.Line, line);
     }
 }
