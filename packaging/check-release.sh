@@ -38,23 +38,35 @@ line=$(run "$game/tavio" --version)
 [[ $line == "tavio $version (commit "* ]] || fail "tavio --version says '$line'"
 echo "release check: $line"
 
-shot="$work/first.png"
-status=0
-for attempt in 1 2 3; do
-  status=0
-  run xvfb-run -a -n $((RANDOM % 29800 + 200)) -s "-screen 0 1280x720x24" \
-    "$game/tavio" --data-dir "$work/data" --lang en --frames 300 --screenshot "$shot" >"$work/out.txt" 2>&1 || status=$?
-  # Another program took the virtual screen between its start and ours: try on another one.
-  grep -q "Failed to open display\|no display" "$work/out.txt" && [ $attempt -lt 3 ] && continue
-  break
-done
-[ $status -eq 0 ] || { cat "$work/out.txt" >&2; fail "the unpacked game ended with status $status"; }
-python3 packaging/pngcheck.py "$shot" || fail "the game's screenshot shows no drawn picture"
-log="$work/data/tavio.log"
+# Starts the unpacked game on a virtual screen of its own for some frames; fails unless it ends with status 0.
+play() {
+  local data=$1; shift
+  local status=0
+  for attempt in 1 2 3; do
+    status=0
+    run xvfb-run -a -n $((RANDOM % 29800 + 200)) -s "-screen 0 1280x720x24" \
+      "$game/tavio" --data-dir "$data" --lang en "$@" >"$work/out.txt" 2>&1 || status=$?
+    # Another program took the virtual screen between its start and ours: try on another one.
+    grep -q "Failed to open display\|no display" "$work/out.txt" && [ $attempt -lt 3 ] && continue
+    break
+  done
+  [ $status -eq 0 ] || { cat "$work/out.txt" >&2; fail "the unpacked game ($*) ended with status $status"; }
+  if grep -q "\[ERROR\]" "$data/tavio.log"; then grep "\[ERROR\]" "$data/tavio.log" >&2; fail "the unpacked game ($*) logged errors"; fi
+}
+
+# The splash: a first start's thirtieth frame, before the loading scene comes in.
+shot="$work/splash.png"
+play "$work/first" --frames 30 --screenshot "$shot"
+cp "$shot" dist/release-check-splash.png
+python3 packaging/pngcheck.py "$shot" || fail "the splash's screenshot shows no drawn picture"
+grep -q "scene 'Scenes/Start' activated" "$work/first/tavio.log" || fail "the splash scene did not come in"
+grep -q "scene 'Scenes/Loading' activated" "$work/first/tavio.log" && fail "the screenshot was taken after the splash"
+log="$work/first/tavio.log"
 head -1 "$log" | grep -q "\[INFO \] Tavio $version (commit " || fail "the log's first line does not name the version: $(head -1 "$log")"
-if grep -q "\[ERROR\]" "$log"; then grep "\[ERROR\]" "$log" >&2; fail "the unpacked game logged errors"; fi
-grep -q "first frame drawn" "$log" || fail "the log has no first frame"
-echo "release check: the unpacked game ran without dotnet: $(grep -o 'first frame drawn [0-9]* ms after the process started' "$log")"
+echo "release check: the splash drawn, $(grep -o 'first frame drawn [0-9]* ms after the process started' "$log")"
+# A few hundred frames on: through the splash into the loading scene, and a clean end.
+play "$work/first" --frames 300
+echo "release check: 300 frames ended well"
 
 # The desktop entry, icons and description go into the user's folders and come away again; saves stay.
 share="$work/home/.local/share"
