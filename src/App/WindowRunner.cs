@@ -27,6 +27,9 @@ public sealed class WindowOptions
     public Action<bool> FullScreenChanged;
     /// <summary>The window closes; its last place and size while windowed.</summary>
     public Action<DesktopRect> Closing;
+    /// <summary>When above 0, every frame steps the game by this many seconds whatever the wall clock says (the
+    /// screens are then the same from run to run, however busy the machine).</summary>
+    public float FixedStep;
     /// <summary>F12 was pressed: the frame just drawn, for the game to keep (opaque, row 0 at the bottom).</summary>
     public Action<Color32[], int, int> ScreenshotKey;
 }
@@ -153,7 +156,7 @@ public static class WindowRunner
             else window.EndFrame();
             if (frame == 1) LogFirstFrame();
             // The game's clock follows the wall clock from frame to frame, drawn or not.
-            dt = (float)clock.Elapsed.TotalSeconds;
+            dt = o.FixedStep > 0 ? o.FixedStep : (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
             if (last) break;
         }
