@@ -35,10 +35,12 @@ internal static class MemoryBenchmark
             if (UIMgr.GetUI(EUI.Loading) is UI_Loading loading && loading.loadStep == 100) loading.OnClick_Enter();
         }
         Census(game, $"the menu {seconds:0} s after the start");
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         for (int i = 0; i < 30; i++) game.Frame();
-        Census(game, "the same, both heaps compacted and trimmed");
+        Census(game, "the same, the C heap trimmed");
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        for (int i = 0; i < 30; i++) game.Frame();
+        Census(game, "the same, the managed heap compacted too");
 
         ShowBenchmark.Prepare(dance: false, 1);
         SceneManager.LoadScene(TShowScene.Path);
