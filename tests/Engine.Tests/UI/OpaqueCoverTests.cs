@@ -89,3 +89,24 @@ public class OpaqueCoverTests
         Assert.False(LastCamera(s).Scissored);
     }
 }
+
+/// <summary>A clear picture that only catches touches is left out of the drawing, and still catches them.</summary>
+public class ClearImageTests
+{
+    [Fact]
+    public void A_clear_image_is_not_drawn_but_still_takes_the_touch_and_shows_once_it_has_a_colour()
+    {
+        var run = new HeadlessRunner();
+        var canvas = Canvas.Create();
+        var catcher = Image(At(canvas.Transform, "Catcher", new Vector2(960, 540), new Vector2(1920, 1080)));
+        catcher.Color = Color.Clear;
+        run.Step();
+
+        Assert.Empty(UIRenderer.Last.Batches);
+        Assert.Same(catcher, UIRaycaster.Raycast(new Vector2(640, 360)));
+
+        catcher.Color = new Color(0, 0, 0, 0.5f);
+        run.Step();
+        Assert.NotEmpty(UIRenderer.Last.Batches);
+    }
+}
