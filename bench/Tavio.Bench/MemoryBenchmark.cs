@@ -8,20 +8,22 @@ namespace Tavio.Bench;
 /// <summary>
 /// "memory": where the resident memory goes. A first start at 60 frames a second in a 1280 x 720 window (the
 /// splash, the loading, the enter tapped, the menu with what a first start opens over it) until a minute after
-/// the process started, then a catwalk for 20 s: at each, resident memory split into anonymous and file-backed,
+/// the process started, then a catwalk (or with --dance the first dance) for 20 s: at each, resident memory split into anonymous and file-backed,
 /// the managed heap (committed, and what lives after a full collection), the C heap (in use, kept free), the
 /// GPU's texture copies and the CPU's copies of the same textures and meshes; then, in the menu, what is left
-/// once both heaps give back everything they can. Options: --seconds N (default 60). Needs a display.
+/// once both heaps give back everything they can. Options: --seconds N (default 60), --dance. Needs a display.
 /// </summary>
 internal static class MemoryBenchmark
 {
     public static int Run(string[] args)
     {
         double seconds = 60;
+        bool dance = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 5) seconds = s;
-            else { Console.Error.WriteLine($"memory: unknown option '{args[i]}' (options: --seconds N)"); return 1; }
+            else if (args[i] == "--dance") dance = true;
+            else { Console.Error.WriteLine($"memory: unknown option '{args[i]}' (options: --seconds N, --dance)"); return 1; }
         }
         using var game = GameWindow.Open("memory");
         if (game == null) return 2;
@@ -42,8 +44,8 @@ internal static class MemoryBenchmark
         for (int i = 0; i < 30; i++) game.Frame();
         Census(game, "the same, the managed heap compacted too");
 
-        ShowBenchmark.Prepare(dance: false, 1);
-        SceneManager.LoadScene(TShowScene.Path);
+        ShowBenchmark.Prepare(dance, 1);
+        SceneManager.LoadScene(dance ? DanceScene.Path : TShowScene.Path);
         var show = Stopwatch.StartNew();
         double peak = 0;
         while (show.Elapsed.TotalSeconds < 20 && !game.Window.CloseRequested)
@@ -51,7 +53,7 @@ internal static class MemoryBenchmark
             game.Frame();
             peak = Math.Max(peak, ProcessLoad.ResidentMb());
         }
-        Census(game, $"the catwalk 20 s in (resident peak {peak:0} MB)");
+        Census(game, $"{(dance ? "the dance" : "the catwalk")} 20 s in (resident peak {peak:0} MB)");
         return 0;
     }
 
