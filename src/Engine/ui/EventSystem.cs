@@ -12,6 +12,12 @@ public static class EventSystem
     /// <summary>The topmost UI object under a screen point (pixels, bottom-left origin) that takes the pointer, or null.</summary>
     public static GameObject RaycastUI(System.Numerics.Vector2 screen) => UIRaycaster.Raycast(screen)?.GameObject;
 
+    /// <summary>
+    /// Moves what a mouse drag over the 3D view would move, by screen pixels (a stick or keys turning the
+    /// girl or the camera); the drag ends in the first frame without a move.
+    /// </summary>
+    public static void DragWorld(System.Numerics.Vector2 delta) => UISystem.DragWorld(delta);
+
     /// <summary>Distance in canvas units the pointer must move before a press becomes a drag.</summary>
     public const float DragThreshold = UISystem.DragThreshold;
 }
