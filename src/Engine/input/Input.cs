@@ -89,6 +89,8 @@ public static class Input
     static bool _padWasConnected;
 
     public static IInputSource Source { get; set; }
+    /// <summary>Each frame's presses, releases, keys and pad buttons go into the engine's log.</summary>
+    public static bool LogEvents { get; set; }
     public static bool SupportsGyroscope { get; set; }
     public static Gyroscope Gyro { get; } = new();
 
@@ -168,6 +170,18 @@ public static class Input
         TakePad();
         MouseDelta = Current.PointerPosition - _prevPointer;
         NoteDevice();
+        if (LogEvents) LogFrame();
+    }
+
+    static void LogFrame()
+    {
+        if (Events.Count == 0 && DownUnblocked.Count == 0 && PadDownUnblocked.Count == 0) return;
+        var parts = new List<string>();
+        foreach (var e in Events)
+            parts.Add($"{(e.Kind == PointerEventKind.Down ? "press" : "release")} {e.Button} at ({e.Position.X:0},{e.Position.Y:0})");
+        foreach (var k in DownUnblocked) parts.Add("key " + k);
+        foreach (var b in PadDownUnblocked) parts.Add("pad " + b);
+        EngineLog.Info($"input frame {Time.FrameCount}: {string.Join(", ", parts)}");
     }
 
     static void TakePointerEvents()
@@ -268,7 +282,7 @@ public static class Input
         PrevPad.Clear(); PadDown.Clear(); PadUp.Clear(); PadDownUnblocked.Clear(); PadHeldUnblocked.Clear();
         Array.Clear(Axes); Array.Clear(AxesUnblocked); _padWasConnected = false;
         Current.PointerPosition = Vector2.Zero; _prevPointer = Vector2.Zero; MouseDelta = Vector2.Zero;
-        LastDevice = InputDevice.Mouse;
+        LastDevice = InputDevice.Mouse; LogEvents = false;
         Source = null; KeysBlocked = false; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
     }
 }

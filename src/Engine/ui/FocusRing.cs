@@ -12,15 +12,19 @@ public sealed class FocusRing : Graphic
     /// <summary>The ring's canvas draws above every other (the host's overlay too).</summary>
     public const int SortingOrder = 30000;
 
-    public Color Band = Color.White;
-    public Color Edge = new(0.62f, 0.16f, 0.40f, 1f);
+    public Color Band = new(1f, 0.83f, 0.30f, 1f);
+    public Color Edge = new(0.42f, 0.10f, 0.30f, 1f);
     /// <summary>Canvas units between the control's edge and the ring.</summary>
     public float Padding = 8;
     public float Thickness = 6;
     public float EdgeThickness = 3;
+    /// <summary>Corner radius around a large control; a small one (a button) gets round ends, as its pill or disc has.</summary>
     public float Radius = 22;
+    /// <summary>Controls up to this size across (canvas units) count as small.</summary>
+    public float SmallControl = 135;
 
     [NonSerialized] Rect _shown;
+    [NonSerialized] float _radius, _radiusTarget;
     [NonSerialized] float _alpha;
     [NonSerialized] float _clock;
 
@@ -52,7 +56,9 @@ public sealed class FocusRing : Graphic
         {
             var t = target.Value;
             // Fading in from nothing: appear in place; already shown: glide.
-            _shown = _alpha <= 0.01f ? t : Lerp(_shown, t, 1 - MathF.Exp(-dt * 22f));
+            float k = _alpha <= 0.01f ? 1 : 1 - MathF.Exp(-dt * 22f);
+            _shown = Lerp(_shown, t, k);
+            _radius = MathUtil.Lerp(_radius, _radiusTarget, k);
         }
         _alpha = MathUtil.MoveTowards(_alpha, show ? 1 : 0, dt / 0.12f);
         var rt = RectTransform;
@@ -66,7 +72,9 @@ public sealed class FocusRing : Graphic
         if (UIGeometry.ScreenRect(rt) is not Rect screen) return null;
         var a = Canvas.ScreenToCanvas(new Vector2(screen.XMin, screen.YMin));
         var b = Canvas.ScreenToCanvas(new Vector2(screen.XMax, screen.YMax));
-        float pad = Padding + Thickness + EdgeThickness;
+        float pad = Padding + Thickness + EdgeThickness * 2;
+        float across = MathF.Min(b.X - a.X, b.Y - a.Y);
+        _radiusTarget = (across <= SmallControl ? across / 2 : Radius) + pad;
         return new Rect(a.X - pad, a.Y - pad, b.X - a.X + 2 * pad, b.Y - a.Y + 2 * pad);
     }
 
@@ -81,7 +89,7 @@ public sealed class FocusRing : Graphic
         float breathe = 0.88f + 0.12f * MathF.Sin(_clock * 4f);
         var edge = Edge; edge.A *= _alpha;
         var band = Band; band.A *= _alpha * breathe;
-        float outer = Radius + Thickness + EdgeThickness;
+        float outer = _radius;
         Loop(verts, r, 0, EdgeThickness, outer, edge);
         Loop(verts, r, EdgeThickness, EdgeThickness + Thickness, outer, band);
         Loop(verts, r, EdgeThickness + Thickness, EdgeThickness * 2 + Thickness, outer, edge);

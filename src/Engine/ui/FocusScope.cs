@@ -9,6 +9,8 @@ public class FocusScope : Behaviour
 {
     /// <summary>Where the focus starts, the first that can take it (the button Enter pressed before the focus).</summary>
     public Selectable[] Main = Array.Empty<Selectable>();
+    /// <summary>The window's back or close button: the focus starts elsewhere unless nothing else can take it.</summary>
+    public Selectable Cancel;
     /// <summary>Asked before <see cref="Main"/> when the scope opens (a level map starts on the level to play).</summary>
     [NonSerialized] public Func<Selectable> Start;
     /// <summary>Holds the focus while on top but offers none: a show, whose keys and pad buttons are its own.</summary>

@@ -21,6 +21,9 @@ internal static class FocusSystem
     static Rect _lastRect;
     static bool _hadRect;
     static int _validFrame;
+    // The player moved the focus in this scope; until then it follows the scope's main control.
+    static bool _steered;
+    static Selectable _shownInView;
 
     public static Selectable Current => _current != null && _current.IsAlive ? _current : null;
     public static FocusScope Top => _top != null && _top.IsAlive ? _top : null;
@@ -36,6 +39,7 @@ internal static class FocusSystem
             _top = top;
             _current = null;
             _hadRect = false;
+            _steered = false;
         }
         if (top == null || top.Passive || !top.Accepts)
         {
@@ -45,17 +49,26 @@ internal static class FocusSystem
         // A window just on top (or one whose controls were not shown yet) finds its focus once it takes keys.
         if (_current == null) _current = Enter(top);
         else if (!IsCandidate(_current, top)) _current = Replace(top);
+        // A main button that shows up later (the start once loading is done) takes the focus, until the player moves it.
+        if (!_steered && FirstMain(top) is { } main && main != _current) _current = Noted(top, main);
 
         foreach (var c in Commands)
         {
             if (c == NavCommand.Submit)
             {
-                if (_current != null) EventRouting.Execute<ISubmitHandler>(_current.GameObject, h => h.OnSubmit());
+                // A control scrolled out of sight is brought back into view first, not pressed unseen.
+                if (_current != null && !InView(_current)) { KeepInView(_current); continue; }
+                if (_current != null)
+                {
+                    if (Input.LogEvents) EngineLog.Info($"input frame {Time.FrameCount}: focus presses '{_current.GameObject.Path}'");
+                    EventRouting.Execute<ISubmitHandler>(_current.GameObject, h => h.OnSubmit());
+                }
                 // The press may have closed the window or changed its page: the next frame finds the focus again.
                 if (_current == null || !IsCandidate(_current, top)) break;
                 continue;
             }
             if (_current == null) { _current = Enter(top); continue; }
+            _steered = true;
             if (c is NavCommand.Next or NavCommand.Previous) MoveInReadingOrder(top, c == NavCommand.Next);
             else
             {
@@ -65,9 +78,11 @@ internal static class FocusSystem
         }
 
         var current = Current;
-        if (current != null && (Commands.Count > 0 || !_hadRect)) KeepInView(current);
+        // Lists follow the focus only for a player steering by keys or pad; a mouse player's list stays put.
+        if (current != null && current != _shownInView && Input.LastDevice != InputDevice.Mouse) KeepInView(current);
+        _shownInView = Input.LastDevice != InputDevice.Mouse ? current : null;
         if (current != null && RectOf(current) is Rect r) { _lastRect = r; _hadRect = true; _validFrame = Time.FrameCount; }
-        RingShown = current != null && current.ShowFocusRing && Input.LastDevice != InputDevice.Mouse && IsCandidate(current, top);
+        RingShown = current != null && current.ShowFocusRing && Input.LastDevice != InputDevice.Mouse && IsCandidate(current, top) && InView(current);
     }
 
     /// <summary>A click in the focused window moves the focus to what it pressed, so keys carry on from there.</summary>
@@ -76,7 +91,7 @@ internal static class FocusSystem
         var top = Top;
         if (target == null || top == null) return;
         var s = target.GetComponent<Selectable>();
-        if (s != null && IsCandidate(s, top)) SetCurrent(top, s);
+        if (s != null && IsCandidate(s, top)) { SetCurrent(top, s); _steered = true; }
     }
 
     /// <summary>Puts the focus on a control of the window on top (false when it cannot take it).</summary>
@@ -86,7 +101,9 @@ internal static class FocusSystem
         if (s == null || top == null || !IsCandidate(s, top)) return false;
         _top = top;
         SetCurrent(top, s);
+        _steered = true;
         KeepInView(s);
+        _shownInView = s;
         return true;
     }
 
@@ -114,18 +131,28 @@ internal static class FocusSystem
         try { start = scope.Start?.Invoke(); }
         catch (Exception e) { EngineLog.Error($"focus start of '{scope.GameObject.Path}' failed: {e.Message}"); }
         if (start != null && IsCandidate(start, scope)) return Noted(scope, start);
-        foreach (var m in scope.Main)
-            if (m != null && m.IsAlive && IsCandidate(m, scope)) return Noted(scope, m);
+        if (FirstMain(scope) is { } main) return Noted(scope, main);
         Gather(scope);
         if (Candidates.Count == 0) return null;
-        return Noted(scope, Candidates[FocusNavigation.ReadingOrder(CandidateRects)[0]]);
+        // Without a main control: the first in reading order that does not close the window.
+        foreach (int i in FocusNavigation.ReadingOrder(CandidateRects))
+            if (Candidates[i] != scope.Cancel) return Noted(scope, Candidates[i]);
+        return Noted(scope, Candidates[0]);
     }
 
     static Selectable Noted(FocusScope scope, Selectable s) { scope.Note(s); return s; }
 
+    static Selectable FirstMain(FocusScope scope)
+    {
+        foreach (var m in scope.Main)
+            if (m != null && m.IsAlive && IsCandidate(m, scope)) return m;
+        return null;
+    }
+
     /// <summary>
     /// The focused control went away (a page of the window changed, a list was filled again): a control
-    /// focused before that just came back, else the first in reading order of what just appeared, else the
+    /// focused before that just came back, else a main control or the first in reading order of what just
+    /// appeared, else the
     /// last one focused that is still there, else the one nearest to where the focus was.
     /// </summary>
     static Selectable Replace(FocusScope scope)
@@ -138,11 +165,13 @@ internal static class FocusSystem
             var h = scope.History[i];
             if (h.IsAlive && h.EnabledFrame >= since && Candidates.Contains(h)) return Noted(scope, h);
         }
+        foreach (var m in scope.Main)
+            if (m != null && m.IsAlive && m.EnabledFrame >= since && Candidates.Contains(m)) return Noted(scope, m);
         Selectable fresh = null;
         Rect freshRect = default;
         for (int i = 0; i < Candidates.Count; i++)
         {
-            if (Candidates[i].EnabledFrame < since) continue;
+            if (Candidates[i].EnabledFrame < since || Candidates[i] == scope.Cancel) continue;
             if (fresh == null || FocusNavigation.CompareReading(CandidateRects[i], freshRect) < 0) { fresh = Candidates[i]; freshRect = CandidateRects[i]; }
         }
         if (fresh != null) return Noted(scope, fresh);
@@ -171,6 +200,15 @@ internal static class FocusSystem
         int at = Candidates.IndexOf(_current);
         var from = at >= 0 ? CandidateRects[at] : _lastRect;
         int next = FocusNavigation.Nearest(from, d, CandidateRects, at);
+        // Nothing more of its list that way (a map of levels still locked): the list scrolls on before the
+        // focus leaves it.
+        var list = ScrollOf(_current);
+        if (list != null && (next < 0 || ScrollOf(Candidates[next]) != list))
+        {
+            if (list.GlideToward(d)) return;
+            // A focus scrolled out of sight does not lead out of its list: it would jump anywhere.
+            if (!InView(_current)) return;
+        }
         if (next >= 0) SetCurrent(scope, Candidates[next]);
     }
 
@@ -289,6 +327,15 @@ internal static class FocusSystem
         return r.XMax > screen.XMin && r.XMin < screen.XMax && r.YMax > screen.YMin && r.YMin < screen.YMax;
     }
 
+    // Not scrolled out of its list's view (the ring would stand over something else).
+    static bool InView(Selectable s)
+    {
+        if (ScrollOf(s) is not { } scroll || RectOf(s) is not Rect r) return true;
+        var view = scroll.Viewport != null && scroll.Viewport.IsAlive ? scroll.Viewport : scroll.Transform as RectTransform;
+        if (view == null || UIGeometry.ScreenRect(view) is not Rect v) return true;
+        return r.XMax > v.XMin + 2 && r.XMin < v.XMax - 2 && r.YMax > v.YMin + 2 && r.YMin < v.YMax - 2;
+    }
+
     static ScrollRect ScrollOf(Selectable s)
     {
         for (var t = s.Transform.Parent; t != null; t = t.Parent)
@@ -307,7 +354,7 @@ internal static class FocusSystem
     internal static void Reset()
     {
         Scopes.Clear(); Commands.Clear(); Candidates.Clear(); CandidateRects.Clear(); CanvasOrder.Clear();
-        _top = null; _current = null; _hadRect = false; _validFrame = 0; RingShown = false;
+        _top = null; _current = null; _hadRect = false; _validFrame = 0; RingShown = false; _steered = false; _shownInView = null;
         NavigationInput.Reset();
     }
 }

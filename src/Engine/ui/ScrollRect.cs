@@ -73,6 +73,34 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _velocity = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Glides the view a share of its size towards what lies that way (right: the content moves left), no
+    /// further than its end; false when it is already there or does not scroll that way.
+    /// </summary>
+    public bool GlideToward(MoveDirection d, float share = 0.6f)
+    {
+        if (Content == null) return false;
+        bool sideways = d is MoveDirection.Left or MoveDirection.Right;
+        if (sideways ? !Horizontal : !Vertical) return false;
+        var size = ViewRect.Rect.Size;
+        var move = d switch
+        {
+            MoveDirection.Right => new Vector2(-size.X * share, 0),
+            MoveDirection.Left => new Vector2(size.X * share, 0),
+            // Down shows what lies below: the content goes up.
+            MoveDirection.Down => new Vector2(0, size.Y * share),
+            _ => new Vector2(0, -size.Y * share),
+        };
+        var start = _glide ? _glideTo : Content.AnchoredPosition;
+        var target = start + move;
+        target += CalculateOffset(target - Content.AnchoredPosition);
+        if ((target - start).LengthSquared() < 1f) return false;
+        _glideTo = target;
+        _glide = true;
+        _velocity = Vector2.Zero;
+        return true;
+    }
+
     // How far to move a span so it fits in [lo, hi]; one larger than that shows its start (left, or top).
     static float Fit(float min, float max, float lo, float hi, bool startAtMin)
     {

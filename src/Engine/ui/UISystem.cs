@@ -248,6 +248,8 @@ internal static class UISystem
 
     static void NoteClick(PointerEventData e)
     {
+        if (Input.LogEvents)
+            EngineLog.Info($"input frame {Time.FrameCount}: click {e.ClickCount} on '{(e.PointerPress != null && e.PointerPress.IsAlive ? e.PointerPress.Path : "the 3D view")}'");
         _lastClickTime = Time.UnscaledElapsed;
         _lastClickPosition = e.PressPosition;
         _lastClickCount = e.ClickCount;

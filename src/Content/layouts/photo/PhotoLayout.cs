@@ -79,9 +79,6 @@ public static class PhotoLayout
         float inset = (BandCard.X - ClothesItemTemplates.IconCell.X) / 2;
         var view = Ui.Stretch("List", poses, inset, 24, inset - 16, 106);
         w._clothesList = Ui.ScrollList<PartScroll_Clothes>(view, horizontal: false, space: 22, offsetStart: 20, offsetEnd: 20, lanes: 1);
-        var keys = view.GameObject.AddComponent<ScrollKeys>();
-        keys.scroll = view.GameObject.GetComponent<ScrollRect>();
-        keys.window = w;
 
         var side = BandCardAt(root, "Setup", left: false);
         var left = Ui.At("Remaining", side, Ui.Top, new Vector2(320, 190), new Vector2(0, -26));

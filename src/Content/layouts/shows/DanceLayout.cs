@@ -17,6 +17,8 @@ public static class DanceLayout
     public static UI_Dance Build(SceneContext scene)
     {
         var win = WindowRoot.Screen<UI_Dance>(scene, "UI_Dance");
+        // The show's own keys and pad buttons hit its prompts: the focus rests while it plays.
+        win.Focus.Passive = true;
         var w = win.Window;
         var window = win.Content.GameObject;
         var score = ShowHud.ScorePanel(win.Content);

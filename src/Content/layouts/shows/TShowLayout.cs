@@ -22,6 +22,8 @@ public static class TShowLayout
     public static Parts Build(SceneContext scene)
     {
         var win = WindowRoot.Screen<UI_TShow>(scene, "UI_TShow");
+        // The show's own keys and pad buttons hit its prompts: the focus rests while it plays.
+        win.Focus.Passive = true;
         var w = win.Window;
         var body = win.Content;
         var parts = new Parts { Window = w };
