@@ -13,6 +13,8 @@ public class FocusScope : Behaviour
     public Selectable Cancel;
     /// <summary>Asked before <see cref="Main"/> when the scope opens (a level map starts on the level to play).</summary>
     [NonSerialized] public Func<Selectable> Start;
+    /// <summary>Asked first of every move of the focus in this scope; true when the window used it itself (the arrows turn a picture viewer's pictures).</summary>
+    [NonSerialized] public Func<MoveDirection, bool> Moves;
     /// <summary>Holds the focus while on top but offers none: a show, whose keys and pad buttons are its own.</summary>
     public bool Passive;
     /// <summary>While on top, the right stick and the drag keys turn what the mouse would drag in the 3D view.</summary>

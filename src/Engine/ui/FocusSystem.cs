@@ -67,13 +67,15 @@ internal static class FocusSystem
                 if (_current == null || !IsCandidate(_current, top)) break;
                 continue;
             }
+            if (_current == null && c is not (NavCommand.Next or NavCommand.Previous)
+                && ScopeMoved(top, c switch { NavCommand.Left => MoveDirection.Left, NavCommand.Right => MoveDirection.Right, NavCommand.Up => MoveDirection.Up, _ => MoveDirection.Down })) continue;
             if (_current == null) { _current = Enter(top); continue; }
             _steered = true;
             if (c is NavCommand.Next or NavCommand.Previous) MoveInReadingOrder(top, c == NavCommand.Next);
             else
             {
                 var dir = c switch { NavCommand.Left => MoveDirection.Left, NavCommand.Right => MoveDirection.Right, NavCommand.Up => MoveDirection.Up, _ => MoveDirection.Down };
-                if (!_current.OnMove(dir)) MoveToward(top, dir);
+                if (!ScopeMoved(top, dir) && !_current.OnMove(dir)) MoveToward(top, dir);
             }
         }
 
@@ -192,6 +194,17 @@ internal static class FocusSystem
             return Noted(scope, Candidates[best]);
         }
         return Noted(scope, Candidates[FocusNavigation.ReadingOrder(CandidateRects)[0]]);
+    }
+
+    static bool ScopeMoved(FocusScope scope, MoveDirection d)
+    {
+        if (scope.Moves == null) return false;
+        try { return scope.Moves(d); }
+        catch (Exception e)
+        {
+            EngineLog.Error($"focus move of '{scope.GameObject.Path}' failed: {e.Message}");
+            return false;
+        }
     }
 
     static void MoveToward(FocusScope scope, MoveDirection d)

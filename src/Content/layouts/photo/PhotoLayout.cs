@@ -118,6 +118,9 @@ public static class PhotoLayout
         slider.TargetGraphic = knob;
         slider.SetValueWithoutNotify(0.5f);
         slider.OnValueChanged.AddPersistentListenerVoid(w, nameof(UI_Photo.OnSliderChanged));
+        var keys = box.GameObject.AddComponent<ZoomKeys>();
+        keys.slider = slider;
+        keys.scope = w.GetComponent<WindowFocus>();
         return slider;
     }
 

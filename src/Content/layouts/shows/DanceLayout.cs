@@ -51,7 +51,8 @@ public static class DanceLayout
         tap.TargetGraphic = face;
         tap.OnPress.AddPersistentListener(w, nameof(UI_Dance.OnClick_QTE));
         Ui.Title(Ui.At("Caption", button.RectTransform, Ui.Centre, new Vector2(230, 90), new Vector2(0, 16)), LocKeys.DanceBtnTap, UiType.Hero - 30);
-        Ui.Label(Ui.At("Key", button.RectTransform, Ui.Centre, new Vector2(200, 44), new Vector2(0, -52)), LocKeys.DanceKeyHint, UiType.Smallest, UiPalette.OnAccent);
+        var keyHint = Ui.Label(Ui.At("Key", button.RectTransform, Ui.Centre, new Vector2(200, 44), new Vector2(0, -52)), LocKeys.DanceKeyHint, UiType.Smallest, UiPalette.OnAccent);
+        DeviceHint.On(keyHint, LocKeys.DanceKeyHint, LocKeys.DanceKeyHint, LocKeys.DancePadHint);
         w._aniQteBtn = button.AddComponent<Animator>();
         w._aniQteBtn.Controller = ButtonController();
 
