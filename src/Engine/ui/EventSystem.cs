@@ -13,10 +13,10 @@ public static class EventSystem
     public static GameObject RaycastUI(System.Numerics.Vector2 screen) => UIRaycaster.Raycast(screen)?.GameObject;
 
     /// <summary>
-    /// Moves what a mouse drag over the 3D view would move, by screen pixels (a stick or keys turning the
-    /// girl or the camera); the drag ends in the first frame without a move.
+    /// Drags an object's drag handlers by screen pixels as the pointer would (a stick or keys turning the girl
+    /// or the camera; null: the scene's handlers outside the UI); the drag ends in the first frame without a move.
     /// </summary>
-    public static void DragWorld(System.Numerics.Vector2 delta) => UISystem.DragWorld(delta);
+    public static void Drag(GameObject target, System.Numerics.Vector2 delta) => UISystem.DragVirtually(target, delta);
 
     /// <summary>Distance in canvas units the pointer must move before a press becomes a drag.</summary>
     public const float DragThreshold = UISystem.DragThreshold;

@@ -207,43 +207,61 @@ internal static class UISystem
         _worldTargets = null;
     }
 
-    // ---- A drag of the 3D view made by a stick or keys ----------------------------------------
+    // ---- A drag made by a stick or keys --------------------------------------------------------
 
-    static PointerEventData _worldDrag;
-    static List<Behaviour> _worldDragTargets;
-    static int _worldDragFrame;
+    static PointerEventData _virtualDrag;
+    static List<Behaviour> _virtualTargets;
+    static GameObject _virtualTarget;
+    static int _virtualFrame;
 
     /// <summary>
-    /// Moves what a mouse drag over the 3D view would move by <paramref name="delta"/> screen pixels, as if
-    /// the pointer dragged over empty space; the drag ends in the first frame without a move. Ignored
-    /// while the pointer itself is pressed.
+    /// Drags <paramref name="target"/>'s drag handlers (null: the scene's handlers outside the UI, as a drag over
+    /// empty space would) by <paramref name="delta"/> screen pixels, as if the pointer dragged it; the drag ends
+    /// in the first frame without a move. Ignored while the pointer itself is pressed.
     /// </summary>
-    internal static void DragWorld(Vector2 delta)
+    internal static void DragVirtually(GameObject target, Vector2 delta)
     {
         if (_press != null || delta == Vector2.Zero) return;
-        if (_worldDrag == null)
+        if (_virtualDrag != null && _virtualTarget != target) EndVirtualDrag();
+        if (_virtualDrag == null)
         {
             var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-            _worldDrag = new PointerEventData { Position = centre, PressPosition = centre, Button = PointerButton.Left, Dragging = true };
-            _worldDragTargets = EventRouting.WorldHandlers();
-            foreach (var b in _worldDragTargets) if (b is IInitializePotentialDragHandler h) EventRouting.Safe(b, () => h.OnInitializePotentialDrag(_worldDrag));
-            foreach (var b in _worldDragTargets) if (b is IBeginDragHandler h) EventRouting.Safe(b, () => h.OnBeginDrag(_worldDrag));
+            _virtualDrag = new PointerEventData { Position = centre, PressPosition = centre, Button = PointerButton.Left, Dragging = true, PointerCurrentRaycast = target };
+            _virtualTarget = target;
+            _virtualTargets = target == null ? EventRouting.WorldHandlers() : Handlers(target);
+            foreach (var b in _virtualTargets) if (b is IInitializePotentialDragHandler h) EventRouting.Safe(b, () => h.OnInitializePotentialDrag(_virtualDrag));
+            foreach (var b in _virtualTargets) if (b is IBeginDragHandler h) EventRouting.Safe(b, () => h.OnBeginDrag(_virtualDrag));
         }
-        var e = _worldDrag;
+        var e = _virtualDrag;
         e.Delta = delta;
         e.Position += delta;
-        _worldDragFrame = Time.FrameCount;
-        foreach (var b in _worldDragTargets) if (b is IDragHandler h && b.IsAlive) EventRouting.Safe(b, () => h.OnDrag(e));
+        _virtualFrame = Time.FrameCount;
+        foreach (var b in _virtualTargets) if (b is IDragHandler h && b.IsAlive && b.IsActiveAndEnabled) EventRouting.Safe(b, () => h.OnDrag(e));
+    }
+
+    static List<Behaviour> Handlers(GameObject go)
+    {
+        var list = new List<Behaviour>();
+        if (go == null || !go.IsAlive) return list;
+        foreach (var c in go._components)
+            if (!c.Destroyed && c is Behaviour b && b is IEventHandler) list.Add(b);
+        return list;
     }
 
     static void EndIdleWorldDrag()
     {
         // Moved in the last frame's update: the drag goes on.
-        if (_worldDrag == null || (_worldDragFrame >= Time.FrameCount - 1 && _press == null)) return;
-        var e = _worldDrag;
-        foreach (var b in _worldDragTargets) if (b is IEndDragHandler h && b.IsAlive) EventRouting.Safe(b, () => h.OnEndDrag(e));
-        _worldDrag = null;
-        _worldDragTargets = null;
+        if (_virtualDrag == null || (_virtualFrame >= Time.FrameCount - 1 && _press == null)) return;
+        EndVirtualDrag();
+    }
+
+    static void EndVirtualDrag()
+    {
+        var e = _virtualDrag;
+        foreach (var b in _virtualTargets) if (b is IEndDragHandler h && b.IsAlive) EventRouting.Safe(b, () => h.OnEndDrag(e));
+        _virtualDrag = null;
+        _virtualTargets = null;
+        _virtualTarget = null;
     }
 
     static void NoteClick(PointerEventData e)
@@ -258,7 +276,7 @@ internal static class UISystem
     internal static void Reset()
     {
         _lastClickTime = float.NegativeInfinity; _lastClickCount = 0; _lastClickPosition = Vector2.Zero;
-        _worldDrag = null; _worldDragTargets = null; _worldDragFrame = 0;
+        _virtualDrag = null; _virtualTargets = null; _virtualTarget = null; _virtualFrame = 0;
         _press = null; _worldTargets = null; _hovered = null; _lastPosition = Vector2.Zero; PointerOverUI = false;
         HeadlessRunner.ScreenPointOf = UIGeometry.ScreenPointOf;
     }

@@ -9,6 +9,8 @@ namespace Tavio.Content;
 /// </summary>
 public sealed class StickDrag : Behaviour
 {
+    /// <summary>What a drag over the view reaches (the scene's camera-and-girl controller).</summary>
+    public GameObject surface;
     /// <summary>Screen pixels a second at full tilt, as a brisk drag.</summary>
     public float speed = 900;
 
@@ -24,6 +26,6 @@ public sealed class StickDrag : Behaviour
         if (Input.GetKey(Key.S)) v.Y -= 1;
         if (v == Vector2.Zero) return;
         if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
-        EventSystem.DragWorld(v * speed * Time.UnscaledDeltaTime * MathF.Max(1, Screen.Height / 720f));
+        EventSystem.Drag(surface, v * speed * Time.UnscaledDeltaTime * MathF.Max(1, Screen.Height / 720f));
     }
 }

@@ -114,7 +114,7 @@ public static class MenuScene
         };
         canvas.GameObject.AddComponent<SceneCanvas>().Context = context;
         // Pads and keys: the right stick or W A S D drag the room's view, Start opens the settings.
-        canvas.GameObject.AddComponent<StickDrag>();
+        canvas.GameObject.AddComponent<StickDrag>().surface = touch.GameObject;
         canvas.GameObject.AddComponent<PadStart>();
         return context;
     }
