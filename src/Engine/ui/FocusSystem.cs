@@ -23,7 +23,7 @@ internal static class FocusSystem
     static int _validFrame;
     // The player moved the focus in this scope; until then it follows the scope's main control.
     static bool _steered;
-    static Selectable _shownInView;
+    static Selectable _shownInView, _logged;
 
     public static Selectable Current => _current != null && _current.IsAlive ? _current : null;
     public static FocusScope Top => _top != null && _top.IsAlive ? _top : null;
@@ -80,6 +80,11 @@ internal static class FocusSystem
         }
 
         var current = Current;
+        if (Input.LogEvents && current != _logged)
+        {
+            _logged = current;
+            EngineLog.Info($"input frame {Time.FrameCount}: focus on '{current?.GameObject.Path ?? "nothing"}' in '{top.GameObject.Path}'");
+        }
         // Lists follow the focus only for a player steering by keys or pad; a mouse player's list stays put.
         if (current != null && current != _shownInView && Input.LastDevice != InputDevice.Mouse) KeepInView(current);
         _shownInView = Input.LastDevice != InputDevice.Mouse ? current : null;

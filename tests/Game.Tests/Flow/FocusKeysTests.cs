@@ -110,6 +110,31 @@ public sealed class FocusKeysTests : MenuTest
     }
 
     [Fact]
+    public void A_photo_shoot_by_keys_and_pad_poses_zooms_and_takes_the_picture_at_the_press()
+    {
+        Keys(Key.Down, Key.Down, Key.Enter);
+        Game.UntilOpenedKey(EUI.Photo_Phone);
+        Assert.EndsWith("Btn_Start", Focused);
+        Keys(Key.Enter);
+        Game.UntilOpenedKey(EUI.Photo);
+        var shoot = Game.Window<UI_Photo>(EUI.Photo);
+        Assert.EndsWith("Setup/Btn_Start", Focused);
+        // The right trigger zooms in (a narrower view), + too; the slider is not in the focus's way.
+        float zoom = shoot._sdFieldOfViewCtrl.Value;
+        Run.Input.PadConnected = true;
+        Run.Input.PadAxes[(int)PadAxis.RightTrigger] = 1;
+        Game.Seconds(0.2f);
+        Run.Input.PadAxes[(int)PadAxis.RightTrigger] = 0;
+        Keys(Key.Plus);
+        Assert.True(shoot._sdFieldOfViewCtrl.Value > zoom + 0.1f, $"zoom {shoot._sdFieldOfViewCtrl.Value}");
+        Assert.True(shoot.FieldOfViewOffset < 0);
+        Pad(PadButton.A);
+        Assert.True(Run.StepUntil(() => Focused.EndsWith("Btn_Photo/Button"), 120), Focused);
+        Pad(PadButton.A);
+        Assert.True(Run.StepUntil(() => shoot.Photos.Count == 1, 120), "no picture was taken");
+    }
+
+    [Fact]
     public void Start_opens_the_settings_over_any_screen_and_closes_them_again()
     {
         Keys(Key.Down, Key.Enter);
