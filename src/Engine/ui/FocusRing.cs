@@ -119,10 +119,10 @@ public sealed class FocusRing : Graphic
     static void Contour(Rect r, float inset, float radius, Span<Vector2> into, int segments)
     {
         float rad = MathF.Max(0, MathF.Min(radius - inset, MathF.Min(r.Width, r.Height) / 2 - inset));
-        var centres = new[]
+        Span<Vector2> centres = stackalloc Vector2[]
         {
-            new Vector2(r.XMax - inset - rad, r.YMax - inset - rad), new Vector2(r.XMin + inset + rad, r.YMax - inset - rad),
-            new Vector2(r.XMin + inset + rad, r.YMin + inset + rad), new Vector2(r.XMax - inset - rad, r.YMin + inset + rad),
+            new(r.XMax - inset - rad, r.YMax - inset - rad), new(r.XMin + inset + rad, r.YMax - inset - rad),
+            new(r.XMin + inset + rad, r.YMin + inset + rad), new(r.XMax - inset - rad, r.YMin + inset + rad),
         };
         int k = 0;
         for (int corner = 0; corner < 4; corner++)
