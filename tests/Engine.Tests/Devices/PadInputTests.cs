@@ -77,6 +77,21 @@ public class PadInputTests
         Assert.Equal(InputDevice.Pad, Input.LastDevice);
     }
 
+    [Fact]
+    public void A_pad_plugged_in_or_pulled_out_during_play_is_said_once_each_way()
+    {
+        var run = new HeadlessRunner();
+        run.Step();
+        run.Input.PadConnected = true;
+        run.Input.PadName = "Steam Deck";
+        run.Step(3);
+        run.Input.PadConnected = false;
+        run.Step(3);
+        var said = EngineLog.Recent.Select(l => l.text).Where(t => t.StartsWith("game pad")).ToArray();
+        Assert.Equal(new[] { "game pad connected: Steam Deck", "game pad disconnected" }, said);
+        Assert.False(Input.PadConnected);
+    }
+
     [Theory]
     [InlineData("Xbox Wireless Controller", PadStyle.Xbox, "A")]
     [InlineData("PS5 Controller", PadStyle.PlayStation, "\u2715")]
