@@ -41,22 +41,35 @@ public static class FocusNavigation
         return best;
     }
 
-    /// <summary>Candidate indices in reading order: rows from the top of the screen, each row left to right.</summary>
+    /// <summary>
+    /// Candidate indices in reading order: rows from the top of the screen, each row left to right. A row is
+    /// what lies beside the highest control not placed yet (centres within half the lower one's height).
+    /// </summary>
     public static int[] ReadingOrder(IReadOnlyList<Rect> rects)
     {
-        var order = Enumerable.Range(0, rects.Count).ToArray();
-        Array.Sort(order, (a, b) => CompareReading(rects[a], rects[b]));
-        return order;
+        var byTop = Enumerable.Range(0, rects.Count).OrderByDescending(i => rects[i].Center.Y).ThenBy(i => rects[i].Center.X).ToList();
+        var order = new List<int>(rects.Count);
+        var row = new List<int>();
+        while (byTop.Count > 0)
+        {
+            var head = rects[byTop[0]];
+            row.Clear();
+            for (int k = 0; k < byTop.Count; k++)
+            {
+                var r = rects[byTop[k]];
+                if (head.Center.Y - r.Center.Y <= MathF.Min(head.Height, r.Height) / 2) row.Add(byTop[k]);
+            }
+            foreach (var i in row) byTop.Remove(i);
+            order.AddRange(row.OrderBy(i => rects[i].Center.X).ThenByDescending(i => rects[i].Center.Y));
+        }
+        return order.ToArray();
     }
 
-    /// <summary>Reading order of two rectangles: on one row (centres within half the lower one's height) by x, else the higher first.</summary>
+    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> in reading order.</summary>
     public static int CompareReading(Rect a, Rect b)
     {
-        float tolerance = MathF.Min(a.Height, b.Height) / 2;
-        float dy = a.Center.Y - b.Center.Y;
-        if (MathF.Abs(dy) > tolerance) return dy > 0 ? -1 : 1;
-        int byX = a.Center.X.CompareTo(b.Center.X);
-        return byX != 0 ? byX : -a.Center.Y.CompareTo(b.Center.Y);
+        var order = ReadingOrder(new[] { a, b });
+        return a.Equals(b) ? 0 : order[0] == 0 ? -1 : 1;
     }
 
     static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
