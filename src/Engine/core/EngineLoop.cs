@@ -53,7 +53,8 @@ public static class EngineLoop
         t.LateUpdates = Lap(ref mark);
         ClothSystem.Step(Time.DeltaTime);
         t.Cloth = Lap(ref mark);
-        AudioSystem.Step(Time.DeltaTime, Backend?.Audio);
+        // Without a sound device the mix stands in for one and keeps to the real time the frame took.
+        AudioSystem.Step(float.IsFinite(rawDeltaTime) ? Math.Clamp(rawDeltaTime, 0, 2f) : 0, Backend?.Audio);
         t.Audio = Lap(ref mark);
         RenderSystem.Render(Backend?.Renderer);
         t.Render = Lap(ref mark);

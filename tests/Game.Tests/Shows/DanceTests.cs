@@ -71,24 +71,17 @@ public sealed class DanceTests : ShowFixture
         finally { DanceTiming.OffsetMs = 0; }
     }
 
-    /// <summary>A sound output that is heard a set time after the game hands it the mix.</summary>
-    sealed class LateSpeaker : IAudioBackend, IAudioLatency
-    {
-        public int SampleRate => 8000;
-        public double LatencySeconds { get; init; }
-        public void Submit(ReadOnlySpan<float> stereoFrames) { }
-    }
-
     [Fact]
     public void With_a_sound_device_that_plays_late_the_prompts_wait_for_the_beat_as_heard()
     {
-        Runner.Backend.Audio = new LateSpeaker { LatencySeconds = 0.12 };
+        // A device that plays as the frames go and is heard 0.12 s after it takes the mix.
+        Runner.Backend.Audio = new ManualAudioDevice(44100, latencyFrames: 5292) { FollowsFrames = true };
         var scene = Play(EGameMode.Lv, 0, Dance(20, 1f, 3f), Dance(20), Dance(20));
         var music = scene.Music(0);
         foreach (var beat in new[] { 6f, 8f })
         {
-            // The player taps on what she hears: the music's time less the device's delay.
-            while (music.Time - 0.12f < beat - Dt / 2) Runner.Step();
+            // The player taps on what she hears: the music's time as heard.
+            while (music.Time < beat - Dt / 2) Runner.Step();
             Runner.PressKey(Key.Space);
         }
         Assert.Equal(2, scene.Effects("perfect"));
