@@ -155,7 +155,7 @@ internal static class AudioSystem
     }
 
     // A new device gets a mixer of its rate; the sources playing go on where they were.
-    static void Attach(IAudioDevice device)
+    internal static void Attach(IAudioDevice device)
     {
         if (device == _device) return;
         DrainCapture();

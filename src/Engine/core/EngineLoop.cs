@@ -23,6 +23,7 @@ public static class EngineLoop
     {
         Backend = backend;
         Input.Source = backend?.Input;
+        AudioSystem.Attach(backend?.Audio);
         if (backend != null) { var (w, h) = backend.ScreenSize; Screen.Set(w, h); }
     }
 
