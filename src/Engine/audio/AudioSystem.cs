@@ -61,6 +61,8 @@ internal static class AudioSystem
     static IAudioDevice _device;
     static IAudioSink _capture;
     static double _carry;
+    // Without a device: the frames this frame stands for, counted as heard from the frame's start.
+    static int _pending;
     static float[] _buffer = Array.Empty<float>();
     static readonly float[] Scratch = new float[8192];
 
@@ -83,8 +85,21 @@ internal static class AudioSystem
     internal static void Register(AudioSource s) { if (!Live.Contains(s)) Live.Add(s); }
     internal static void Unregister(AudioSource s) => Live.Remove(s);
 
-    /// <summary>The frame the listener hears now.</summary>
-    static double Heard(AudioMixer m) => _device != null ? m.HeardFrame(_device.Now) : m.MixedFramesLocked;
+    /// <summary>
+    /// The frame the listener hears now. Without a device the time of a frame is heard from its start (as the
+    /// game's clock counts it), though its sound is only mixed at step 8.
+    /// </summary>
+    static double Heard(AudioMixer m) => _device != null ? m.HeardFrame(_device.Now) : m.MixedFramesLocked + _pending;
+
+    /// <summary>The frame starts: without a device, how much sound it stands for.</summary>
+    internal static void BeginFrame(float rawDt)
+    {
+        _pending = 0;
+        if (_device != null || !(rawDt > 0)) return;
+        _carry += Math.Min(rawDt, 2f) * (double)Mixer.SampleRate;
+        _pending = (int)_carry;
+        _carry -= _pending;
+    }
 
     internal static double Played(int voice, out double start)
     {
@@ -110,7 +125,7 @@ internal static class AudioSystem
         voice = 0;
     }
 
-    internal static void Step(float unscaledDt, IAudioDevice device)
+    internal static void Step(IAudioDevice device)
     {
         Attach(device);
         var m = Mixer;
@@ -124,19 +139,17 @@ internal static class AudioSystem
                 if (!s.Destroyed) s.SyncLocked(m);
             }
         }
-        if (_device == null) StandIn(m, unscaledDt);
+        if (_device == null) StandIn(m);
         else DrainCapture();
         lock (m.Gate)
             for (int i = 0; i < Live.Count; i++) Live[i].PullLocked(m);
     }
 
     // No device: the frame's time worth of sound, mixed for whoever listens, else only counted on.
-    static void StandIn(AudioMixer m, float dt)
+    static void StandIn(AudioMixer m)
     {
-        if (dt <= 0) return;
-        _carry += dt * (double)m.SampleRate;
-        int frames = (int)_carry;
-        _carry -= frames;
+        int frames = _pending;
+        _pending = 0;
         if (frames <= 0) return;
         if (_capture == null)
         {
@@ -176,6 +189,7 @@ internal static class AudioSystem
             device.Start(_mixer);
         }
         _carry = 0;
+        _pending = 0;
     }
 
     internal static void Reset()
@@ -186,6 +200,7 @@ internal static class AudioSystem
         _capture = null;
         Live.Clear();
         _carry = 0;
+        _pending = 0;
         AudioListener.Reset();
     }
 }

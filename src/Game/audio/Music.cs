@@ -37,10 +37,7 @@ public class Music : Behaviour
         _sound.Enabled = false;
     }
 
-    protected override void Update() => ApplySwitches();
-
-    /// <summary>The per-frame step: the source follows its type's switch and volume.</summary>
-    void ApplySwitches()
+    protected override void Update()
     {
         if (_sound == null || !_sound.IsAlive) return;
         bool on = type == MusicType.BGM ? On_BGM : On_EFM;
@@ -75,11 +72,8 @@ public class Music : Behaviour
         if (source == null || source.Clip == null) return;
         var copy = Instantiate(audio);
         var copySource = copy.GetComponent<AudioSource>();
-        // A Music on the copy has disabled the source; its step starts it, switch permitting. The step
-        // runs at once, so the sound starts in the frame it was asked for (a press is heard with it).
-        var music = copy.GetComponent<Music>();
-        if (music != null && music.IsAlive) music.ApplySwitches();
-        else if (copySource != null && copySource.IsActiveAndEnabled) copySource.Play();
+        // A Music on the copy has disabled the source; it starts it on its own update, switch permitting.
+        if (copySource != null && copySource.IsActiveAndEnabled) copySource.Play();
         Destroy(copy, source.Clip.Length + 1f);
     }
 

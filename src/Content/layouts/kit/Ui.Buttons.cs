@@ -25,6 +25,8 @@ public static partial class Ui
         btn.TargetGraphic = surface;
         btn.Colors = ButtonTint;
         surface.RaycastTarget = true;
+        // The press sound comes first, so it is heard whatever the handler goes on to do.
+        ControlSounds.Bind(btn);
         if (target != null && !string.IsNullOrEmpty(method)) btn.OnClick.AddPersistentListener(target, method);
         surface.GameObject.AddComponent<PressPop>();
         return btn;
