@@ -29,6 +29,23 @@ public static class MenuMusic
 
     static bool Alive(AudioClip clip) => clip != null && clip.IsAlive;
 
+    /// <summary>
+    /// A scene's looping music object: <paramref name="song"/> under the music switch on the music bus, started
+    /// once it is read (from its cache, on a worker thread) so the scene's build does not wait for it.
+    /// </summary>
+    public static AudioSource Looping(Song song, float volume)
+    {
+        var go = new GameObject("Music");
+        var source = go.AddComponent<AudioSource>();
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = volume;
+        source.Bus = GameSounds.MusicBus;
+        go.AddComponent<Music>().type = MusicType.BGM;
+        go.AddComponent<SongWhenReady>().song = Task.Run(() => MusicLibrary.Load(song));
+        return source;
+    }
+
     /// <summary>The music object of the scene being built; answers its source.</summary>
     public static AudioSource Build()
     {
@@ -37,6 +54,7 @@ public static class MenuMusic
         source.Loop = true;
         source.PlayOnAwake = true;
         source.Volume = Volume;
+        source.Bus = GameSounds.MusicBus;
         go.AddComponent<Music>().type = MusicType.BGM;
         go.AddComponent<SongWhenReady>().song = Song();
         return source;
