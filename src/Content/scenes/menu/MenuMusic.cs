@@ -42,8 +42,19 @@ public static class MenuMusic
         source.Volume = volume;
         source.Bus = GameSounds.MusicBus;
         go.AddComponent<Music>().type = MusicType.BGM;
-        go.AddComponent<SongWhenReady>().song = Task.Run(() => MusicLibrary.Load(song));
+        go.AddComponent<SongWhenReady>().song = Recent.TryGetValue(song.Name, out var weak) && weak.TryGetTarget(out var kept) && kept.IsAlive
+            ? Task.FromResult(kept)
+            : Task.Run(() => Remember(song, MusicLibrary.Load(song)));
         return source;
+    }
+
+    // The last clip of each looping song while something still holds it: a scene entered again soon takes it as it is.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, WeakReference<AudioClip>> Recent = new();
+
+    static AudioClip Remember(Song song, AudioClip clip)
+    {
+        Recent[song.Name] = new WeakReference<AudioClip>(clip);
+        return clip;
     }
 
     /// <summary>The music object of the scene being built; answers its source.</summary>
