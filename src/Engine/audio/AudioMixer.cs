@@ -12,7 +12,7 @@ namespace Engine;
 public sealed class AudioMixer
 {
     /// <summary>Voices beyond this take the place of the oldest.</summary>
-    public const int MaxVoiceCount = 48;
+    public const int MaxVoiceCount = 64;
     /// <summary>Output frames between updates of the bus and master gains.</summary>
     internal const int Block = 256;
     public const float StartFadeSeconds = 0.0015f, SeekFadeSeconds = 0.005f, PauseFadeSeconds = 0.008f,
@@ -42,7 +42,7 @@ public sealed class AudioMixer
     // The device's timing: when the latest burst of renders began and what it covered, and its delay.
     int _latency;
     bool _deviceTimed;
-    double _burstAt = double.NaN, _lastCallAt = double.NaN, _heard;
+    double _burstAt = double.NaN, _lastCallAt = double.NaN, _heard = double.NegativeInfinity;
     long _burstStart, _burstEnd;
     SampleRing _tap;
 
@@ -98,7 +98,9 @@ public sealed class AudioMixer
     /// </summary>
     internal double HeardFrame(double now)
     {
-        if (!_deviceTimed || double.IsNaN(_burstAt)) return _deviceTimed ? _heard : _mixed;
+        if (!_deviceTimed) return _mixed;
+        // Nothing played yet: the first frame the device takes will be heard after its delay.
+        if (double.IsNaN(_burstAt)) return Math.Max(_heard, _mixed - _latency);
         double h = _burstStart - _latency + Math.Max(0, now - _burstAt) * SampleRate;
         h = Math.Min(h, _burstEnd - _latency);
         if (h > _heard) _heard = h;
@@ -140,15 +142,17 @@ public sealed class AudioMixer
             }
             if (live >= clip.MaxVoices && oldest != null) Release(oldest, StealFadeSeconds);
         }
+        // Beyond the mixer's voices the oldest one-shot gives way; music and other loops only when nothing else is left.
         int sounding = 0;
-        AudioVoice first = null;
+        AudioVoice first = null, firstShot = null;
         foreach (var v in _voices)
         {
             if (v.Releasing || v.Done) continue;
             sounding++;
             if (first == null || v.Order < first.Order) first = v;
+            if (!v.Loop && (firstShot == null || v.Order < firstShot.Order)) firstShot = v;
         }
-        if (sounding >= MaxVoiceCount && first != null) Release(first, StealFadeSeconds);
+        if (sounding >= MaxVoiceCount && (firstShot ?? first) is { } taken) Release(taken, StealFadeSeconds);
     }
 
     internal void Stop(int id, float fadeSeconds = StopFadeSeconds)
@@ -171,6 +175,14 @@ public sealed class AudioMixer
         v.Gain = gain;
         v.Loop = loop;
         v.UserPaused = paused;
+    }
+
+    /// <summary>Voices of the clip sounding and not on their way out (under <see cref="Gate"/>).</summary>
+    internal int SoundingCount(AudioClip clip)
+    {
+        int n = 0;
+        foreach (var v in _voices) if (v.Clip == clip && !v.Releasing && !v.Done) n++;
+        return n;
     }
 
     /// <summary>False once the voice has ended or was stopped.</summary>
