@@ -200,6 +200,24 @@ public sealed class GameSoundTests : IDisposable
         Assert.Equal(2, tick.MaxVoices);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dance_hit_sounds_only_while_hit_sounds_are_on_and_a_catwalk_grade_always(bool on)
+    {
+        _game.Boot();
+        PlayerSettings.Current.hitSounds = on;
+        static bool Sounding(string clip) => SceneManager.FindAll<AudioSource>().Any(s => s.IsPlaying && s.Clip?.Name == clip);
+        var hit = EngineObject.Instantiate(GameRes.GetPrefab(ShowTemplates.DanceGradeTemplates[3])).GetComponent<PartQTE_Effect>();
+        var grade = ShowTemplates.GradeEffect(ShowTemplates.Grade.Perfect, null);
+        _game.Runner.Step();
+        hit.Show(10);
+        grade.Show(10);
+        _game.Runner.Step(3);
+        Assert.Equal(on, Sounding("hit_perfect"));
+        Assert.True(Sounding("perfect"));
+    }
+
     public static IEnumerable<object[]> Sounds() => GameSounds.Specs.Keys.Select(n => new object[] { n });
 
     [Theory]
