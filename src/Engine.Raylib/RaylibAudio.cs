@@ -28,7 +28,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     bool _disposed;
     readonly long _epoch = Stopwatch.GetTimestamp();
     // The device's bursts: how many frames it asks for at once, to judge how much it holds.
-    double _lastCall = double.NaN;
+    double _lastCall = double.NaN, _longestWait, _longestMix;
     int _burst, _bursts, _seen;
     readonly int[] _burstSizes = new int[200];
     long _failures;
@@ -89,6 +89,8 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
             double now = self.Now;
             self.NoteBurst(now, (int)frames);
             mixer.Render(span, now);
+            double took = self.Now - now;
+            if (took > self._longestMix) self._longestMix = took;
         }
         catch (Exception e)
         {
@@ -103,6 +105,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     void NoteBurst(double now, int frames)
     {
         bool sameBurst = !double.IsNaN(_lastCall) && now - _lastCall < 0.002;
+        if (!sameBurst && !double.IsNaN(_lastCall)) _longestWait = Math.Max(_longestWait, now - _lastCall);
         _lastCall = now;
         if (!sameBurst)
         {
@@ -122,9 +125,13 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         _burst += frames;
     }
 
+    /// <summary>The longest the device waited between two of its requests, and the longest one mix took (seconds).</summary>
+    public (double wait, double mix) Longest => (_longestWait, _longestMix);
+
     public void Dispose()
     {
         if (_disposed) return;
+        EngineLog.Info($"audio: {_bursts} requests of the device; the longest wait between two {_longestWait * 1000:0.0} ms, the longest mix {_longestMix * 1000:0.00} ms; GC pauses {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
         _disposed = true;
         _mixer = null;
         Raylib.StopAudioStream(_stream);

@@ -20,7 +20,7 @@ public static class GameSounds
     static GameSounds()
     {
         MusicBus.DuckedBy = FanfareBus;
-        MusicBus.DuckVolume = 0.35f;
+        MusicBus.DuckVolume = 0.5f;
         MusicBus.DuckAttack = 0.08f;
         MusicBus.DuckRelease = 0.7f;
     }
@@ -47,7 +47,7 @@ public static class GameSounds
         ["cue"] = Fx(0.6f), ["perfect"] = Fx(0.8f, 1), ["cool"] = Fx(0.8f, 1), ["bad"] = Fx(0.7f, 1), ["miss"] = Fx(0.55f, 1),
         ["showtime"] = Fx(0.8f, 1), ["flashes"] = Fx(0.55f, 1), ["rate"] = Ui(0.5f),
         ["star1"] = Ui(0.8f, 1), ["star2"] = Ui(0.8f, 1), ["star3"] = Ui(0.8f, 1),
-        ["applause"] = new(0.7f, MaxVoices: 1, Fanfare: true), ["crowd"] = new(0.2f, MaxVoices: 1, Loop: true),
+        ["applause"] = new(0.85f, MaxVoices: 1, Fanfare: true), ["crowd"] = new(0.2f, MaxVoices: 1, Loop: true),
         // The photo shoot and the album.
         ["bar1"] = Fx(0.5f), ["bar2"] = Fx(0.5f), ["bar3"] = Fx(0.5f), ["bar4"] = Fx(0.5f), ["shutter"] = Fx(0.8f, 1),
         ["print"] = Fx(0.6f, 1), ["publish"] = Ui(0.8f, 1), ["delete"] = Ui(0.7f, 1),

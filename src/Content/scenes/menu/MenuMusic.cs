@@ -72,14 +72,21 @@ public static class MenuMusic
     }
 }
 
-/// <summary>Gives the audio source beside it its clip once the song is made, and starts it when the music switch allows.</summary>
+/// <summary>
+/// Gives the audio source beside it its clip once the song is made, and starts it when the music switch allows.
+/// Not in a scene's first frames: the heap is tidied then, and the song would begin with a stutter.
+/// </summary>
 public sealed class SongWhenReady : Behaviour
 {
+    /// <summary>Frames of the scene to let go by before the song may start.</summary>
+    public const int SettleFrames = 4;
+
     [NonSerialized] public Task<AudioClip> song;
+    [NonSerialized] int _frames;
 
     protected override void Update()
     {
-        if (song == null || !song.IsCompleted) return;
+        if (++_frames <= SettleFrames || song == null || !song.IsCompleted) return;
         var source = GetComponent<AudioSource>();
         if (song.IsCompletedSuccessfully && source != null && song.Result != null && song.Result.IsAlive)
         {
