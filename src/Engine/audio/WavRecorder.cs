@@ -3,8 +3,8 @@ using System.Buffers.Binary;
 namespace Engine;
 
 /// <summary>
-/// Writes a mix to a 16-bit stereo PCM WAVE file as it comes; the header's sizes are put right on every
-/// flush, so a run that ends without closing still leaves a readable file of what was played.
+/// Writes a mix to a 16-bit stereo PCM WAVE file as it comes; the header's sizes are put right every two
+/// seconds of sound and on every flush, so a run that ends without closing still leaves a readable file.
 /// </summary>
 public sealed class WavRecorder : IAudioSink, IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class WavRecorder : IAudioSink, IDisposable
     readonly FileStream _file;
     readonly int _rate;
     readonly byte[] _bytes = new byte[16384];
-    long _dataBytes;
+    long _dataBytes, _flushedBytes;
     bool _full, _disposed;
 
     public string Path { get; }
@@ -71,6 +71,8 @@ public sealed class WavRecorder : IAudioSink, IDisposable
             _dataBytes += n * 2;
             i += n;
         }
+        // Every couple of seconds the header is put right: a run killed meanwhile leaves a readable file.
+        if (_dataBytes - _flushedBytes >= (long)_rate * 4 * 2) Flush();
     }
 
     /// <summary>Puts the sizes in the header right and pushes everything to the file.</summary>
@@ -82,6 +84,7 @@ public sealed class WavRecorder : IAudioSink, IDisposable
         _file.Write(Header(_dataBytes));
         _file.Position = at;
         _file.Flush();
+        _flushedBytes = _dataBytes;
     }
 
     public void Dispose()

@@ -220,6 +220,29 @@ public class MixerTests
         finally { File.Delete(path); }
     }
 
+    [Fact]
+    public void A_recording_never_closed_still_reads_back_all_but_its_last_seconds()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "tavio-cut-" + Guid.NewGuid().ToString("N") + ".wav");
+        var recorder = new WavRecorder(path, Rate);
+        try
+        {
+            recorder.Write(Enumerable.Repeat(0.25f, Rate * 2 * 5).ToArray());
+            // The run ends here without a close (a crash, a kill): what the header says is there is there.
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[f.Length];
+            f.ReadExactly(bytes);
+            var clip = WavFormat.Read("cut", bytes);
+            Assert.InRange(clip.Length, 3f, 5f);
+            Assert.Equal(0.25f, clip.Samples[^1], 3);
+        }
+        finally
+        {
+            recorder.Dispose();
+            File.Delete(path);
+        }
+    }
+
     sealed class Tee : IAudioSink
     {
         readonly IAudioSink _a, _b;
