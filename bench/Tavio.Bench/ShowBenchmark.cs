@@ -56,6 +56,8 @@ internal static class ShowBenchmark
         var window = RaylibWindow.Open(Width, Height, "tavio show benchmark", out var problem);
         if (window == null) { Console.Error.WriteLine(problem); return 2; }
         window.SetTargetFrameRate(0);
+        // The show as it is played: its sound mixed on the device's thread meanwhile (silent without a device).
+        window.OpenSound();
         EngineLog.MinLevel = LogLevel.Warning;
         var data = Path.Combine(Path.GetTempPath(), "tavio-bench-show-" + Guid.NewGuid().ToString("N"));
         try
