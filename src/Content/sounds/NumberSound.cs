@@ -66,7 +66,7 @@ public sealed class NumberSound : Behaviour
         _value = v;
     }
 
-    /// <summary>The digits of a label ("+1,200", "x30") as a number; 0 without any.</summary>
+    /// <summary>The first number of a label ("+1,200", "x30", "75/150" is 75) as a number; 0 without any.</summary>
     public static long Parse(string s)
     {
         long v = 0;
@@ -78,7 +78,9 @@ public sealed class NumberSound : Behaviour
                 if (v < long.MaxValue / 10) v = v * 10 + (c - '0');
                 any = true;
             }
-            else if ((c == '-' || c == '−') && !any) negative = true;
+            else if (c == ',' && any) continue;
+            else if (any) break;
+            else if (c is '-' or '−') negative = true;
         }
         return negative ? -v : v;
     }

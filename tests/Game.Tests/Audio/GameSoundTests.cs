@@ -85,7 +85,7 @@ public sealed class GameSoundTests : IDisposable
     {
         foreach (var s in SceneManager.FindAll<SongWhenReady>())
             Assert.True(s.song == null || s.song.Wait(TimeSpan.FromMinutes(2)), "a song was not ready in two minutes");
-        _game.Runner.Step(2);
+        _game.Runner.Step(SongWhenReady.SettleFrames + 2);
     }
 
     [Theory]
@@ -216,6 +216,27 @@ public sealed class GameSoundTests : IDisposable
         _game.Runner.Step(3);
         Assert.Equal(on, Sounding("hit_perfect"));
         Assert.True(Sounding("perfect"));
+    }
+
+    [Theory]
+    [InlineData("+1,200", 1200)]
+    [InlineData("x30", 30)]
+    [InlineData("75/150", 75)]
+    [InlineData("−12 ms", -12)]
+    [InlineData("no number", 0)]
+    public void A_label_reads_as_its_first_number(string label, long value) => Assert.Equal(value, NumberSound.Parse(label));
+
+    [Fact]
+    public void The_catwalk_song_is_whole_bars_of_the_shows_grid_and_loops_without_a_seam()
+    {
+        var r = SongRenderer.Render(Songs.Catwalk);
+        Assert.Equal((int)(Songs.Catwalk.Grid.Length * SongRenderer.Rate), r.Buffer.Frames);
+        Assert.Equal(0, Songs.Catwalk.Grid.Bars % 4);
+        // From its last sample to its first the song moves no more than it does from one sample to the next inside.
+        var steps = Enumerable.Range(1, r.Buffer.Frames - 1).Select(i => MathF.Abs(r.Buffer.L[i] - r.Buffer.L[i - 1])).OrderBy(x => x).ToArray();
+        float seam = MathF.Abs(r.Buffer.L[0] - r.Buffer.L[^1]);
+        Assert.True(seam <= steps[(int)(steps.Length * 0.999)], $"seam {seam}");
+        Assert.True(r.Buffer.Peak() > 0.3f);
     }
 
     public static IEnumerable<object[]> Sounds() => GameSounds.Specs.Keys.Select(n => new object[] { n });
