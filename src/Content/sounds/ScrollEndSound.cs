@@ -14,9 +14,12 @@ public sealed class ScrollEndSound : Behaviour
 
     protected override void Update()
     {
-        if (scroll == null || !scroll.IsAlive || scroll.Content == null || scroll.Viewport == null) return;
+        if (scroll == null || !scroll.IsAlive || scroll.Content == null) return;
+        // The list's view: its viewport, else its own box (as the list reads it).
+        var viewport = scroll.Viewport != null && scroll.Viewport.IsAlive ? scroll.Viewport : scroll.Transform as RectTransform;
+        if (viewport == null) return;
         var content = scroll.Content.Rect.Size;
-        var view = scroll.Viewport.Rect.Size;
+        var view = viewport.Rect.Size;
         bool fits = scroll.Vertical ? content.Y <= view.Y + 1 : content.X <= view.X + 1;
         if (fits) { _over = true; return; }
         var p = scroll.NormalizedPosition;

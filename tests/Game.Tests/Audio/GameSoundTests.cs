@@ -218,6 +218,30 @@ public sealed class GameSoundTests : IDisposable
         Assert.True(Sounding("perfect"));
     }
 
+    [Fact]
+    public void A_list_pushed_past_its_end_bumps_once()
+    {
+        _game.Boot();
+        var canvas = Engine.Canvas.Create();
+        var view = Ui.At("List", canvas.GameObject.RectTransform, Ui.Centre, new System.Numerics.Vector2(600, 400));
+        var scroll = Ui.ScrollView(view, horizontal: false);
+        scroll.Content.SizeDelta = new System.Numerics.Vector2(600, 2000);
+        var bump = GameSounds.Get("bump").GetComponent<AudioSource>().Clip;
+        // A sound played once lives on as its copy for its clip and a second more.
+        int Bumps() => SceneManager.FindAll<AudioSource>().Count(s => s.IsAlive && s.Clip == bump);
+        _game.Runner.Step(3);
+        var at = _game.ScreenPoint(view.GameObject);
+        // Dragged down at its top: it stretches past its end, and answers with one bump.
+        _game.Drag(at, at + new System.Numerics.Vector2(0, -300), 12);
+        _game.Runner.Step();
+        Assert.Equal(1, Bumps());
+        _game.Seconds(1.5f);
+        // Scrolled along inside, it stays silent.
+        _game.Drag(at, at + new System.Numerics.Vector2(0, 200), 12);
+        _game.Runner.Step();
+        Assert.Equal(0, Bumps());
+    }
+
     [Theory]
     [InlineData("+1,200", 1200)]
     [InlineData("x30", 30)]
