@@ -16,6 +16,8 @@ public sealed class Options
     public string ShowName;
     /// <summary>When set, random input plays the game instead of the mouse and keyboard (soak and crash trials).</summary>
     public int? AutoplaySeed;
+    /// <summary>Every press, release, click and key the game takes goes into the log (to tell a lost click from a missed one).</summary>
+    public bool InputLog;
     public string ScreensDir;
     /// <summary>The window's size and full screen for this run (--size, --fullscreen, --windowed); null: as remembered.</summary>
     public int? Width, Height;
@@ -51,6 +53,8 @@ public sealed class Options
                        of you (for soak and crash trials)
   --record-audio FILE  write the exact mix the game plays, for the whole run, to
                        FILE as a 16-bit stereo WAVE file (also without a sound device)
+  --input-log          write every press, release, click, key and pad button the
+                       game takes into its log
 ";
 
     /// <summary>Parses the flags; answers null with a message when they are wrong.</summary>
@@ -96,6 +100,7 @@ public sealed class Options
                     case "--screens": o.Mode = "screens"; o.ScreensDir = Next(); break;
                     case "--autoplay": o.AutoplaySeed = int.Parse(Next()); break;
                     case "--record-audio": o.RecordAudioPath = Next(); break;
+                    case "--input-log": o.InputLog = true; break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }
