@@ -9,7 +9,7 @@ namespace Engine.RaylibBackend;
 /// process id the library sets on it. Without X (Wayland), or under a compositor that keeps every window drawn
 /// off screen, no event says hidden and the window counts as seen.
 /// </summary>
-internal sealed class WindowVisibility : IDisposable
+internal sealed unsafe class WindowVisibility : IDisposable
 {
     const long VisibilityChangeMask = 1L << 16, StructureNotifyMask = 1L << 17;
     const int VisibilityNotify = 15, UnmapNotify = 18, MapNotify = 19;
@@ -30,14 +30,22 @@ internal sealed class WindowVisibility : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            ulong window = Find(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", true), (ulong)Environment.ProcessId, title, 0);
+            // Other programs' windows may go while they are looked at: Xlib's own handler would end the process
+            // on such an error, so errors are let pass while the search runs.
+            var previous = XSetErrorHandler(&IgnoreError);
+            ulong window;
+            try
+            {
+                window = Find(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", true), (ulong)Environment.ProcessId, title, 0);
+                if (window != 0) XSelectInput(display, window, VisibilityChangeMask | StructureNotifyMask);
+                XSync(display, false);
+            }
+            finally { XSetErrorHandler(previous); }
             if (window == 0)
             {
                 XCloseDisplay(display);
                 return null;
             }
-            XSelectInput(display, window, VisibilityChangeMask | StructureNotifyMask);
-            XFlush(display);
             return new WindowVisibility(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -106,7 +114,12 @@ internal sealed class WindowVisibility : IDisposable
         Marshal.FreeHGlobal(_event);
     }
 
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static int IgnoreError(IntPtr display, IntPtr error) => 0;
+
     const string X11 = "libX11.so.6";
+    [DllImport(X11)] static extern delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+    [DllImport(X11)] static extern int XSync(IntPtr display, bool discard);
     [DllImport(X11)] static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] static extern ulong XDefaultRootWindow(IntPtr display);
