@@ -347,7 +347,7 @@ DESKTOP = [
     ("setting_sponsor", "Sponsor breaks", "赞助时间"),
     ("setting_sponsor_note", "Off: rewards at once, no breaks", "关闭：奖励立即到账，不插播"),
     ("paused_title", "Paused", "已暂停"),
-    ("paused_text", "Click to go on", "点击继续"),
+    ("paused_text", "Leave goes back to the menu, without a reward.", "离开会回到主菜单，不会获得奖励。"),
     ("screenshot_saved", "Screenshot saved: xx", "截图已保存：xx"),
     ("screenshot_failed", "The screenshot could not be saved", "截图保存失败"),
 ]
@@ -381,8 +381,17 @@ EXTRAS = [
     ("timing_btn_close", "Close", "关闭"),
 ]
 
+# Leaving a play, the quit question.
+PLAYS = [
+    ("paused_btn_resume", "Resume", "继续"),
+    ("paused_btn_leave", "Leave", "离开"),
+    ("quit_title", "Quit the game?", "要退出游戏吗？"),
+    ("quit_btn_quit", "Quit", "退出"),
+    ("quit_btn_stay", "Stay", "再玩一会"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS, PLAYS]
 
 
 def build():

@@ -291,4 +291,9 @@ public static class LocKeys
     public const string TimingBtnAgain = "timing_btn_again";
     public const string TimingBtnStop = "timing_btn_stop";
     public const string TimingBtnClose = "timing_btn_close";
+    public const string PausedBtnResume = "paused_btn_resume";
+    public const string PausedBtnLeave = "paused_btn_leave";
+    public const string QuitTitle = "quit_title";
+    public const string QuitBtnQuit = "quit_btn_quit";
+    public const string QuitBtnStay = "quit_btn_stay";
 }
