@@ -388,6 +388,13 @@ PLAYS = [
     ("quit_title", "Quit the game?", "要退出游戏吗？"),
     ("quit_btn_quit", "Quit", "退出"),
     ("quit_btn_stay", "Stay", "再玩一会"),
+    ("album_delete_title", "Delete this photo?", "删除这张照片？"),
+    ("album_delete_text", "A deleted photo cannot be brought back.", "删除后无法恢复。"),
+    ("album_delete_yes", "Delete", "删除"),
+    ("album_delete_no", "Keep", "保留"),
+    ("outfit_clear_title", "Clear this look?", "清除这套搭配？"),
+    ("outfit_clear_yes", "Clear", "清除"),
+    ("outfit_clear_no", "Keep", "保留"),
 ]
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,

@@ -296,4 +296,11 @@ public static class LocKeys
     public const string QuitTitle = "quit_title";
     public const string QuitBtnQuit = "quit_btn_quit";
     public const string QuitBtnStay = "quit_btn_stay";
+    public const string AlbumDeleteTitle = "album_delete_title";
+    public const string AlbumDeleteText = "album_delete_text";
+    public const string AlbumDeleteYes = "album_delete_yes";
+    public const string AlbumDeleteNo = "album_delete_no";
+    public const string OutfitClearTitle = "outfit_clear_title";
+    public const string OutfitClearYes = "outfit_clear_yes";
+    public const string OutfitClearNo = "outfit_clear_no";
 }
