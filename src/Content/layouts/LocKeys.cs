@@ -296,6 +296,8 @@ public static class LocKeys
     public const string QuitTitle = "quit_title";
     public const string QuitBtnQuit = "quit_btn_quit";
     public const string QuitBtnStay = "quit_btn_stay";
+    public const string DressChosen = "dress_chosen";
+    public const string TipDanceLocked = "tip_dance_locked";
     public const string AlbumDeleteTitle = "album_delete_title";
     public const string AlbumDeleteText = "album_delete_text";
     public const string AlbumDeleteYes = "album_delete_yes";

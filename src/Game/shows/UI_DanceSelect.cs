@@ -67,5 +67,12 @@ public class UI_DanceSelect : UIBase
         SetClose(true, 0);
     }
 
+    /// <summary>A press on a locked card: it says how the dance opens (the card's own button is off while locked).</summary>
+    public void OnClick_Locked(int idx)
+    {
+        if (idx < 1 || _ndLocks == null || idx > _ndLocks.Length || _ndLocks[idx - 1] == null || !_ndLocks[idx - 1].ActiveSelf) return;
+        PartTips.Show(PartTips.ETipIndex.DanceLocked);
+    }
+
     public void OnClick_Close() => SetClose(true, (_, _) => UIMgr.ShowUI(EUI.Menu, true, null, null), 0);
 }

@@ -140,12 +140,22 @@ public static class PhotoLayout
         Ui.Image(bar, UiPalette.Track, UiSprites.FlatPill);
         var full = Ui.At("Full", bar, Ui.Top, new Vector2(150, 150), new Vector2(0, 40));
         Ui.Image(full, UiPalette.Butter, UiSprites.Star);
-        var fill = Ui.Image(Ui.Stretch("Fill", bar, 12, 12, 12, 12), UiPalette.Rose, UiSprites.FlatPill);
+        // The amount the shoot writes, shown as a rounded bar that grows from the bottom.
+        var inner = Ui.Stretch("Fill", bar, 12, 12, 12, 12);
+        var fill = Ui.Image(inner, UiPalette.Rose);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
         fill.FillAmount = 0;
+        fill.Enabled = false;
         w._qteBar = fill;
+        var level = Ui.Stretch("Level", inner);
+        level.AnchorMax = new Vector2(1, 0);
+        Ui.Image(level, UiPalette.Rose, UiSprites.FlatPill);
+        var follow = inner.GameObject.AddComponent<FillAsHeight>();
+        follow.source = fill;
+        follow.bar = level;
+        level.GameObject.SetActive(false);
 
         var shutter = Ui.At("Btn_Photo", side, Ui.Bottom, new Vector2(230, 230), new Vector2(0, 90));
         Ui.Halo(Ui.At("Glow", shutter, Ui.Centre, new Vector2(340, 340)), UiPalette.Rose.WithAlpha(0.4f));

@@ -47,12 +47,14 @@ public static class DanceSelectLayout
             var val = Ui.Number(Ui.Stretch("Val", cost, 100, 6, 30, 6), UiType.Heading);
             val.Content = UI_DanceSelect.Cast_Tickets[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+            // The lock veils the picture and takes the card's presses while it is shut: a press says how it opens.
             var lockRt = Ui.Stretch("Lock", cardRt);
-            Ui.Image(lockRt, UiPalette.Ink.WithAlpha(0.5f), UiSprites.Tile);
-            var badge = Ui.At("Badge", lockRt, Ui.Centre, new Vector2(130, 130), new Vector2(0, 60));
+            Ui.Clickable(Ui.Image(lockRt, UiPalette.Ink.WithAlpha(0.5f), UiSprites.Tile), w, nameof(UI_DanceSelect.OnClick_Locked), i + 1);
+            var badge = Ui.At("Badge", lockRt, Ui.Top, new Vector2(130, 130), new Vector2(0, -70));
             Ui.Image(badge, UiPalette.Card, UiSprites.Disc);
             Ui.Icon(Ui.Stretch("Icon", badge, 22, 22, 22, 22), "icon_lock");
-            var say = Ui.At("Say", lockRt, Ui.Centre, new Vector2(380, 100), new Vector2(0, -60));
+            // Over the picture, clear of the dance's name and price.
+            var say = Ui.At("Say", lockRt, Ui.Top, new Vector2(380, 100), new Vector2(0, -220));
             Ui.Image(say, UiPalette.Card.WithAlpha(0.95f), UiSprites.FlatPill);
             Ui.Label(Ui.Stretch("Text", say, 20, 6, 20, 6), Locks[i], UiType.Small, UiPalette.Ink, wrap: true);
             lockRt.GameObject.SetActive(false);
