@@ -389,6 +389,8 @@ PLAYS = [
     ("quit_btn_quit", "Quit", "退出"),
     ("quit_btn_stay", "Stay", "再玩一会"),
     ("dress_chosen", "Chosen", "已选择"),
+    ("dance_outfit_score", "Your outfit counts for", "你的搭配得分"),
+    ("dance_btn_dress", "Dress up", "去换装"),
     ("tip_dance_locked", "Pass more levels to open this dance.", "通过更多关卡后即可开启这支舞。"),
     ("album_delete_title", "Delete this photo?", "删除这张照片？"),
     ("album_delete_text", "A deleted photo cannot be brought back.", "删除后无法恢复。"),

@@ -297,6 +297,8 @@ public static class LocKeys
     public const string QuitBtnQuit = "quit_btn_quit";
     public const string QuitBtnStay = "quit_btn_stay";
     public const string DressChosen = "dress_chosen";
+    public const string DanceOutfitScore = "dance_outfit_score";
+    public const string DanceBtnDress = "dance_btn_dress";
     public const string TipDanceLocked = "tip_dance_locked";
     public const string AlbumDeleteTitle = "album_delete_title";
     public const string AlbumDeleteText = "album_delete_text";

@@ -68,6 +68,25 @@ public sealed class DanceSelectTests : IDisposable
     }
 
     [Fact]
+    public void The_dances_show_the_outfit_they_start_from_and_Dress_up_leads_to_the_wardrobe()
+    {
+        var w = Open(7, 10);
+        GameRun.clothes.Set(EClothes_Type.Hair, 2);
+        GameRun.mode = EGameMode.None;
+        w.SetClose(false, 0);
+        Game.Open(EUI.DanceSelect);
+        GameRun.mode = EGameMode.Dance;
+        GameRun.CalculateScoreBase();
+        int outfit = GameRun.GetScoreBase();
+        Assert.Equal(outfit.ToString(), w._txtOutfitScore.Content);
+        Game.Click(EUI.DanceSelect, "Body/Card/Btn_Dress");
+        Game.WaitClosed(EUI.DanceSelect);
+        Game.WaitOpened(EUI.Clothes);
+        Assert.Equal(EGameMode.None, GameRun.mode);
+        Assert.Equal(10, GameSave_Base.GetMoney(EMoney.Ticket));
+    }
+
+    [Fact]
     public void A_free_dance_spends_its_tickets_saves_and_loads_the_dance_scene()
     {
         var w = Open(7, 3);
