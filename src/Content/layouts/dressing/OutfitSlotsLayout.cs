@@ -68,7 +68,8 @@ public static class OutfitSlotsLayout
         Ui.Image(row, UiPalette.Card, UiSprites.Tile);
         var well = Ui.At("Well", row, Ui.Left, new Vector2(96, 114), new Vector2(6, 0));
         Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
-        Ui.Number(Ui.At("Number", row, Ui.TopLeft, new Vector2(44, 44), new Vector2(-6, 8)), UiType.Small).Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var number = Ui.Number(Ui.At("Number", row, Ui.TopLeft, new Vector2(44, 44), new Vector2(-6, 8)), UiType.Small);
+        number.Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var filled = Ui.Stretch("Filled", row);
         var picture = Ui.Image(Ui.At("Picture", filled, Ui.Left, new Vector2(92, 112), new Vector2(8, 0)), UiPalette.White);
@@ -94,6 +95,8 @@ public static class OutfitSlotsLayout
         var keep = Ui.Secondary(Ui.At("Btn_ClearNo", ask, Ui.Bottom, new Vector2(150, 56), new Vector2(82, 8)), LocKeys.OutfitClearNo, panel, nameof(PartOutfitSlots.OnClick_ClearNo), i);
         panel._ndClearAsk[i] = ask.GameObject;
         ask.GameObject.SetActive(false);
+        // The slot's number stays over the question, so it says which look goes.
+        number.Transform.SetAsLastSibling();
         return keep;
     }
 
