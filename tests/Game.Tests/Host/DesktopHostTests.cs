@@ -40,6 +40,20 @@ public class DesktopHostTests : GameTest
     }
 
     [Fact]
+    public void Back_just_after_reward_earned_went_by_itself_is_still_the_overlay_s()
+    {
+        Start(new HostSettings { sponsorBreakSeconds = 1 });
+        SdkCtrl.PlayAds_Reward(0, _results.Add);
+        var overlay = _host.Overlay;
+        Assert.True(Runner.StepUntil(() => overlay.BreakDoneShown, 120));
+        Assert.True(Runner.StepUntil(() => !overlay.Modal, 120));
+        Runner.StepSeconds(HostOverlay.BackGraceSeconds / 2);
+        Assert.True(overlay.ConsumeBack());
+        Runner.StepSeconds(HostOverlay.BackGraceSeconds);
+        Assert.False(overlay.ConsumeBack());
+    }
+
+    [Fact]
     public void A_skipped_break_answers_1()
     {
         Start();
@@ -80,12 +94,15 @@ public class DesktopHostTests : GameTest
     }
 
     [Fact]
-    public void Interstitial_closes_itself_and_banner_follows_the_requests()
+    public void Interstitial_waits_for_its_close_and_banner_follows_the_requests()
     {
         Start();
         SdkCtrl.PlayAds_Screen();
         Assert.True(_host.Overlay.InterstitialShown);
-        Runner.StepSeconds(HostOverlay.InterstitialSeconds + 0.1f);
+        // It never goes by itself, so a Back aimed at it cannot reach the screen beneath.
+        Runner.StepSeconds(30);
+        Assert.True(_host.Overlay.InterstitialShown);
+        Runner.PressBack();
         Assert.False(_host.Overlay.InterstitialShown);
 
         GameRun.PushBannerShow(true);

@@ -51,9 +51,9 @@ public sealed class HostOverLevelMapPlay : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Escape_aimed_at_the_interstitial_leaves_the_map_open(bool afterItClosedItself)
+    [InlineData(0)]
+    [InlineData(20)]
+    public void Escape_aimed_at_the_interstitial_leaves_the_map_open(float secondsLater)
     {
         var host = Host(veteran: true);
         _game.FirstStartToQuietMenu();
@@ -61,11 +61,9 @@ public sealed class HostOverLevelMapPlay : IDisposable
         _game.Seconds(InterstitialPacing.AfterStorySeconds);
         _game.OpenLevelMap();
         Assert.True(host.Overlay.InterstitialShown);
-        if (afterItClosedItself)
-        {
-            _game.Runner.StepUntil(() => !host.Overlay.InterstitialShown, 600);
-            _game.Seconds(HostOverlay.BackGraceSeconds / 2);
-        }
+        // However long the player takes, the interstitial is still there for her Escape.
+        _game.Seconds(secondsLater);
+        Assert.True(host.Overlay.InterstitialShown);
         // A real key stays down for a few frames.
         _game.Runner.Input.Held.Add(Key.Escape);
         _game.Runner.Input.Tap(Key.Escape);

@@ -5,7 +5,7 @@ namespace Tavio;
 /// <summary>
 /// What the desktop host shows in the window, above the game on its own canvas that survives scene
 /// loads: a page (privacy, more games, age rating), a sponsor break with a countdown and a skip
-/// button, a short interstitial, and a banner strip along the bottom. Breaks count real time, so a
+/// button, an interstitial that waits for its Close, and a banner strip along the bottom. Breaks count real time, so a
 /// paused game does not hold them up. Pages, interstitials and breaks swallow touches meant for the game.
 /// </summary>
 public sealed partial class HostOverlay : Behaviour
@@ -13,17 +13,15 @@ public sealed partial class HostOverlay : Behaviour
     public const string ObjectName = "HostOverlay";
     /// <summary>How long "reward earned" stays up after a watched break.</summary>
     public const float DoneSeconds = 1f;
-    /// <summary>An interstitial closes itself after this long if not closed before.</summary>
-    public const float InterstitialSeconds = 6f;
     /// <summary>
-    /// After something of the overlay goes away by itself (an interstitial's time, "reward earned"), Back
-    /// is still taken this long: the player had aimed it at the overlay, not at the screen beneath.
+    /// After "reward earned" goes away by itself, Back is still taken this long: the player had aimed it at
+    /// the overlay, not at the screen beneath. (An interstitial waits for Close or Back, so the key that
+    /// closes it can never land on the screen beneath.)
     /// </summary>
     public const float BackGraceSeconds = 1f;
 
     [NonSerialized] SdkCtrl.EUrl? _page;
     [NonSerialized] bool _interstitial;
-    [NonSerialized] float _interstitialLeft;
     [NonSerialized] bool _banner;
     [NonSerialized] bool _breakRunning;
     [NonSerialized] float _breakLeft;
@@ -100,7 +98,6 @@ public sealed partial class HostOverlay : Behaviour
     public void ShowInterstitial()
     {
         _interstitial = true;
-        _interstitialLeft = InterstitialSeconds;
         Refresh();
     }
 
@@ -170,11 +167,6 @@ public sealed partial class HostOverlay : Behaviour
         {
             _doneLeft -= dt;
             if (_doneLeft <= 0) { _doneLeft = 0; _graceLeft = BackGraceSeconds; }
-        }
-        if (_interstitial)
-        {
-            _interstitialLeft -= dt;
-            if (_interstitialLeft <= 0) { _interstitial = false; _graceLeft = BackGraceSeconds; }
         }
         Refresh();
         Animate(dt);
