@@ -38,6 +38,12 @@ public static class PhotoLayout
         // Inside the picture's top-left corner mark (the picture is the camera's view alone); Escape presses it.
         var pauseButton = PausedVeilLayout.PauseButton(body, Ui.TopLeft, new Vector2(Band + 52, -52), w, nameof(UI_Photo.OnClick_Pause));
         WindowRoot.BackPresses(parts, pauseButton);
+        // Keys and pads land on Ready while posing and on the shutter while aiming: Enter, Space or A take the picture at once.
+        parts.Focus.Main = new Selectable[]
+        {
+            w._ndRoot_score.Transform.Find("Shutter/Btn_Photo/Button")?.GameObject.GetComponent<Button>(),
+            w._ndRoot_prepare.Transform.Find("Setup/Btn_Start")?.GameObject.GetComponent<Button>(),
+        };
         // Over the whole shoot: the bar and the shutter hold while the window is away.
         w._focusPause = PausedVeilLayout.Build(parts.Root);
         w._focusPause.onLeave.AddPersistentListener(w, nameof(UI_Photo.OnClick_Leave));
@@ -83,9 +89,6 @@ public static class PhotoLayout
         float inset = (BandCard.X - ClothesItemTemplates.IconCell.X) / 2;
         var view = Ui.Stretch("List", poses, inset, 24, inset - 16, 106);
         w._clothesList = Ui.ScrollList<PartScroll_Clothes>(view, horizontal: false, space: 22, offsetStart: 20, offsetEnd: 20, lanes: 1);
-        var keys = view.GameObject.AddComponent<ScrollKeys>();
-        keys.scroll = view.GameObject.GetComponent<ScrollRect>();
-        keys.window = w;
 
         var side = BandCardAt(root, "Setup", left: false);
         var left = Ui.At("Remaining", side, Ui.Top, new Vector2(320, 190), new Vector2(0, -26));
@@ -107,8 +110,9 @@ public static class PhotoLayout
     {
         var box = Ui.At("Zoom", side, Ui.Top, new Vector2(120, 420), new Vector2(0, -380));
         // Plus and minus step the slider, for a player who would rather click than drag.
-        Ui.Round(Ui.At("Plus", box, Ui.Top, new Vector2(80, 80), new Vector2(0, 4)), UiSprites.Plus, w, nameof(UI_Photo.OnClick_ZoomIn), UiPalette.Card, UiPalette.RoseDeep, 0.6f);
-        Ui.Round(Ui.At("Minus", box, Ui.Bottom, new Vector2(80, 80), new Vector2(0, -4)), UiSprites.Minus, w, nameof(UI_Photo.OnClick_ZoomOut), UiPalette.Card, UiPalette.RoseDeep, 0.6f);
+        // Keys and pads have + / - and the triggers for them: the focus passes over both, as over the slider.
+        Ui.Round(Ui.At("Plus", box, Ui.Top, new Vector2(80, 80), new Vector2(0, 4)), UiSprites.Plus, w, nameof(UI_Photo.OnClick_ZoomIn), UiPalette.Card, UiPalette.RoseDeep, 0.6f).Navigable = false;
+        Ui.Round(Ui.At("Minus", box, Ui.Bottom, new Vector2(80, 80), new Vector2(0, -4)), UiSprites.Minus, w, nameof(UI_Photo.OnClick_ZoomOut), UiPalette.Card, UiPalette.RoseDeep, 0.6f).Navigable = false;
         var track = Ui.At("Track", box, Ui.Centre, new Vector2(40, 270));
         Ui.Image(track, UiPalette.Track, UiSprites.FlatPill, catchesTouches: true);
         var fillArea = Ui.Stretch("FillArea", track, 6, 6, 6, 6);
@@ -128,6 +132,12 @@ public static class PhotoLayout
         slider.TargetGraphic = knob;
         slider.SetValueWithoutNotify(0.5f);
         slider.OnValueChanged.AddPersistentListenerVoid(w, nameof(UI_Photo.OnSliderChanged));
+        // Keys and pads zoom with + / - and the triggers; the focus passes over the slider, which would
+        // take up and down for itself and stand between the poses and Ready.
+        slider.Navigable = false;
+        var keys = box.GameObject.AddComponent<ZoomKeys>();
+        keys.slider = slider;
+        keys.scope = w.GetComponent<WindowFocus>();
         return slider;
     }
 

@@ -6,8 +6,9 @@ namespace Tavio.Content;
 /// <summary>
 /// The pause of a play: a <see cref="FocusPause"/> on <paramref name="over"/> with its veil, a soft dimmer
 /// over the whole play with a card ("Paused", what leaving means, Leave and Resume); a click anywhere but
-/// on Leave goes on, as it did before the veil had buttons. Build it last under the play's canvas, so it covers every window of the play, and
-/// bind <see cref="FocusPause.onLeave"/> to the play's way out.
+/// on Leave goes on, as it did before the veil had buttons. Keys and pads: the focus starts on Resume,
+/// Start pauses and goes on (<see cref="PauseKeys"/>). Build it last under the play's canvas, so it covers
+/// every window of the play, and bind <see cref="FocusPause.onLeave"/> to the play's way out.
 /// </summary>
 public static class PausedVeilLayout
 {
@@ -19,6 +20,7 @@ public static class PausedVeilLayout
         var button = dim.GameObject.AddComponent<Button>();
         button.TargetGraphic = dim;
         button.Transition = SelectionTransition.None;
+        button.Navigable = false;
         button.OnClick.AddPersistentListener(pause, nameof(FocusPause.OnClick_Resume));
         var card = Ui.At("Card", veil, Ui.Centre, new Vector2(760, 400));
         Ui.Card(card);
@@ -26,10 +28,14 @@ public static class PausedVeilLayout
         card.GameObject.GetComponent<Image>().RaycastTarget = false;
         Ui.Heading(Ui.At("Title", card, Ui.Top, new Vector2(660, 90), new Vector2(0, -36)), LocKeys.PausedTitle, UiType.Title);
         Ui.Label(Ui.At("Text", card, Ui.Top, new Vector2(660, 100), new Vector2(0, -136)), LocKeys.PausedText, UiType.Body, UiPalette.InkSoft, wrap: true);
-        Ui.Secondary(Ui.At("Btn_Leave", card, Ui.Bottom, new Vector2(300, 104), new Vector2(-170, 40)), LocKeys.PausedBtnLeave, pause, nameof(FocusPause.OnClick_Leave));
-        Ui.Primary(Ui.At("Btn_Resume", card, Ui.Bottom, new Vector2(300, 104), new Vector2(170, 40)), LocKeys.PausedBtnResume, pause, nameof(FocusPause.OnClick_Resume));
+        var leave = Ui.Secondary(Ui.At("Btn_Leave", card, Ui.Bottom, new Vector2(300, 104), new Vector2(-170, 40)), LocKeys.PausedBtnLeave, pause, nameof(FocusPause.OnClick_Leave));
+        var resume = Ui.Primary(Ui.At("Btn_Resume", card, Ui.Bottom, new Vector2(300, 104), new Vector2(170, 40)), LocKeys.PausedBtnResume, pause, nameof(FocusPause.OnClick_Resume));
+        // The veil is a window of its own for the focus while it shows: it starts on Resume.
+        var focus = veil.GameObject.AddComponent<FocusScope>();
+        focus.Main = new Selectable[] { resume, leave };
         veil.GameObject.SetActive(false);
         pause._ndVeil = veil.GameObject;
+        over.GameObject.AddComponent<PauseKeys>().pause = pause;
         return pause;
     }
 
