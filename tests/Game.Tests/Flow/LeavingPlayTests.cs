@@ -111,6 +111,30 @@ public sealed class LeavingPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_dance_can_be_left_with_the_keyboard_alone_and_Space_under_the_veil_taps_nothing()
+    {
+        Play(EGameMode.Dance, DanceScene.Path);
+        var before = Records();
+        var window = _game.Window<UI_Dance>(EUI.Dance);
+        Assert.True(Runner.StepUntil(() => window._ss == 100, 200), "the dance did not start");
+        Runner.StepSeconds(3);
+        _game.Back();
+        var pause = PauseOf(EUI.Dance);
+        Assert.True(pause.IsPaused);
+        // Space is the dance's tap: under the veil it neither taps nor goes on.
+        Runner.PressKey(Key.Space);
+        Assert.True(pause.IsPaused);
+        // The arrows wake the veil's focus on Resume, then move it to Leave; Enter presses it.
+        Runner.PressKey(Key.Right);
+        Runner.Step();
+        Assert.Same(Veil(EUI.Dance, "Card/Btn_Resume").GetComponent<Button>(), Focus.Current);
+        Runner.PressKey(Key.Left);
+        Assert.Same(Veil(EUI.Dance, "Card/Btn_Leave").GetComponent<Button>(), Focus.Current);
+        Runner.PressKey(Key.Enter);
+        AssertBackInTheMenuUntouched(before);
+    }
+
+    [Fact]
     public void Once_the_dance_is_over_Escape_no_longer_pauses()
     {
         Play(EGameMode.Dance, DanceScene.Path);

@@ -35,7 +35,7 @@ public class FocusPause : Behaviour
         _hadFocus = focused;
         // The keyboard is blocked while paused: the veil reads its own keys, never the press that paused.
         if (!_paused || _pausedFrame == Time.FrameCount) return;
-        if (Input.WentDown(Key.Escape) || Input.WentDown(Key.Backspace))
+        if (Input.WentDown(Key.Escape) || Input.WentDown(Key.Backspace) || Input.PadWentDown(PadButton.B))
         {
             if (!HostOverlay.TakesBack()) OnClick_Resume();
         }
