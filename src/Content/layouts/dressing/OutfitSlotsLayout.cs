@@ -91,7 +91,7 @@ public static class OutfitSlotsLayout
         var ask = Ui.Stretch("ClearAsk", row);
         Ui.Image(ask, UiPalette.CardTint, UiSprites.Tile, catchesTouches: true);
         Ui.Label(Ui.At("Text", ask, Ui.Top, new Vector2(Size.X - 60, 50), new Vector2(0, -6)), LocKeys.OutfitClearTitle, UiType.Small, UiPalette.Ink);
-        Ui.Primary(Ui.At("Btn_ClearYes", ask, Ui.Bottom, new Vector2(150, 56), new Vector2(-82, 8)), LocKeys.OutfitClearYes, panel, nameof(PartOutfitSlots.OnClick_ClearYes), i);
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_ClearYes", ask, Ui.Bottom, new Vector2(150, 56), new Vector2(-82, 8)), LocKeys.OutfitClearYes, panel, nameof(PartOutfitSlots.OnClick_ClearYes), i), "delete");
         var keep = Ui.Secondary(Ui.At("Btn_ClearNo", ask, Ui.Bottom, new Vector2(150, 56), new Vector2(82, 8)), LocKeys.OutfitClearNo, panel, nameof(PartOutfitSlots.OnClick_ClearNo), i);
         panel._ndClearAsk[i] = ask.GameObject;
         ask.GameObject.SetActive(false);

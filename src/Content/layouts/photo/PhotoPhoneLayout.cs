@@ -83,7 +83,7 @@ public static class PhotoPhoneLayout
         Ui.Card(card);
         Ui.Heading(Ui.At("Title", card, Ui.Top, new Vector2(500, 70), new Vector2(0, -30)), LocKeys.AlbumDeleteTitle, UiType.Heading);
         Ui.Label(Ui.At("Text", card, Ui.Top, new Vector2(500, 80), new Vector2(0, -104)), LocKeys.AlbumDeleteText, UiType.Small, UiPalette.InkSoft, wrap: true);
-        Ui.Primary(Ui.At("Btn_Delete", card, Ui.Bottom, new Vector2(230, 96), new Vector2(-128, 30)), LocKeys.AlbumDeleteYes, w, nameof(UI_PhotoPhone.OnClick_DeleteYes));
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Delete", card, Ui.Bottom, new Vector2(230, 96), new Vector2(-128, 30)), LocKeys.AlbumDeleteYes, w, nameof(UI_PhotoPhone.OnClick_DeleteYes)), "delete");
         var keep = Ui.Secondary(Ui.At("Btn_Keep", card, Ui.Bottom, new Vector2(230, 96), new Vector2(128, 30)), LocKeys.AlbumDeleteNo, w, nameof(UI_PhotoPhone.OnClick_DeleteNo));
         w._ndDeleteAsk = root.GameObject;
         root.GameObject.SetActive(false);
