@@ -60,7 +60,15 @@ public sealed unsafe partial class RaylibRenderer
         p.Set("alphaCutoff", m?.GetFloat("_Cutoff", 0f) ?? 0f);
         p.Set("outlineWidth", outline ? m.GetFloat("_OutlineWidth") : 0f);
         p.Set("lightDir", light.ToLight);
-        if (outline) p.Set("outlineColor", m.Colors.TryGetValue("_OutlineColor", out var oc) ? oc : new Color(0.25f, 0.15f, 0.15f, 1f));
+        if (outline)
+        {
+            p.Set("outlineColor", m.Colors.TryGetValue("_OutlineColor", out var oc) ? oc : new Color(0.25f, 0.15f, 0.15f, 1f));
+            var vp = _current.Viewport;
+            p.Set("viewportSize", new Vector2(Math.Max(1, vp.Width), Math.Max(1, vp.Height)));
+            // A pixel at least (more on a large window, so it reads the same), three at most.
+            float scale = Math.Max(1f, vp.Height / 720f);
+            p.Set("outlinePixels", new Vector2(scale, 3f * scale));
+        }
         if (lit && !outline)
         {
             p.Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
@@ -241,6 +249,7 @@ public sealed unsafe partial class RaylibRenderer
 
     public void DrawUI(UIDrawList list)
     {
+        _smooth.FlushScreen();
         if (list == null || list.Batches.Count == 0) return;
         var (w, h) = ScreenSize;
         var screen = new Binding { Viewport = new Rect(0, 0, w, h) };

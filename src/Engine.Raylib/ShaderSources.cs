@@ -18,6 +18,10 @@ internal static class ShaderSources
         uniform mat4 matViewProj;
         uniform float outlineWidth;
         uniform vec3 lightDir;
+        #ifdef OUTLINE
+        uniform vec2 viewportSize;
+        uniform vec2 outlinePixels;
+        #endif
         out vec2 fragTexCoord;
         #ifdef LIT
         out vec3 fragPos;
@@ -35,7 +39,6 @@ internal static class ShaderSources
             vec3 n = mat3(matNormal) * vertexNormal;
             float len = length(n);
             n = len > 0.0 ? n / len : vec3(0.0, 1.0, 0.0);
-            world.xyz += n * outlineWidth;
             fragTexCoord = vertexTexCoord;
         #ifdef LIT
             fragPos = world.xyz;
@@ -47,7 +50,20 @@ internal static class ShaderSources
         #ifdef VERTEX_LIGHT
             vertexLight = dot(n, lightDir);
         #endif
+        #ifdef OUTLINE
+            // The shell is pushed out on screen, by its width in the world but never less than a pixel
+            // (nor more than a few): a shell thinner than a pixel falls between pixel centres and shows as
+            // a dotted line of specks.
+            vec4 clip = matViewProj * world;
+            vec2 perUnit = (matViewProj * vec4(n, 0.0)).xy / max(abs(clip.w), 1e-5) * 0.5 * viewportSize;
+            float reach = length(perUnit);
+            float px = clamp(outlineWidth * reach, outlinePixels.x, outlinePixels.y);
+            vec2 dir = reach > 1e-6 ? perUnit / reach : vec2(0.0);
+            clip.xy += dir * px * 2.0 / viewportSize * clip.w;
+            gl_Position = clip;
+        #else
             gl_Position = matViewProj * world;
+        #endif
         }
         """;
 
@@ -136,7 +152,9 @@ internal static class ShaderSources
             c = base.rgb * tone * (lightColor * 0.7 + ambient * 0.6);
             vec3 v = normalize(viewPos - fragPos);
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rimColor.a;
-            c += rimColor.rgb * rim * (0.35 + 0.65 * ramp);
+            // Screened over the colour, not added: added, it burns a light surface to white along the
+            // silhouette's last pixels, a fringe of light specks.
+            c += rimColor.rgb * rim * (0.35 + 0.65 * ramp) * (1.0 - clamp(c, 0.0, 1.0));
         #endif
         #ifdef MIRROR
             vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
@@ -171,6 +189,65 @@ internal static class ShaderSources
         {
             float d = texture(depthTex, fragTexCoord).r;
             finalColor = vec4(d, d, d, 1.0);
+        }
+        """;
+
+    /// <summary>A full-target pass: clip-space positions and their texture coordinates.</summary>
+    public const string PostVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    /// <summary>
+    /// The edge filter: where the luminance of the four diagonal neighbours says an edge runs, the pixel
+    /// is blended along it (up to four pixels either way), so a stair of hard steps becomes a ramp.
+    /// Flat areas come out as they went in.
+    /// </summary>
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec4 m = texture(texture0, fragTexCoord);
+            float lNW = dot(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb, toLuma);
+            float lNE = dot(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb, toLuma);
+            float lSW = dot(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb, toLuma);
+            float lSE = dot(texture(texture0, fragTexCoord + vec2(0.5, 0.5) * texel).rgb, toLuma);
+            float lM = dot(m.rgb, toLuma);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
+                          + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb
+                                     + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lB = dot(b, toLuma);
+            // The wider blend can cross into another edge: then the nearer one is kept.
+            vec3 c = (lB < lMin || lB > lMax) ? a : b;
+            // Too little contrast to be an edge: left alone, so textures keep their detail.
+            finalColor = vec4(lMax - lMin < max(0.04, lMax * 0.1) ? m.rgb : c, m.a);
         }
         """;
 

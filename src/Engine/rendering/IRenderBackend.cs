@@ -66,6 +66,8 @@ public struct CameraState
     public RenderTexture Target;
     /// <summary>Keep a sampleable depth buffer ("_CameraDepthTexture") after this camera.</summary>
     public bool WantsDepthTexture;
+    /// <summary>Draw with smoothed edges (the camera and the quality setting both want them).</summary>
+    public bool SmoothEdges;
     public LightState Light;
 }
 
