@@ -68,6 +68,7 @@ public sealed unsafe partial class RaylibRenderer
             // A pixel at least (more on a large window, so it reads the same), three at most.
             float scale = Math.Max(1f, vp.Height / 720f);
             p.Set("outlinePixels", new Vector2(scale, 3f * scale));
+            p.Set("viewPos", viewPos);
         }
         if (lit && !outline)
         {

@@ -21,6 +21,7 @@ internal static class ShaderSources
         #ifdef OUTLINE
         uniform vec2 viewportSize;
         uniform vec2 outlinePixels;
+        uniform vec3 viewPos;
         #endif
         out vec2 fragTexCoord;
         #ifdef LIT
@@ -53,7 +54,11 @@ internal static class ShaderSources
         #ifdef OUTLINE
             // The shell is pushed out on screen, by its width in the world but never less than a pixel
             // (nor more than a few): a shell thinner than a pixel falls between pixel centres and shows as
-            // a dotted line of specks.
+            // a dotted line of specks. It also sits a little further from the eye than its surface (along the
+            // ray, so it stays where it is on screen): where two surfaces meet in a crease, as thighs do, the
+            // shell of one otherwise pokes through the other.
+            vec3 ray = world.xyz - viewPos;
+            world.xyz += ray * (0.015 / max(length(ray), 1e-4));
             vec4 clip = matViewProj * world;
             vec2 perUnit = (matViewProj * vec4(n, 0.0)).xy / max(abs(clip.w), 1e-5) * 0.5 * viewportSize;
             float reach = length(perUnit);
