@@ -86,7 +86,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         _ready = false;
     }
 
-    readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight, bool Visualizer = false);
+    readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight, bool Visualizer = false, bool SoftMirror = false);
 
     GpuProgram MeshProgram(MeshVariant v)
     {
@@ -97,6 +97,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         {
             if (v.Lit) defines.Add("LIT");
             if (v.Mirror) defines.Add("MIRROR");
+            if (v.Mirror && v.SoftMirror) defines.Add("MIRROR_SOFT");
             if (v.Lit && v.VertexLight) defines.Add("VERTEX_LIGHT");
             if (v.Visualizer) defines.Add("VISUALIZER");
         }

@@ -102,6 +102,7 @@ internal static class ShaderSources
         uniform float rampSoftness;
         uniform vec4 rimColor;
         uniform float rimPower;
+        uniform float facingSign;
         #endif
         #ifdef MIRROR
         uniform sampler2D reflectionTex;
@@ -109,6 +110,11 @@ internal static class ShaderSources
         uniform float mirrorDepth;
         uniform float reflectionStrength;
         uniform vec4 viewportRect;
+        #endif
+        #ifdef MIRROR_SOFT
+        uniform mat4 reflectionInverse;
+        uniform vec2 reflectionTexel;
+        uniform vec2 reflectionBlur;
         #endif
         #ifdef OUTLINE
         uniform vec4 outlineColor;
@@ -145,7 +151,8 @@ internal static class ShaderSources
             vec3 c = base.rgb;
         #ifdef LIT
             vec3 n = normalize(fragNormal);
-            float facing = gl_FrontFacing ? 1.0 : -1.0;
+            // A mirrored view turns every triangle round: the faces seen are then the GPU's back faces.
+            float facing = (gl_FrontFacing ? 1.0 : -1.0) * facingSign;
             n *= facing;
         #ifdef VERTEX_LIGHT
             float ndl = vertexLight * facing;
@@ -155,18 +162,49 @@ internal static class ShaderSources
             float ramp = smoothstep(rampThreshold - rampSoftness, rampThreshold + rampSoftness, ndl);
             vec3 tone = mix(shadeColor.rgb, vec3(1.0), ramp);
             c = base.rgb * tone * (lightColor * 0.7 + ambient * 0.6);
+        #ifndef VERTEX_LIGHT
+            // No rim in the light from the vertices (reflections): seen from under the floor nearly every
+            // surface is at a grazing angle, and the rim striped the reflected girl white.
             vec3 v = normalize(viewPos - fragPos);
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rimColor.a;
             // Screened over the colour, not added: added, it burns a light surface to white along the
             // silhouette's last pixels, a fringe of light specks.
             c += rimColor.rgb * rim * (0.35 + 0.65 * ramp) * (1.0 - clamp(c, 0.0, 1.0));
         #endif
+        #endif
         #ifdef MIRROR
             vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
+            float depth = texture(reflectionDepthTex, uv).r;
+        #ifdef MIRROR_SOFT
+            // How far beyond the floor the reflected surface lies: the reflection blurs with it, as a glossy
+            // floor does (sharp where the feet touch it, soft further up), and never less than about a
+            // texel, which hides the reflection's own stair steps.
+            float beyond = 0.0;
+            for (int k = 0; k < 4; k++)
+            {
+                // Read a little around, so the blur changes smoothly across an edge of what is reflected.
+                vec2 at = uv + reflectionTexel * 1.25 * vec2(k < 2 ? -1.0 : 1.0, (k & 1) == 0 ? -1.0 : 1.0);
+                vec4 seenAt = reflectionInverse * vec4(at * 2.0 - 1.0, texture(reflectionDepthTex, at).r * 2.0 - 1.0, 1.0);
+                beyond += max(length(seenAt.xyz / seenAt.w) - length(viewPos - fragPos), 0.0) * 0.25;
+            }
+            float radius = mirrorDepth * clamp(beyond * reflectionBlur.x, 0.0, reflectionBlur.y) + 1.0;
+            vec2 spread = reflectionTexel * radius;
+            // A 3 x 3 tent of bilinear reads: smooth at every radius up to a few texels.
+            vec3 r = texture(reflectionTex, uv).rgb * 0.25;
+            r += (texture(reflectionTex, uv + spread * vec2(1.0, 0.0)).rgb + texture(reflectionTex, uv - spread * vec2(1.0, 0.0)).rgb
+                + texture(reflectionTex, uv + spread * vec2(0.0, 1.0)).rgb + texture(reflectionTex, uv - spread * vec2(0.0, 1.0)).rgb) * 0.125;
+            r += (texture(reflectionTex, uv + spread * vec2(1.0, 1.0)).rgb + texture(reflectionTex, uv - spread * vec2(1.0, 1.0)).rgb
+                + texture(reflectionTex, uv + spread * vec2(1.0, -1.0)).rgb + texture(reflectionTex, uv - spread * vec2(1.0, -1.0)).rgb) * 0.0625;
+            // Looking down onto the floor shows more of the floor, along it more of the reflection.
+            float along = 1.0 - abs(dot(normalize(viewPos - fragPos), n));
+            float fresnel = mix(0.6, 1.0, along);
+        #else
             vec3 r = texture(reflectionTex, uv).rgb;
+            float fresnel = 1.0;
+        #endif
             // Where the reflection shows nothing but sky the surface keeps its own colour.
-            float seen = 1.0 - mirrorDepth * step(0.9999, texture(reflectionDepthTex, uv).r);
-            c = mix(c, r, reflectionStrength * seen);
+            float seen = 1.0 - mirrorDepth * step(0.9999, depth);
+            c = mix(c, r, reflectionStrength * seen * fresnel);
         #endif
             finalColor = vec4(c, base.a);
         #endif

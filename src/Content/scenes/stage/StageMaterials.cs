@@ -34,6 +34,10 @@ public static class StageMaterials
         var m = MaterialKit.Toon(name, color, shade: 0.86f, rim: 0.05f, outline: 0);
         m.Shader = Shaders.MirrorSurface;
         m.SetFloat("_ReflectionStrength", reflection);
+        // Blurred by how far beyond the floor the reflected surface is (texels per metre, at most 2.5 texels more).
+        m.SetFloat("_ReflectionSoft", 1);
+        m.SetFloat("_ReflectionBlur", 2f);
+        m.SetFloat("_ReflectionBlurMax", 2.5f);
         return m;
     }
 
