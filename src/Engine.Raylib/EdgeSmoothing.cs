@@ -12,6 +12,21 @@ public enum EdgeSmoothingKind
     Filter,
 }
 
+/// <summary>Which way of smoothing edges suits a GPU.</summary>
+public static class EdgeSmoothingChoice
+{
+    /// <summary>The way to smooth edges on a GPU that names itself <paramref name="renderer"/> and multisamples up to <paramref name="maxSamples"/>.</summary>
+    public static EdgeSmoothingKind For(string renderer, int maxSamples) =>
+        IsSoftware(renderer) || maxSamples < 2 ? EdgeSmoothingKind.Filter : EdgeSmoothingKind.Multisample;
+
+    /// <summary>Mesa's and others' renderers that run on the processor (they shade every sample of a multisampled pixel).</summary>
+    public static bool IsSoftware(string renderer)
+    {
+        var r = (renderer ?? "").ToLowerInvariant();
+        return r.Contains("llvmpipe") || r.Contains("softpipe") || r.Contains("swrast") || r.Contains("software") || r.Contains("lavapipe");
+    }
+}
+
 /// <summary>
 /// Smooth edges for the cameras' pictures. A smoothed camera draws into a buffer of this class instead
 /// of its target; the picture reaches the target when it is finished: a render texture's at the end of
@@ -45,26 +60,12 @@ internal sealed unsafe class EdgeSmoothing
     /// <summary>Ticks spent bringing pictures into their targets (the filter or the resolve), for the benchmark.</summary>
     public long ResolveTicks;
 
-    /// <summary>The way to smooth edges on a GPU that names itself <paramref name="renderer"/> and multisamples up to <paramref name="maxSamples"/>.</summary>
-    public static EdgeSmoothingKind Choose(string renderer, int maxSamples)
-    {
-        if (IsSoftware(renderer) || maxSamples < 2) return EdgeSmoothingKind.Filter;
-        return EdgeSmoothingKind.Multisample;
-    }
-
-    /// <summary>Mesa's and others' renderers that run on the processor.</summary>
-    public static bool IsSoftware(string renderer)
-    {
-        var r = (renderer ?? "").ToLowerInvariant();
-        return r.Contains("llvmpipe") || r.Contains("softpipe") || r.Contains("swrast") || r.Contains("software") || r.Contains("lavapipe");
-    }
-
     public void Init(GpuProgram filter, GpuProgram copy, DynamicGeometry quad, EdgeSmoothingKind? forced = null)
     {
         _filter = filter; _copy = copy; _quad = quad;
         Renderer = GlNative.GetString(GlNative.Renderer);
         MaxSamples = GlNative.GetInteger(GlNative.MaxSamples);
-        Kind = forced ?? Choose(Renderer, MaxSamples);
+        Kind = forced ?? EdgeSmoothingChoice.For(Renderer, MaxSamples);
         if (Kind == EdgeSmoothingKind.Multisample && MaxSamples < 2) Kind = EdgeSmoothingKind.Filter;
         EngineLog.Info($"renderer: {Renderer}, up to {MaxSamples} samples; smooth edges by {(Kind == EdgeSmoothingKind.Multisample ? Math.Min(Samples, MaxSamples) + "x multisampling" : "an edge filter")}");
     }
