@@ -271,6 +271,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 m = texture(texture0, fragTexCoord);
+            // Each read between four pixels is their mean (bilinear): four reads see the 3 x 3 around.
             float lNW = dot(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb, toLuma);
             float lNE = dot(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb, toLuma);
             float lSW = dot(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb, toLuma);
@@ -278,6 +279,8 @@ internal static class ShaderSources
             float lM = dot(m.rgb, toLuma);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            // Too little contrast to be an edge: left alone, so textures keep their detail (and the rest is skipped).
+            if (lMax - lMin < max(0.04, lMax * 0.1)) { finalColor = m; return; }
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
             float reduce = max((lNW + lNE + lSW + lSE) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
@@ -288,9 +291,7 @@ internal static class ShaderSources
                                      + texture(texture0, fragTexCoord + dir * 0.5).rgb);
             float lB = dot(b, toLuma);
             // The wider blend can cross into another edge: then the nearer one is kept.
-            vec3 c = (lB < lMin || lB > lMax) ? a : b;
-            // Too little contrast to be an edge: left alone, so textures keep their detail.
-            finalColor = vec4(lMax - lMin < max(0.04, lMax * 0.1) ? m.rgb : c, m.a);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, m.a);
         }
         """;
 
