@@ -98,6 +98,8 @@ public sealed unsafe partial class RaylibRenderer
             // No reflection (none given yet, or its mirror switched off): the surface shows its own colour.
             p.Set("reflectionStrength", refl == 0 ? 0f : m.GetFloat("_ReflectionStrength", 0.5f));
             uint depth = m.GetTexture("_ReflectionDepthTex") is Texture dt ? _res.TextureId(dt) : 0;
+            // Only a copy of the reflection's depth marks where it shows sky (the floor's own colour there).
+            p.Set("skyMask", depth == 0 ? 0f : 1f);
             // Without a copy of the reflection's depth, a soft floor reads the reflection's own depth buffer.
             var reflTarget = soft && depth == 0 && m.GetTexture("_ReflectionTex") is RenderTexture rrt ? _res.Target(rrt) : null;
             if (reflTarget != null) depth = reflTarget.Depth;

@@ -108,6 +108,7 @@ internal static class ShaderSources
         uniform sampler2D reflectionTex;
         uniform sampler2D reflectionDepthTex;
         uniform float mirrorDepth;
+        uniform float skyMask;
         uniform float reflectionStrength;
         uniform vec4 viewportRect;
         #endif
@@ -187,7 +188,7 @@ internal static class ShaderSources
                 vec4 seenAt = reflectionInverse * vec4(at * 2.0 - 1.0, texture(reflectionDepthTex, at).r * 2.0 - 1.0, 1.0);
                 beyond += max(length(seenAt.xyz / seenAt.w) - length(viewPos - fragPos), 0.0) * 0.25;
             }
-            float radius = mirrorDepth * clamp(beyond * reflectionBlur.x, 0.0, reflectionBlur.y) + 1.0;
+            float radius = mirrorDepth * clamp(beyond * reflectionBlur.x, 0.0, reflectionBlur.y) + 0.9;
             vec2 spread = reflectionTexel * radius;
             // A 3 x 3 tent of bilinear reads: smooth at every radius up to a few texels.
             vec3 r = texture(reflectionTex, uv).rgb * 0.25;
@@ -203,7 +204,7 @@ internal static class ShaderSources
             float fresnel = 1.0;
         #endif
             // Where the reflection shows nothing but sky the surface keeps its own colour.
-            float seen = 1.0 - mirrorDepth * step(0.9999, depth);
+            float seen = 1.0 - skyMask * step(0.9999, depth);
             c = mix(c, r, reflectionStrength * seen * fresnel);
         #endif
             finalColor = vec4(c, base.a);
