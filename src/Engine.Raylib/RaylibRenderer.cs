@@ -176,10 +176,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         Bind(_current);
     }
 
-    /// <summary>Colour pictures of cameras that want smooth edges; not those whose depth is sampled after them.</summary>
+    /// <summary>
+    /// Colour pictures of cameras that want smooth edges; not those whose depth is sampled after them, nor, for
+    /// the filter, those cleared to a see-through colour (the filter would blend their edges with the transparent
+    /// black around them; the icon studio renders those larger and shrinks them, which smooths them anyway).
+    /// </summary>
     bool Smoothable(in CameraState camera) =>
         camera.SmoothEdges && _smooth.Kind != EdgeSmoothingKind.Off && !camera.WantsDepthTexture
-        && (camera.Target == null || (camera.Target.Format != RenderTextureFormat.RHalf && _res.Target(camera.Target) != null));
+        && (camera.Target == null || (camera.Target.Format != RenderTextureFormat.RHalf && _res.Target(camera.Target) != null))
+        && !(_smooth.Kind == EdgeSmoothingKind.Filter && camera.Camera is { ClearFlags: CameraClearFlags.Color } c && c.BackgroundColor.A < 1f);
 
     public void EndCamera()
     {
