@@ -25,6 +25,7 @@ public static class SettingLayout
 
         var music = Row(card, 0, "Row_Music", LocKeys.SettingMusic);
         (w._tgMusic, w._sdMusic, w._txtMusic) = Sound(music, w, nameof(UI_Setting.OnMusicChanged), nameof(UI_Setting.OnMusicVolumeChanged));
+        parts.Focus.Main = new Selectable[] { w._tgMusic };
         var effects = Row(card, 1, "Row_Effects", LocKeys.SettingEffects);
         (w._tgEffects, w._sdEffects, w._txtEffects) = Sound(effects, w, nameof(UI_Setting.OnEffectsChanged), nameof(UI_Setting.OnEffectsVolumeChanged));
 
@@ -55,10 +56,11 @@ public static class SettingLayout
         var timing = Row(card, 6, "Row_Timing", LocKeys.TimingTitle);
         var calibration = TimingCalibrationLayout.Build(Control(timing, "Timing", 0, new Vector2(RowWidth - ControlsX, 100)), card);
 
+        var controls = ControlsLayout.Build(w, card);
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
-        // While the calibration covers the card, Back stops it or closes its result first.
-        parts.Root.GameObject.GetComponent<BackKey>().first = TimingCalibrationLayout.BackButtons(calibration);
+        // While the calibration or the list of controls covers the card, Back stops it or closes it first.
+        parts.Root.GameObject.GetComponent<BackKey>().first = TimingCalibrationLayout.BackButtons(calibration).Append(controls).ToArray();
         Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }
