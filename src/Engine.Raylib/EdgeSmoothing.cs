@@ -45,6 +45,8 @@ internal sealed unsafe class EdgeSmoothing
         /// <summary>Whose picture a render texture's buffer holds now, so that a camera drawing over another's starts from it.</summary>
         public object Holds;
         public bool HoldsSomething;
+        /// <summary>Meshes were drawn into it since it was last brought into its target: else a plain copy does.</summary>
+        public bool HasEdges;
     }
 
     readonly Dictionary<(int, int, bool), Buffer> _buffers = new();
@@ -69,6 +71,16 @@ internal sealed unsafe class EdgeSmoothing
         if (Kind == EdgeSmoothingKind.Multisample && MaxSamples < 2) Kind = EdgeSmoothingKind.Filter;
         EngineLog.Info($"renderer: {Renderer}, up to {MaxSamples} samples; smooth edges by {(Kind == EdgeSmoothingKind.Multisample ? Math.Min(Samples, MaxSamples) + "x multisampling" : "an edge filter")}");
     }
+
+    /// <summary>A mesh was drawn into <paramref name="fbo"/> (one of the buffers): its picture has edges to smooth.</summary>
+    public void MarkDrawn(uint fbo)
+    {
+        if (_lastMarked != null && _lastMarked.Fbo == fbo) { _lastMarked.HasEdges = true; return; }
+        foreach (var b in _buffers.Values)
+            if (b.Fbo == fbo) { b.HasEdges = true; _lastMarked = b; return; }
+    }
+
+    Buffer _lastMarked;
 
     /// <summary>A new frame: the screen's picture starts black again, like the window.</summary>
     public void NewFrame() => _screenStarted = false;
@@ -125,8 +137,10 @@ internal sealed unsafe class EdgeSmoothing
     void Resolve(Buffer b, uint fbo, int width, int height)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (Kind == EdgeSmoothingKind.Multisample) GlNative.BlitColor(b.Fbo, fbo, Math.Min(width, b.Width), Math.Min(height, b.Height));
+        // A picture of nothing but its clear (a screen of UI only) has no edges: copied, not filtered.
+        if (Kind == EdgeSmoothingKind.Multisample || !b.HasEdges) GlNative.BlitColor(b.Fbo, fbo, Math.Min(width, b.Width), Math.Min(height, b.Height));
         else Draw(_filter, b.Color, fbo, width, height, b.Width, b.Height);
+        b.HasEdges = false;
         ResolveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
@@ -216,5 +230,6 @@ internal sealed unsafe class EdgeSmoothing
         }
         _buffers.Clear();
         _screenPending = null;
+        _lastMarked = null;
     }
 }

@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
+        if (_current.Smoothed != 0) _smooth.MarkDrawn(_current.Smoothed);
     }
 
     /// <summary>
