@@ -350,6 +350,8 @@ DESKTOP = [
     ("setting_sponsor_note", "Off: rewards at once, no breaks", "关闭：奖励立即到账，不插播"),
     ("setting_smooth", "Smooth edges", "平滑边缘"),
     ("setting_smooth_note", "Off: faster on a slow computer", "关闭：慢电脑上更流畅"),
+    ("setting_hit_sounds", "Hit sounds", "击打音效"),
+    ("setting_hit_sounds_note", "A sound for each tap of the dance", "舞蹈中每次点击的声音"),
     ("paused_title", "Paused", "已暂停"),
     ("paused_text", "Click to go on", "点击继续"),
     ("screenshot_saved", "Screenshot saved: xx", "截图已保存：xx"),
