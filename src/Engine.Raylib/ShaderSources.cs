@@ -180,14 +180,9 @@ internal static class ShaderSources
             // How far beyond the floor the reflected surface lies: the reflection blurs with it, as a glossy
             // floor does (sharp where the feet touch it, soft further up), and never less than about a
             // texel, which hides the reflection's own stair steps.
-            float beyond = 0.0;
-            for (int k = 0; k < 4; k++)
-            {
-                // Read a little around, so the blur changes smoothly across an edge of what is reflected.
-                vec2 at = uv + reflectionTexel * 1.25 * vec2(k < 2 ? -1.0 : 1.0, (k & 1) == 0 ? -1.0 : 1.0);
-                vec4 seenAt = reflectionInverse * vec4(at * 2.0 - 1.0, texture(reflectionDepthTex, at).r * 2.0 - 1.0, 1.0);
-                beyond += max(length(seenAt.xyz / seenAt.w) - length(viewPos - fragPos), 0.0) * 0.25;
-            }
+            // The depth is read filtered, so the blur changes smoothly across an edge of what is reflected.
+            vec4 seenAt = reflectionInverse * vec4(uv * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
+            float beyond = max(length(seenAt.xyz / seenAt.w) - length(viewPos - fragPos), 0.0);
             float radius = mirrorDepth * clamp(beyond * reflectionBlur.x, 0.0, reflectionBlur.y) + 0.9;
             vec2 spread = reflectionTexel * radius;
             // A 3 x 3 tent of bilinear reads: smooth at every radius up to a few texels.
