@@ -81,7 +81,9 @@ public static class MusicLibrary
     public static void LoadAhead(Song song)
     {
         var file = CacheFile(song);
-        Pending.GetOrAdd(file, _ => Task.Run(() => Load(song, file)));
+        // A thread of its own: a song with no cache file yet is rendered, seconds of work the thread pool's other
+        // users (pictures being encoded, icons) should not wait behind.
+        Pending.GetOrAdd(file, _ => Task.Factory.StartNew(() => Load(song, file), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
     }
 
     /// <summary>Whether a song asked for by <see cref="LoadAhead"/> is read (true when none was asked for).</summary>

@@ -80,7 +80,9 @@ public sealed class IconBaker : Behaviour
             while (Jobs.Count > 0 && (made == 0 || sw.Elapsed.TotalMilliseconds < milliseconds))
             {
                 for (int i = 0; i < Math.Min(Ahead, Jobs.Count); i++)
-                    Jobs[i].Made ??= Jobs[i].Prepare == null ? Task.CompletedTask : Task.Run(Jobs[i].Prepare);
+                    // Threads of their own, not the pool's: making a girl takes a few hundred milliseconds.
+                    Jobs[i].Made ??= Jobs[i].Prepare == null ? Task.CompletedTask
+                        : Task.Factory.StartNew(Jobs[i].Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
                 var job = Jobs[0];
                 if (!job.Target.IsAlive) { Jobs.RemoveAt(0); continue; }
                 if (!job.Made.IsCompleted)
