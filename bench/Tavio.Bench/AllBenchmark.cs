@@ -12,7 +12,8 @@ namespace Tavio.Bench;
 /// view the processor time of the whole process at 60 frames a second (as cores: every thread, the software
 /// renderer's included) with the resident memory, and the same for the first minute of a first start (in a
 /// process of its own). Options: --frames N (measured frames per view, default 240), --cpu-seconds N (seconds
-/// of the 60 fps run per view, default 10). Needs a display; the cold start needs the Release build of src/App.
+/// of the 60 fps run per view, default 10), --only VIEW,VIEW, --smooth-edges on|off (default on, as the game
+/// starts). Needs a display; the cold start needs the Release build of src/App.
 /// </summary>
 internal static class AllBenchmark
 {
@@ -45,7 +46,8 @@ internal static class AllBenchmark
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(30, f);
             else if (args[i] == "--cpu-seconds" && i + 1 < args.Length && double.TryParse(args[++i], System.Globalization.CultureInfo.InvariantCulture, out var c)) cpuSeconds = Math.Max(2, c);
             else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
-            else { Console.Error.WriteLine($"all: unknown option '{args[i]}' (options: --frames N, --cpu-seconds N, --only VIEW,VIEW)"); return 1; }
+            else if (args[i] == "--smooth-edges" && i + 1 < args.Length) QualitySettings.SmoothEdges = args[++i] != "off";
+            else { Console.Error.WriteLine($"all: unknown option '{args[i]}' (options: --frames N, --cpu-seconds N, --only VIEW,VIEW, --smooth-edges on|off)"); return 1; }
         }
         // --only: the menu and the named views (developer view names, "catwalk", "dance"), nothing else, for paired runs.
         bool Wanted(string view) => only == null || only.Contains(view);
@@ -94,7 +96,7 @@ internal static class AllBenchmark
         }
 
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"tavio benchmark table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {GameWindow.Width} x {GameWindow.Height}; load {load} at the start, {GameWindow.LoadAverage()} at the end");
+        Console.WriteLine($"tavio benchmark table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {GameWindow.Width} x {GameWindow.Height}, smooth edges {(QualitySettings.SmoothEdges ? "on" : "off")}; load {load} at the start, {GameWindow.LoadAverage()} at the end");
         Console.WriteLine();
         Console.WriteLine($"| measure | median | 95th percentile | goal | processor at {ProcessLoad.Rate} fps | goal | resident memory |");
         Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
