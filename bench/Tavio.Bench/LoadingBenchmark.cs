@@ -87,6 +87,8 @@ internal static class LoadingBenchmark
         for (int i = 0; i < guard && !game.Window.CloseRequested; i++)
         {
             string tidy = ManagedHeap.LastTidy;
+            var pauseFrom = GC.GetTotalPauseDuration();
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long from = Stopwatch.GetTimestamp();
             double cpuFrom = ThreadClock.Milliseconds();
             double ms = game.Timed(i == 0 ? first : null);
@@ -100,7 +102,8 @@ internal static class LoadingBenchmark
                 s.Slow.Add($"frame {i}: {ms:0.0} ms (main thread {cpu:0.0} ms; {Seconds(from):0.000}-{Seconds(Stopwatch.GetTimestamp()):0.000} s): act {game.LastAct:0.0}, loads {t.SceneLoads:0.0}, starts {t.Starts:0.0}, updates {t.Updates:0.0}, coroutines {t.Coroutines:0.0}, "
                     + $"animation {t.Animation:0.0}, late {t.LateUpdates:0.0}, cloth {t.Cloth:0.0}, render {t.Render:0.0}, end {t.EndOfFrame:0.0}, present {game.LastPresent:0.0}"
                     + (SceneManager.Building is { } b ? $"; building '{b.Path}' step {b.Step}" : "")
-                    + (ManagedHeap.LastTidy != tidy ? $"; managed heap {ManagedHeap.LastTidy}" : ""));
+                    + (ManagedHeap.LastTidy != tidy ? $"; managed heap {ManagedHeap.LastTidy}" : "")
+                    + $"; collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (generation 0/1/2) pausing {(GC.GetTotalPauseDuration() - pauseFrom).TotalMilliseconds:0.0} ms");
             }
             if (done()) break;
         }

@@ -59,10 +59,10 @@ public static class Paintings
         var entry = Array.Find(All, a => a.name == name);
         if (entry.name == null) return null;
         var tex = new Texture2D(entry.w, entry.h) { Name = name };
+        // Packed pixels are taken as they are: unpacked when the picture first reaches the graphics card, not in the
+        // build step that asks for it (unpacking and packing again there held the frame).
         var painted = Pixels(name);
-        lock (painted) Array.Copy(painted.RawPixels, tex.RawPixels, entry.w * entry.h);
-        painted.Pack();
-        tex.Apply();
+        lock (painted) tex.CopyPixelsFrom(painted);
         return tex;
     }
 
