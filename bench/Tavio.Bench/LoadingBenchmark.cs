@@ -61,6 +61,7 @@ internal static class LoadingBenchmark
             for (int i = 0; i < 30; i++) game.Frame();
         }
 
+        Console.WriteLine($"  made ahead on threads of their own: the windows' shapes and pictures in {Preheat.ShapesMilliseconds:0} ms, the sounds in {Preheat.SoundsMilliseconds:0} ms");
         Console.WriteLine($"tavio loading benchmark, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {GameWindow.Width} x {GameWindow.Height}; load {load} at the start, {GameWindow.LoadAverage()} at the end");
         foreach (var s in stretches)
         {

@@ -18,6 +18,7 @@ public static class DanceScene
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
+        HeapQuietInShow.Add();
         // The song is read on a worker while the stage is built (read in one step it held a frame for half a second).
         int dance = ChosenDance();
         var song = dance >= 0 && dance < Songs.Dances.Length ? Songs.Dances[dance] : null;

@@ -18,21 +18,31 @@ public static class Preheat
         if (_paintings == null || _paintings.IsFaulted) _paintings = Paintings.PrewarmAsync().ContinueWith(t => { Engine.ManagedHeap.RequestTidy(); t.GetAwaiter().GetResult(); }, TaskScheduler.Default);
         if (_music == null || _music.IsFaulted) _music = MenuMusic.PrewarmAsync();
         // Threads of their own: the thread pool is busy with the girl and the pictures, and these are wanted by the menu's build.
-        if (_shapes == null || _shapes.IsFaulted) _shapes = OwnThread(Shapes);
-        if (_sounds == null || _sounds.IsFaulted) _sounds = OwnThread(SoundEffects.MakeAll);
+        if (_shapes == null || _shapes.IsFaulted) _shapes = OwnThread(Shapes, ms => ShapesMilliseconds = ms);
+        if (_sounds == null || _sounds.IsFaulted) _sounds = OwnThread(SoundEffects.MakeAll, ms => SoundsMilliseconds = ms);
     }
 
-    /// <summary>The windows' drawn shapes and icons, the show prompts' pictures: drawn in a window's build they held its frame.</summary>
+    /// <summary>How long making the shapes and the sounds took on their threads (for the benchmarks).</summary>
+    public static double ShapesMilliseconds, SoundsMilliseconds;
+
+    /// <summary>The windows' drawn shapes and icons, the show prompts' pictures, the room's and the photo set's: drawn in a build step they held its frame.</summary>
     static void Shapes()
     {
         UiSprites.MakeAll();
         UiIcons.DrawAll(IconLibrary.Size);
         RewardIcons.DrawAll();
         ShowArt.MakeAll();
+        RoomGlass.DrawAll();
+        StudioBackdrop.DrawAll();
+        VanityLights.DrawAll();
     }
 
-    static Task OwnThread(Action work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    static Task OwnThread(Action work, Action<double> took) => Task.Factory.StartNew(() =>
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        work();
+        took(sw.Elapsed.TotalMilliseconds);
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>
     /// Whether the girl and the given pictures are made; with no picture named, every picture, shape and sound too.

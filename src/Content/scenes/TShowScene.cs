@@ -18,6 +18,7 @@ public static class TShowScene
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
+        HeapQuietInShow.Add();
         // The stage's pictures are painted on a worker while the frames go on.
         var pictures = RunwayStage.PaintAhead();
         while (!pictures.IsCompleted) yield return 0.1f;

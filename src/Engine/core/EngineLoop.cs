@@ -110,6 +110,7 @@ public static class EngineReset
         UISystem.Reset();
         FocusSystem.Reset();
         Messages.Reset();
+        ManagedHeap.Reset();
         EngineLog.ClearRecent();
     }
 }
