@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IBackend
     {
         RendererImpl.Init();
         DisableFileSaving();
+        Clipboard.Backend = new RaylibClipboard();
     }
 
     public void Shutdown() => RendererImpl.Shutdown();

@@ -9,6 +9,9 @@ public sealed class RaylibInput : IInputSource
     static readonly (Key key, KeyboardKey rl)[] Keys = BuildKeys();
     static readonly Dictionary<int, Key> ByRaylib = Keys.ToDictionary(k => (int)k.rl, k => k.key);
 
+    /// <summary>Most characters taken from raylib's queue of typed characters in one frame.</summary>
+    const int MaxTypedPerFrame = 64;
+
     static (Key, KeyboardKey)[] BuildKeys()
     {
         var list = new List<(Key, KeyboardKey)>
@@ -16,6 +19,7 @@ public sealed class RaylibInput : IInputSource
             (Key.Escape, KeyboardKey.Escape), (Key.Backspace, KeyboardKey.Backspace), (Key.Enter, KeyboardKey.Enter),
             (Key.Space, KeyboardKey.Space), (Key.Tab, KeyboardKey.Tab), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
             (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.Control, KeyboardKey.LeftControl), (Key.Control, KeyboardKey.RightControl),
         };
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
@@ -45,5 +49,8 @@ public sealed class RaylibInput : IInputSource
         // A key pressed and let go between two frames is only in raylib's queue of presses.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if (ByRaylib.TryGetValue(k, out var key)) f.KeysPressed.Add(key);
+        // What the keyboard layout made of the keys, for text fields (control characters are not typed text).
+        for (int c = Raylib.GetCharPressed(), n = 0; c != 0; c = Raylib.GetCharPressed())
+            if (n++ < MaxTypedPerFrame && c >= 32 && c != 127 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF) f.Typed.Append(char.ConvertFromUtf32(c));
     }
 }

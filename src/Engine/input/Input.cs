@@ -9,6 +9,8 @@ public enum Key
     Left, Right, Up, Down,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    /// <summary>Either Control key.</summary>
+    Control,
 }
 
 /// <summary>What an input source reports for one frame.</summary>
@@ -21,6 +23,8 @@ public sealed class InputFrame
     public readonly HashSet<Key> KeysHeld = new();
     /// <summary>Keys that went down at least once since the last frame (a press shorter than a frame still counts).</summary>
     public readonly HashSet<Key> KeysPressed = new();
+    /// <summary>Characters typed since the last frame, in order (what the keyboard layout made of the keys).</summary>
+    public readonly System.Text.StringBuilder Typed = new();
     public bool PointerPresent = true;
     /// <summary>The window has the keyboard focus (a source without windows leaves it true).</summary>
     public bool HasFocus = true;
@@ -75,24 +79,57 @@ public static class Input
     /// <summary>The Back key (Escape or Backspace) went down this frame.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
 
+    /// <summary>
+    /// While set (a text field has the keyboard), keys and typed characters reach only the field, through
+    /// <see cref="TextKeyDown"/> and <see cref="TypedText"/>, from the next frame on: typing a letter, Space or
+    /// Backspace presses nothing else. The pointer and the window's own keys (<see cref="WentDown"/>) still work.
+    /// </summary>
+    public static bool TextEntry { get; set; }
+
+    /// <summary>Characters typed this frame, for the text field that has the keyboard (empty otherwise).</summary>
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>The key went down this frame while a text field has the keyboard.</summary>
+    public static bool TextKeyDown(Key k) => TextDown.Contains(k);
+
+    /// <summary>The key is held while a text field has the keyboard.</summary>
+    public static bool TextKeyHeld(Key k) => TextHeld.Contains(k);
+
+    static readonly HashSet<Key> TextDown = new(), TextHeld = new();
+
+    // The keys held in the last frame as the keyboard had them, blocked or not: a key held through a block
+    // does not go down again when the block ends.
+    static readonly HashSet<Key> RawHeld = new();
+
     /// <summary>Step 1 of the frame.</summary>
     internal static void Poll()
     {
         Array.Copy(Current.Buttons, PrevButtons, 3);
-        PrevKeys.Clear(); PrevKeys.UnionWith(Current.KeysHeld);
+        PrevKeys.Clear(); PrevKeys.UnionWith(RawHeld);
         _prevPointer = Current.PointerPosition;
-        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); Current.Wheel = 0;
+        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); Current.Wheel = 0; Current.Typed.Clear();
         Current.HasFocus = true;
         Source?.Poll(Current);
         Application.IsFocused = Current.HasFocus;
+        RawHeld.Clear(); RawHeld.UnionWith(Current.KeysHeld);
         DownUnblocked.Clear();
         foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) DownUnblocked.Add(k);
         DownUnblocked.UnionWith(Current.KeysPressed);
-        if (KeysBlocked) { Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); }
+        TextDown.Clear(); TextHeld.Clear();
+        TypedText = "";
+        if (TextEntry && !KeysBlocked)
+        {
+            TextDown.UnionWith(DownUnblocked);
+            TextHeld.UnionWith(Current.KeysHeld);
+            TypedText = Current.Typed.ToString();
+        }
         Down.Clear(); Up.Clear();
-        foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) Down.Add(k);
-        foreach (var k in Current.KeysPressed) Down.Add(k);
-        foreach (var k in PrevKeys) if (!Current.KeysHeld.Contains(k)) Up.Add(k);
+        if (KeysBlocked || TextEntry) { Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); }
+        else
+        {
+            Down.UnionWith(DownUnblocked);
+            foreach (var k in PrevKeys) if (!Current.KeysHeld.Contains(k)) Up.Add(k);
+        }
         MouseDelta = Current.PointerPosition - _prevPointer;
     }
 
@@ -100,6 +137,7 @@ public static class Input
     {
         Array.Clear(Current.Buttons); Array.Clear(PrevButtons);
         Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear(); DownUnblocked.Clear();
+        Current.Typed.Clear(); TextDown.Clear(); TextHeld.Clear(); RawHeld.Clear(); TypedText = ""; TextEntry = false;
         Current.PointerPosition = Vector2.Zero; _prevPointer = Vector2.Zero; MouseDelta = Vector2.Zero;
         Source = null; KeysBlocked = false; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
     }
@@ -119,6 +157,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key goes down in the next frame and up in the one after.</summary>
     public void Tap(Key k) => _taps.Add(k);
 
+    readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>The characters arrive as typed in the next frame.</summary>
+    public void Type(string text) => _typed.Append(text);
+
     public void Poll(InputFrame f)
     {
         f.PointerPosition = Pointer;
@@ -128,5 +171,7 @@ public sealed class ScriptedInput : IInputSource
         f.KeysHeld.UnionWith(Held);
         f.KeysPressed.UnionWith(_taps);
         _taps.Clear();
+        f.Typed.Append(_typed);
+        _typed.Clear();
     }
 }

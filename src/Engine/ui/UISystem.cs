@@ -169,6 +169,7 @@ internal static class UISystem
     internal static void Reset()
     {
         _press = null; _worldTargets = null; _hovered = null; _lastPosition = Vector2.Zero; PointerOverUI = false;
+        InputField.Reset();
         HeadlessRunner.ScreenPointOf = UIGeometry.ScreenPointOf;
     }
 }
