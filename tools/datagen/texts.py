@@ -381,8 +381,41 @@ EXTRAS = [
     ("timing_btn_close", "Close", "关闭"),
 ]
 
+# Look codes in the free wardrobe. "xx" takes the detail ("yy" too in look_locked_item).
+LOOK_CODES = [
+    ("look_btn_copy", "Copy code", "复制搭配码"),
+    ("look_btn_wear", "Wear a code", "穿上搭配码"),
+    ("look_title", "Look code", "搭配码"),
+    ("look_this", "This look", "这套搭配"),
+    ("look_btn_copy_again", "Copy", "复制"),
+    ("look_copied", "Copied. Paste it to a friend, or read it out.", "已复制。发给朋友，或念给对方听。"),
+    ("look_copy_failed", "The clipboard cannot be reached: write the code down.", "无法使用剪贴板：请把搭配码记下来。"),
+    ("look_enter", "A friend's look", "朋友的搭配"),
+    ("look_placeholder", "Type or paste a code", "输入或粘贴搭配码"),
+    ("look_btn_paste", "Paste", "粘贴"),
+    ("look_from_clipboard", "A code from the clipboard: Wear puts it on.", "剪贴板里的搭配码：点“穿上”即可换上。"),
+    ("look_no_clipboard", "The clipboard holds no text.", "剪贴板里没有文字。"),
+    ("look_done", "The whole look is on.", "整套搭配已穿上。"),
+    ("look_done_locked", "Put on, except these still locked: xx", "已穿上，除了这些尚未解锁的：xx"),
+    ("look_all_locked", "Nothing new to put on, still locked: xx", "没有可换上的单品，尚未解锁：xx"),
+    ("look_same", "She wears this look already.", "她已经穿着这套搭配了。"),
+    ("look_locked_item", "xx (yy)", "xx（yy）"),
+    ("look_unlock_lv", "level xx", "等级 xx"),
+    ("look_unlock_gold", "xx gold", "xx 金币"),
+    ("look_unlock_diamond", "xx diamonds", "xx 钻石"),
+    ("look_unlock_ad", "a sponsor break", "看一段赞助"),
+    ("look_err_empty", "Type or paste a code first.", "请先输入或粘贴搭配码。"),
+    ("look_err_too_long", "Too long for a look code: xx characters, a code has 20.", "太长了：xx 个字符，搭配码只有 20 个。"),
+    ("look_err_letter", "\u201cxx\u201d is not in look codes: they are digits and capitals.", "\u201cxx\u201d不是搭配码里的字符：搭配码只有数字和大写字母。"),
+    ("look_err_not_code", "That is not a look code: a look code starts with a digit.", "这不是搭配码：搭配码以数字开头。"),
+    ("look_err_version", "A code of version xx, from a newer game: update the game to wear it.", "这是第 xx 版的搭配码，来自更新版的游戏：更新游戏后才能穿。"),
+    ("look_err_short", "Part of the code is missing: a code has 20 characters.", "搭配码不完整：搭配码共有 20 个字符。"),
+    ("look_err_check", "Wrong checksum: a character is mistyped or two are swapped.", "校验不符：有字符输错了，或两个字符颠倒了。"),
+    ("look_err_items", "This code names items the game does not have: xx", "搭配码里有游戏中没有的单品：xx"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS, LOOK_CODES]
 
 
 def build():

@@ -13,7 +13,7 @@ namespace Tavio.Content;
 public static class ClothesLayout
 {
     public static readonly Vector2 SheetSize = new(820, 740);
-    static readonly Vector2 SheetAt = new(-40, -150);
+    internal static readonly Vector2 SheetAt = new(-40, -150);
 
     public static UIBase Build(SceneContext scene)
     {
@@ -28,7 +28,6 @@ public static class ClothesLayout
 
         var back = Ui.Back(body, w, nameof(UI_Clothes.OnClick_Back));
         w._ndBtn_Back = back.GameObject;
-        WindowRoot.BackPresses(parts, back);
         CurrencyLayout.Build(body, EMoney.Diamond, scene.Has(EUI.Shop), Ui.TopRight, new Vector2(-40, -36));
         CurrencyLayout.Build(body, EMoney.Gold, scene.Has(EUI.Shop), Ui.TopRight, new Vector2(-400, -36));
         w._clothesTip = ClothesTipLayout.Build(body, Ui.TopLeft, new Vector2(40, -180));
@@ -42,6 +41,10 @@ public static class ClothesLayout
         w._ndPageFace = PageFace(w, sheet);
         w._ndPageList = PageList(w, sheet);
         w._ndClothesColorRoot = ColourStrip(w, body);
+        // Over the sheet and the colour strip; while it shows, Back closes it first.
+        var (lookCode, lookClose) = LookCodeLayout.Build(w, body, w._outfitSlots, SheetAt);
+        w._lookCode = lookCode;
+        WindowRoot.BackPresses(parts, back, lookClose);
 
         // Centred under the sheet.
         var start = Ui.At("Btn_Start", body, Ui.BottomRight, new Vector2(460, 132), new Vector2(-40 - (SheetSize.X - 460) / 2, 46));

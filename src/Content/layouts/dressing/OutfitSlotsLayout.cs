@@ -14,7 +14,8 @@ public static class OutfitSlotsLayout
     public static readonly Vector2 Size = new(372, 774);
     const float RowHeight = 124, RowStep = 132;
 
-    static readonly string[] TypeNameKeys =
+    /// <summary>Category names, in <see cref="OutfitRules.Worn"/> order.</summary>
+    internal static readonly string[] TypeNameKeys =
     {
         LocKeys.DressPageBra, LocKeys.DressFaceFace, LocKeys.DressFaceEye, LocKeys.DressFaceMouth, LocKeys.DressPageHair,
         LocKeys.DressListHaircolor, LocKeys.DressPageHeaddress, LocKeys.DressPageGlass, LocKeys.DressPageNecklace, LocKeys.DressPageWristband,

@@ -29,6 +29,8 @@ public static class Previews
         ("sign", "the daily sign-in", () => OverQuietMenu(EUI.Sign)),
         ("shop", "the shop", () => OverQuietMenu(EUI.Shop)),
         ("clothes", "the free wardrobe", () => DressingPreviews.Wardrobe(-1)),
+        ("clothes-code", "the free wardrobe's look code, just copied", () => DressingPreviews.LookCode(wearFriends: false)),
+        ("clothes-code-wear", "a friend's look code worn in the free wardrobe, some of it still locked", () => DressingPreviews.LookCode(wearFriends: true)),
         ("clothes-level", "the dress-up screen for level 5 (a swimwear show)", () => DressingPreviews.Wardrobe(4)),
         ("clothes-bras", "the dress-up screen's set styles for level 5", () => DressingPreviews.Page(4, UI_Clothes.EStep.Bra)),
         ("clothes-list", "the swimwear sets of the dress-up screen", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Bra_Swim)),

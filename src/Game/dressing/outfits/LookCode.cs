@@ -43,7 +43,7 @@ public sealed class LookCodeReading
 /// A look as a short code a player can read out to a friend: "1K7M-Q3ZX-W2P9-TRB4-N8HD". The first character
 /// is the version (a digit); the rest are Crockford's base 32 (digits and capitals without I, L, O and U, so no
 /// two look alike) carrying, in version 1, three zero bits, each worn category's item as its position in the
-/// tables in six bits, in <see cref="OutfitRules.Worn"/> order, then the CRC-32 of the version and the positions
+/// tables in six bits, in <see cref="OutfitRules.Worn"/> order (the sixty bits scrambled by a fixed pattern), then the CRC-32 of the version and the positions
 /// (which catches any one mistyped character and any two swapped). Briefs and shoes come with the set and eye
 /// shadow with the face, so a code cannot break those rules.
 /// The reader never throws: it bounds the text first (<see cref="MaxLength"/>), takes lower case, blanks and
@@ -59,6 +59,12 @@ public static class LookCode
     const int BodySymbols = 19;
     const int GroupSize = 4;
 
+    /// <summary>
+    /// Laid over the positions so that codes do not read as rows of zeros (most positions are small); it
+    /// changes nothing else.
+    /// </summary>
+    static readonly UInt128 Scramble = 0x0B5E_93C6_2DA7_4F18UL;
+
     /// <summary>Largest item position a version 1 code can carry.</summary>
     public const int MaxIndex = (1 << IndexBits) - 1;
 
@@ -73,7 +79,7 @@ public static class LookCode
         }
         UInt128 value = 0;
         foreach (var idx in indices) value = (value << IndexBits) | (uint)idx;
-        value = (value << CheckBits) | Check(Version, indices);
+        value = ((value ^ Scramble) << CheckBits) | Check(Version, indices);
         var symbols = new char[1 + BodySymbols];
         symbols[0] = Alphabet[Version];
         for (int i = BodySymbols; i >= 1; i--)
@@ -130,6 +136,7 @@ public static class LookCode
         uint check = (uint)(value & uint.MaxValue);
         value >>= CheckBits;
         var indices = new int[OutfitRules.Worn.Length];
+        value ^= Scramble;
         for (int i = indices.Length - 1; i >= 0; i--)
         {
             indices[i] = (int)(value & MaxIndex);
