@@ -19,6 +19,8 @@ public sealed class Options
     /// <summary>The window's size and full screen for this run (--size, --fullscreen, --windowed); null: as remembered.</summary>
     public int? Width, Height;
     public bool? FullScreen;
+    /// <summary>The text size of this run in percent (--text-size); null: the one chosen in the settings.</summary>
+    public int? TextSize;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -43,6 +45,8 @@ public sealed class Options
                        (--show list prints the names)
   --screens DIR        write a picture of every screen and developer view into
                        DIR/en and DIR/cn (or DIR/LANG with --lang), then exit
+  --text-size N        the text size of this run: 100, 115 or 130 (per cent);
+                       the settings keep theirs
   --autoplay SEED      random clicks, drags, wheel and keys play the game instead
                        of you (for soak and crash trials)
 ";
@@ -88,6 +92,10 @@ public sealed class Options
                     case "--show": o.ShowName = Next(); break;
                     case "--screens": o.Mode = "screens"; o.ScreensDir = Next(); break;
                     case "--autoplay": o.AutoplaySeed = int.Parse(Next()); break;
+                    case "--text-size":
+                        o.TextSize = int.Parse(Next());
+                        if (Array.IndexOf(Comfort.TextSizes, o.TextSize.Value) < 0) throw new FormatException("--text-size takes 100, 115 or 130");
+                        break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }

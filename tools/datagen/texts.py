@@ -414,8 +414,44 @@ LOOK_CODES = [
     ("look_err_items", "This code names items the game does not have: xx", "搭配码里有游戏中没有的单品：xx"),
 ]
 
+# Comfort and access: the settings' sections and their rows, the key choice, the results' mark.
+COMFORT = [
+    ("setting_tab_sound", "Sound", "声音"),
+    ("setting_tab_general", "General", "通用"),
+    ("setting_tab_comfort", "Comfort and access", "舒适与辅助"),
+    ("setting_flashing", "Reduce flashing", "减少闪烁"),
+    ("setting_flashing_note", "Stage strobes, flashes and camera shake softened", "舞台频闪、闪光和镜头晃动都会变柔和"),
+    ("setting_text_size", "Text size", "文字大小"),
+    ("setting_text_size_value", "xx %", "xx%"),
+    ("setting_relaxed", "Relaxed timing", "宽松节奏"),
+    ("setting_relaxed_note", "Wider windows for every prompt; results are marked", "每个提示的判定时间都更宽；结果会有标记"),
+    ("setting_keys_catwalk", "Catwalk keys", "走秀按键"),
+    ("setting_keys_catwalk_note", "Prompts 1, 2 and 3. Space hits any prompt.", "对应提示 1、2、3。空格键可点任意提示。"),
+    ("setting_keys_play", "Dance and photo keys", "舞蹈与拍照按键"),
+    ("setting_key_tap", "Tap", "点击"),
+    ("setting_key_shutter", "Shutter", "快门"),
+    ("setting_keys_reset", "Default keys", "恢复默认"),
+    ("setting_key_press", "Press a key for xx. Escape keeps the one it has.", "请按下用于xx的键。按 Esc 保留原来的键。"),
+    ("setting_key_waiting", "Press…", "请按键…"),
+    ("setting_key_used", "xx is already the key of yy: pick another one.", "xx 已经是yy的按键：请换一个。"),
+    ("setting_key_space", "Space already hits every catwalk prompt: pick another key.", "空格键已经可以点任意走秀提示：请换一个键。"),
+    ("setting_key_not_free", "xx is one of the game's own keys: pick a letter, a digit or Space.", "xx 是游戏自用的键：请选字母、数字或空格键。"),
+    ("setting_key_set", "yy: xx", "yy：xx"),
+    ("setting_key_default", "The keys are back to 1, 2, 3 and Space.", "按键已恢复为 1、2、3 和空格键。"),
+    ("setting_key_save_failed", "The keys could not be kept: the game's data folder cannot be written.", "无法保存按键：游戏的数据文件夹无法写入。"),
+    ("setting_key_space_name", "Space", "空格键"),
+    ("setting_action_catwalk1", "catwalk prompt 1", "走秀提示 1"),
+    ("setting_action_catwalk2", "catwalk prompt 2", "走秀提示 2"),
+    ("setting_action_catwalk3", "catwalk prompt 3", "走秀提示 3"),
+    ("setting_action_dance", "the dance's tap", "舞蹈点击"),
+    ("setting_action_shutter", "the photo shutter", "拍照快门"),
+    ("total_relaxed", "Relaxed timing", "宽松节奏"),
+    ("agetip_flashing", "Sensitive to flashing light? Settings, Comfort and access: Reduce flashing softens it.",
+     "对闪烁的光线敏感？在“设置 › 舒适与辅助”中打开“减少闪烁”即可变柔和。"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS, LOOK_CODES]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS, LOOK_CODES, COMFORT]
 
 
 def build():

@@ -66,7 +66,7 @@ public static class TaskItemTemplate
 
         var run = Ui.Stretch("Btn_run", state);
         Ui.Image(run, UiPalette.Track, UiSprites.FlatPill);
-        Ui.Label(Ui.Stretch("Label", run, 20, 0, 20, 0), LocKeys.TaskBtnRunning, UiType.Small, UiPalette.InkSoft);
+        Ui.Label(Ui.Stretch("Label", run, 10, 0, 10, 0), LocKeys.TaskBtnRunning, UiType.Small, UiPalette.InkSoft);
         item.ndBtn_run = run.GameObject;
 
         var done = Ui.Stretch("Btn_finish", state);

@@ -20,5 +20,6 @@ internal static class GameReset
         UI_Menu.ResetForTests();
         OutfitSlots.ResetForTests();
         PlayerSettings.ResetForTests();
+        UI_Setting.ResetForTests();
     }
 }

@@ -72,7 +72,7 @@ public static class ClothesTipLayout
     {
         var chip = Ui.At(name, row, anchor, new Vector2(240, 92));
         Ui.Well(chip);
-        Ui.Label(Ui.At("Label", chip, Ui.Left, new Vector2(captionWidth, 50), new Vector2(10, 0)), caption, UiType.Smallest, UiPalette.InkSoft, TextAnchor.MiddleLeft, minSize: 22);
+        Ui.Label(Ui.At("Label", chip, Ui.Left, new Vector2(captionWidth, 50), new Vector2(10, 0)), caption, UiType.Smallest, UiPalette.InkSoft, TextAnchor.MiddleLeft, minSize: 20);
         return chip;
     }
 

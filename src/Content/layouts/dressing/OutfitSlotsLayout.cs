@@ -11,7 +11,7 @@ namespace Tavio.Content;
 /// </summary>
 public static class OutfitSlotsLayout
 {
-    public static readonly Vector2 Size = new(372, 774);
+    public static readonly Vector2 Size = new(412, 774);
     const float RowHeight = 124, RowStep = 132;
 
     /// <summary>Category names, in <see cref="OutfitRules.Worn"/> order.</summary>
@@ -40,19 +40,19 @@ public static class OutfitSlotsLayout
         for (int i = 0; i < n; i++) Slot(panel, sheet, i);
 
         var actions = Ui.At("Actions", root, Ui.Bottom, new Vector2(Size.X, 96));
-        Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(234, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise));
-        var undo = Ui.At("Btn_Undo", actions, Ui.Right, new Vector2(126, 92));
+        Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(266, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise));
+        var undo = Ui.At("Btn_Undo", actions, Ui.Right, new Vector2(138, 92));
         Ui.Secondary(undo, LocKeys.OutfitBtnUndo, panel, nameof(PartOutfitSlots.OnClick_Undo));
         panel._ndBtnUndo = undo.GameObject;
         undo.GameObject.SetActive(false);
 
         // Over the floor beside the column, where it covers neither the girl's face nor the lists.
-        var note = Ui.At("Note", body, Ui.BottomLeft, new Vector2(640, 104), new Vector2(440, 40));
+        var note = Ui.At("Note", body, Ui.BottomLeft, new Vector2(590, 160), new Vector2(466, 18));
         // The pill's shadow goes inside the note, so hiding the note hides it too.
         var pill = Ui.Stretch("Pill", note);
         Ui.Shadow(pill, drop: 6, spread: 16);
         Ui.Image(pill, UiPalette.Card, UiSprites.FlatPill);
-        panel._txtNote = Ui.Label(Ui.Stretch("Text", pill, 36, 8, 36, 8), LocKeys.OutfitNoteSkipped, UiType.Small, UiPalette.Ink, wrap: true, minSize: 24);
+        panel._txtNote = Ui.Label(Ui.Stretch("Text", pill, 30, 8, 30, 8), LocKeys.OutfitNoteSkipped, UiType.Small, UiPalette.Ink, wrap: true, minSize: 20);
         panel._ndNote = note.GameObject;
         note.GameObject.SetActive(false);
         return panel;

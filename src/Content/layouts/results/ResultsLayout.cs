@@ -89,7 +89,7 @@ public static class ResultsLayout
         else
         {
             Ui.Image(pic, UiPalette.Lilac, UiSprites.Disc);
-            Ui.Label(Ui.Stretch("Exp", pic, 6, 10, 6, 10), LocKeys.PlayerExp, UiType.Small - 4, UiPalette.OnAccent);
+            Ui.Label(Ui.Stretch("Exp", pic, 6, 10, 6, 10), LocKeys.PlayerExp, UiType.Small - 4, UiPalette.OnAccent, minSize: 20);
         }
         return Ui.Number(Ui.At("Value", box, Ui.Right, new Vector2(200, 84)), UiType.Heading, TextAnchor.MiddleLeft);
     }

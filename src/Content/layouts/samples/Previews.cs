@@ -84,6 +84,16 @@ public static class Previews
             MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
         }),
         ("setting", "the settings window", () => MenuAway(EUI.Setting, null)),
+        ("setting-general", "the settings window's general section", () => Settings(1)),
+        ("setting-comfort", "the settings window's comfort and access section", () => Settings(2)),
+        ("setting-key", "the comfort section refusing a catwalk key used twice", () =>
+        {
+            Settings(2);
+            var keys = SceneManager.FindAll<PartKeyBindings>().FirstOrDefault();
+            if (keys == null) return;
+            keys.OnClick_Key((int)EPlayKey.Catwalk3);
+            keys.Choose(EPlayKey.Catwalk3, Engine.Key.Alpha1);
+        }),
         ("paused", "the play of the scene paused as when the window loses the focus (a show; in the menu, the photo shoot once open)", () =>
         {
             var pause = SceneManager.FindAll<FocusPause>().FirstOrDefault(p => p.IsActiveAndEnabled);
@@ -103,6 +113,13 @@ public static class Previews
         ("room-rail-side", "the room from the clothes rail side, the girl at full height", () => Frame(0.9f, 4.6f, -38, 6, 34)),
         ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
     };
+
+    /// <summary>The settings window on one of its sections (memory only: nothing is saved).</summary>
+    static void Settings(int section)
+    {
+        MenuAway(EUI.Setting, null);
+        (UIMgr.GetUI(EUI.Setting) as UI_Setting)?.OnClick_Section(section);
+    }
 
     public static Action Find(string name)
     {

@@ -22,7 +22,10 @@ public static class Comfort
     public static bool RelaxedTiming => PlayerSettings.Current.relaxedTiming;
 
     /// <summary>The text size in percent (one of <see cref="TextSizes"/>).</summary>
-    public static int TextSizePercent => PlayerSettings.Current.textSize;
+    public static int TextSizePercent => TextSizeOverride ?? PlayerSettings.Current.textSize;
+
+    /// <summary>A text size for this run only (a developer's flag); the settings keep theirs. A choice in the settings window ends it.</summary>
+    public static int? TextSizeOverride { get; set; }
 
     /// <summary>What every window's text is multiplied by.</summary>
     public static float TextScale => TextSizePercent / 100f;

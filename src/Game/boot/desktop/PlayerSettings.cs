@@ -258,6 +258,7 @@ public sealed class PlayerSettings
     /// <summary>Back to a process that has read no settings (tests).</summary>
     internal static void ResetForTests()
     {
+        Comfort.TextSizeOverride = null;
         _current = null;
         _folder = null;
     }
