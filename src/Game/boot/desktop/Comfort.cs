@@ -17,6 +17,12 @@ public static class Comfort
     /// <summary>Fastest a softened light may change, in intensity per second: no step, no strobe.</summary>
     public const float SoftFlashRate = 0.25f;
 
+    /// <summary>
+    /// With reduced flashing the photo shoot's camera reaches this share of its shake, at this share of its speed,
+    /// and takes a new direction this seldom (seconds): a slow small sway instead of a jitter.
+    /// </summary>
+    public const float SoftShakeReach = 0.1f, SoftShakeSpeed = 0.2f, SoftShakeInterval = 0.8f;
+
     public static bool ReduceFlashing => PlayerSettings.Current.reduceFlashing;
 
     public static bool RelaxedTiming => PlayerSettings.Current.relaxedTiming;
