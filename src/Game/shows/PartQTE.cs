@@ -53,6 +53,8 @@ public class PartQTE : Behaviour
         _t0 = Rand.Range(0.7f, 1.2f);
         _t1 = Rand.Range(0.5f, 0.51f);
         _t2 = Rand.Range(1.0f, 1.01f);
+        // Relaxed timing: the perfect and the late window are wider.
+        if (GameRun.relaxedTiming) { _t1 *= Comfort.RelaxedWidening; _t2 *= Comfort.RelaxedWidening; }
         _tt = 0;
         _step = 0;
         if (_tfRc != null)

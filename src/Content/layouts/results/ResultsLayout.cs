@@ -40,6 +40,14 @@ public static class ResultsLayout
             w._ndStars[i] = Ui.Image(Ui.At("Star" + i, stars, Ui.Centre, new Vector2(size, size), at), Color.White, ShowArt.Get(ShowArt.Star)).GameObject;
         }
 
+        // Beside the stars: the mark of a show played with relaxed timing.
+        var relaxed = Ui.At("Relaxed", card, Ui.TopRight, new Vector2(250, 64), new Vector2(-40, -196));
+        var pill = Ui.Stretch("Pill", relaxed);
+        Ui.Image(pill, UiPalette.Lilac, UiSprites.FlatPill);
+        Ui.Label(Ui.Stretch("Text", pill, 18, 4, 18, 4), LocKeys.TotalRelaxed, UiType.Small, UiPalette.White, minSize: 20);
+        relaxed.GameObject.SetActive(false);
+        w._ndRelaxed = relaxed.GameObject;
+
         var scores = Ui.At("Scores", card, Ui.Centre, new Vector2(980, 224), new Vector2(0, 16));
         Ui.Well(scores);
         w._txtScore_b = Row(scores, "Base", LocKeys.TotalScoreBase, 70, UiType.Heading);

@@ -22,6 +22,7 @@ public static class Previews
         }),
         ("total-first", "the results of a level cleared for the first time, two stars", () => Results(EGameMode.Lv, 0, 2.2f, firstClear: true)),
         ("total-repeat", "the results of a level played again, three stars", () => Results(EGameMode.Lv, 0, 3.375f, firstClear: false)),
+        ("total-relaxed", "the results of a catwalk played with relaxed timing", () => Results(EGameMode.Lv, 0, 2.2f, firstClear: true, relaxed: true)),
         ("total-dance", "the results of a free dance with its coins", () => Results(EGameMode.Dance, 0, 7.1f, firstClear: false)),
         ("totalget", "the reward multiplier for 120 gold", () => MenuAway(EUI.TotalGet, new UIShowParam_TotalGet { icon = ETotalGet_Icon.Gold, val = 120 })),
         ("task-menu", "the task list opened from the main menu", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Menu))),
@@ -137,7 +138,7 @@ public static class Previews
     }
 
     /// <summary>The results as a play would leave the run (the records are those of the data folder).</summary>
-    static void Results(EGameMode mode, int lv, float rate, bool firstClear)
+    static void Results(EGameMode mode, int lv, float rate, bool firstClear, bool relaxed = false)
     {
         if (!firstClear && mode == EGameMode.Lv && !GameSave_Lv.IsPassed(lv)) GameSave_Lv.SetStars(lv, 1);
         GameRun.mode = mode;
@@ -146,6 +147,7 @@ public static class Previews
         GameRun.MulScoreRate(rate);
         GameRun.dance_rwdGold = 1290;
         GameRun.dance_rwdDiamond = 55;
+        GameRun.relaxedTiming = relaxed;
         MenuAway(EUI.Total, null);
     }
 
