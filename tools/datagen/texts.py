@@ -63,8 +63,9 @@ AGE_TIP = [
     ("agetip_title", "Age rating", "适龄提示"),
     ("agetip_text",
      "This game is suitable for players aged 12 and over. It contains fashion, music and light competition, "
-     "and no violence. Please plan your play time sensibly.",
-     "本游戏适合12岁以上玩家。游戏内容为时尚、音乐与轻度竞技，不含暴力内容。请合理安排游戏时间。"),
+     "and no violence. Please plan your play time sensibly. Sensitive to flashing light? Turn on Reduce flashing "
+     "in Settings, Comfort and access.",
+     "本游戏适合12岁以上玩家。游戏内容为时尚、音乐与轻度竞技，不含暴力内容。请合理安排游戏时间。对闪烁的光线敏感？可在“设置 › 舒适与辅助”中打开“减少闪烁”。"),
 ]
 
 MENU = [
@@ -292,8 +293,9 @@ PAGES = [
     ("page_btn_close", "Close", "关闭"),
     ("page_agetip_title", "Age rating", "适龄提示"),
     ("page_agetip_text",
-     "Suitable for ages 12 and up. Fashion, music and friendly competition; no violence, no chat with strangers.",
-     "适合12岁及以上玩家。时尚、音乐与友好竞技，无暴力内容，无陌生人聊天。"),
+     "Suitable for ages 12 and up. Fashion, music and friendly competition; no violence, no chat with strangers. "
+     "Sensitive to flashing light? Turn on Reduce flashing in Settings, Comfort and access.",
+     "适合12岁及以上玩家。时尚、音乐与友好竞技，无暴力内容，无陌生人聊天。对闪烁的光线敏感？可在“设置 › 舒适与辅助”中打开“减少闪烁”。"),
     ("page_privacy_title", "Privacy", "隐私政策"),
     ("page_privacy_text",
      "Tavio keeps your progress and photos only on this computer. Nothing is sent anywhere, and there are no accounts.",
@@ -446,8 +448,6 @@ COMFORT = [
     ("setting_action_dance", "the dance's tap", "舞蹈点击"),
     ("setting_action_shutter", "the photo shutter", "拍照快门"),
     ("total_relaxed", "Relaxed timing", "宽松节奏"),
-    ("agetip_flashing", "Sensitive to flashing light? Settings, Comfort and access: Reduce flashing softens it.",
-     "对闪烁的光线敏感？在“设置 › 舒适与辅助”中打开“减少闪烁”即可变柔和。"),
 ]
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,

@@ -350,5 +350,4 @@ public static class LocKeys
     public const string SettingActionDance = "setting_action_dance";
     public const string SettingActionShutter = "setting_action_shutter";
     public const string TotalRelaxed = "total_relaxed";
-    public const string AgetipFlashing = "agetip_flashing";
 }

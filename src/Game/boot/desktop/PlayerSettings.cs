@@ -57,12 +57,16 @@ public sealed class PlayerSettings
     /// <summary>Whether <see cref="Current"/> came from a data folder (the app loads it before the window opens).</summary>
     public static bool Loaded => _folder != null;
 
+    /// <summary>The data folder had no settings file when they were loaded: the game's first start there.</summary>
+    public static bool FirstStart { get; private set; }
+
     public static string PathIn(string folder) => System.IO.Path.Combine(folder, FileName);
 
     /// <summary>Makes the settings of <paramref name="folder"/> the current ones, creating or repairing the file as needed.</summary>
     public static PlayerSettings Load(string folder)
     {
         _folder = folder;
+        FirstStart = !File.Exists(PathIn(folder));
         _current = ReadOrCreate(folder);
         return _current;
     }
@@ -259,6 +263,8 @@ public sealed class PlayerSettings
     internal static void ResetForTests()
     {
         Comfort.TextSizeOverride = null;
+        FirstStart = false;
+        FirstStartNotice.ResetForTests();
         _current = null;
         _folder = null;
     }
