@@ -30,7 +30,9 @@ if command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; 
 fi
 
 if ! command -v dotnet >/dev/null 2>&1; then
-  echo "tavio: the .NET 10 SDK is needed (https://dotnet.microsoft.com/download); 'dotnet' is not on PATH" >&2
+  # One line: what to install to build from source, or the download that needs nothing.
+  archive=$(ls -t dist/tavio-*-linux-*.tar.gz 2>/dev/null | head -1 || true)
+  echo "tavio: 'dotnet' is not on PATH: install the .NET 10 SDK (https://dotnet.microsoft.com/download) to build from source, or play a release archive, which needs no .NET: unpack ${archive:-tavio-VERSION-linux-x64.tar.gz (./release.sh VERSION makes it)} and run its ./tavio" >&2
   exit 1
 fi
 # Compiled ahead of time (ReadyToRun) the game opens its window about a third sooner than from a plain

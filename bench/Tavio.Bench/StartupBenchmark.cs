@@ -7,7 +7,8 @@ namespace Tavio.Bench;
 /// "startup": cold starts of the real game process on one data folder, the first one on an empty folder
 /// and then later starts: from the process start to the first frame drawn (the start splash) and the
 /// load of the tables and the five records, as the game logs them. Options: --runs N (default 5),
-/// --app PATH (tavio.dll; default the Release build of src/App). Needs a display.
+/// --app PATH (a build's tavio.dll, or a release's tavio launcher unpacked from its archive; default the
+/// Release build of src/App). Needs a display.
 /// </summary>
 internal static partial class StartupBenchmark
 {
@@ -44,10 +45,12 @@ internal static partial class StartupBenchmark
         {
             for (int i = 0; i < runs; i++)
             {
+                // A release's launcher (tavio) starts itself; a build's library goes through dotnet.
+                var start = app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? "exec dotnet \"$0\"" : "exec \"$0\"";
                 var psi = new ProcessStartInfo("sh")
                 {
                     UseShellExecute = false,
-                    ArgumentList = { "-c", "exec dotnet \"$0\" --data-dir \"$1\" --frames 3 >/dev/null 2>&1", app, data },
+                    ArgumentList = { "-c", start + " --data-dir \"$1\" --frames 3 >/dev/null 2>&1", app, data },
                 };
                 using (var p = Process.Start(psi)!) p.WaitForExit();
                 var log = File.ReadAllText(Path.Combine(data, "tavio.log"));
@@ -95,6 +98,7 @@ internal static class BuiltApp
 
     /// <summary>Which build a path is, for the figures' heading.</summary>
     public static string Describe(string app) =>
+        !app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? $"the release build {System.IO.Path.GetFileName(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(app)))}" :
         app.Replace('\\', '/').Contains("/out/app/") ? "the ahead-of-time build (out/app, as run.sh makes it)" : app.Replace('\\', '/').Contains("/bin/Release/") ? "the Release build of src/App" : System.IO.Path.GetFileName(app);
 
     /// <summary>True when the game is built and a display is there; says why not otherwise.</summary>

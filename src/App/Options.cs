@@ -9,6 +9,7 @@ public sealed class Options
     public int Frames = -1;
     public string ScreenshotPath;
     public bool Help;
+    public bool Version;
     public string Mode = "game";
     public string HostDemoView;
     public string ScenePath;
@@ -26,6 +27,7 @@ public sealed class Options
 @"Usage: tavio [options]
 
   --help               show this help and exit
+  --version            print the version and the build's commit, and exit
   --data-dir DIR       folder for save files and album pictures
                        (default: $XDG_DATA_HOME/tavio, else ~/.local/share/tavio)
   --lang en|cn         language of this run (default: the one chosen in the
@@ -69,6 +71,7 @@ public sealed class Options
                 switch (a)
                 {
                     case "--help": case "-h": o.Help = true; break;
+                    case "--version": o.Version = true; break;
                     case "--data-dir": o.DataDir = Next(); break;
                     case "--lang":
                         o.Lang = Next();

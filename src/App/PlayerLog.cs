@@ -16,6 +16,8 @@ public static class PlayerLog
     {
         var file = LogFile.Open(Path.Combine(folder, FileName), Path.Combine(folder, PreviousFileName));
         if (file == null) return null;
+        // Which build wrote it comes first, before any other line can.
+        file.Write(LogLevel.Info, BuildInfo.LogLine(Application.ProductName));
         var console = EngineLog.Sink;
         EngineLog.Sink = (level, text) =>
         {
@@ -27,7 +29,6 @@ public static class PlayerLog
             if (level >= LogLevel.Warning) file.Write(level, "game: " + text);
         };
         AppDomain.CurrentDomain.UnhandledException += (_, e) => file.Write(LogLevel.Error, $"the game stopped: {e.ExceptionObject}");
-        file.Write(LogLevel.Info, $"{Application.ProductName} {typeof(PlayerLog).Assembly.GetName().Version} on {Environment.OSVersion}, .NET {Environment.Version}");
         return file;
     }
 }

@@ -20,6 +20,7 @@ public static class Program
             return 64;
         }
         if (options.Help) { Console.Write(Options.Usage); return 0; }
+        if (options.Version) { Console.WriteLine(BuildInfo.Line); return 0; }
         if (options.ShowName == "list") { ScenePreview.PrintViews(Console.Out); return 0; }
         if (options.Mode == "scene" && !ScenePreview.Check(options.ScenePath, options.ShowName, out var problem))
         {

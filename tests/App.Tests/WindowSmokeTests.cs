@@ -53,6 +53,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(px.Count(c => c.R + c.G + c.B < 30) < px.Length / 20, "the picture is mostly black");
 
         var log = Lines(Path.Combine(_dir, "tavio.log"));
+        // The first line names the build, so a log sent in says which one wrote it.
+        Assert.EndsWith("[INFO ] " + Tavio.App.BuildInfo.LogLine("Tavio"), log[0]);
         Assert.Contains(log, l => l.Contains("game Start"));
         Assert.Contains(log, l => l.Contains("screenshot saved"));
         Assert.DoesNotContain(log, l => l.Contains("[ERROR]"));

@@ -112,6 +112,25 @@ public class FontTests
     }
 
     [Fact]
+    public void Without_fontconfig_the_first_system_face_that_is_there_is_taken()
+    {
+        var dir = Directory.CreateTempSubdirectory("tavio-fonts").FullName;
+        try
+        {
+            var yahei = new FontFace(Path.Combine(dir, "msyh.ttc"), 0, "Microsoft YaHei", "Regular");
+            var simhei = new FontFace(Path.Combine(dir, "simhei.ttf"), 0, "SimHei", "Regular");
+            Assert.Null(FontLocator.FirstExisting(new[] { yahei, simhei }));
+            File.WriteAllBytes(simhei.Path, new byte[] { 0 });
+            Assert.Equal(simhei, FontLocator.FirstExisting(new[] { yahei, simhei }));
+            File.WriteAllBytes(yahei.Path, new byte[] { 0 });
+            Assert.Equal(yahei, FontLocator.FirstExisting(new[] { yahei, simhei }));
+        }
+        finally { Directory.Delete(dir, true); }
+        // Linux has fontconfig: no system folder is guessed there.
+        if (OperatingSystem.IsLinux()) Assert.Empty(FontLocator.SystemFaces(chinese: true));
+    }
+
+    [Fact]
     public void A_distance_field_is_half_on_the_outline_full_inside_and_empty_far_outside()
     {
         // A 20 x 20 square rasterised at double size (40 x 40 coverage).

@@ -27,7 +27,8 @@ public static class MenuIcons
         (Gear, GearIcon),
     }.Select(i => (i.name, Size, Size, (Action<PaintCanvas>)(c => { Map(c); i.paint(c); })));
 
-    static void Map(PaintCanvas c) => c.WithMapping((x, y) => new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
+    /// <summary>The icon's square as -1..1 on both axes, whatever size the canvas is (the desktop's icons are painted at several).</summary>
+    public static void Map(PaintCanvas c) => c.WithMapping((x, y) => new Vector2((x + 0.5f) / c.Width * 2 - 1, (y + 0.5f) / c.Height * 2 - 1));
 
     static void Fill(PaintCanvas c, Func<Vector2, float> shape, Color fill)
     {

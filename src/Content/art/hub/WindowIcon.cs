@@ -4,32 +4,39 @@ using S = Tavio.Content.Shape2D;
 
 namespace Tavio.Content;
 
-/// <summary>The window's icon: the wardrobe's dress on its hanger on a rose tile, as RGBA bytes, top row first.</summary>
+/// <summary>
+/// The game's icon: the wardrobe's dress on its hanger on a rose tile, as RGBA bytes, top row first. The window
+/// shows it at <see cref="Size"/>; the desktop's menu entry takes it at the usual icon sizes.
+/// </summary>
 public static class WindowIcon
 {
     public const int Size = MenuIcons.Size;
 
-    public static byte[] Rgba()
+    /// <summary>The sizes a desktop looks for (its hicolor theme's folders).</summary>
+    public static readonly int[] DesktopSizes = { 16, 24, 32, 48, 64, 128, 256, 512 };
+
+    public static byte[] Rgba(int size = Size)
     {
-        var c = new PaintCanvas(Size, Size, new Color(1, 1, 1, 0))
-            .WithMapping((x, y) => new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
+        if (size < 1 || size > 4096) throw new ArgumentOutOfRangeException(nameof(size), size, "an icon is 1 to 4096 pixels square");
+        var c = new PaintCanvas(size, size, new Color(1, 1, 1, 0));
+        MenuIcons.Map(c);
         c.Shape(q => S.Box(q, Vector2.Zero, new Vector2(0.96f, 0.96f), 0.3f), Palette.Rgb(214, 84, 138), 0.02f);
         c.Shape(q => S.Box(q, new Vector2(0, 0.02f), new Vector2(0.9f, 0.9f), 0.26f), Palette.Rgb(255, 228, 238), 0.02f);
-        var dress = new PaintCanvas(Size, Size, new Color(1, 1, 1, 0));
+        var dress = new PaintCanvas(size, size, new Color(1, 1, 1, 0));
         MenuIcons.All.First(i => i.Item1 == MenuIcons.Wardrobe).Item4(dress);
-        var under = new Color32[Size * Size];
-        var over = new Color32[Size * Size];
+        var under = new Color32[size * size];
+        var over = new Color32[size * size];
         c.ToPixels(under);
         dress.ToPixels(over);
-        var rgba = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
         {
             // Rows go from the bottom in the canvas, from the top in the icon.
-            var a = under[y * Size + x];
-            var b = over[y * Size + x];
+            var a = under[y * size + x];
+            var b = over[y * size + x];
             float k = b.A / 255f;
-            int o = ((Size - 1 - y) * Size + x) * 4;
+            int o = ((size - 1 - y) * size + x) * 4;
             rgba[o] = (byte)(b.R * k + a.R * (1 - k));
             rgba[o + 1] = (byte)(b.G * k + a.G * (1 - k));
             rgba[o + 2] = (byte)(b.B * k + a.B * (1 - k));

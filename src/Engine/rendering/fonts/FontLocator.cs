@@ -9,6 +9,8 @@ public sealed record FontFace(string Path, int Index, string Family, string Styl
 /// Finds font files through fontconfig: a face with Simplified Chinese glyphs (fc-list with
 /// ':lang=zh-cn', since fc-match answers a Latin font even when there is no CJK font), and a
 /// Latin fallback. <see cref="Override"/> ("file" or "file#faceIndex"), when the app sets it, replaces the search.
+/// Where there is no fontconfig (Windows, macOS) the system's own font folder is looked in for the faces
+/// every install of it has.
 /// </summary>
 public static class FontLocator
 {
@@ -21,7 +23,7 @@ public static class FontLocator
         var forced = FromOverride();
         if (forced != null) return forced;
         var listing = Run("fc-list", ":lang=zh-cn", "-f", "%{file}\t%{index}\t%{family}\t%{style}\n");
-        if (string.IsNullOrEmpty(listing)) return null;
+        if (string.IsNullOrEmpty(listing)) return FirstExisting(SystemFaces(chinese: true));
         var hint = Run("fc-match", "sans-serif:lang=zh-cn", "-f", "%{file}\t%{index}");
         return Choose(ParseListing(listing), hint);
     }
@@ -31,7 +33,35 @@ public static class FontLocator
         var listing = Run("fc-match", "DejaVu Sans:style=Book", "-f", "%{file}\t%{index}\t%{family}\t%{style}\n");
         foreach (var f in ParseListing(listing ?? ""))
             if (f.Family.Contains("DejaVu", StringComparison.OrdinalIgnoreCase) && File.Exists(f.Path)) return f;
-        return File.Exists(LatinDefault) ? new FontFace(LatinDefault, 0, "DejaVu Sans", "Book") : null;
+        return File.Exists(LatinDefault) ? new FontFace(LatinDefault, 0, "DejaVu Sans", "Book") : FirstExisting(SystemFaces(chinese: false));
+    }
+
+    /// <summary>The first of the faces whose file exists.</summary>
+    public static FontFace FirstExisting(IEnumerable<FontFace> faces) => faces.FirstOrDefault(f => File.Exists(f.Path));
+
+    /// <summary>Faces that come with Windows and macOS, best first: Simplified Chinese ones, or Latin ones.</summary>
+    public static IEnumerable<FontFace> SystemFaces(bool chinese)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            if (string.IsNullOrEmpty(fonts)) fonts = System.IO.Path.Combine(Environment.GetEnvironmentVariable("WINDIR") ?? @"C:\Windows", "Fonts");
+            return chinese
+                ? new[] { new FontFace(System.IO.Path.Combine(fonts, "msyh.ttc"), 0, "Microsoft YaHei", "Regular"),
+                          new FontFace(System.IO.Path.Combine(fonts, "simhei.ttf"), 0, "SimHei", "Regular"),
+                          new FontFace(System.IO.Path.Combine(fonts, "simsun.ttc"), 0, "SimSun", "Regular") }
+                : new[] { new FontFace(System.IO.Path.Combine(fonts, "segoeui.ttf"), 0, "Segoe UI", "Regular"),
+                          new FontFace(System.IO.Path.Combine(fonts, "arial.ttf"), 0, "Arial", "Regular") };
+        }
+        if (OperatingSystem.IsMacOS())
+            return chinese
+                ? new[] { new FontFace("/System/Library/Fonts/Hiragino Sans GB.ttc", 0, "Hiragino Sans GB", "W3"),
+                          new FontFace("/System/Library/Fonts/Supplemental/Arial Unicode.ttf", 0, "Arial Unicode MS", "Regular"),
+                          new FontFace("/Library/Fonts/Arial Unicode.ttf", 0, "Arial Unicode MS", "Regular") }
+                : new[] { new FontFace("/System/Library/Fonts/Helvetica.ttc", 0, "Helvetica", "Regular"),
+                          new FontFace("/System/Library/Fonts/Supplemental/Arial.ttf", 0, "Arial", "Regular"),
+                          new FontFace("/Library/Fonts/Arial.ttf", 0, "Arial", "Regular") };
+        return Array.Empty<FontFace>();
     }
 
     static FontFace FromOverride()
