@@ -326,7 +326,6 @@ public static class LocKeys
     public const string SettingFlashing = "setting_flashing";
     public const string SettingFlashingNote = "setting_flashing_note";
     public const string SettingTextSize = "setting_text_size";
-    public const string SettingTextSizeValue = "setting_text_size_value";
     public const string SettingRelaxed = "setting_relaxed";
     public const string SettingRelaxedNote = "setting_relaxed_note";
     public const string SettingKeysCatwalk = "setting_keys_catwalk";

@@ -110,7 +110,7 @@ public static class SettingLayout
         {
             var option = Control(size, "Btn_" + sizes[i], i * (sizeBox.X + 40), sizeBox);
             marks[i] = Ui.Option(option, "", w, nameof(UI_Setting.OnClick_TextSize), sizes[i]);
-            var value = GameData.GetLocalization(LocKeys.SettingTextSizeValue).Replace("xx", sizes[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var value = sizes[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
             foreach (var label in option.GameObject.GetComponentsInChildren<Text>(includeInactive: true))
             {
                 label.Content = value;

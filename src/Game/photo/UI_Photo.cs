@@ -98,6 +98,8 @@ public class UI_Photo : UIBase
     public override void UpdateShow(float dt)
     {
         base.UpdateShow(dt);
+        // The shutter key is judged in the frame it goes down, as a press of the button is.
+        if (_ss == 101 && Input.GetKeyDown(Comfort.Keys[EPlayKey.PhotoShutter])) OnClick_Photo();
         _st += dt;
         if (_ss < 100) UpdatePrepare();
         else if (_ss < 200) UpdateAim(dt);

@@ -64,18 +64,20 @@ public class PartQTE : Behaviour
         }
     }
 
-    /// <summary>Numbers the prompt (1 to 9): that number key hits it, as Space does.</summary>
+    /// <summary>
+    /// Numbers the prompt (1 to 3): the key the player gave that prompt (its number unless changed) hits it, as
+    /// Space does, and the prompt shows that key.
+    /// </summary>
     public void SetKey(int number)
     {
-        bool valid = number is >= 1 and <= 9;
-        _key = valid ? Key.Alpha0 + number : Key.None;
-        if (_txtKey != null && _txtKey.IsAlive) _txtKey.Content = valid ? number.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        _key = Comfort.Keys.CatwalkPrompt(number);
+        if (_txtKey != null && _txtKey.IsAlive) _txtKey.Content = _key != Key.None ? KeyBindings.Name(_key) : "";
     }
 
     protected override void Update()
     {
         // Keys are judged before this frame's time is added, as a mouse press of this frame is.
-        if (IsWaiting && (Input.GetKeyDown(Key.Space) || (_key != Key.None && Input.GetKeyDown(_key))))
+        if (IsWaiting && (Input.GetKeyDown(KeyBindings.CatwalkAnyPrompt) || (_key != Key.None && Input.GetKeyDown(_key))))
         {
             OnClick();
             return;

@@ -113,7 +113,8 @@ public class PartTimingCalibration : Behaviour
     {
         if (_step != EStep.Run) return;
         if (Time.FrameCount != _startFrame) _clock += Time.UnscaledDeltaTime;
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) OnClick_CalibTap();
+        // The dance's own tap key counts too, so a player who moved it calibrates with it.
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Comfort.Keys[EPlayKey.DanceTap])) OnClick_CalibTap();
         bool counting = _clock < (_countBeats - 0.5f) * Beat;
         SetActive(_ndCountIn, counting);
         SetActive(_ndTapNow, !counting);
