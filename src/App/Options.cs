@@ -16,6 +16,8 @@ public sealed class Options
     public string ShowName;
     /// <summary>When set, random input plays the game instead of the mouse and keyboard (soak and crash trials).</summary>
     public int? AutoplaySeed;
+    /// <summary>Every press, release, click and key the game takes goes into the log (to tell a lost click from a missed one).</summary>
+    public bool InputLog;
     public string ScreensDir;
     /// <summary>The window's size and full screen for this run (--size, --fullscreen, --windowed); null: as remembered.</summary>
     public int? Width, Height;
@@ -51,6 +53,8 @@ public sealed class Options
                        the settings keep theirs
   --autoplay SEED      random clicks, drags, wheel and keys play the game instead
                        of you (for soak and crash trials)
+  --input-log          write every press, release, click, key and pad button the
+                       game takes into its log
 ";
 
     /// <summary>Parses the flags; answers null with a message when they are wrong.</summary>
@@ -99,6 +103,7 @@ public sealed class Options
                         o.TextSize = int.Parse(Next());
                         if (Array.IndexOf(Comfort.TextSizes, o.TextSize.Value) < 0) throw new FormatException("--text-size takes 100, 115 or 130");
                         break;
+                    case "--input-log": o.InputLog = true; break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }

@@ -44,6 +44,7 @@ public static class Program
         }
         LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
+        Input.LogEvents = options.InputLog;
         var window = new WindowOptions
         {
             Title = "Tavio",

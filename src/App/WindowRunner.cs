@@ -55,6 +55,8 @@ public static class WindowRunner
             EngineLoop.Install(window.Backend);
             try
             {
+                // The ring around the control keys and pads would press, over every scene.
+                FocusRing.Create();
                 o.Opened?.Invoke();
                 if (o.Icon != null) window.SetIcon(o.Icon, o.IconSize, o.IconSize);
                 if (o.Place != null) Place(window, o.Place(Monitors()));

@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend
     public void Init()
     {
         RendererImpl.Init();
+        InputSource.Init();
         DisableFileSaving();
         Clipboard.Backend = new RaylibClipboard();
     }

@@ -449,8 +449,41 @@ COMFORT = [
     ("total_relaxed", "Relaxed timing", "宽松节奏"),
 ]
 
+# Keys and pads: hints that follow the device played with last, and the settings' list of controls.
+CONTROLS = [
+    ("tshow_pad_hint", "Press the button shown on the mark", "按标记上显示的按键"),
+    ("dance_pad_hint", "or xx", "或按xx"),
+    ("paused_text_keys", "Press Enter to go on", "按回车键继续"),
+    ("paused_text_pad", "Press xx to go on", "按xx继续"),
+    ("controls_btn", "Controls", "操作"),
+    ("controls_title", "Controls", "操作说明"),
+    ("controls_move", "Move between buttons", "在按钮间移动"),
+    ("controls_press", "Press", "按下"),
+    ("controls_back", "Back, close", "返回、关闭"),
+    ("controls_pages", "Wardrobe lists, album pictures", "衣橱列表、相册照片"),
+    ("controls_turn", "Turn her, move the camera", "转动她、移动镜头"),
+    ("controls_zoom", "Zoom in the photo shoot", "拍照时缩放"),
+    ("controls_catwalk", "Catwalk marks", "走秀标记"),
+    ("controls_dance", "Dance taps", "舞蹈点击"),
+    ("controls_shutter", "Photo shutter", "拍照快门"),
+    ("controls_menu", "Settings; pause a show", "设置；暂停表演"),
+    ("controls_window", "Full screen, screenshot", "全屏、截图"),
+    ("controls_keys_move", "Arrow keys; Tab, Shift+Tab", "方向键；Tab、Shift+Tab"),
+    ("controls_keys_press", "Enter, Space", "回车键、空格键"),
+    ("controls_keys_back", "Esc, Backspace", "Esc、退格键"),
+    ("controls_keys_catwalk", "Space or the key on the mark", "空格键或标记上的按键"),
+    ("controls_keys_dance", "Space", "空格键"),
+    ("controls_keys_menu", "The gear in the menu", "主菜单的齿轮按钮"),
+    ("controls_pad_move", "D-pad, left stick", "十字键、左摇杆"),
+    ("controls_pad_turn", "Right stick", "右摇杆"),
+    ("controls_pad_catwalk", "The button shown on the mark", "标记上显示的按键"),
+    ("controls_pad_dance", "xx or any face button", "xx或任意功能键"),
+    ("controls_none", "None", "无"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
-            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS, LOOK_CODES, COMFORT]
+            DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS,
+            CONTROLS, LOOK_CODES, COMFORT]
 
 
 def build():

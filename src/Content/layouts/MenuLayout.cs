@@ -72,12 +72,15 @@ public static class MenuLayout
             (EUI.DanceSelect, "Btn_Dance", MenuIcons.Dance, LocKeys.MenuBtnDance, nameof(UI_Menu.OnClick_Dance), UiPalette.Mint),
         };
         var column = Ui.At("Choices", uis, Ui.Right, new Vector2(TileSize.X, 4 * (TileSize.Y + 30)), new Vector2(-48, -40));
+        // The focus of keys and pads starts on the first big choice: the levels.
+        var focus = w.GetComponent<WindowFocus>();
         int n = 0;
         foreach (var (window, name, picture, key, method, fill) in choices)
         {
             if (!scene.Has(window)) continue;
             var rt = Ui.At(name, column, Ui.Top, TileSize, new Vector2(0, -n * (TileSize.Y + 30)));
-            Ui.TileButton(rt, picture, key, w, method, fill);
+            var button = Ui.TileButton(rt, picture, key, w, method, fill);
+            if (n == 0 && focus != null && button != null) focus.Main = new Selectable[] { button };
             n++;
         }
     }

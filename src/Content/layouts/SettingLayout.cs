@@ -47,9 +47,10 @@ public static class SettingLayout
 
         var general = SectionRoot(card, "Section_General");
         var display = Row(general, 0, "Row_Display", LocKeys.SettingDisplay);
+        var windowOption = Control(display, "Btn_Window", 0, OptionSize);
         w._ndDisplays = new[]
         {
-            Ui.Option(Control(display, "Btn_Window", 0, OptionSize), LocKeys.SettingWindow, w, nameof(UI_Setting.OnClick_Display), 0),
+            Ui.Option(windowOption, LocKeys.SettingWindow, w, nameof(UI_Setting.OnClick_Display), 0),
             Ui.Option(Control(display, "Btn_FullScreen", OptionSize.X + 30, OptionSize), LocKeys.SettingFullscreen, w, nameof(UI_Setting.OnClick_Display), 1),
         };
         var language = Row(general, 1, "Row_Language", LocKeys.SettingLanguage);
@@ -64,14 +65,17 @@ public static class SettingLayout
         var comfort = SectionRoot(card, "Section_Comfort");
         ComfortRows(comfort, w);
         w._ndSections = new[] { sound.GameObject, general.GameObject, comfort.GameObject };
+        // The keys start on the first control of the section shown.
+        parts.Focus.Main = new Selectable[] { w._tgMusic, windowOption.GameObject.GetComponent<Button>(), w._tgFlashing };
 
         // Drawn over every section while it calibrates.
         calibration._ndOverlay.Transform.SetAsLastSibling();
 
+        var controls = ControlsLayout.Build(w, card);
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
-        // While the calibration covers the card, Back stops it or closes its result first.
-        parts.Root.GameObject.GetComponent<BackKey>().first = TimingCalibrationLayout.BackButtons(calibration);
+        // While the calibration or the list of controls covers the card, Back stops it or closes it first.
+        parts.Root.GameObject.GetComponent<BackKey>().first = TimingCalibrationLayout.BackButtons(calibration).Append(controls).ToArray();
         Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }

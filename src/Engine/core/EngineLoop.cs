@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// One frame, in this order (tests rely on it):
-///  1. poll input, then route pointer events into the UI;
+///  1. poll input, then route pointer events into the UI, then move or press the focus (keys and pads);
 ///  2. build or activate a pending scene load;
 ///  3. Awake/OnEnable of components that became live (done as they do), Start of those before their first Update;
 ///  4. Update of every live, enabled behaviour;
@@ -38,6 +38,7 @@ public static class EngineLoop
         Time.BeginFrame(rawDeltaTime);
         Input.Poll();
         UISystem.ProcessInput();
+        FocusSystem.Step();
         t.Input = Lap(ref mark);
         SceneManager.ProcessLoads();
         t.SceneLoads = Lap(ref mark);
@@ -104,6 +105,7 @@ public static class EngineReset
         AudioSystem.Reset();
         RenderSystem.Reset();
         UISystem.Reset();
+        FocusSystem.Reset();
         Messages.Reset();
         EngineLog.ClearRecent();
     }

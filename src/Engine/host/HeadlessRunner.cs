@@ -45,6 +45,10 @@ public sealed class HeadlessRunner
 
     public void PressKey(Key k) { Input.Tap(k); Step(); }
     public void PressBack() => PressKey(Key.Escape);
+    public void PressPad(PadButton b) { Input.Tap(b); Step(); }
+
+    /// <summary>Press and release at a point within one frame, as a quick tap of a touchpad gives them.</summary>
+    public void QuickClick(Vector2 screenPoint, int times = 1) { Input.QuickClick(screenPoint, times); Step(); }
 
     /// <summary>Pointer down at a point for one frame, then up.</summary>
     public void Click(Vector2 screenPoint)

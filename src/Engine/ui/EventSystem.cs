@@ -12,6 +12,12 @@ public static class EventSystem
     /// <summary>The topmost UI object under a screen point (pixels, bottom-left origin) that takes the pointer, or null.</summary>
     public static GameObject RaycastUI(System.Numerics.Vector2 screen) => UIRaycaster.Raycast(screen)?.GameObject;
 
+    /// <summary>
+    /// Drags an object's drag handlers by screen pixels as the pointer would (a stick or keys turning the girl
+    /// or the camera; null: the scene's handlers outside the UI); the drag ends in the first frame without a move.
+    /// </summary>
+    public static void Drag(GameObject target, System.Numerics.Vector2 delta) => UISystem.DragVirtually(target, delta);
+
     /// <summary>Distance in canvas units the pointer must move before a press becomes a drag.</summary>
     public const float DragThreshold = UISystem.DragThreshold;
 }

@@ -10,9 +10,10 @@ namespace Engine;
 /// presses nothing else) with the caret where it was pressed; typed characters go in at the caret,
 /// Backspace takes the one before it, Left and Right move the caret (held, they repeat), Control+V pastes
 /// the clipboard, Enter submits (<see cref="OnSubmit"/>), Escape cancels (<see cref="OnCancel"/>), and
-/// a press anywhere else lets the keyboard go. Only one field has the keyboard at a time.
+/// a press anywhere else lets the keyboard go. Pressed through the focus (Enter, the pad's A) it takes the
+/// keyboard too. Only one field has the keyboard at a time.
 /// </summary>
-public class InputField : Selectable
+public class InputField : Selectable, ISubmitHandler
 {
     /// <summary>Shows the text; a one-line label (its alignment places the text and the caret).</summary>
     public Text TextComponent;
@@ -89,6 +90,9 @@ public class InputField : Selectable
         Input.TextEntry = false;
         Show();
     }
+
+    /// <summary>Enter, Space or the pad's A on the focused field: it takes the keyboard.</summary>
+    void ISubmitHandler.OnSubmit() => Focus();
 
     public override void OnPointerDown(PointerEventData e)
     {

@@ -37,7 +37,78 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     RectTransform ViewRect => Viewport != null && Viewport.IsAlive ? Viewport : Transform as RectTransform;
 
-    public void StopMovement() => _velocity = Vector2.Zero;
+    public void StopMovement() { _velocity = Vector2.Zero; _glide = false; }
+
+    /// <summary>Canvas units kept clear around an item scrolled into view.</summary>
+    public float KeepInViewMargin = 24f;
+    [NonSerialized] Vector2 _glideTo;
+    [NonSerialized] bool _glide;
+
+    /// <summary>
+    /// Glides the content so that <paramref name="item"/> (inside it) is wholly in view with a margin, the
+    /// least distance needed: the focus moving through a list keeps itself in sight.
+    /// </summary>
+    public void KeepInView(RectTransform item)
+    {
+        if (Content == null || item == null || !item.IsChildOf(Content)) return;
+        var view = ViewRect;
+        var vr = view.Rect;
+        Matrix4x4.Invert(view.LocalToWorldMatrix, out var toView);
+        var m = item.LocalToWorldMatrix * toView;
+        var box = UIGeometry.Bounds(item.Rect, m);
+        var start = _glide ? _glideTo : Content.AnchoredPosition;
+        // Where the item will be once a glide under way has ended.
+        var shift = start - Content.AnchoredPosition;
+        box = new Rect(box.X + shift.X, box.Y + shift.Y, box.Width, box.Height);
+        float margin = KeepInViewMargin;
+        var move = Vector2.Zero;
+        if (Horizontal) move.X = Fit(box.XMin, box.XMax, vr.XMin + margin, vr.XMax - margin, startAtMin: true);
+        if (Vertical) move.Y = Fit(box.YMin, box.YMax, vr.YMin + margin, vr.YMax - margin, startAtMin: false);
+        if (move == Vector2.Zero) return;
+        var target = start + move;
+        // Never past the ends: clamp as a clamped view would.
+        target += CalculateOffset(target - Content.AnchoredPosition);
+        _glideTo = target;
+        _glide = true;
+        _velocity = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Glides the view a share of its size towards what lies that way (right: the content moves left), no
+    /// further than its end; false when it is already there or does not scroll that way.
+    /// </summary>
+    public bool GlideToward(MoveDirection d, float share = 0.6f)
+    {
+        if (Content == null) return false;
+        bool sideways = d is MoveDirection.Left or MoveDirection.Right;
+        if (sideways ? !Horizontal : !Vertical) return false;
+        var size = ViewRect.Rect.Size;
+        var move = d switch
+        {
+            MoveDirection.Right => new Vector2(-size.X * share, 0),
+            MoveDirection.Left => new Vector2(size.X * share, 0),
+            // Down shows what lies below: the content goes up.
+            MoveDirection.Down => new Vector2(0, size.Y * share),
+            _ => new Vector2(0, -size.Y * share),
+        };
+        var start = _glide ? _glideTo : Content.AnchoredPosition;
+        var target = start + move;
+        target += CalculateOffset(target - Content.AnchoredPosition);
+        if ((target - start).LengthSquared() < 1f) return false;
+        _glideTo = target;
+        _glide = true;
+        _velocity = Vector2.Zero;
+        return true;
+    }
+
+    // How far to move a span so it fits in [lo, hi]; one larger than that shows its start (left, or top).
+    static float Fit(float min, float max, float lo, float hi, bool startAtMin)
+    {
+        if (max - min > hi - lo) return startAtMin ? lo - min : hi - max;
+        if (min < lo) return lo - min;
+        if (max > hi) return hi - max;
+        return 0;
+    }
 
     public void OnInitializePotentialDrag(PointerEventData e)
     {
@@ -52,6 +123,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _pointerStartLocal = local.Value;
         _contentStartPosition = Content.AnchoredPosition;
         _dragging = true;
+        _glide = false;
     }
 
     public void OnDrag(PointerEventData e)
@@ -91,12 +163,24 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         SetContentPosition(position);
         // The wheel jumps; a following elastic settle brings the content back inside.
         _velocity = Vector2.Zero;
+        _glide = false;
     }
 
     protected internal override void LateUpdate()
     {
         if (Content == null || !Content.IsAlive) return;
         float dt = Time.UnscaledDeltaTime;
+        if (_glide && !_dragging)
+        {
+            // A quick ease towards the target, the same at any frame rate.
+            var p = Content.AnchoredPosition;
+            var next = Vector2.Lerp(p, _glideTo, 1 - MathF.Exp(-dt * 16f));
+            if ((next - _glideTo).LengthSquared() < 0.25f) { next = _glideTo; _glide = false; }
+            SetContentPosition(next);
+            _prevPosition = Content.AnchoredPosition;
+            _hasPrev = true;
+            return;
+        }
         var offset = CalculateOffset(Vector2.Zero);
         if (!_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero) && dt > 0)
         {

@@ -19,13 +19,24 @@ public struct ColorBlock
     };
 }
 
+/// <summary>A direction the focus moves in: arrow keys, the pad's D-pad or left stick.</summary>
+public enum MoveDirection { Left, Right, Up, Down }
+
+/// <summary>Told when the focused control is pressed with Enter, Space or the pad's A.</summary>
+public interface ISubmitHandler : IEventHandler { void OnSubmit(); }
+
 /// <summary>
 /// Base of the controls the pointer acts on. A control is interactable when its own switch
-/// and every canvas group above it (up to one that ignores parent groups) allow it.
+/// and every canvas group above it (up to one that ignores parent groups) allow it. Keys and
+/// pads reach it through the focus of its window (<see cref="FocusScope"/>).
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public bool Interactable = true;
+    /// <summary>The focus may rest on it (off for invisible touch areas and controls the keys reach otherwise).</summary>
+    public bool Navigable = true;
+    /// <summary>The focus ring is drawn around it while it has the focus (off for a control that fills the window).</summary>
+    public bool ShowFocusRing = true;
     public SelectionTransition Transition = SelectionTransition.ColorTint;
     public ColorBlock Colors = ColorBlock.Default;
     /// <summary>The graphic tinted by the state; defaults to a graphic on the same object.</summary>
@@ -33,13 +44,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     [NonSerialized] bool _pressed, _hovered;
     [NonSerialized] int _lastState = -1;
+    [NonSerialized] float _flash;
+    /// <summary>The frame it last came into use (shown, enabled): the focus prefers what a page change just showed.</summary>
+    [NonSerialized] internal int EnabledFrame;
 
     protected internal override void Awake()
     {
         if (TargetGraphic == null) TargetGraphic = GetComponent<Graphic>();
     }
 
-    protected internal override void OnEnable() => _lastState = -1;
+    protected internal override void OnEnable() { _lastState = -1; EnabledFrame = Time.FrameCount; }
 
     protected internal override void OnDisable()
     {
@@ -67,11 +81,27 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Pressed by the pointer right now.</summary>
     public bool IsPressed => _pressed && IsInteractable();
 
-    protected internal override void LateUpdate() => ApplyTint(false);
+    /// <summary>The focus rests on it and the player steers by keys or pad (the ring shows).</summary>
+    public bool HasVisibleFocus => FocusSystem.RingShown && FocusSystem.Current == this;
+
+    protected internal override void LateUpdate()
+    {
+        if (_flash > 0) _flash -= Time.UnscaledDeltaTime;
+        ApplyTint(false);
+    }
+
+    /// <summary>Shows the pressed look for a moment, as a key press of the control is not held.</summary>
+    protected void FlashPressed() { _flash = 0.12f; ApplyTint(false); }
+
+    /// <summary>
+    /// A move of the focus while this control has it; true when the control used it itself (a slider
+    /// steps its value sideways), false to let the focus move on.
+    /// </summary>
+    public virtual bool OnMove(MoveDirection direction) => false;
 
     void ApplyTint(bool instant)
     {
-        int state = !IsInteractable() ? 3 : _pressed ? 2 : _hovered ? 1 : 0;
+        int state = !IsInteractable() ? 3 : _pressed || _flash > 0 ? 2 : _hovered || HasVisibleFocus ? 1 : 0;
         if (state == _lastState) return;
         _lastState = state;
         if (Transition != SelectionTransition.ColorTint || TargetGraphic == null || !TargetGraphic.IsAlive) return;
@@ -85,14 +115,21 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerExit(PointerEventData e) { _hovered = false; ApplyTint(false); }
 }
 
-/// <summary>A clickable control: <see cref="OnClick"/> fires on a click that is not a drag, while interactable.</summary>
-public class Button : Selectable, IPointerClickHandler
+/// <summary>A clickable control: <see cref="OnClick"/> fires on a click that is not a drag, or a press of its focus, while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public ButtonClickedEvent OnClick = new();
 
     public virtual void OnPointerClick(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick.Invoke();
+    }
+
+    public virtual void OnSubmit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        FlashPressed();
         OnClick.Invoke();
     }
 }

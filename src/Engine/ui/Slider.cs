@@ -95,6 +95,27 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     public void OnInitializePotentialDrag(PointerEventData e) { }
 
+    /// <summary>Fraction of the range one key press or stick push moves the value (a whole step at least with whole numbers).</summary>
+    public float KeyStep = 0.05f;
+
+    /// <summary>Along its own direction the keys step the value; across it the focus moves on.</summary>
+    public override bool OnMove(MoveDirection d)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return false;
+        int sign = (d, Vertical) switch
+        {
+            (MoveDirection.Right, false) or (MoveDirection.Up, true) => 1,
+            (MoveDirection.Left, false) or (MoveDirection.Down, true) => -1,
+            _ => 0,
+        };
+        if (sign == 0) return false;
+        if (Reversed) sign = -sign;
+        float step = (MaxValue - MinValue) * KeyStep;
+        if (WholeNumbers) step = MathF.Max(1, MathF.Round(step));
+        Value += sign * step;
+        return true;
+    }
+
     public void OnDrag(PointerEventData e)
     {
         if (e.Button == PointerButton.Left && IsActiveAndEnabled && IsInteractable()) SetFromPointer(e);

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>An on/off control. Its <see cref="Graphic"/> (the check mark) shows while it is on.</summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     bool _isOn = true;
     public Graphic Graphic;
@@ -60,6 +60,13 @@ public class Toggle : Selectable, IPointerClickHandler
     public virtual void OnPointerClick(PointerEventData e)
     {
         if (e.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
+        IsOn = !IsOn;
+    }
+
+    public virtual void OnSubmit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        FlashPressed();
         IsOn = !IsOn;
     }
 }

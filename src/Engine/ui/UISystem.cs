@@ -34,13 +34,38 @@ internal static class UISystem
         return false;
     }
 
+    /// <summary>Longest gap (seconds) and distance (canvas units) between two clicks of a double click.</summary>
+    public const float DoubleClickSeconds = 0.45f, DoubleClickDistance = 12f;
+
     internal static void ProcessInput()
     {
         var pos = Input.MousePosition;
-        bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
+        var events = Input.PointerEvents;
         bool moved = pos != _lastPosition;
         float wheel = Input.MouseScrollDelta;
-        if (!down && !up && !moved && wheel == 0 && _press == null && _hovered == null) return;
+        EndIdleWorldDrag();
+        if (events.Count == 0 && !moved && wheel == 0 && _press == null && _hovered == null) return;
+
+        // Presses and releases in the order they came, each where the pointer was then: a press and a
+        // release between two frames is a click, two such pairs a double click.
+        for (int i = 0; i < events.Count; i++)
+        {
+            var ev = events[i];
+            if (ev.Button != 0) continue;
+            var at = UIRaycaster.Raycast(ev.Position)?.GameObject;
+            UpdateHover(at, ev.Position);
+            if (ev.Kind == PointerEventKind.Down)
+            {
+                // A release the source never told of: the old press ends where the new one begins.
+                if (_press != null) Release(ev.Position, at);
+                Press(ev.Position, at);
+            }
+            else if (_press != null)
+            {
+                Move(ev.Position);
+                Release(ev.Position, at);
+            }
+        }
 
         var hit = UIRaycaster.Raycast(pos)?.GameObject;
         PointerOverUI = hit != null;
@@ -53,9 +78,7 @@ internal static class UISystem
             EventRouting.Execute<IScrollHandler>(target, h => h.OnScroll(e));
         }
 
-        if (down) Press(pos, hit);
-        if (_press != null && (held || up)) Move(pos);
-        if (up && _press != null) Release(pos, hit);
+        if (_press != null && Input.GetMouseButton(0)) Move(pos);
         _lastPosition = pos;
     }
 
@@ -83,7 +106,7 @@ internal static class UISystem
         var e = new PointerEventData
         {
             Position = pos, PressPosition = pos, Button = PointerButton.Left, PointerCurrentRaycast = hit,
-            EligibleForClick = true, ClickCount = 1,
+            EligibleForClick = true, ClickCount = ClickCountAt(pos),
         };
         _press = e;
         _worldTargets = null;
@@ -94,11 +117,25 @@ internal static class UISystem
             foreach (var b in _worldTargets) if (b is IInitializePotentialDragHandler h) EventRouting.Safe(b, () => h.OnInitializePotentialDrag(e));
             return;
         }
+        FocusSystem.PointerPressed(EventRouting.GetHandler<ISubmitHandler>(hit));
         var downHandler = EventRouting.GetHandler<IPointerDownHandler>(hit);
         if (downHandler != null) EventRouting.Execute<IPointerDownHandler>(downHandler, h => h.OnPointerDown(e));
         e.PointerPress = downHandler ?? EventRouting.GetHandler<IPointerClickHandler>(hit);
         e.PointerDrag = EventRouting.GetHandler<IDragHandler>(hit) ?? EventRouting.GetHandler<IBeginDragHandler>(hit);
         if (e.PointerDrag != null) EventRouting.Execute<IInitializePotentialDragHandler>(e.PointerDrag, h => h.OnInitializePotentialDrag(e));
+    }
+
+    static float _lastClickTime = float.NegativeInfinity;
+    static Vector2 _lastClickPosition;
+    static int _lastClickCount;
+
+    // The second press soon after a click, near it, makes a double click (a third a triple).
+    static int ClickCountAt(Vector2 pos)
+    {
+        float scale = MathF.Max(1e-3f, Canvas.ScaleFactor);
+        bool follows = Time.UnscaledElapsed - _lastClickTime <= DoubleClickSeconds
+            && (pos - _lastClickPosition).Length() / scale <= DoubleClickDistance;
+        return follows ? _lastClickCount + 1 : 1;
     }
 
     static void Move(Vector2 pos)
@@ -151,6 +188,7 @@ internal static class UISystem
             }
             else if (hit == null)
             {
+                NoteClick(e);
                 foreach (var b in _worldTargets) if (b is IPointerClickHandler h) EventRouting.Safe(b, () => h.OnPointerClick(e));
             }
         }
@@ -159,15 +197,86 @@ internal static class UISystem
             if (e.PointerPress != null) EventRouting.Execute<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
             var clickHandler = hit != null ? EventRouting.GetHandler<IPointerClickHandler>(hit) : null;
             if (e.EligibleForClick && e.PointerPress != null && clickHandler == e.PointerPress)
+            {
+                NoteClick(e);
                 EventRouting.Execute<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(e));
+            }
             if (e.Dragging && e.PointerDrag != null) EventRouting.Execute<IEndDragHandler>(e.PointerDrag, h => h.OnEndDrag(e));
         }
         _press = null;
         _worldTargets = null;
     }
 
+    // ---- A drag made by a stick or keys --------------------------------------------------------
+
+    static PointerEventData _virtualDrag;
+    static List<Behaviour> _virtualTargets;
+    static GameObject _virtualTarget;
+    static int _virtualFrame;
+
+    /// <summary>
+    /// Drags <paramref name="target"/>'s drag handlers (null: the scene's handlers outside the UI, as a drag over
+    /// empty space would) by <paramref name="delta"/> screen pixels, as if the pointer dragged it; the drag ends
+    /// in the first frame without a move. Ignored while the pointer itself is pressed.
+    /// </summary>
+    internal static void DragVirtually(GameObject target, Vector2 delta)
+    {
+        if (_press != null || delta == Vector2.Zero) return;
+        if (_virtualDrag != null && _virtualTarget != target) EndVirtualDrag();
+        if (_virtualDrag == null)
+        {
+            var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            _virtualDrag = new PointerEventData { Position = centre, PressPosition = centre, Button = PointerButton.Left, Dragging = true, PointerCurrentRaycast = target };
+            _virtualTarget = target;
+            _virtualTargets = target == null ? EventRouting.WorldHandlers() : Handlers(target);
+            foreach (var b in _virtualTargets) if (b is IInitializePotentialDragHandler h) EventRouting.Safe(b, () => h.OnInitializePotentialDrag(_virtualDrag));
+            foreach (var b in _virtualTargets) if (b is IBeginDragHandler h) EventRouting.Safe(b, () => h.OnBeginDrag(_virtualDrag));
+        }
+        var e = _virtualDrag;
+        e.Delta = delta;
+        e.Position += delta;
+        _virtualFrame = Time.FrameCount;
+        foreach (var b in _virtualTargets) if (b is IDragHandler h && b.IsAlive && b.IsActiveAndEnabled) EventRouting.Safe(b, () => h.OnDrag(e));
+    }
+
+    static List<Behaviour> Handlers(GameObject go)
+    {
+        var list = new List<Behaviour>();
+        if (go == null || !go.IsAlive) return list;
+        foreach (var c in go._components)
+            if (!c.Destroyed && c is Behaviour b && b is IEventHandler) list.Add(b);
+        return list;
+    }
+
+    static void EndIdleWorldDrag()
+    {
+        // Moved in the last frame's update: the drag goes on.
+        if (_virtualDrag == null || (_virtualFrame >= Time.FrameCount - 1 && _press == null)) return;
+        EndVirtualDrag();
+    }
+
+    static void EndVirtualDrag()
+    {
+        var e = _virtualDrag;
+        foreach (var b in _virtualTargets) if (b is IEndDragHandler h && b.IsAlive) EventRouting.Safe(b, () => h.OnEndDrag(e));
+        _virtualDrag = null;
+        _virtualTargets = null;
+        _virtualTarget = null;
+    }
+
+    static void NoteClick(PointerEventData e)
+    {
+        if (Input.LogEvents)
+            EngineLog.Info($"input frame {Time.FrameCount}: click {e.ClickCount} on '{(e.PointerPress != null && e.PointerPress.IsAlive ? e.PointerPress.Path : "the 3D view")}'");
+        _lastClickTime = Time.UnscaledElapsed;
+        _lastClickPosition = e.PressPosition;
+        _lastClickCount = e.ClickCount;
+    }
+
     internal static void Reset()
     {
+        _lastClickTime = float.NegativeInfinity; _lastClickCount = 0; _lastClickPosition = Vector2.Zero;
+        _virtualDrag = null; _virtualTargets = null; _virtualTarget = null; _virtualFrame = 0;
         _press = null; _worldTargets = null; _hovered = null; _lastPosition = Vector2.Zero; PointerOverUI = false;
         InputField.Reset();
         HeadlessRunner.ScreenPointOf = UIGeometry.ScreenPointOf;

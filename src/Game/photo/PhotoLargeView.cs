@@ -4,7 +4,7 @@ namespace Tavio;
 
 /// <summary>
 /// An album picture opened large over the album: its score, the pictures before and after it (buttons and the
-/// arrow keys), and a button that saves a copy into the player's pictures folder (<see cref="PicturesFolder"/>). The
+/// arrow keys, through the focus of its window), and a button that saves a copy into the player's pictures folder (<see cref="PicturesFolder"/>). The
 /// copy is written on a worker; the view then says where it went, or which folder could not be written.
 /// </summary>
 public class PhotoLargeView : Behaviour
@@ -87,9 +87,14 @@ public class PhotoLargeView : Behaviour
     protected override void Update()
     {
         if (_saving != null && _saving.IsCompleted) Collect();
-        if (_window == null || !_window.IsTouchable() || UIMgr.HasShowingWithout(_window.GetKey())) return;
-        if (Input.GetKeyDown(Key.Left)) OnClick_Prev();
-        else if (Input.GetKeyDown(Key.Right)) OnClick_Next();
+    }
+
+    /// <summary>The arrow keys (and a pad's D-pad and stick) sideways: the pictures before and after, as its buttons.</summary>
+    public bool OnMove(MoveDirection d)
+    {
+        if (d == MoveDirection.Left) { OnClick_Prev(); return true; }
+        if (d == MoveDirection.Right) { OnClick_Next(); return true; }
+        return false;
     }
 
     protected override void OnDisable()

@@ -26,6 +26,10 @@ public class PartQTE : Behaviour
 
     /// <summary>The number key that hits this prompt besides Space; <see cref="Key.None"/> for none.</summary>
     [NonSerialized] public Key _key = Key.None;
+    /// <summary>The pad's face button that hits it, as its number does (1 A, 2 B, 3 X, 4 Y, 5 A again ...).</summary>
+    [NonSerialized] public PadButton _pad = PadButton.None;
+    [NonSerialized] int _number;
+    [NonSerialized] InputDevice _shownFor = (InputDevice)(-1);
 
     public static PartQTE Create(Action<int, float> callback)
     {
@@ -66,18 +70,38 @@ public class PartQTE : Behaviour
 
     /// <summary>
     /// Numbers the prompt (1 to 3): the key the player gave that prompt (its number unless changed) hits it, as
-    /// Space does, and the prompt shows that key.
+    /// Space does, and so does its face button of a pad; the prompt shows the key, or the button to a pad player.
     /// </summary>
     public void SetKey(int number)
     {
+        bool valid = number is >= 1 and <= 9;
+        _number = valid ? number : 0;
         _key = Comfort.Keys.CatwalkPrompt(number);
-        if (_txtKey != null && _txtKey.IsAlive) _txtKey.Content = _key != Key.None ? KeyBindings.Name(_key) : "";
+        _pad = valid ? PadButtons.Face[(number - 1) % PadButtons.Face.Length] : PadButton.None;
+        _shownFor = (InputDevice)(-1);
+        ShowKey();
     }
+
+    // The mark shows its key, or its face button to a player on a pad.
+    void ShowKey()
+    {
+        if (_txtKey == null || !_txtKey.IsAlive || _shownFor == Input.LastDevice) return;
+        _shownFor = Input.LastDevice;
+        string text = _number == 0 ? ""
+            : _shownFor == InputDevice.Pad ? PadButtons.Label(_pad, Input.PadStyle)
+            : _key != Key.None ? KeyBindings.Name(_key) : "";
+        FontLibrary.AddCodepoints(text);
+        _txtKey.Content = text;
+    }
+
+    /// <summary>A key or pad button that hits this prompt went down this frame.</summary>
+    public bool KeyHit => Input.GetKeyDown(KeyBindings.CatwalkAnyPrompt) || (_key != Key.None && Input.GetKeyDown(_key)) || (_pad != PadButton.None && Input.GetPadButtonDown(_pad));
 
     protected override void Update()
     {
+        ShowKey();
         // Keys are judged before this frame's time is added, as a mouse press of this frame is.
-        if (IsWaiting && (Input.GetKeyDown(KeyBindings.CatwalkAnyPrompt) || (_key != Key.None && Input.GetKeyDown(_key))))
+        if (IsWaiting && KeyHit)
         {
             OnClick();
             return;

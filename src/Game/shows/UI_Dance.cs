@@ -136,7 +136,7 @@ public class UI_Dance : UIBase
     public override void UpdateShow(float dt)
     {
         // A key goes down in this frame's input step, like a mouse press: judge it before the track moves.
-        if (_ss == 100 && Input.GetKeyDown(Comfort.Keys[EPlayKey.DanceTap])) OnClick_QTE();
+        if (_ss == 100 && (Input.GetKeyDown(Comfort.Keys[EPlayKey.DanceTap]) || Input.AnyFaceButtonDown)) OnClick_QTE();
         UpdateShow_Score();
         UpdateShow_Reward();
         _st += dt;

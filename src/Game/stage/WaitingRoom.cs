@@ -52,7 +52,7 @@ public class WaitingRoom : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space) || Input.GetMouseButtonDown(0)) start = true;
+        if (Input.GetKeyDown(Key.Space) || Input.GetMouseButtonDown(0) || Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.Start)) start = true;
         float step = fadeTime > 0 ? Time.DeltaTime / fadeTime : 1;
         if (start)
         {

@@ -43,6 +43,32 @@ public sealed class ShowFocusPauseTests : IDisposable
         Runner.Input.Focused = true;
     }
 
+    [Theory]
+    [InlineData(Key.None, PadButton.Start)]
+    [InlineData(Key.Enter, PadButton.None)]
+    [InlineData(Key.None, PadButton.A)]
+    public void The_pads_Start_pauses_a_show_and_Start_Enter_or_A_go_on(Key goOnKey, PadButton goOnButton)
+    {
+        Play(EGameMode.Lv, TShowScene.Path);
+        PartQTE q = null;
+        Assert.True(Runner.StepUntil(() => (q = SceneManager.FindAll<PartQTE>().FirstOrDefault(p => p._step == 1)) != null, 60 * 20), "no prompt");
+        var pause = PauseOf(EUI.TShow);
+        Runner.PressPad(PadButton.Start);
+        Assert.True(pause.IsPaused);
+        float tt = q._tt;
+        // Other buttons do nothing under the veil, and time does not run.
+        Runner.PressPad(PadButton.X);
+        Runner.StepSeconds(2);
+        Assert.True(pause.IsPaused);
+        Assert.Equal((1, tt), (q._step, q._tt));
+        // The press that goes on does not hit the prompt too (the first prompt's button is A).
+        if (goOnKey != Key.None) Runner.PressKey(goOnKey); else Runner.PressPad(goOnButton);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1, q._step);
+        Runner.StepSeconds(0.2f);
+        Assert.True(q._tt > tt || q._step != 1);
+    }
+
     [Fact]
     public void A_catwalk_prompt_is_not_judged_and_does_not_run_out_while_paused()
     {

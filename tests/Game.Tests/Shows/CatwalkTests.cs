@@ -245,6 +245,52 @@ public sealed class CatwalkTests : ShowFixture
     }
 
     [Fact]
+    public void The_face_button_of_the_prompt_hits_it_in_the_frame_it_goes_down_and_the_others_do_not()
+    {
+        var scene = UpToFirstPrompt();
+        var q = scene.Prompt;
+        // The first pose's prompt is number 1: the pad's A, as the number key 1.
+        Assert.Equal(PadButton.A, q._pad);
+        Runner.PressPad(PadButton.Y);
+        Runner.PressPad(PadButton.B);
+        Assert.Equal(0, q._step);
+        float tt = q._tt;
+        Runner.PressPad(PadButton.A);
+        Assert.Equal(100, q._step);
+        Assert.Equal(1f + 0.5f * tt, GameRun.GetScoreRate(), 4);
+    }
+
+    [Theory]
+    [InlineData(1, PadButton.A)]
+    [InlineData(2, PadButton.B)]
+    [InlineData(3, PadButton.X)]
+    [InlineData(4, PadButton.Y)]
+    [InlineData(5, PadButton.A)]
+    public void Prompts_take_the_face_buttons_in_turn_and_a_pad_player_sees_the_button(int number, PadButton button)
+    {
+        var scene = UpToFirstPrompt();
+        var q = scene.Prompt;
+        q.SetKey(number);
+        Assert.Equal(button, q._pad);
+        Runner.Step();
+        Assert.Equal(number.ToString(), q._txtKey.Content);
+        Runner.Input.PadHeld.Add(PadButton.RightStick);
+        Runner.Step();
+        Assert.Equal(PadButtons.Label(button, PadStyle.Xbox), q._txtKey.Content);
+    }
+
+    [Fact]
+    public void A_quick_tap_whose_release_comes_before_the_next_frame_hits_the_prompt()
+    {
+        var scene = UpToFirstPrompt();
+        var q = scene.Prompt;
+        float tt = q._tt;
+        Runner.QuickClick(ScreenPoint(q.GameObject));
+        Assert.Equal(100, q._step);
+        Assert.Equal(1f + 0.5f * tt, GameRun.GetScoreRate(), 4);
+    }
+
+    [Fact]
     public void A_key_held_down_does_not_tap_again()
     {
         CatwalkScene scene = null;

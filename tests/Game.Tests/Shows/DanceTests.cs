@@ -95,6 +95,23 @@ public sealed class DanceTests : ShowFixture
         Runner.Backend.Audio = null;
     }
 
+    [Theory]
+    [InlineData(PadButton.A)]
+    [InlineData(PadButton.B)]
+    [InlineData(PadButton.X)]
+    [InlineData(PadButton.Y)]
+    public void Any_face_button_of_a_pad_taps_and_is_judged_in_the_frame_it_goes_down(PadButton button)
+    {
+        var scene = Play(EGameMode.Lv, 0, Dance(20, 1f), Dance(20), Dance(20));
+        while (scene.Window._danceTimer < 1f + UI_Dance.QTE_Best_Time - Dt / 2) Runner.Step();
+        Runner.PressPad(button);
+        Assert.Equal(1.05f, GameRun.GetScoreRate(), 4);
+        Assert.Equal(1, scene.Effects("perfect"));
+        // The shoulder buttons and the sticks are not taps.
+        Runner.PressPad(PadButton.RightBumper);
+        Assert.Equal(1, scene.Window._danceCombo);
+    }
+
     [Fact]
     public void A_tap_with_two_prompts_in_range_takes_the_older()
     {

@@ -37,6 +37,9 @@ public static class ClothesLayout
         var sheet = Ui.At("Sheet", body, Ui.TopRight, SheetSize, SheetAt);
         Ui.Card(sheet, UiPalette.Sheet);
         w._ndPageAll = PageAll(w, sheet);
+        // Keys and pads start on the first category and step through the lists with Q / E, LB / RB.
+        parts.Focus.Main = new Selectable[] { w._ndPageAll.Transform.Find("Btn_" + Step.Bra)?.GameObject.GetComponent<Button>() };
+        PageKeys.On(parts.Focus, by => ClothesPages.Turn(w, by));
         w._ndPageBra = PageBra(w, sheet);
         w._ndPageFace = PageFace(w, sheet);
         w._ndPageList = PageList(w, sheet);
@@ -173,9 +176,6 @@ public static class ClothesLayout
         var view = Ui.Stretch("List", page, 24, 24, 24, 118);
         w._clothesList = Ui.ScrollList<PartScroll_Clothes>(view, horizontal: false, space: 26, offsetStart: 26, offsetEnd: 26, lanes: 3);
         view.GameObject.AddComponent<ClothesPrewarmShown>().list = w._clothesList;
-        var keys = view.GameObject.AddComponent<ScrollKeys>();
-        keys.scroll = view.GameObject.GetComponent<ScrollRect>();
-        keys.window = w;
         return page.GameObject;
     }
 

@@ -29,6 +29,8 @@ public sealed class ScrollCulling : Behaviour
                 float left = view.InverseTransformPoint(child.TransformPoint(new Vector3(r.X, 0, 0))).X;
                 float right = view.InverseTransformPoint(child.TransformPoint(new Vector3(r.X + r.Width, 0, 0))).X;
                 bool on = right + reach >= bounds.X && left - reach <= bounds.X + bounds.Width;
+                // The focus of keys and pads stays where it is while the view scrolls on past it.
+                if (!on && Focus.Current is { } focus && focus.IsAlive && focus.Transform.IsChildOf(child)) on = true;
                 if (child.GameObject.ActiveSelf != on) child.GameObject.SetActive(on);
             }
         }

@@ -14,6 +14,8 @@ public sealed class WindowParts<T> where T : UIBase
     public RectTransform Content;
     /// <summary>The touch blocker, the root's last child.</summary>
     public RectTransform Blocker;
+    /// <summary>The window's focus for keys and pads.</summary>
+    public WindowFocus Focus;
 }
 
 /// <summary>
@@ -28,6 +30,8 @@ public static class WindowRoot
     public static WindowParts<T> Screen<T>(SceneContext scene, string name) where T : UIBase
     {
         var parts = Make<T>(scene.Screens, name, ShowClips.Screen);
+        // A full screen leaves the 3D view free where it shows it: a stick turns what a drag would.
+        parts.Focus.DragsWorld = true;
         parts.Body = Ui.Stretch(ShowClips.BodyPath, parts.Root);
         parts.Content = parts.Body;
         Finish(parts);
@@ -57,18 +61,16 @@ public static class WindowRoot
         back.window = parts.Window;
         back.button = button;
         back.first = first ?? Array.Empty<Button>();
+        parts.Focus.Cancel = button;
     }
 
     /// <summary>
-    /// Makes Enter or Space press the first of <paramref name="buttons"/> that is showing and usable, while
-    /// the window is on top and fully open: a dialog's default button (start, unlock, OK, next).
+    /// Starts the focus on the first of <paramref name="buttons"/> that is showing and usable, so Enter, Space
+    /// or the pad's A press it while the window is on top and fully open: a dialog's default button (start,
+    /// unlock, OK, next). A button of these that appears while the window is open takes the focus.
     /// </summary>
-    public static void ConfirmPresses<T>(WindowParts<T> parts, params Button[] buttons) where T : UIBase
-    {
-        var keys = parts.Root.GameObject.AddComponent<ConfirmKey>();
-        keys.window = parts.Window;
-        keys.buttons = buttons;
-    }
+    public static void ConfirmPresses<T>(WindowParts<T> parts, params Button[] buttons) where T : UIBase =>
+        parts.Focus.Main = buttons.Where(b => b != null).ToArray<Selectable>();
 
     static WindowParts<T> Make<T>(RectTransform layer, string name, AnimatorController clips) where T : UIBase
     {
@@ -76,12 +78,14 @@ public static class WindowRoot
         root.GameObject.AddComponent<CanvasGroup>();
         root.GameObject.AddComponent<RaiseOnOpen>();
         var window = root.GameObject.AddComponent<T>();
+        var focus = root.GameObject.AddComponent<WindowFocus>();
+        focus.window = window;
         var animator = root.GameObject.AddComponent<Animator>();
         animator.Controller = clips;
         // Windows open and close over a paused game too.
         animator.UnscaledTime = true;
         window.aniShow = animator;
-        return new WindowParts<T> { Window = window, Root = root };
+        return new WindowParts<T> { Window = window, Root = root, Focus = focus };
     }
 
     // The blocker goes in when the layout is done, so nothing is drawn over it.

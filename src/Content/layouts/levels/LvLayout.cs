@@ -29,9 +29,8 @@ public static class LvLayout
         map.SizeDelta = new Vector2(0, MapHeight);
         Ui.Shadow(map, drop: -6, spread: 20);
         w.svLvs = LvMap.Build(map, GameSave_Lv.Lv_Cnt);
-        var keys = map.GameObject.AddComponent<ScrollKeys>();
-        keys.scroll = w.svLvs;
-        keys.window = w;
+        // The focus starts on the level to play next, where the map opens.
+        parts.Focus.Start = () => w.lvItems is { } items && GameSave_Lv.GetBest() is int best && best >= 0 && best < items.Count ? items[best].btnSelect : null;
 
         var back = Ui.Back(body, w, nameof(UI_Lv.OnClick_Back));
         WindowRoot.BackPresses(parts, back);

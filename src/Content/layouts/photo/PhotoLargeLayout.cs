@@ -50,6 +50,16 @@ public static class PhotoLargeLayout
         view._ndSaving.SetActive(false);
 
         close = Ui.Close(card, view, nameof(PhotoLargeView.OnClick_CloseLarge));
+        // A window of its own for keys and pads: sideways and Q / E, LB / RB turn the pictures, the arrows' buttons
+        // are the mouse's; the focus starts on the copy.
+        view._ndBtn_prev.GetComponent<Button>().Navigable = false;
+        view._ndBtn_next.GetComponent<Button>().Navigable = false;
+        var focus = root.GameObject.AddComponent<WindowFocus>();
+        focus.window = window;
+        focus.Main = new Selectable[] { view._btnSave };
+        focus.Cancel = close;
+        focus.Moves = view.OnMove;
+        PageKeys.On(focus, by => { if (by < 0) view.OnClick_Prev(); else view.OnClick_Next(); });
         root.GameObject.SetActive(false);
         return view;
     }

@@ -35,6 +35,12 @@ public static class PhotoLayout
         w._ndRoot_prepare = Prepare(w, body);
         w._ndRoot_score = Aim(w, body);
         w._photoShow = Print(body);
+        // Keys and pads land on Ready while posing and on the shutter while aiming: Enter, Space or A take the picture at once.
+        parts.Focus.Main = new Selectable[]
+        {
+            w._ndRoot_score.Transform.Find("Shutter/Btn_Photo/Button")?.GameObject.GetComponent<Button>(),
+            w._ndRoot_prepare.Transform.Find("Setup/Btn_Start")?.GameObject.GetComponent<Button>(),
+        };
         // Over the whole shoot: the bar and the shutter hold while the window is away.
         PausedVeilLayout.Build(parts.Root);
         Ui.LayOutLabels(parts.Root.GameObject);
@@ -79,9 +85,6 @@ public static class PhotoLayout
         float inset = (BandCard.X - ClothesItemTemplates.IconCell.X) / 2;
         var view = Ui.Stretch("List", poses, inset, 24, inset - 16, 106);
         w._clothesList = Ui.ScrollList<PartScroll_Clothes>(view, horizontal: false, space: 22, offsetStart: 20, offsetEnd: 20, lanes: 1);
-        var keys = view.GameObject.AddComponent<ScrollKeys>();
-        keys.scroll = view.GameObject.GetComponent<ScrollRect>();
-        keys.window = w;
 
         var side = BandCardAt(root, "Setup", left: false);
         var left = Ui.At("Remaining", side, Ui.Top, new Vector2(320, 190), new Vector2(0, -26));
@@ -121,6 +124,12 @@ public static class PhotoLayout
         slider.TargetGraphic = knob;
         slider.SetValueWithoutNotify(0.5f);
         slider.OnValueChanged.AddPersistentListenerVoid(w, nameof(UI_Photo.OnSliderChanged));
+        // Keys and pads zoom with + / - and the triggers; the focus passes over the slider, which would
+        // take up and down for itself and stand between the poses and Ready.
+        slider.Navigable = false;
+        var keys = box.GameObject.AddComponent<ZoomKeys>();
+        keys.slider = slider;
+        keys.scope = w.GetComponent<WindowFocus>();
         return slider;
     }
 

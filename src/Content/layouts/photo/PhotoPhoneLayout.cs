@@ -37,9 +37,6 @@ public static class PhotoPhoneLayout
         var listRoot = Ui.Stretch("List", area);
         var view = Ui.Stretch("View", listRoot);
         w._srPhotoList = Ui.ScrollView(view, horizontal: false, UiPalette.Well);
-        var keys = view.GameObject.AddComponent<ScrollKeys>();
-        keys.scroll = w._srPhotoList;
-        keys.window = w;
         w._ndPhotoListRoot = listRoot.GameObject;
         EmptyNote(area, listRoot.GameObject);
 

@@ -91,6 +91,8 @@ public static class TimingCalibrationLayout
         caption.RaycastTarget = false;
         Ui.Label(Ui.At("Hint", page, Ui.Top, new Vector2(700, 50), new Vector2(0, -680)), LocKeys.TimingHint, UiType.Small, UiPalette.InkSoft);
         Ui.Secondary(Ui.At("Btn_Stop", page, Ui.Bottom, new Vector2(300, 92), new Vector2(0, 26)), LocKeys.TimingBtnStop, c, nameof(PartTimingCalibration.OnClick_CalibCancel));
+        // While it runs, Enter, Space and the pad's face buttons tap (Back stops): the focus rests.
+        page.GameObject.AddComponent<FocusScope>().Passive = true;
         page.GameObject.SetActive(false);
         return page.GameObject;
     }
@@ -107,7 +109,11 @@ public static class TimingCalibrationLayout
         c._rtBtnAgain = Ui.At("Btn_Again", page, Ui.Bottom, new Vector2(300, 96), new Vector2(0, 50));
         Ui.Secondary(c._rtBtnAgain, LocKeys.TimingBtnAgain, c, nameof(PartTimingCalibration.OnClick_CalibStart));
         c._rtBtnClose = Ui.At("Btn_Close", page, Ui.Bottom, new Vector2(300, 96), new Vector2(330, 50));
-        Ui.Secondary(c._rtBtnClose, LocKeys.TimingBtnClose, c, nameof(PartTimingCalibration.OnClick_CalibCancel));
+        var close = Ui.Secondary(c._rtBtnClose, LocKeys.TimingBtnClose, c, nameof(PartTimingCalibration.OnClick_CalibCancel));
+        // The result is a window of its own for the focus: it starts on Use it, or Again when there is nothing to use.
+        var focus = page.GameObject.AddComponent<FocusScope>();
+        focus.Main = new Selectable[] { apply.GameObject.GetComponent<Button>(), c._rtBtnAgain.GameObject.GetComponent<Button>() };
+        focus.Cancel = close;
         page.GameObject.SetActive(false);
         return page.GameObject;
     }

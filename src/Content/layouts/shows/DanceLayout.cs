@@ -17,6 +17,8 @@ public static class DanceLayout
     public static UI_Dance Build(SceneContext scene)
     {
         var win = WindowRoot.Screen<UI_Dance>(scene, "UI_Dance");
+        // The show's own keys and pad buttons hit its prompts: the focus rests while it plays.
+        win.Focus.Passive = true;
         var w = win.Window;
         var window = win.Content.GameObject;
         var score = ShowHud.ScorePanel(win.Content);
@@ -49,7 +51,8 @@ public static class DanceLayout
         tap.TargetGraphic = face;
         tap.OnPress.AddPersistentListener(w, nameof(UI_Dance.OnClick_QTE));
         Ui.Title(Ui.At("Caption", button.RectTransform, Ui.Centre, new Vector2(230, 90), new Vector2(0, 16)), LocKeys.DanceBtnTap, UiType.Hero - 30);
-        Ui.Label(Ui.At("Key", button.RectTransform, Ui.Centre, new Vector2(200, 44), new Vector2(0, -52)), LocKeys.DanceKeyHint, UiType.Smallest, UiPalette.OnAccent);
+        var keyHint = Ui.Label(Ui.At("Key", button.RectTransform, Ui.Centre, new Vector2(200, 44), new Vector2(0, -52)), LocKeys.DanceKeyHint, UiType.Smallest, UiPalette.OnAccent);
+        DeviceHint.On(keyHint, LocKeys.DanceKeyHint, LocKeys.DanceKeyHint, LocKeys.DancePadHint);
         w._aniQteBtn = button.AddComponent<Animator>();
         w._aniQteBtn.Controller = ButtonController();
 

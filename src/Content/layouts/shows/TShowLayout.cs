@@ -22,6 +22,8 @@ public static class TShowLayout
     public static Parts Build(SceneContext scene)
     {
         var win = WindowRoot.Screen<UI_TShow>(scene, "UI_TShow");
+        // The show's own keys and pad buttons hit its prompts: the focus rests while it plays.
+        win.Focus.Passive = true;
         var w = win.Window;
         var body = win.Content;
         var parts = new Parts { Window = w };
@@ -32,7 +34,8 @@ public static class TShowLayout
 
         var hint = Ui.At("KeyHint", body, Ui.Bottom, new Vector2(900, 56), new Vector2(0, 28));
         Ui.Image(hint, UiPalette.Sheet.WithAlpha(0.7f), UiSprites.Pill);
-        Ui.Label(Ui.Stretch("Text", hint, 30, 4, 30, 4), LocKeys.TshowKeyHint, UiType.Small, UiPalette.Ink);
+        var hintText = Ui.Label(Ui.Stretch("Text", hint, 30, 4, 30, 4), LocKeys.TshowKeyHint, UiType.Small, UiPalette.Ink);
+        DeviceHint.On(hintText, LocKeys.TshowKeyHint, LocKeys.TshowKeyHint, LocKeys.TshowPadHint);
 
         parts.QteRoot = Ui.Stretch("QTE", body).GameObject;
         var points = Ui.Stretch("QTE_Points", body);

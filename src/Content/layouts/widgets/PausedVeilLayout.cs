@@ -24,9 +24,11 @@ public static class PausedVeilLayout
         // The card is part of the veil: a click on it goes on too.
         card.GameObject.GetComponent<Image>().RaycastTarget = false;
         Ui.Heading(Ui.At("Title", card, Ui.Top, new Vector2(480, 90), new Vector2(0, -40)), LocKeys.PausedTitle, UiType.Title);
-        Ui.Label(Ui.At("Text", card, Ui.Bottom, new Vector2(480, 60), new Vector2(0, 46)), LocKeys.PausedText, UiType.Body, UiPalette.InkSoft);
+        var text = Ui.Label(Ui.At("Text", card, Ui.Bottom, new Vector2(480, 60), new Vector2(0, 46)), LocKeys.PausedText, UiType.Body, UiPalette.InkSoft);
+        DeviceHint.On(text, LocKeys.PausedText, LocKeys.PausedTextKeys, LocKeys.PausedTextPad);
         veil.GameObject.SetActive(false);
         pause._ndVeil = veil.GameObject;
+        over.GameObject.AddComponent<PauseKeys>().pause = pause;
         return pause;
     }
 }

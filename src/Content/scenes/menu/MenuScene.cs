@@ -113,6 +113,9 @@ public static class MenuScene
             Placements = new GameObject("Placements").Transform,
         };
         canvas.GameObject.AddComponent<SceneCanvas>().Context = context;
+        // Pads and keys: the right stick or W A S D drag the room's view, Start opens the settings.
+        canvas.GameObject.AddComponent<StickDrag>().surface = touch.GameObject;
+        canvas.GameObject.AddComponent<PadStart>();
         return context;
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class HostOverlay
         _pageBody = Label(Fill(Node("Body", card), 80, 190, 80, 190), 42, Palette.Body, TextAnchor.UpperLeft);
         _pageBody.LineSpacing = 1.25f;
         var close = Place(Node("Close", card), new Vector2(0.5f, 0), new Vector2(380, 112), new Vector2(0, 56));
-        Button(close, Palette.Button, ClosePage, out _pageClose);
+        FocusOn(page, Button(close, Palette.Button, ClosePage, out _pageClose));
         _pageNode = page.GameObject;
     }
 
@@ -107,7 +107,7 @@ public sealed partial class HostOverlay
         _interTitle = Label(Place(Node("Title", card), new Vector2(0.5f, 1), new Vector2(1200, 120), new Vector2(0, -40)), 60, Palette.Gold);
         AddArt(Fill(Node("Art", card), 100, 220, 100, 180), new Vector2(0.5f, 0.5f), 5, 150, 230);
         var close = Place(Node("Close", card), new Vector2(1, 0), new Vector2(320, 104), new Vector2(-50, 50));
-        Button(close, Palette.Button, CloseInterstitial, out _interClose);
+        FocusOn(inter, Button(close, Palette.Button, CloseInterstitial, out _interClose));
         _interNode = inter.GameObject;
     }
 
@@ -131,9 +131,12 @@ public sealed partial class HostOverlay
         _breakCountdown = Label(Place(Node("Countdown", card), Vector2.Zero, new Vector2(220, 90), new Vector2(1000, 100), new Vector2(0, 0.5f)), 56, Palette.Title, TextAnchor.MiddleLeft);
         _breakDone = Label(Place(Node("Done", card), new Vector2(0.5f, 0), new Vector2(1200, 90), new Vector2(0, 190)), 60, Palette.Gold);
         var skip = Place(Node("Skip", card), new Vector2(1, 0), new Vector2(300, 110), new Vector2(-70, 100), new Vector2(1, 0.5f));
-        Button(skip, Palette.Button, SkipBreak, out _breakSkip);
+        FocusOn(brk, Button(skip, Palette.Button, SkipBreak, out _breakSkip));
         _breakNode = brk.GameObject;
     }
+
+    // Shown over the game, a page or break holds the focus of keys and pads, on its button.
+    static void FocusOn(RectTransform panel, Button main) => panel.GameObject.AddComponent<FocusScope>().Main = new Selectable[] { main };
 
     /// <summary>The "sponsor's" artwork: soft coloured discs that drift and pulse.</summary>
     void AddArt(RectTransform parent, Vector2 anchor, int count, float size, float spread, float sway = 1f)
