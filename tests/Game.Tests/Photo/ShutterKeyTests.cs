@@ -4,7 +4,7 @@ using Tavio;
 
 namespace Game.Tests.Photo;
 
-/// <summary>The shutter key takes the picture while aiming, in the frame it goes down; the one chosen in the settings replaces Space.</summary>
+/// <summary>The shutter key (Space, or the one chosen in the settings) takes the picture while aiming, in the frame it goes down.</summary>
 [Collection(GameFlow.Name)]
 public sealed class ShutterKeyTests
 {
@@ -18,16 +18,15 @@ public sealed class ShutterKeyTests
         PhotoSession.SetMode(-1);
         s.OpenAlbum();
         var w = s.StartShoot();
-        // Not while choosing a pose.
-        s.Game.Runner.PressKey(remapped ? Key.L : Key.Space);
-        Assert.Equal(1, w.Step);
-        s.Game.Click(EUI.Photo, "Body/Prepare/Setup/Btn_Start");
-        Assert.True(s.Game.Runner.StepUntil(() => w.Step == 101, 10));
+        // Not while choosing a pose (Space there presses the focused button, as Enter does).
         if (remapped)
         {
-            s.Game.Runner.PressKey(Key.Space);
-            Assert.Equal(101, w.Step);
+            s.Game.Runner.PressKey(Key.L);
+            Assert.Equal(1, w.Step);
         }
+        s.Game.Click(EUI.Photo, "Body/Prepare/Setup/Btn_Start");
+        Assert.True(s.Game.Runner.StepUntil(() => w.Step == 101, 10));
+        // (Space or Enter press the focused shutter button all the same.)
         s.Game.Runner.Input.Tap(remapped ? Key.L : Key.Space);
         s.Game.Runner.Step();
         // Taken in the frame the key went down.

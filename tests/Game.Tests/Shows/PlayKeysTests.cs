@@ -34,7 +34,7 @@ public sealed class PlayKeysTests : ShowFixture
         Assert.Equal("K", q._txtKey.Content);
         q.SetKey(3);
         Assert.Equal("3", q._txtKey.Content);
-        q.SetKey(4);
+        q.SetKey(10);
         Assert.Equal(Key.None, q._key);
     }
 

@@ -44,8 +44,16 @@ public sealed class KeyBindings
 
     public Key this[EPlayKey action] => _keys[(int)action];
 
-    /// <summary>The key of the catwalk's prompt numbered <paramref name="number"/> (1 to 3), or none.</summary>
-    public Key CatwalkPrompt(int number) => number is >= 1 and <= 3 ? _keys[(int)EPlayKey.Catwalk1 + number - 1] : Key.None;
+    /// <summary>
+    /// The key of the catwalk's prompt numbered <paramref name="number"/>: the one chosen for prompts 1 to 3 (a show
+    /// has three), the number key for 4 to 9, none otherwise.
+    /// </summary>
+    public Key CatwalkPrompt(int number) => number switch
+    {
+        >= 1 and <= 3 => _keys[(int)EPlayKey.Catwalk1 + number - 1],
+        >= 4 and <= 9 => Key.Alpha0 + number,
+        _ => Key.None,
+    };
 
     public void ResetAll()
     {
