@@ -14,7 +14,7 @@ namespace Tavio.Content;
 public static class SettingLayout
 {
     public static readonly Vector2 Size = new(1360, 970);
-    const float TabsTop = 118, TabHeight = 92;
+    const float TabsTop = 128, TabHeight = 84;
     const float RowTop = 240, RowStep = 128, RowWidth = 1200, RowHeight = 108;
     const float ControlsX = 400;
     static readonly Vector2 OptionSize = new(330, 100);

@@ -40,6 +40,13 @@ public sealed class TextSizeLayoutTests
             game.Runner.StepSeconds(1.2f);
             Collect(name, wrong);
         }
+        // The settings' list of controls, over the card.
+        QuietMenu.Prepare();
+        game.LoadMenu();
+        game.Open(EUI.Setting);
+        SceneManager.FindAll<ControlsList>(includeInactive: true).Single().OnClick_Open();
+        game.Runner.StepSeconds(0.5f);
+        Collect("controls", wrong);
         foreach (var (scene, window) in new[] { ("Scenes/TShow", EUI.TShow), ("Scenes/Dance", EUI.Dance) })
         {
             GameRun.mode = EGameMode.Dance;
