@@ -24,6 +24,8 @@ public sealed class Options
     public bool? FullScreen;
     /// <summary>The text size of this run in percent (--text-size); null: the one chosen in the settings.</summary>
     public int? TextSize;
+    /// <summary>--record-audio: the WAVE file the run's exact mix goes to.</summary>
+    public string RecordAudioPath;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -53,6 +55,8 @@ public sealed class Options
                        the settings keep theirs
   --autoplay SEED      random clicks, drags, wheel and keys play the game instead
                        of you (for soak and crash trials)
+  --record-audio FILE  write the exact mix the game plays, for the whole run, to
+                       FILE as a 16-bit stereo WAVE file (also without a sound device)
   --input-log          write every press, release, click, key and pad button the
                        game takes into its log
 ";
@@ -103,6 +107,7 @@ public sealed class Options
                         o.TextSize = int.Parse(Next());
                         if (Array.IndexOf(Comfort.TextSizes, o.TextSize.Value) < 0) throw new FormatException("--text-size takes 100, 115 or 130");
                         break;
+                    case "--record-audio": o.RecordAudioPath = Next(); break;
                     case "--input-log": o.InputLog = true; break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }

@@ -348,6 +348,8 @@ DESKTOP = [
     ("setting_lang_cn", "中文", "中文"),
     ("setting_sponsor", "Sponsor breaks", "赞助时间"),
     ("setting_sponsor_note", "Off: rewards at once, no breaks", "关闭：奖励立即到账，不插播"),
+    ("setting_hit_sounds", "Hit sounds", "击打音效"),
+    ("setting_hit_sounds_note", "A sound for each tap of the dance", "舞蹈中每次点击的声音"),
     ("paused_title", "Paused", "已暂停"),
     ("paused_text", "Click to go on", "点击继续"),
     ("screenshot_saved", "Screenshot saved: xx", "截图已保存：xx"),

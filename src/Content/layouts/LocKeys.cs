@@ -257,6 +257,8 @@ public static class LocKeys
     public const string SettingLangCn = "setting_lang_cn";
     public const string SettingSponsor = "setting_sponsor";
     public const string SettingSponsorNote = "setting_sponsor_note";
+    public const string SettingHitSounds = "setting_hit_sounds";
+    public const string SettingHitSoundsNote = "setting_hit_sounds_note";
     public const string PausedTitle = "paused_title";
     public const string PausedText = "paused_text";
     public const string ScreenshotSaved = "screenshot_saved";

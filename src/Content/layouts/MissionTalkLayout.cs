@@ -14,6 +14,8 @@ public static class MissionTalkLayout
     {
         var parts = WindowRoot.Screen<UI_MissionTalk>(scene, "UI_MissionTalk");
         parts.Window.aniShow.Controller = LineClips;
+        // Every line comes with a soft blip; the talk goes without a swish.
+        parts.Root.GameObject.GetComponent<WindowSounds>().With("blip", null);
         // The lines come from the data: their characters go into the font while the scene loads.
         for (int i = 0; i < GameData.GetDataCnt_MissionTalk(); i++) FontLibrary.AddCodepoints(GameData.GetData_MissionTalk(i)?.desc);
         var w = parts.Window;

@@ -6,7 +6,7 @@ namespace Tavio.Content;
 /// <summary>
 /// The layout of <see cref="UI_Setting"/>: a dialog card with three tabs under its ribbon, each showing a section
 /// of rows, every row with its name on the left. Sound: music and sound effects (a switch, a volume slider and
-/// its percentage) and the dance timing with its calibration. General: the display (window or full screen), the
+/// its percentage), the dance's hit sounds and the dance timing with its calibration. General: the display (window or full screen), the
 /// language (English or Chinese) and the desktop host's sponsor breaks. Comfort and access: reduced flashing,
 /// the text size, relaxed timing, the catwalk's keys and the dance's and the shutter's, with a line for what a
 /// key choice says. Back closes it.
@@ -31,7 +31,8 @@ public static class SettingLayout
 
     public static UIBase Build(SceneContext scene)
     {
-        var parts = WindowRoot.Dialog<UI_Setting>(scene, "UI_Setting", Size);
+        // A little below the middle: the ribbon stays clear of the top edge.
+        var parts = WindowRoot.Dialog<UI_Setting>(scene, "UI_Setting", Size, new Vector2(0, -16));
         var w = parts.Window;
         var card = parts.Content;
         Ui.Ribbon(card, LocKeys.MenuBtnSetting);
@@ -42,7 +43,9 @@ public static class SettingLayout
         (w._tgMusic, w._sdMusic, w._txtMusic) = SoundControls(music, w, nameof(UI_Setting.OnMusicChanged), nameof(UI_Setting.OnMusicVolumeChanged));
         var effects = Row(sound, 1, "Row_Effects", LocKeys.SettingEffects);
         (w._tgEffects, w._sdEffects, w._txtEffects) = SoundControls(effects, w, nameof(UI_Setting.OnEffectsChanged), nameof(UI_Setting.OnEffectsVolumeChanged));
-        var timing = Row(sound, 2, "Row_Timing", LocKeys.TimingTitle);
+        var hits = Row(sound, 2, "Row_HitSounds", LocKeys.SettingHitSounds);
+        w._tgHitSounds = SwitchWithNote(hits, w, nameof(UI_Setting.OnHitSoundsChanged), LocKeys.SettingHitSoundsNote);
+        var timing = Row(sound, 3, "Row_Timing", LocKeys.TimingTitle);
         var calibration = TimingCalibrationLayout.Build(Control(timing, "Timing", 0, new Vector2(RowWidth - ControlsX, 100)), card);
 
         var general = SectionRoot(card, "Section_General");

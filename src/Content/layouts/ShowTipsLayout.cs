@@ -17,6 +17,8 @@ public static class ShowTipsLayout
     public static UIBase Build(SceneContext scene)
     {
         var parts = WindowRoot.Dialog<UI_ShowTips>(scene, "UI_ShowTips", Size);
+        // Each kind of tip has its own sound as it shows (a reward counted and chimed, a fanfare, a "no").
+        parts.Root.GameObject.GetComponent<WindowSounds>().With(null, "close");
         var w = parts.Window;
         var card = parts.Content;
         var okGet = BuildGet(w, Ui.Stretch("Get", card));
@@ -32,6 +34,7 @@ public static class ShowTipsLayout
     static Button BuildGet(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_get = root.GameObject;
+        SoundWhenShown.Add(root.GameObject, "reward");
         Ui.Ribbon(root, LocKeys.ShowtipsGetTitle);
         var stage = Ui.At("Stage", root, Ui.Centre, new Vector2(380, 380), new Vector2(0, 80));
         Shine(stage, UiPalette.Butter.WithAlpha(0.55f), 520);
@@ -54,6 +57,7 @@ public static class ShowTipsLayout
     static Button BuildLvup(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_lvup = root.GameObject;
+        SoundWhenShown.Add(root.GameObject, "fanfare");
         Ui.Ribbon(root, LocKeys.ShowtipsLvupTitle);
         var badge = Ui.At("Badge", root, Ui.Centre, new Vector2(250, 250), new Vector2(0, 110));
         Shine(badge, UiPalette.Rose.WithAlpha(0.45f), 480);
@@ -70,6 +74,7 @@ public static class ShowTipsLayout
     static Button BuildDressError(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_dressError = root.GameObject;
+        SoundWhenShown.Add(root.GameObject, "refuse");
         Ui.Ribbon(root, LocKeys.ShowtipsDressErrorTitle);
         Ui.Label(Ui.At("Text", root, Ui.Top, new Vector2(900, 100), new Vector2(0, -96)), LocKeys.ShowtipsDressErrorText, UiType.Body, wrap: true);
         w._ndIcons_dressError = new GameObject[StyleKeys.Length];

@@ -19,6 +19,8 @@ public class TShow : Behaviour
     public PartQTE_Effect[] _qteEffects = Array.Empty<PartQTE_Effect>();
     public GameObject _ndQTE_root;
     public GameObject _ndQTE_points;
+    /// <summary>The catwalk's music (optional): the show keeps time by where it is heard.</summary>
+    public AudioSource _audioBGM;
 
     [NonSerialized] public int _show_s;
     [NonSerialized] public float _show_t;
@@ -28,6 +30,9 @@ public class TShow : Behaviour
     [NonSerialized] public int _poseProg;
 
     public static readonly int Pose_Show_Cnt = 3;
+
+    /// <summary>The show's clock: the music as heard, else the frame time.</summary>
+    [NonSerialized] public readonly ShowClock _clock = new();
 
     public const string MenuScene = "Scenes/Menu";
     const string WalkState = "walk 1";
@@ -42,6 +47,8 @@ public class TShow : Behaviour
         _show_s = 0;
         _show_t = 0;
         _poseProg = 0;
+        _clock.Reset();
+        if (_audioBGM != null && _audioBGM.IsAlive) _clock.Follow(_audioBGM);
     }
 
     /// <summary>
@@ -94,7 +101,8 @@ public class TShow : Behaviour
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        // The frame time of the show, as the music measures it.
+        float dt = (float)_clock.Tick(Time.DeltaTime);
         _show_t += dt;
         Step();
 

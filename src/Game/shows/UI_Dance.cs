@@ -72,8 +72,10 @@ public class UI_Dance : UIBase
 
     /// <summary>The timeline of the dance being danced, checked and in ascending order.</summary>
     [NonSerialized] float[] _line = Array.Empty<float>();
-    /// <summary>The dance clock summed in double precision: a float sum of frame times drifts from the music by milliseconds over a song.</summary>
+    /// <summary>The dance clock in double precision: a float sum of frame times drifts from the music by milliseconds over a song.</summary>
     [NonSerialized] double _danceClock;
+    /// <summary>Where the dance's music is heard (a frame-time sum without music to follow).</summary>
+    [NonSerialized] public readonly ShowClock _clock = new();
     /// <summary>False when the run names a dance this scene does not have: the play ends at its start.</summary>
     [NonSerialized] bool _danceValid = true;
 
@@ -210,11 +212,10 @@ public class UI_Dance : UIBase
             if (_danceInfos[i] != null && _danceInfos[i].IsAlive) _danceInfos[i].Init(i == _danceIdx, _tfCamRoot);
         var info = _danceInfos[_danceIdx];
         _line = CheckedTimeline(info._timeLine, _danceIdx);
-        // The sound device plays the music a little after the game clock: the prompts wait as long,
-        // so they meet the beat the player hears.
-        float heardLate = AudioOutput.Latency;
-        if (heardLate > 0)
-            for (int i = 0; i < _line.Length; i++) _line[i] += heardLate;
+        // The dance keeps the music's time as heard (the device's delay in it), so prompts meet the beat
+        // the player hears; music switched off and on again starts where the dance is.
+        _clock.Reset();
+        _clock.Follow(info._audioBGM, resume: true);
         info.StartShow();
     }
 
@@ -260,9 +261,10 @@ public class UI_Dance : UIBase
 
     public void UpdateShow_Dance()
     {
-        float dt = Time.DeltaTime;
+        // The frame's time as the music measures it.
+        float dt = (float)_clock.Tick(Time.DeltaTime);
         var info = _danceInfos[_danceIdx];
-        _danceClock += dt;
+        _danceClock = _clock.Seconds;
         _danceTimer = (float)_danceClock;
         if (_danceTimer >= info._timeFull)
         {

@@ -71,27 +71,83 @@ public sealed class DanceTests : ShowFixture
         finally { DanceTiming.OffsetMs = 0; }
     }
 
-    /// <summary>A sound output that is heard a set time after the game hands it the mix.</summary>
-    sealed class LateSpeaker : IAudioBackend, IAudioLatency
-    {
-        public int SampleRate => 8000;
-        public double LatencySeconds { get; init; }
-        public void Submit(ReadOnlySpan<float> stereoFrames) { }
-    }
-
     [Fact]
     public void With_a_sound_device_that_plays_late_the_prompts_wait_for_the_beat_as_heard()
     {
-        Runner.Backend.Audio = new LateSpeaker { LatencySeconds = 0.12 };
+        // A device that plays as the frames go and is heard 0.12 s after it takes the mix.
+        Runner.Backend.Audio = new ManualAudioDevice(44100, latencyFrames: 5292) { FollowsFrames = true };
         var scene = Play(EGameMode.Lv, 0, Dance(20, 1f, 3f), Dance(20), Dance(20));
         var music = scene.Music(0);
         foreach (var beat in new[] { 6f, 8f })
         {
-            // The player taps on what she hears: the music's time less the device's delay.
-            while (music.Time - 0.12f < beat - Dt / 2) Runner.Step();
+            // The player taps on what she hears: the music's time as heard.
+            while (music.Time < beat - Dt / 2) Runner.Step();
             Runner.PressKey(Key.Space);
         }
         Assert.Equal(2, scene.Effects("perfect"));
+        Runner.Backend.Audio = null;
+    }
+
+    sealed class Played : IAudioSink
+    {
+        public readonly List<float> Left = new();
+        public void Write(ReadOnlySpan<float> stereo) { for (int i = 0; i < stereo.Length; i += 2) Left.Add(stereo[i]); }
+    }
+
+    [Fact]
+    public void Stalled_frames_neither_gap_nor_skip_the_music_and_the_prompts_keep_to_its_beat()
+    {
+        const int rate = 44100, latency = 1764;
+        // A device that plays on its own clock: frames may stall, it goes on taking the mix.
+        var device = new ManualAudioDevice(rate, latencyFrames: latency) { FollowsFrames = true };
+        var played = new Played();
+        device.Played = played;
+        Runner.Backend.Audio = device;
+        var line = new[] { 1f, 2f, 3f, 4f, 5f, 6f };
+        StartLevel(DanceLevel(0));
+        DanceScene scene = null;
+        Load("Scenes/Dance", () => scene = DanceScene.Build(Dance(14, line), Dance(20), Dance(20)));
+        var tone = new float[rate * 16];
+        for (int i = 0; i < tone.Length; i++) tone[i] = 0.4f * MathF.Sin(2 * MathF.PI * 441 * i / rate + 0.5f);
+        var music = scene.Music(0);
+        music.Clip = new AudioClip("tone", tone, 1, rate);
+        StepUntil(() => scene.Window._ss == 100, 1.2f, "the dance to start");
+        device.FollowsFrames = false;
+
+        var w = scene.Window;
+        int next = 0, stalls = 0;
+        double lastStall = -1;
+        while (w._ss == 100)
+        {
+            double heard = music.PlayedSeconds;
+            // Between beats, now and then a frame takes a quarter of a second.
+            bool stall = heard - lastStall > 0.9 && heard % 1 is > 0.2 and < 0.3;
+            if (stall) { lastStall = heard; stalls++; }
+            double dt = stall ? 0.25 : 1 / 60.0;
+            // The player taps as she hears each beat.
+            if (next < line.Length && heard >= line[next] + UI_Dance.QTE_Best_Time - 1 / 120.0)
+            {
+                Runner.Input.Tap(Key.Space);
+                next++;
+            }
+            device.Pull(dt);
+            EngineLoop.Step((float)dt);
+            if (w._ss != 100) break;
+            // Every prompt stands where the music as heard puts it.
+            foreach (var q in w._qtes)
+            {
+                int index = q.nd.GetComponent<PartQTE2>()._index;
+                float expected = UI_Dance.QTE_Start_X + q.vx * (float)(music.PlayedSeconds - line[index]);
+                Assert.InRange(q.nd.Transform.LocalPosition.X, expected - 0.5f, expected + 0.5f);
+            }
+        }
+        Assert.True(stalls >= 5, $"{stalls} stalls");
+        Assert.Equal(line.Length, next);
+        Assert.Equal(line.Length, scene.Effects("perfect"));
+        // The device played the song without a gap or a jump from its fade-in to the dance's end.
+        int start = played.Left.FindIndex(v => v != 0);
+        for (int i = start + 200; i < played.Left.Count - rate / 10; i++)
+            Assert.Equal(tone[(i - start) % tone.Length], played.Left[i], 3);
         Runner.Backend.Audio = null;
     }
 

@@ -40,9 +40,9 @@ public static class OutfitSlotsLayout
         for (int i = 0; i < n; i++) Slot(panel, sheet, i);
 
         var actions = Ui.At("Actions", root, Ui.Bottom, new Vector2(Size.X, 96));
-        Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(266, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise));
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(266, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise)), "sparkle");
         var undo = Ui.At("Btn_Undo", actions, Ui.Right, new Vector2(138, 92));
-        Ui.Secondary(undo, LocKeys.OutfitBtnUndo, panel, nameof(PartOutfitSlots.OnClick_Undo));
+        ControlSounds.Use(Ui.Secondary(undo, LocKeys.OutfitBtnUndo, panel, nameof(PartOutfitSlots.OnClick_Undo)), "undo");
         panel._ndBtnUndo = undo.GameObject;
         undo.GameObject.SetActive(false);
 
@@ -69,8 +69,8 @@ public static class OutfitSlotsLayout
         var filled = Ui.Stretch("Filled", row);
         var picture = Ui.Image(Ui.At("Picture", filled, Ui.Left, new Vector2(92, 112), new Vector2(8, 0)), UiPalette.White);
         picture.PreserveAspect = true;
-        Ui.Clickable(picture, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i);
-        Ui.Primary(Ui.At("Btn_Wear", filled, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitBtnWear, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i);
+        ControlSounds.Use(Ui.Clickable(picture, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i), "sparkle");
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Wear", filled, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitBtnWear, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i), "sparkle");
         Ui.Round(Ui.At("Btn_Clear", filled, Ui.BottomRight, new Vector2(52, 52), new Vector2(-10, 8)), UiSprites.Cross, panel, nameof(PartOutfitSlots.OnClick_ClearSlot), i, pictureScale: 0.46f);
         panel._imgThumbs[i] = picture;
         panel._ndFilled[i] = filled.GameObject;
@@ -80,7 +80,7 @@ public static class OutfitSlotsLayout
         Ui.Label(Ui.At("Caption", empty, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitSlotEmpty, UiType.Small, UiPalette.InkSoft);
         panel._ndEmpty[i] = empty.GameObject;
 
-        Ui.Secondary(Ui.At("Btn_Save", row, Ui.BottomRight, new Vector2(160, 52), new Vector2(-76, 8)), LocKeys.OutfitBtnSave, panel, nameof(PartOutfitSlots.OnClick_SaveSlot), i);
+        ControlSounds.Use(Ui.Secondary(Ui.At("Btn_Save", row, Ui.BottomRight, new Vector2(160, 52), new Vector2(-76, 8)), LocKeys.OutfitBtnSave, panel, nameof(PartOutfitSlots.OnClick_SaveSlot), i), "chime");
     }
 
     /// <summary>A camera of its own for the pictures, off (it renders when asked), seeing the girl's layer only.</summary>

@@ -20,6 +20,7 @@ public static class PhotoLayout
     {
         var parts = WindowRoot.Screen<UI_Photo>(scene, "UI_Photo");
         var w = parts.Window;
+        w.GameObject.AddComponent<OutfitSounds>();
         var body = parts.Content;
         // Touches stay on the shoot: a tap on the girl would change her pose.
         Ui.Image(Ui.Stretch("Blocker", body), Color.Clear, catchesTouches: true);
@@ -35,6 +36,9 @@ public static class PhotoLayout
         w._ndRoot_prepare = Prepare(w, body);
         w._ndRoot_score = Aim(w, body);
         w._photoShow = Print(body);
+        var sounds = w.GameObject.AddComponent<PhotoSounds>();
+        sounds.photo = w;
+        sounds.print = w._photoShow;
         // Keys and pads land on Ready while posing and on the shutter while aiming: Enter, Space or A take the picture at once.
         parts.Focus.Main = new Selectable[]
         {
@@ -151,7 +155,7 @@ public static class PhotoLayout
 
         var shutter = Ui.At("Btn_Photo", side, Ui.Bottom, new Vector2(230, 230), new Vector2(0, 90));
         Ui.Halo(Ui.At("Glow", shutter, Ui.Centre, new Vector2(340, 340)), UiPalette.Rose.WithAlpha(0.4f));
-        Ui.Round(Ui.At("Button", shutter, Ui.Centre, new Vector2(230, 230)), UiSprites.GlyphCamera, w, nameof(UI_Photo.OnClick_Photo), UiPalette.Rose, Color.White, 0.5f);
+        ControlSounds.Silence(Ui.Round(Ui.At("Button", shutter, Ui.Centre, new Vector2(230, 230)), UiSprites.GlyphCamera, w, nameof(UI_Photo.OnClick_Photo), UiPalette.Rose, Color.White, 0.5f));
         Ui.Label(Ui.At("Caption", side, Ui.Bottom, new Vector2(320, 60), new Vector2(0, 26)), LocKeys.PhotoBtnShutter, UiType.Body, UiPalette.RoseDeep);
 
         var hint = Ui.At("Hint", root, Ui.Bottom, new Vector2(760, 84), new Vector2(0, 48));

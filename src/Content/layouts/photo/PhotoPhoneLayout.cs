@@ -44,7 +44,7 @@ public static class PhotoPhoneLayout
         Ui.Primary(start, LocKeys.AlbumBtnStart, w, nameof(UI_PhotoPhone.OnClick_Photo));
         w._ndBtn_start = start.GameObject;
         var publish = Ui.At("Btn_Publish", screen, Ui.Bottom, new Vector2(440, 116), new Vector2(0, 18));
-        Ui.Primary(publish, LocKeys.AlbumBtnPublish, w, nameof(UI_PhotoPhone.OnClick_Publish));
+        ControlSounds.Use(Ui.Primary(publish, LocKeys.AlbumBtnPublish, w, nameof(UI_PhotoPhone.OnClick_Publish)), "publish");
         w._ndBtn_publish = publish.GameObject;
         var close = Ui.Close(phone, w);
         w._ndBtn_close = close.GameObject;

@@ -39,6 +39,7 @@ public static class ResultsLayout
             Ui.Image(Ui.At("Slot" + i, stars, Ui.Centre, new Vector2(size, size), at), Color.White, ShowArt.Get(ShowArt.StarSlot));
             w._ndStars[i] = Ui.Image(Ui.At("Star" + i, stars, Ui.Centre, new Vector2(size, size), at), Color.White, ShowArt.Get(ShowArt.Star)).GameObject;
         }
+        stars.GameObject.AddComponent<StarReveal>().stars = w._ndStars;
 
         // Beside the stars: the mark of a show played with relaxed timing.
         var relaxed = Ui.At("Relaxed", card, Ui.TopRight, new Vector2(250, 64), new Vector2(-40, -196));

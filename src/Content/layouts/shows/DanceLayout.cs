@@ -39,6 +39,8 @@ public static class DanceLayout
 
         var combo = Corner(Node("Combo", window.Transform, new Vector2(260, 130)), Vector2.Zero, HitPoint + new Vector2(0, 330));
         (w._txtQteComboVal, w._aniQteCombo) = ShowHud.Number(combo.RectTransform, "Count", UiType.Hero - 16, new Vector2(260, 86), Ui.Top, Vector2.Zero);
+        NumberSound.Add(w._txtQteComboVal, null).Every(10, "combo");
+        w.GameObject.AddComponent<DanceEndSound>().dance = w;
         Ui.Label(Ui.At("Caption", combo.RectTransform, Ui.Bottom, new Vector2(260, 44)), LocKeys.DanceCombo, UiType.Small, UiPalette.Ink);
 
         w._tfQteRoot_effect = Corner(Node("Effects", window.Transform, Vector2.Zero), Vector2.Zero, HitPoint + new Vector2(0, 190)).Transform;

@@ -31,6 +31,7 @@ public static class TShowLayout
         w._txtScore_base = score.Base; w._aniScore_base = score.BaseAnim;
         w._txtScore_add = score.Add; w._aniScore_add = score.AddAnim;
         w._txtScore_total = score.Total; w._aniScore_total = score.TotalAnim;
+        NumberSound.Add(score.Total, "tick");
 
         var hint = Ui.At("KeyHint", body, Ui.Bottom, new Vector2(900, 56), new Vector2(0, 28));
         Ui.Image(hint, UiPalette.Sheet.WithAlpha(0.7f), UiSprites.Pill);

@@ -53,6 +53,7 @@ public static class TipsTemplate
             width.boxes = new[] { pill, shadow.RectTransform };
             width.extra = new[] { 0f, 48f };
             tips.ndTips[i] = tip.GameObject;
+            SoundWhenShown.Add(tip.GameObject, (PartTips.ETipIndex)i is PartTips.ETipIndex.Sign2 or PartTips.ETipIndex.Sign7 ? "chime" : "refuse");
         }
         var motion = root.AddComponent<TipMotion>();
         motion.body = body;
