@@ -42,6 +42,8 @@ public class InputField : Selectable, ISubmitHandler
     [NonSerialized] int _caret;
     [NonSerialized] float _blink;
     [NonSerialized] Key _repeatKey;
+    /// <summary>The frame the field took the keyboard: a press of that frame is the one that gave it (a button's click).</summary>
+    [NonSerialized] int _focusFrame = -1;
     [NonSerialized] float _repeatIn;
 
     /// <summary>The field that has the keyboard, if any.</summary>
@@ -75,6 +77,7 @@ public class InputField : Selectable, ISubmitHandler
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         if (_focused != null && _focused != this && _focused.IsAlive) _focused.Blur();
         _focused = this;
+        _focusFrame = Time.FrameCount;
         Input.TextEntry = true;
         _caret = Math.Clamp(_caret, 0, _text.Length);
         _blink = 0;
@@ -125,8 +128,8 @@ public class InputField : Selectable, ISubmitHandler
     {
         if (!IsFocused) return;
         if (!IsInteractable()) { Blur(); return; }
-        // A press that is not on the field takes the keyboard away.
-        if (Input.GetMouseButtonDown(0) && !Under(UIRaycaster.Raycast(Input.MousePosition)?.GameObject))
+        // A press that is not on the field takes the keyboard away (not the press that gave it, in this frame).
+        if (Input.GetMouseButtonDown(0) && _focusFrame != Time.FrameCount && !Under(UIRaycaster.Raycast(Input.MousePosition)?.GameObject))
         {
             Blur();
             return;

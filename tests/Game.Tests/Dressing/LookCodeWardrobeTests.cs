@@ -167,6 +167,22 @@ public sealed class LookCodeWardrobeTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_click_on_Wear_a_code_leaves_the_field_with_the_keyboard_and_Enter_wears_the_code()
+    {
+        var part = Open();
+        int hair = Owned(EClothes_Type.Hair, GameRun.clothes.Get(EClothes_Type.Hair));
+        var friend = OutfitRules.Copy(GameRun.clothes);
+        friend.Set(EClothes_Type.Hair, hair);
+        Clip.Text = LookCode.Write(friend);
+        // Press and release before the next frame, as a touchpad's tap comes.
+        Game.Runner.Input.QuickClick(Game.ScreenPoint(Game.Find(EUI.Clothes, "Body/LookCodes/Btn_WearCode")));
+        Game.Runner.Step(2);
+        Assert.True(part._field.IsFocused);
+        Game.Runner.PressKey(Key.Enter);
+        Assert.Equal(hair, GameRun.clothes.Get(EClothes_Type.Hair));
+    }
+
+    [Fact]
     public void The_dress_up_screen_of_a_level_has_no_look_codes()
     {
         var w = _s.OpenClothes(lv: 4);
