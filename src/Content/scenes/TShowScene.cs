@@ -60,6 +60,7 @@ public static class TShowScene
         director._qteEffects = show.Effects;
         director._ndQTE_root = show.QteRoot;
         director._ndQTE_points = show.QtePoints;
+        show.BindPause(director);
 
         var mgr = new GameObject("UIMgr").AddComponent<UIMgr>();
         mgr.scene = EScene.TShow;

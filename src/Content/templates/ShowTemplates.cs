@@ -5,7 +5,7 @@ using static Tavio.Content.UiBits;
 namespace Tavio.Content;
 
 /// <summary>
-/// The show templates: the catwalk's tap prompt "uis/QTE", the dance's numbered prompt "uis/QTE2",
+/// The show templates: the catwalk's tap prompt "uis/QTE", the dance's prompt "uis/QTE2" (a note, unnumbered),
 /// the dance's grade effects "uis/QTE2_effect_miss" .. "_perfect" and coin effects "_gold" and
 /// "_diamond" (each plays once and removes itself), and the grade banners of the catwalk scene.
 /// </summary>
@@ -126,7 +126,7 @@ public static class ShowTemplates
         var q = root.AddComponent<PartQTE2>();
         root.AddComponent<CanvasGroup>();
         Picture("Bubble", root.Transform, ShowArt.Note, new Vector2(132, 132));
-        q._txtIndex = Label("Index", root.Transform, "", 46, Color.White, new Vector2(120, 80), outline: Palette.Rgb(90, 70, 150));
+        // No number on it: only the prompt at the ring counts, and a running count told the player nothing.
         var c = new AnimatorController("qte2");
         c.AddParameter("touched", AnimatorParameterType.Trigger);
         var l = c.AddLayer("Base");

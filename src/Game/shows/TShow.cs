@@ -259,6 +259,25 @@ public class TShow : Behaviour
         _qteEffects[i].Show(addScore);
     }
 
+    /// <summary>The play's pause (Escape, the pause button, a lost focus), whose Leave is <see cref="OnClick_Leave"/>.</summary>
+    public FocusPause _focusPause;
+
+    /// <summary>The pause button: holds the show under the veil until its final pose is over.</summary>
+    public void OnClick_Pause()
+    {
+        if (_show_s >= 101 || _focusPause == null || !_focusPause.IsAlive) return;
+        _focusPause.PauseByPlayer();
+    }
+
+    /// <summary>Leave from the pause: back to the menu with no reward, no record, the run reset. Too late once the results are on their way.</summary>
+    public void OnClick_Leave()
+    {
+        if (_show_s >= 101) return;
+        _show_s = 199;
+        GameRun.Init();
+        SceneManager.LoadScene(MenuScene);
+    }
+
     static void SetBool(Animator a, string name, bool v) { if (a != null && a.IsAlive) a.SetBool(name, v); }
     static void SetInt(Animator a, string name, int v) { if (a != null && a.IsAlive) a.SetInteger(name, v); }
     static void Trigger(Animator a, string name) { if (a != null && a.IsAlive) a.SetTrigger(name); }

@@ -394,6 +394,25 @@ public class UI_Dance : UIBase
         _qtes.Remove(hit);
     }
 
+    /// <summary>The play's pause (Escape, the pause button, a lost focus), whose Leave is <see cref="OnClick_Leave"/>.</summary>
+    public FocusPause _focusPause;
+
+    /// <summary>The pause button: holds the dance under the veil while it runs.</summary>
+    public void OnClick_Pause()
+    {
+        if (_ss >= 200 || _focusPause == null || !_focusPause.IsAlive) return;
+        _focusPause.PauseByPlayer();
+    }
+
+    /// <summary>Leave from the pause: back to the menu with no reward, no record, the run reset. Too late once the dance is over.</summary>
+    public void OnClick_Leave()
+    {
+        if (_ss >= 200) return;
+        _ss = 399;
+        GameRun.Init();
+        SceneManager.LoadScene(MenuScene);
+    }
+
     static void SetActive(GameObject go, bool on)
     {
         if (go != null && go.IsAlive) go.SetActive(on);

@@ -374,3 +374,81 @@ public sealed class DanceTests : ShowFixture
         Assert.True(worstDrift < 0.0005, $"drift {worstDrift * 1000:0.000} ms");
     }
 }
+
+/// <summary>
+/// The free dances' stars are within reach: the outfit a player owns when a dance opens (the best of what play
+/// alone has earned by then) gets the first star from a steady run with a few misses and the third from a run
+/// with every prompt hit.
+/// </summary>
+public sealed class FreeDanceStarsTests : ShowFixture
+{
+    const float Dt = 1f / 60f;
+    static readonly int[,] Thresholds = { { 1000, 1500, 2000 }, { 1500, 2000, 2500 }, { 2000, 3000, 4000 } };
+
+    /// <summary>Puts on the best item of each counted category among those owned; answers the outfit score.</summary>
+    static int DressBestOwned(Func<D_Clothes, bool> owned)
+    {
+        foreach (var type in new[] { EClothes_Type.Bra, EClothes_Type.Hair, EClothes_Type.Face, EClothes_Type.Eye, EClothes_Type.Mouth,
+                     EClothes_Type.HeadDress, EClothes_Type.Glass, EClothes_Type.Necklace, EClothes_Type.Wristband })
+        {
+            var list = GameData.dataRoot.ListOf(type);
+            float Points(D_Clothes c) => type == EClothes_Type.Bra ? c.typeScore + c.qualitiesScore + c.colorGroupScore : c.typeScore;
+            int best = Enumerable.Range(0, list.Count).Where(i => owned(list[i])).MaxBy(i => Points(list[i]));
+            GameRun.clothes.Set(type, best);
+        }
+        GameRun.CalculateScoreBase();
+        return GameRun.GetScoreBase();
+    }
+
+    /// <summary>How the player meets prompt i of n: 'p' on the beat, 'c' a tenth of a second late (cool), 'm' not at all.</summary>
+    public enum Run { FullCombo, Steady }
+
+    static char Plan(Run run, int i, int n) => run switch
+    {
+        // Every prompt hit, one in ten a little late.
+        Run.FullCombo => i % 10 == 9 ? 'c' : 'p',
+        // Three misses spread over the song; of the rest one in three a little late.
+        _ => new[] { n / 4, n / 2, 3 * n / 4 }.Contains(i) ? 'm' : i % 3 == 2 ? 'c' : 'p',
+    };
+
+    int Dance(int dance, Run run)
+    {
+        var line = DanceTimelines.Timeline(dance);
+        DanceScene scene = null;
+        Load("Scenes/Dance", () => scene = DanceScene.BuildReal());
+        StepUntil(() => scene.Window._ss == 100, 1.2f, "the dance to start");
+        for (int i = 0; i < line.Length; i++)
+        {
+            char how = Plan(run, i, line.Length);
+            if (how == 'm') continue;
+            float at = line[i] + UI_Dance.QTE_Best_Time + (how == 'c' ? 0.1f : 0);
+            while (scene.Window._danceTimer < at - Dt / 2) Runner.Step();
+            Runner.PressKey(Key.Space);
+        }
+        StepUntil(() => scene.Window._ss >= 200, 10, "the dance to end");
+        Assert.Equal(run == Run.FullCombo ? line.Length : line.Length - 3, scene.Effects("perfect") + scene.Effects("cool"));
+        return GameRun.GetScore();
+    }
+
+    [Theory]
+    [InlineData(0, 7)]
+    [InlineData(1, 15)]
+    [InlineData(2, 23)]
+    public void The_outfit_of_the_unlock_earns_one_star_from_a_steady_run_and_three_from_a_full_combo(int dance, int passed)
+    {
+        Assert.True(DanceTimelines.Timeline(dance).Length >= DanceTimelines.PromptsAtLeast[dance]);
+        int playerLevel = Data.BestScore.PlayerLevelBefore(GameData.dataRoot, passed);
+        GameRun.mode = EGameMode.Dance;
+        GameRun.lv = dance;
+        GameRun.danceIdx = dance + 1;
+        int outfit = DressBestOwned(Data.BestScore.EarnedByPlay(playerLevel));
+        Assert.Equal(Data.BestScore.BestOutfit(GameData.dataRoot, null, Data.BestScore.EarnedByPlay(playerLevel)), outfit);
+
+        int Stars(int total) => Enumerable.Range(0, 3).Count(s => total >= Thresholds[dance, s]);
+        int steady = Dance(dance, Run.Steady);
+        Assert.InRange(Stars(steady), 1, 2);
+        GameRun.CalculateScoreBase();
+        int full = Dance(dance, Run.FullCombo);
+        Assert.True(Stars(full) == 3, $"dance {dance + 1}, outfit {outfit}: a full combo scores {full}, a steady run {steady}");
+    }
+}

@@ -61,8 +61,12 @@ public static class DanceLayout
         var showTime = ShowTemplates.GradeEffect(ShowTemplates.Grade.ShowTime, window.Transform);
         showTime.GameObject.RectTransform.AnchoredPosition = new Vector2(0, 160);
         w._qteEffet_showTime = showTime;
+        // Beside the coin counters, clear of the score panel; Escape presses it.
+        var pauseButton = PausedVeilLayout.PauseButton(win.Content, Ui.TopRight, new Vector2(-36, -250), w, nameof(UI_Dance.OnClick_Pause));
+        WindowRoot.BackPresses(win, pauseButton);
         // Over everything of the show, the tap button too: the play holds while the window is away.
-        PausedVeilLayout.Build(win.Root);
+        w._focusPause = PausedVeilLayout.Build(win.Root);
+        w._focusPause.onLeave.AddPersistentListener(w, nameof(UI_Dance.OnClick_Leave));
         return w;
     }
 

@@ -20,6 +20,7 @@ public static class TipsTemplate
         ("icon_diamond", LocKeys.TipDiamondLess),
         ("task_star", LocKeys.TipSign2),
         ("task_star", LocKeys.TipSign7),
+        ("icon_lock", LocKeys.TipDanceLocked),
     };
 
     public static void Register() => Resources.RegisterLazy(Path, Build);
