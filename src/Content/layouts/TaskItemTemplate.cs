@@ -38,7 +38,8 @@ public static class TaskItemTemplate
         dailyText.Outline = true; dailyText.OutlineColor = UiPalette.Ink.WithAlpha(0.35f); dailyText.OutlineWidth = 1.5f;
         item.ndDaily = daily.GameObject;
 
-        item.txtDesc = Ui.Label(Ui.At("Desc", card, Ui.TopLeft, new Vector2(760, 58), new Vector2(160, -14)), "", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft);
+        // The longest task lines fit at the largest text size by shrinking a little further.
+        item.txtDesc = Ui.Label(Ui.At("Desc", card, Ui.TopLeft, new Vector2(770, 58), new Vector2(160, -14)), "", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft, minSize: 24);
 
         var track = Ui.At("Bar", card, Ui.BottomLeft, new Vector2(640, 40), new Vector2(160, 20));
         Ui.Image(track, UiPalette.Track, UiSprites.FlatPill);
