@@ -29,6 +29,7 @@ public static class ClothesLayout
 
         var back = Ui.Back(body, w, nameof(UI_Clothes.OnClick_Back));
         w._ndBtn_Back = back.GameObject;
+        WindowRoot.BackPresses(parts, back);
         CurrencyLayout.Build(body, EMoney.Diamond, scene.Has(EUI.Shop), Ui.TopRight, new Vector2(-40, -36));
         CurrencyLayout.Build(body, EMoney.Gold, scene.Has(EUI.Shop), Ui.TopRight, new Vector2(-400, -36));
         w._clothesTip = ClothesTipLayout.Build(body, Ui.TopLeft, new Vector2(40, -180));
@@ -48,7 +49,8 @@ public static class ClothesLayout
         // Over the sheet and the colour strip; while it shows, Back closes it first.
         var (lookCode, lookClose) = LookCodeLayout.Build(w, body, w._outfitSlots, SheetAt);
         w._lookCode = lookCode;
-        WindowRoot.BackPresses(parts, back, lookClose);
+        var backKey = parts.Root.GameObject.GetComponent<BackKey>();
+        backKey.first = backKey.first.Append(lookClose).ToArray();
 
         // Centred under the sheet.
         var start = Ui.At("Btn_Start", body, Ui.BottomRight, new Vector2(460, 132), new Vector2(-40 - (SheetSize.X - 460) / 2, 46));
