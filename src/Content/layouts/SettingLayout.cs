@@ -6,8 +6,8 @@ namespace Tavio.Content;
 /// <summary>
 /// The layout of <see cref="UI_Setting"/>: a dialog card with three tabs under its ribbon, each showing a section
 /// of rows, every row with its name on the left. Sound: music and sound effects (a switch, a volume slider and
-/// its percentage), the dance's hit sounds and the dance timing with its calibration. General: the display (window or full screen), the
-/// language (English or Chinese) and the desktop host's sponsor breaks. Comfort and access: reduced flashing,
+/// its percentage), the dance's hit sounds and the dance timing with its calibration. General: the display (window or full screen), smooth
+/// edges, the language (English or Chinese) and the desktop host's sponsor breaks. Comfort and access: reduced flashing,
 /// the text size, relaxed timing, the catwalk's keys and the dance's and the shutter's, with a line for what a
 /// key choice says. Back closes it.
 /// </summary>
@@ -56,12 +56,14 @@ public static class SettingLayout
             Ui.Option(windowOption, LocKeys.SettingWindow, w, nameof(UI_Setting.OnClick_Display), 0),
             Ui.Option(Control(display, "Btn_FullScreen", OptionSize.X + 30, OptionSize), LocKeys.SettingFullscreen, w, nameof(UI_Setting.OnClick_Display), 1),
         };
-        var language = Row(general, 1, "Row_Language", LocKeys.SettingLanguage);
+        var smooth = Row(general, 1, "Row_Smooth", LocKeys.SettingSmooth);
+        w._tgSmooth = SwitchWithNote(smooth, w, nameof(UI_Setting.OnSmoothEdgesChanged), LocKeys.SettingSmoothNote);
+        var language = Row(general, 2, "Row_Language", LocKeys.SettingLanguage);
         // By the host's language types: 0 Chinese, 1 English; English is offered first.
         var english = Ui.Option(Control(language, "Btn_English", 0, OptionSize), LocKeys.SettingLangEn, w, nameof(UI_Setting.OnClick_Language), 1);
         var chinese = Ui.Option(Control(language, "Btn_Chinese", OptionSize.X + 30, OptionSize), LocKeys.SettingLangCn, w, nameof(UI_Setting.OnClick_Language), 0);
         w._ndLanguages = new[] { chinese, english };
-        var sponsor = Row(general, 2, "Row_Sponsor", LocKeys.SettingSponsor);
+        var sponsor = Row(general, 3, "Row_Sponsor", LocKeys.SettingSponsor);
         w._ndRow_sponsor = sponsor.GameObject;
         w._tgSponsor = SwitchWithNote(sponsor, w, nameof(UI_Setting.OnSponsorChanged), LocKeys.SettingSponsorNote);
 

@@ -5,9 +5,10 @@ namespace Tavio;
 /// <summary>
 /// The settings window of the main menu, in sections chosen by tabs: sound (music and sound effects on or off
 /// with their volumes, as the ear hears them, the dance's hit sounds, the dance timing), general (a window or the
-/// full screen, the language, for which the menu is loaded again, and the desktop host's sponsor breaks) and
-/// comfort and access (reduced flashing, the text size, relaxed timing, the play keys). Every change takes effect
-/// at once and is kept in the player's settings file. The window opens on the section it showed last in this run.
+/// full screen, smooth edges, the language, for which the menu is loaded again, and the desktop host's sponsor
+/// breaks) and comfort and access (reduced flashing, the text size, relaxed timing, the play keys). Every change
+/// takes effect at once and is kept in the player's settings file. The window opens on the section it showed last
+/// in this run.
 /// </summary>
 public class UI_Setting : UIBase
 {
@@ -31,6 +32,8 @@ public class UI_Setting : UIBase
     /// <summary>The sponsor-break row, shown only when the host has the switch.</summary>
     public GameObject _ndRow_sponsor;
     public Toggle _tgSponsor;
+    /// <summary>Smooth edges on the 3D pictures.</summary>
+    public Toggle _tgSmooth;
     /// <summary>The sections, in tab order, and the marks of their tabs.</summary>
     public GameObject[] _ndSections = Array.Empty<GameObject>();
     public GameObject[] _ndSectionMarks = Array.Empty<GameObject>();
@@ -54,6 +57,7 @@ public class UI_Setting : UIBase
         _sdMusic?.SetValueWithoutNotify(s.musicVolume);
         _tgEffects?.SetIsOnWithoutNotify(s.effectsOn);
         _sdEffects?.SetValueWithoutNotify(s.effectsVolume);
+        _tgSmooth?.SetIsOnWithoutNotify(s.smoothEdges);
         _tgHitSounds?.SetIsOnWithoutNotify(s.hitSounds);
         var host = SdkCtrl.Activity as DesktopHost;
         _ndRow_sponsor?.SetActive(host != null);
@@ -196,6 +200,14 @@ public class UI_Setting : UIBase
         FlushSave();
         SetClose(true, Code_LanguageChanged);
         UIMgr.ShowUI(EUI.ConvertScene, true, null, new UIShowParam_ConvertScene(UI_Loading.MenuScene));
+    }
+
+    public void OnSmoothEdgesChanged(bool on)
+    {
+        if (_filling) return;
+        PlayerSettings.Current.smoothEdges = on;
+        PlayerSettings.Current.ApplyPicture();
+        Changed(later: false);
     }
 
     public void OnSponsorChanged(bool on)
