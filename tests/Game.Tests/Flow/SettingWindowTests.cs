@@ -108,6 +108,7 @@ public sealed class SettingWindowTests : IDisposable
     {
         OpenFromTheGear();
         Assert.True(_game.Window<UI_Setting>(EUI.Setting)._tgSmooth.IsOn);
+        _game.Click(EUI.Setting, "Tabs/Tab_General");
         _game.Click(EUI.Setting, "Row_Smooth/Switch");
         _game.Runner.Step();
         Assert.False(QualitySettings.SmoothEdges);
