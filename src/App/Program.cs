@@ -89,6 +89,7 @@ public static class Program
         {
             window.Opened = () => HostActivity.Current = new ScriptedHost { LanguageType = screensLang == "en" ? 1 : 0 };
             window.EachFrame = w => (tour ??= new ScreenTour(options.ScreensDir, screensLang)).Frame(w);
+            window.FixedStep = 1f / 60f;
         }
         try
         {
