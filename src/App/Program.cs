@@ -29,6 +29,7 @@ public static class Program
         }
 
         if (options.Mode == "screens" && options.Lang == null) return ScreensInBothLanguages(args);
+        Comfort.TextSizeOverride = options.TextSize;
 
         Application.ProductName = "Tavio";
         Application.DataFolderName = "tavio";

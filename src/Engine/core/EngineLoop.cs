@@ -102,6 +102,7 @@ public static class EngineReset
         Resources.Reset();
         Time.Reset();
         Input.Reset();
+        Clipboard.Reset();
         Application.Reset();
         AnimationSystem.Reset();
         ClothSystem.Reset();
