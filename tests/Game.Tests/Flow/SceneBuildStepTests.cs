@@ -44,21 +44,23 @@ public sealed class SceneBuildStepTests : IDisposable
     [Theory]
     [InlineData("Scenes/TShow")]
     [InlineData("Scenes/Dance")]
-    public void A_show_scene_paints_its_stage_on_a_worker_and_holds_the_heaps_compaction_while_it_is_live(string path)
+    public void From_the_start_tap_a_show_loads_painting_nothing_on_the_frame_thread_and_holds_the_heaps_compaction_while_live(string path)
     {
-        _game.Boot();
+        _game.LoadMenu();
         MadeAhead();
-        int painted = PaintCanvas.MadeOnThisThread;
-        var op = SceneManager.LoadSceneAsync(path);
-        op.AllowSceneActivation = false;
-        for (int i = 0; i < 3000 && op.Progress < 0.9f; i++) { _game.Runner.Step(); Thread.Sleep(1); }
-        Assert.Equal(0.9f, op.Progress, 3);
-        Assert.Equal(0, PaintCanvas.MadeOnThisThread - painted);
         Assert.False(ManagedHeap.CompactionHeld);
+        int painted = PaintCanvas.MadeOnThisThread;
 
-        op.AllowSceneActivation = true;
+        UIMgr.ShowUI(EUI.Loading_Game, true, null, new UIShowParam_Loading_Game(path));
         _game.Runner.Step(2);
+        // The game loading window holds it from the tap on, the show from its first frame.
         Assert.True(ManagedHeap.CompactionHeld);
+        for (int i = 0; i < 3000 && SceneManager.ActiveScene.Path != path; i++) { _game.Runner.Step(); Thread.Sleep(1); }
+        Assert.Equal(path, SceneManager.ActiveScene.Path);
+        Assert.Equal(0, PaintCanvas.MadeOnThisThread - painted);
+        _game.Runner.Step(3);
+        Assert.True(ManagedHeap.CompactionHeld);
+
         _game.LoadMenu();
         Assert.False(ManagedHeap.CompactionHeld);
     }
