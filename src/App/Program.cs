@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTrace.Mark("main");
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
@@ -65,7 +66,7 @@ public static class Program
                 if (note != null) EngineLog.Warning($"[settings] {note}");
                 return placement;
             },
-            Icon = WindowIcon.Rgba(),
+            Icon = TraceIcon(),
             IconSize = WindowIcon.Size,
             FullScreenChanged = full =>
             {
@@ -124,10 +125,14 @@ public static class Program
         return worst;
     }
 
+    static byte[] TraceIcon() { StartTrace.Mark("icon painting"); var i = WindowIcon.Rgba(); StartTrace.Mark("icon painted"); return i; }
+
     /// <summary>The game's own start: its first scene, which boots the services and shows the splash.</summary>
     static void StartGame()
     {
+        StartTrace.Mark("boot");
         GameContent.Register();
+        StartTrace.Mark("content registered");
         SceneManager.LoadScene((int)EScene.Start);
     }
 }

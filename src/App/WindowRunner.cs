@@ -58,8 +58,10 @@ public static class WindowRunner
                 // The ring around the control keys and pads would press, over every scene.
                 FocusRing.Create();
                 o.Opened?.Invoke();
+                StartTrace.Mark("log, settings and host");
                 if (o.Icon != null) window.SetIcon(o.Icon, o.IconSize, o.IconSize);
                 if (o.Place != null) Place(window, o.Place(Monitors()));
+                StartTrace.Mark("icon set, window placed");
                 boot?.Invoke();
                 if (o.Player != null) Input.Source = o.Player;
             }
@@ -112,7 +114,9 @@ public static class WindowRunner
             window.ShowHandCursor(EventSystem.IsPointerOverControl);
 
             window.BeginFrame();
+            if (frame == 0) StartTrace.Mark("first frame begun");
             EngineLoop.Step(dt);
+            if (frame == 0) StartTrace.Mark("first frame stepped");
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
             if (o.EachFrame != null && !o.EachFrame(window)) last = true;
@@ -141,7 +145,10 @@ public static class WindowRunner
     static void LogFirstFrame()
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
-        EngineLog.Info($"first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started");
+        var since = DateTime.Now - self.StartTime;
+        StartTrace.Mark("first frame shown");
+        StartTrace.Report(since);
+        EngineLog.Info($"first frame drawn {since.TotalMilliseconds:0} ms after the process started");
     }
 
     static bool SaveScreenshot(RaylibWindow window, string path)

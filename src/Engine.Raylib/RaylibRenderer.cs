@@ -47,6 +47,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (_ready) return;
         GlNative.Load();
         _res.Init();
+        StartTrace.Mark("renderer: GL loaded");
         // The variants every frame needs are made up front; the rest when first drawn.
         foreach (var lit in new[] { false, true })
             foreach (var color in new[] { false, true })

@@ -34,7 +34,9 @@ public sealed class RaylibWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        StartTrace.Mark("window opening");
         Raylib.InitWindow(Math.Max(160, width), Math.Max(90, height), title ?? "");
+        StartTrace.Mark("window open");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -45,6 +47,7 @@ public sealed class RaylibWindow
         Raylib.SetWindowMinSize(320, 180);
         var w = new RaylibWindow();
         w.Backend.Init();
+        StartTrace.Mark("renderer ready");
         return w;
     }
 

@@ -20,8 +20,13 @@ public static class SplashScene
         var scene = SceneStage.Canvas(cam);
         yield return 0.5f;
         // The splash's own pictures first; the rest is made behind the splash.
+        StartTrace.Mark("splash: stage");
         var start = StartLayout.Build(scene);
-        Preheat.Start();
+        StartTrace.Mark("splash: layout built");
+        // The art of the next scenes is made once the splash is up: it would take the cores the splash needs.
+        EngineLoop.AfterFirstFrame(Preheat.Start);
+        StartTrace.Mark("splash: art ahead started");
         SceneStage.Manager(EScene.Start, start);
+        StartTrace.Mark("splash: window manager");
     }
 }

@@ -91,7 +91,9 @@ public static class FontLibrary
     {
         if (_facesResolved) return;
         _facesResolved = true;
+        StartTrace.Mark("font: search");
         var (cjk, latin) = Locate();
+        StartTrace.Mark("font: found");
         if (latin != null) _latinFace = ReadFace(latin);
         if (_latinFace != null) { _latinChars = FontFile.Characters(_latinFace); _latinAscent = FontFile.LineMetrics(_latinFace).ascent; }
         byte[] primary = cjk != null ? ReadFace(cjk) : null;
@@ -114,6 +116,7 @@ public static class FontLibrary
         }
         _primaryChars = FontFile.Characters(_primaryFace);
         (_primaryAscent, _primaryLineAdvance) = FontFile.LineMetrics(_primaryFace);
+        StartTrace.Mark("font: read");
     }
 
     static string FirstName(string family) => string.IsNullOrEmpty(family) ? "font" : family.Split(',')[0].Trim();
@@ -179,6 +182,7 @@ public static class FontLibrary
         _default._pages.Clear();
         _default._glyphs.Clear();
         AddPages(AllRaster);
+        StartTrace.Mark($"font: atlas of {AllRaster.Count} glyphs");
     }
 
     static void AddPages(List<RasterGlyph> glyphs)
