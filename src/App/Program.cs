@@ -42,6 +42,11 @@ public static class Program
             Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
             return 73;
         }
+        // What the first frame needs from the disk and from fontconfig is fetched while the window opens.
+        Paintings.CacheOnDisk = true;
+        var icon = Task.Run(WindowIcon.CachedRgba);
+        FontLibrary.FindFacesAhead();
+        if (options.Mode is "game" or "screens") SplashScene.PaintAhead();
         LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
         Input.LogEvents = options.InputLog;
@@ -66,7 +71,7 @@ public static class Program
                 if (note != null) EngineLog.Warning($"[settings] {note}");
                 return placement;
             },
-            Icon = TraceIcon(),
+            Icon = icon,
             IconSize = WindowIcon.Size,
             FullScreenChanged = full =>
             {
@@ -124,8 +129,6 @@ public static class Program
         }
         return worst;
     }
-
-    static byte[] TraceIcon() { StartTrace.Mark("icon painting"); var i = WindowIcon.Rgba(); StartTrace.Mark("icon painted"); return i; }
 
     /// <summary>The game's own start: its first scene, which boots the services and shows the splash.</summary>
     static void StartGame()

@@ -20,8 +20,8 @@ public sealed class WindowOptions
     public Func<RaylibWindow, bool> EachFrame;
     /// <summary>After <see cref="Opened"/>: where the window goes, given the monitors (primary first); null leaves it.</summary>
     public Func<IReadOnlyList<DesktopRect>, WindowMemory.Placement> Place;
-    /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square.</summary>
-    public byte[] Icon;
+    /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square (made meanwhile).</summary>
+    public Task<byte[]> Icon;
     public int IconSize;
     /// <summary>The player switched full screen with F11 (the settings window keeps its own choice).</summary>
     public Action<bool> FullScreenChanged;
@@ -59,7 +59,7 @@ public static class WindowRunner
                 FocusRing.Create();
                 o.Opened?.Invoke();
                 StartTrace.Mark("log, settings and host");
-                if (o.Icon != null) window.SetIcon(o.Icon, o.IconSize, o.IconSize);
+                if (o.Icon != null) window.SetIcon(o.Icon.Result, o.IconSize, o.IconSize);
                 if (o.Place != null) Place(window, o.Place(Monitors()));
                 StartTrace.Mark("icon set, window placed");
                 boot?.Invoke();

@@ -87,16 +87,51 @@ public static class FontLibrary
         Refresh();
     }
 
+    /// <summary>The faces found and read, and what is to be said of them.</summary>
+    sealed class FaceSearch
+    {
+        public FontFace Chinese, Latin;
+        public byte[] ChineseBytes, LatinBytes;
+        public readonly List<string> Problems = new();
+    }
+
+    static Task<FaceSearch> _ahead;
+
+    /// <summary>
+    /// Starts finding and reading the faces on a worker thread (fontconfig runs processes and the files are
+    /// megabytes), for a window that opens meanwhile; the first text then takes what it found. Nothing is logged
+    /// from there. A font override is taken as it comes, when the first text needs it.
+    /// </summary>
+    public static void FindFacesAhead()
+    {
+        if (_facesResolved || _ahead != null || !string.IsNullOrWhiteSpace(FontLocator.Override)) return;
+        var locate = Locate;
+        _ahead = Task.Run(() => Search(locate));
+    }
+
+    static FaceSearch Search(Func<(FontFace chinese, FontFace latin)> locate)
+    {
+        var found = new FaceSearch();
+        StartTrace.Mark("font: search");
+        (found.Chinese, found.Latin) = locate();
+        StartTrace.Mark("font: found");
+        if (found.Latin != null) found.LatinBytes = ReadFace(found.Latin, found.Problems);
+        if (found.Chinese != null) found.ChineseBytes = ReadFace(found.Chinese, found.Problems);
+        return found;
+    }
+
     static void ResolveFaces()
     {
         if (_facesResolved) return;
         _facesResolved = true;
-        StartTrace.Mark("font: search");
-        var (cjk, latin) = Locate();
-        StartTrace.Mark("font: found");
-        if (latin != null) _latinFace = ReadFace(latin);
+        var ahead = _ahead;
+        _ahead = null;
+        var found = ahead?.Result ?? Search(Locate);
+        foreach (var problem in found.Problems) EngineLog.Warning(problem);
+        var (cjk, latin) = (found.Chinese, found.Latin);
+        if (found.LatinBytes != null) _latinFace = found.LatinBytes;
         if (_latinFace != null) { _latinChars = FontFile.Characters(_latinFace); _latinAscent = FontFile.LineMetrics(_latinFace).ascent; }
-        byte[] primary = cjk != null ? ReadFace(cjk) : null;
+        byte[] primary = found.ChineseBytes;
         if (primary != null)
         {
             _primaryFace = primary;
@@ -121,17 +156,17 @@ public static class FontLibrary
 
     static string FirstName(string family) => string.IsNullOrEmpty(family) ? "font" : family.Split(',')[0].Trim();
 
-    static byte[] ReadFace(FontFace f)
+    static byte[] ReadFace(FontFace f, List<string> problems)
     {
         try
         {
             var face = FontFile.ExtractFace(File.ReadAllBytes(f.Path), f.Index);
-            if (face == null) EngineLog.Warning($"font: cannot read face {f.Index} of {f.Path}");
+            if (face == null) problems.Add($"font: cannot read face {f.Index} of {f.Path}");
             return face;
         }
         catch (Exception e)
         {
-            EngineLog.Warning($"font: cannot read {f.Path}: {e.Message}");
+            problems.Add($"font: cannot read {f.Path}: {e.Message}");
             return null;
         }
     }
@@ -212,6 +247,7 @@ public static class FontLibrary
     internal static void ForgetFaces()
     {
         _facesResolved = false;
+        _ahead = null;
         _primaryFace = _latinFace = null;
         _primaryChars = _latinChars = null;
         _primaryName = "";
