@@ -42,11 +42,12 @@ public static class Program
             Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
             return 73;
         }
-        // What the first frame needs from the disk and from fontconfig is fetched while the window opens.
+        // What the first frame needs from the disk and from fontconfig is fetched while the window opens; the
+        // icon after the splash's pictures, which it would otherwise slow on a first start, when they are painted.
         Paintings.CacheOnDisk = true;
-        var icon = Task.Run(WindowIcon.CachedRgba);
         FontLibrary.FindFacesAhead();
-        if (options.Mode is "game" or "screens") SplashScene.PaintAhead();
+        var splash = options.Mode is "game" or "screens" ? SplashScene.PaintAhead() : Task.CompletedTask;
+        var icon = splash.ContinueWith(_ => WindowIcon.CachedRgba(), TaskScheduler.Default);
         LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
         Input.LogEvents = options.InputLog;

@@ -20,7 +20,7 @@ public sealed class WindowOptions
     public Func<RaylibWindow, bool> EachFrame;
     /// <summary>After <see cref="Opened"/>: where the window goes, given the monitors (primary first); null leaves it.</summary>
     public Func<IReadOnlyList<DesktopRect>, WindowMemory.Placement> Place;
-    /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square (made meanwhile).</summary>
+    /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square; set once it is made.</summary>
     public Task<byte[]> Icon;
     public int IconSize;
     /// <summary>The player switched full screen with F11 (the settings window keeps its own choice).</summary>
@@ -59,9 +59,8 @@ public static class WindowRunner
                 FocusRing.Create();
                 o.Opened?.Invoke();
                 StartTrace.Mark("log, settings and host");
-                if (o.Icon != null) window.SetIcon(o.Icon.Result, o.IconSize, o.IconSize);
                 if (o.Place != null) Place(window, o.Place(Monitors()));
-                StartTrace.Mark("icon set, window placed");
+                StartTrace.Mark("window placed");
                 boot?.Invoke();
                 if (o.Player != null) Input.Source = o.Player;
             }
@@ -106,8 +105,15 @@ public static class WindowRunner
         bool saved = true;
         int frame = 0;
         float dt = 1f / Math.Max(1, Time.TargetFrameRate);
+        var icon = o.Icon;
         while (!window.CloseRequested)
         {
+            if (icon is { IsCompleted: true })
+            {
+                if (icon.IsCompletedSuccessfully) window.SetIcon(icon.Result, o.IconSize, o.IconSize);
+                else EngineLog.Error($"the window icon could not be made: {icon.Exception?.GetBaseException()}");
+                icon = null;
+            }
             window.SetTargetFrameRate(Time.TargetFrameRate);
             if (!window.IsFullScreen) _windowed = Bounds(window);
             if (Screen.FullScreen != window.IsFullScreen) window.ToggleFullScreen();

@@ -68,7 +68,10 @@ public static class StudioLogo
         // The waistband with its bow.
         c.Shape(q => S.Box(q, new Vector2(0, 0.04f), new Vector2(0.14f, 0.03f), 0.01f), Color.White, Soft);
         foreach (var side in new[] { -1f, 1f })
-            c.Shape(q => Shape2DMore.Polygon(q, new[] { new Vector2(0, 0.04f), new Vector2(0.12f * side, 0.1f), new Vector2(0.12f * side, -0.02f) }), Color.White, Soft);
+        {
+            var bow = new[] { new Vector2(0, 0.04f), new Vector2(0.12f * side, 0.1f), new Vector2(0.12f * side, -0.02f) };
+            c.Shape(q => Shape2DMore.Polygon(q, bow), Color.White, Soft);
+        }
         c.Shape(q => S.Circle(q, new Vector2(0, 0.04f), 0.03f), Palette.Rgb(255, 214, 110), Soft);
         // Gloss on the bodice.
         c.Shape(q => S.Ellipse(q, new Vector2(-0.06f, 0.2f), new Vector2(0.03f, 0.06f)), Color.White.WithAlpha(0.5f), 0.03f);

@@ -13,7 +13,7 @@ public static class SplashScene
     public const string Path = "Scenes/Start";
 
     /// <summary>Starts reading or painting the splash's own pictures on worker threads, before the scene is built.</summary>
-    public static void PaintAhead() => _ = Paintings.PaintAhead(Backdrops.Splash, StudioLogo.Name);
+    public static Task PaintAhead() => Paintings.PaintAhead(Backdrops.Splash, StudioLogo.Name);
 
     public static IEnumerable Build()
     {
