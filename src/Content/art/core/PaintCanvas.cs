@@ -254,6 +254,18 @@ public static class Shape2DMore
         return s * MathF.Sqrt(d);
     }
 
+    /// <summary>
+    /// A shape's distance near the box it lies in, the box's distance further than <paramref name="reach"/> from it.
+    /// For a shape whose distance outside is never less than the true one (exact distances, their unions and
+    /// intersections), painted with edges narrower than the reach, every pixel stays the same; pixels far from
+    /// the box are spared the shape's own distance.
+    /// </summary>
+    public static float Bounded(Vector2 p, Vector2 min, Vector2 max, float reach, Func<Vector2, float> sdf)
+    {
+        float box = Vector2.Max(Vector2.Max(min - p, p - max), Vector2.Zero).Length();
+        return box > reach ? box : sdf(p);
+    }
+
     /// <summary>Position inside a repeating cell of the given size, centred on the cell.</summary>
     public static Vector2 Repeat(Vector2 p, Vector2 cell) =>
         new(p.X - cell.X * MathF.Floor(p.X / cell.X + 0.5f), p.Y - cell.Y * MathF.Floor(p.Y / cell.Y + 0.5f));
