@@ -31,6 +31,7 @@ public static class Program
 
         if (options.Mode == "screens" && options.Lang == null) return ScreensInBothLanguages(args);
 
+        StartTrace.Mark("options read");
         Application.ProductName = "Tavio";
         Application.DataFolderName = "tavio";
         FontLocator.Override = Environment.GetEnvironmentVariable(FontOverrideVariable);
@@ -48,6 +49,7 @@ public static class Program
         FontLibrary.FindFacesAhead();
         var splash = options.Mode is "game" or "screens" ? SplashScene.PaintAhead() : Task.CompletedTask;
         var icon = splash.ContinueWith(_ => WindowIcon.CachedRgba(), TaskScheduler.Default);
+        StartTrace.Mark("work ahead started");
         LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
         Input.LogEvents = options.InputLog;
@@ -60,6 +62,7 @@ public static class Program
             // A start without a window is no run to keep a log of: the last real run's log stays.
             Opened = () =>
             {
+                FontLibrary.RasterizeAhead();
                 log = PlayerLog.Start(Application.PersistentDataPath);
                 var settings = PlayerSettings.Load(Application.PersistentDataPath);
                 settings.ApplyAudio();

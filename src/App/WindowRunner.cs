@@ -57,6 +57,7 @@ public static class WindowRunner
             {
                 // The ring around the control keys and pads would press, over every scene.
                 FocusRing.Create();
+                StartTrace.Mark("engine installed");
                 o.Opened?.Invoke();
                 StartTrace.Mark("log, settings and host");
                 if (o.Place != null) Place(window, o.Place(Monitors()));
