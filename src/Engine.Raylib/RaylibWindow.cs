@@ -24,6 +24,7 @@ public sealed class RaylibWindow
     {
         problem = DisplayProbe.Problem();
         if (problem != null) return null;
+        StartTrace.Mark("display probed");
         if (!_heapsHooked)
         {
             _heapsHooked = true;
