@@ -44,6 +44,8 @@ internal static class AllBenchmark
         var app = BuiltApp.Path();
         var starts = app != null && File.Exists(app) ? StartupBenchmark.Measure(app, 3) : null;
 
+        var sound = MixerBenchmark.Measure();
+
         using var game = GameWindow.Open("all");
         if (game == null) return 2;
         var saves = SaveBenchmark.Measure(SaveBenchmark.DefaultPictureSize);
@@ -87,6 +89,7 @@ internal static class AllBenchmark
         }
         else Console.WriteLine("| cold start | not measured: build src/App in Release first | | |");
         Console.WriteLine($"| enter tap to the menu's first frame | {enterMs:0} ms | | under 1500 ms |");
+        Console.WriteLine($"| sound mix, {MixerBenchmark.Voices} voices, per frame: the device's mix and the frame's step ({sound.Frames} frames) | {sound.MixMedian:0.000} + {sound.StepMedian:0.000} ms | {sound.MixP95:0.000} + {sound.StepP95:0.000} ms | under {MixerBenchmark.GoalMs} ms |");
         Console.WriteLine($"| peak memory of this process (resident) | {self.PeakWorkingSet64 / 1048576.0:0} MB | | |");
         Console.WriteLine($"| load five long-played records (first; again) | {saves.LoadFirstMs:0.0} ms | {saves.LoadAgainMs:0.0} ms | |");
         foreach (var s in saves.Saves) Console.WriteLine($"| save {s.File} ({s.Bytes} bytes, flushed; median, worst) | {s.MedianMs:0.00} ms | {s.WorstMs:0.00} ms | |");

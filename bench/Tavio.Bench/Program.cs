@@ -11,6 +11,7 @@ public static class Program
     {
         ("all", "one table: every scene's frame times at 1280 x 720, cold start, enter tap, peak memory, save figures (needs a display)", AllBenchmark.Run),
         ("core", "headless frame cost of 10,000 updating components in 2,000 objects", CoreBenchmark.Run),
+        ("mixer", "the sound mix's cost per frame with 16 voices playing: the device thread's mix and the frame's audio step (no display needed; goal < 0.3 ms)", MixerBenchmark.Run),
         ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", AnimationClothBenchmark.Run),
         ("saves", "parse both data files, load the five records with realistic content, save one record", SaveBenchmark.Run),
         ("render", "frame time of three skinned meshes, 200 UI images and 50 labels in a 1280 x 720 window (needs a display, e.g. xvfb-run)", RenderBenchmark.Run),

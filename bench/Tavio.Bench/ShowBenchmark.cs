@@ -56,6 +56,8 @@ internal static class ShowBenchmark
         var window = RaylibWindow.Open(Width, Height, "tavio show benchmark", out var problem);
         if (window == null) { Console.Error.WriteLine(problem); return 2; }
         window.SetTargetFrameRate(0);
+        // The show as it is played: its sound mixed on the device's thread meanwhile (silent without a device).
+        window.OpenSound();
         EngineLog.MinLevel = LogLevel.Warning;
         var data = Path.Combine(Path.GetTempPath(), "tavio-bench-show-" + Guid.NewGuid().ToString("N"));
         try
@@ -137,7 +139,9 @@ internal static class ShowBenchmark
         bool promptShot = !dance, gradeShot = !dance;
         float gradeAt = float.MaxValue;
         if (o.Shots != null) Directory.CreateDirectory(o.Shots);
-        float showTime = 0, worstDrift = 0, rate = 1;
+        float showTime = 0, rate = 1;
+        var ahead = new List<float>();
+        int dancing = 0, followed = 0;
         int taps = 0;
         var player = new ScriptedPlayer(dance);
         bool started = false;
@@ -179,7 +183,11 @@ internal static class ShowBenchmark
             }
             window.EndFrame();
             if (started) frames.Add(sw.Elapsed.TotalMilliseconds);
-            if (dance) worstDrift = MathF.Max(worstDrift, player.Drift());
+            if (dance && player.Drift() is { } d)
+            {
+                dancing++;
+                if (d.followed) { followed++; ahead.Add(d.ahead); }
+            }
             if (SceneManager.ActiveScene.Path != TShow.MenuScene) rate = MathF.Max(rate, GameRun.GetScoreRate());
             if (SceneManager.ActiveScene.Path == TShow.MenuScene) break;
             if (showTime > o.Until) { endedBy = $"{o.Until} s of play"; break; }
@@ -200,7 +208,12 @@ internal static class ShowBenchmark
         Console.WriteLine($"  first   {frames[0]:0.0} ms (the scene's first frame)");
         if (over33 > 0) Console.WriteLine($"  slow    {string.Join(", ", slow)}");
         Console.WriteLine($"  drawn   {RenderStats.DrawCalls} mesh draws, {RenderStats.Triangles:N0} triangles in the last frame");
-        if (dance) Console.WriteLine($"  clock   prompt clock vs music clock: worst drift {worstDrift * 1000:0.000} ms over the song; score rate {rate:0.000}");
+        if (dance)
+        {
+            ahead.Sort();
+            string lead = ahead.Count == 0 ? "" : $"; the music as heard when a frame ended was ahead of that frame's prompt clock by a median {ahead[ahead.Count / 2] * 1000:0.0} ms, at most {ahead[^1] * 1000:0.0} ms (the time the frame took after its update: nothing adds up)";
+            Console.WriteLine($"  clock   the prompt clock followed the music as heard in {followed} of {dancing} frames{lead}; score rate {rate:0.000}");
+        }
         else Console.WriteLine($"  score   rate {rate:0.000} after the three prompts");
     }
 
@@ -245,11 +258,13 @@ internal static class ShowBenchmark
             else if (UIMgr.GetUI(EUI.Total) is UI_Total total && total.GetState() == EUIState.Opened) total.OnClick_Close();
         }
 
-        public float Drift()
+        /// <summary>While dancing: whether the prompt clock followed the music, and how far the music is ahead of it now.</summary>
+        public (bool followed, float ahead)? Drift()
         {
-            if (_window == null || _window._ss != 100) return 0;
+            if (_window == null || _window._ss != 100) return null;
             var music = _window._danceInfos[_window._danceIdx]._audioBGM;
-            return music.IsPlaying ? MathF.Abs(music.Time - _window._danceTimer) : 0;
+            double played = music.PlayedSeconds;
+            return (_window._clock.FollowsMusic, double.IsNaN(played) ? 0 : (float)(played - _window._danceTimer));
         }
     }
 }

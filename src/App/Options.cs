@@ -22,6 +22,8 @@ public sealed class Options
     /// <summary>The window's size and full screen for this run (--size, --fullscreen, --windowed); null: as remembered.</summary>
     public int? Width, Height;
     public bool? FullScreen;
+    /// <summary>--record-audio: the WAVE file the run's exact mix goes to.</summary>
+    public string RecordAudioPath;
 
     public const string Usage =
 @"Usage: tavio [options]
@@ -49,6 +51,8 @@ public sealed class Options
                        DIR/en and DIR/cn (or DIR/LANG with --lang), then exit
   --autoplay SEED      random clicks, drags, wheel and keys play the game instead
                        of you (for soak and crash trials)
+  --record-audio FILE  write the exact mix the game plays, for the whole run, to
+                       FILE as a 16-bit stereo WAVE file (also without a sound device)
   --input-log          write every press, release, click, key and pad button the
                        game takes into its log
 ";
@@ -95,6 +99,7 @@ public sealed class Options
                     case "--show": o.ShowName = Next(); break;
                     case "--screens": o.Mode = "screens"; o.ScreensDir = Next(); break;
                     case "--autoplay": o.AutoplaySeed = int.Parse(Next()); break;
+                    case "--record-audio": o.RecordAudioPath = Next(); break;
                     case "--input-log": o.InputLog = true; break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }

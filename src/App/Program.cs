@@ -59,6 +59,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Player = options.AutoplaySeed is int play ? new RandomPlayer(play) : null,
+            RecordAudioPath = options.RecordAudioPath,
             // A start without a window is no run to keep a log of: the last real run's log stays.
             Opened = () =>
             {

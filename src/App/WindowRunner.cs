@@ -29,6 +29,10 @@ public sealed class WindowOptions
     public Action<DesktopRect> Closing;
     /// <summary>F12 was pressed: the frame just drawn, for the game to keep (opaque, row 0 at the bottom).</summary>
     public Action<Color32[], int, int> ScreenshotKey;
+    /// <summary>Plays sound through the sound device when there is one.</summary>
+    public bool Sound = true;
+    /// <summary>When set, the exact mix of the whole run is written there as a 16-bit stereo WAVE file.</summary>
+    public string RecordAudioPath;
 }
 
 /// <summary>
@@ -39,7 +43,7 @@ public sealed class WindowOptions
 /// </summary>
 public static class WindowRunner
 {
-    /// <summary>0 after a clean run, 2 when no window can be opened, 1 when the boot failed, 74 when the screenshot could not be written.</summary>
+    /// <summary>0 after a clean run, 2 when no window can be opened, 1 when the boot failed, 74 when the screenshot or the recording could not be written.</summary>
     public static int Run(WindowOptions o, Action boot)
     {
         o ??= new WindowOptions();
@@ -50,9 +54,16 @@ public static class WindowRunner
             return 2;
         }
         int code = 0;
+        WavRecorder recording = null;
         try
         {
+            if (o.Sound) window.OpenSound();
             EngineLoop.Install(window.Backend);
+            if (o.RecordAudioPath != null)
+            {
+                recording = AudioRecording.Start(o.RecordAudioPath);
+                if (recording == null) return 74;
+            }
             try
             {
                 // The ring around the control keys and pads would press, over every scene.
@@ -74,6 +85,7 @@ public static class WindowRunner
         }
         finally
         {
+            AudioRecording.Finish(recording);
             if (!window.IsFullScreen) _windowed = Bounds(window);
             if (_windowed is DesktopRect last) o.Closing?.Invoke(last);
             _windowed = null;

@@ -13,6 +13,7 @@ public static class GameContent
         LvItemTemplate.Register();
         ShowTemplates.Register();
         MusicLibrary.Register();
+        GameSounds.Register();
         PhotoItemTemplate.Register();
         GameScenes.Register();
     }

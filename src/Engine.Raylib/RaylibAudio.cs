@@ -1,30 +1,43 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Sound through Raylib: one stereo float stream at 44.1 kHz fed from the engine's per-frame mix.
-/// The mix is queued and handed to the device a block at a time; a short queue is kept before
-/// playback starts so frame-time jitter does not starve the device. Without a device
-/// (<see cref="TryOpen"/> answers null) the game runs silent and the sources still keep time.
+/// Sound through Raylib: one stereo float stream at 44.1 kHz whose samples the device's own thread asks
+/// for through the stream's callback, which renders them from the engine's mixer right then. The game's
+/// frames only hand the mixer their wishes, so a slow frame or a scene load leaves the music playing.
+/// Without a device (<see cref="TryOpen"/> answers null) the game runs silent and the frame loop keeps
+/// the sound's time.
 /// </summary>
-public sealed unsafe class RaylibAudio : IAudioBackend, IAudioLatency, IDisposable
+public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
     const int Rate = 44100;
-    const int Block = 1024;          // frames per device buffer
-    const int Prefill = 3 * Block;   // frames queued before sound starts (about 70 ms)
-    const int MaxQueue = 8 * Block;  // beyond this the queue is trimmed (device and game clocks drift)
+    /// <summary>The stream's own buffer; the callback fills the device's periods directly, so it stays small.</summary>
+    const int StreamBuffer = 512;
+    /// <summary>Delay assumed until the device's bursts have been seen (two periods of 10 ms).</summary>
+    const int AssumedLatency = 882;
+
+    // The callback is a static function the device's thread calls; it finds the output here.
+    static RaylibAudio _current;
 
     AudioStream _stream;
-    readonly float[] _queue = new float[Rate * 2];
-    int _head, _frames;
-    readonly float[] _block = new float[Block * 2];
-    bool _primed, _disposed;
+    AudioMixer _mixer;
+    bool _disposed;
+    readonly long _epoch = Stopwatch.GetTimestamp();
+    // The device's bursts: how many frames it asks for at once, to judge how much it holds.
+    double _lastCall = double.NaN, _longestWait, _longestMix;
+    int _burst, _bursts, _seen;
+    readonly int[] _burstSizes = new int[200];
+    long _failures;
 
     public int SampleRate => Rate;
+    public double Now => Stopwatch.GetElapsedTime(_epoch).TotalSeconds;
 
-    /// <summary>The queue still to be handed to the device, the lead gathered before playback, and the device's own buffers.</summary>
-    public double LatencySeconds => (Math.Max(_frames, _primed ? 0 : Prefill) + 2 * Block) / (double)Rate;
+    /// <summary>Frames the device holds beyond what it plays: two of its periods (measured over its first seconds).</summary>
+    public int LatencyFrames { get; private set; } = AssumedLatency;
 
     RaylibAudio(AudioStream stream) { _stream = stream; }
 
@@ -37,7 +50,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IAudioLatency, IDisposab
             EngineLog.Warning("audio: no sound device available, the game runs silent");
             return null;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(Block);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBuffer);
         var stream = Raylib.LoadAudioStream(Rate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))
         {
@@ -45,67 +58,85 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IAudioLatency, IDisposab
             Raylib.CloseAudioDevice();
             return null;
         }
-        Raylib.PlayAudioStream(stream);
-        EngineLog.Info($"audio: playing at {Rate} Hz");
+        EngineLog.Info($"audio: playing at {Rate} Hz, mixed on the device's thread");
         return new RaylibAudio(stream);
     }
 
-    public void Submit(ReadOnlySpan<float> stereoFrames)
+    public void Start(AudioMixer mixer)
     {
         if (_disposed) return;
-        Enqueue(stereoFrames);
-        Pump();
+        _mixer = mixer;
+        _current = this;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        if (!Raylib.IsAudioStreamPlaying(_stream)) Raylib.PlayAudioStream(_stream);
     }
 
-    void Enqueue(ReadOnlySpan<float> data)
+    public void Stop() => _mixer = null;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
     {
-        int cap = _queue.Length / 2;
-        int n = data.Length / 2;
-        for (int i = 0; i < n; i++)
+        var span = new Span<float>(buffer, (int)Math.Min(frames, 1u << 20) * 2);
+        var self = _current;
+        var mixer = self?._mixer;
+        if (mixer == null || self._disposed)
         {
-            if (_frames == cap) { _head = (_head + 1) % cap; _frames--; }
-            int at = (_head + _frames) % cap;
-            _queue[2 * at] = data[2 * i];
-            _queue[2 * at + 1] = data[2 * i + 1];
-            _frames++;
+            span.Clear();
+            return;
         }
-        if (_frames > MaxQueue)
+        try
         {
-            int drop = _frames - Prefill;
-            _head = (_head + drop) % cap;
-            _frames -= drop;
+            double now = self.Now;
+            self.NoteBurst(now, (int)frames);
+            mixer.Render(span, now);
+            double took = self.Now - now;
+            if (took > self._longestMix) self._longestMix = took;
+        }
+        catch (Exception e)
+        {
+            // Nothing may leave this thread: silence, and a line now and then.
+            span.Clear();
+            if (Interlocked.Increment(ref self._failures) % 1000 == 1) EngineLog.Error($"audio: the mix failed on the device's thread: {e.GetType().Name}: {e.Message}");
         }
     }
 
-    /// <summary>Refills every device buffer that has been played: queued sound, or silence while the queue is short.</summary>
-    void Pump()
+    // The device asks for its period at a time and holds about two more beyond the one it plays out:
+    // its delay is taken as twice the usual burst, the median of bursts 5 to 205 (after it filled its buffer).
+    void NoteBurst(double now, int frames)
     {
-        if (!_primed && _frames >= Prefill) _primed = true;
-        int cap = _queue.Length / 2;
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        bool sameBurst = !double.IsNaN(_lastCall) && now - _lastCall < 0.002;
+        if (!sameBurst && !double.IsNaN(_lastCall)) _longestWait = Math.Max(_longestWait, now - _lastCall);
+        _lastCall = now;
+        if (!sameBurst)
         {
-            int take = _primed ? Math.Min(Block, _frames) : 0;
-            for (int i = 0; i < take; i++)
+            if (_burst > 0 && ++_bursts > 5 && _seen < _burstSizes.Length)
             {
-                int at = (_head + i) % cap;
-                _block[2 * i] = _queue[2 * at];
-                _block[2 * i + 1] = _queue[2 * at + 1];
+                _burstSizes[_seen++] = _burst;
+                if (_seen % 50 == 0)
+                {
+                    var sorted = _burstSizes[.._seen];
+                    Array.Sort(sorted);
+                    LatencyFrames = Math.Clamp(2 * sorted[_seen / 2], 64, Rate / 4);
+                    _mixer?.SetDeviceLatency(LatencyFrames);
+                }
             }
-            Array.Clear(_block, take * 2, (Block - take) * 2);
-            _head = (_head + take) % cap;
-            _frames -= take;
-            // Ran dry: gather a new lead before playing on, so one late frame is one short gap.
-            if (_primed && _frames == 0 && take < Block) _primed = false;
-            fixed (float* p = _block) Raylib.UpdateAudioStream(_stream, p, Block);
+            _burst = 0;
         }
+        _burst += frames;
     }
+
+    /// <summary>The longest the device waited between two of its requests, and the longest one mix took (seconds).</summary>
+    public (double wait, double mix) Longest => (_longestWait, _longestMix);
 
     public void Dispose()
     {
         if (_disposed) return;
+        EngineLog.Info($"audio: {_bursts} requests of the device; the longest wait between two {_longestWait * 1000:0.0} ms, the longest mix {_longestMix * 1000:0.00} ms; GC pauses {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
         _disposed = true;
+        _mixer = null;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        if (_current == this) _current = null;
     }
 }

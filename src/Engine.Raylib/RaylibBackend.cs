@@ -13,7 +13,7 @@ public sealed class RaylibBackend : IBackend
     public IInputSource Input => InputSource;
     public IRenderBackend Renderer => RendererImpl;
     /// <summary>Set by the audio output when it is installed.</summary>
-    public IAudioBackend Audio { get; set; }
+    public IAudioDevice Audio { get; set; }
     public (int Width, int Height) ScreenSize => RaylibRenderer.ScreenSize;
 
     /// <summary>Call after the window exists.</summary>

@@ -156,8 +156,26 @@ public sealed class RaylibWindow
         return tex;
     }
 
+    RaylibAudio _sound;
+
+    /// <summary>Opens the sound device for the game (false, after one log line, when there is none: it runs silent).</summary>
+    public bool OpenSound()
+    {
+        if (_sound != null) return true;
+        _sound = RaylibAudio.TryOpen();
+        Backend.Audio = _sound;
+        return _sound != null;
+    }
+
     public void Close()
     {
+        if (_sound != null)
+        {
+            // The mix stops before the device goes.
+            Backend.Audio = null;
+            _sound.Dispose();
+            _sound = null;
+        }
         Backend.Shutdown();
         Raylib.CloseWindow();
     }

@@ -29,6 +29,48 @@ public sealed class WindowSmokeTests : IDisposable
 
     static string[] Lines(string file) => File.ReadAllLines(file);
 
+    ProgramRun Run(params string[] extra)
+    {
+        Assert.True(WindowFactAttribute.CanRun, "xvfb-run is not installed: CI must install the Debian package xvfb");
+        var args = new List<string> { "--data-dir", _dir, "--lang", "en" };
+        args.AddRange(extra);
+        for (int attempt = 1; ; attempt++)
+        {
+            var run = ProgramRun.Start(args, Xvfb(), keepDisplay: true);
+            if (attempt < 3 && run.Errors.Contains("Failed to open display")) continue;
+            return run;
+        }
+    }
+
+    [WindowFact]
+    public void The_sound_of_a_run_is_recorded_as_16_bit_stereo_with_or_without_a_sound_device()
+    {
+        var wav = Path.Combine(_dir, "sound", "menu.wav");
+        var run = Run("--scene", "Scenes/Menu", "--frames", "240", "--record-audio", wav);
+        Assert.True(run.ExitCode == 0, $"status {run.ExitCode}\n{run.Errors}");
+        var bytes = File.ReadAllBytes(wav);
+        Assert.Equal(1, BitConverter.ToInt16(bytes, 20));  // PCM
+        Assert.Equal(16, BitConverter.ToInt16(bytes, 34)); // 16 bits
+        var clip = WavFormat.Read("run", bytes);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(44100, clip.Frequency);
+        // The whole run: 240 frames at 60 a second at the most, and the menu's window heard opening.
+        Assert.InRange(clip.Length, 3.5f, 120f);
+        float peak = clip.Samples.Max(MathF.Abs);
+        Assert.InRange(peak, 0.01f, 0.95f);
+        Assert.Contains(Lines(Path.Combine(_dir, "tavio.log")), l => l.Contains("sound recorded"));
+    }
+
+    [WindowFact]
+    public void A_recording_that_cannot_be_written_ends_with_status_74()
+    {
+        var blocked = Path.Combine(_dir, "taken.wav");
+        Directory.CreateDirectory(blocked);
+        var run = Run("--frames", "5", "--record-audio", blocked);
+        Assert.Equal(74, run.ExitCode);
+        Assert.Contains("cannot be written", run.Errors);
+    }
+
     /// <summary>A run that must end well; what it said comes with a failure.</summary>
     ProgramRun PlayWell(int frames)
     {

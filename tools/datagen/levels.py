@@ -99,7 +99,7 @@ def build(data):
     for i, lv in enumerate(out):
         player = S.player_level_before(out, i)
         owned = lambda e, p=player: S.earned_by_play(e, p)
-        best.append(S.best_outfit(data, lv, owned) * S.best_rate(lv["lvType"]))
+        best.append(S.best_outfit(data, lv, owned) * S.best_rate(lv["lvType"], lv["danceIdx"]))
     # Thresholds never fall from one level to the next within a play kind (catwalk and photo
     # multiply alike; a dance adds per hit): each level asks for the least that it and every
     # later level of its kind can reach.

@@ -23,8 +23,8 @@ MISSIONS = [
     (3, STYLIST, [
         (STYLIST, "Every show asks for a look. Check the style, quality and colour the organisers want.",
                   "每场秀都有造型要求。记得看清主办方想要的款式、品质和色系。"),
-        (STYLIST, "A matching bra counts for more points, and a full outfit adds up fast.",
-                  "符合要求的文胸能拿到更多分数，整套搭配起来分数涨得飞快。"),
+        (STYLIST, "A matching set counts for more points, and a full outfit adds up fast.",
+                  "符合要求的套装能拿到更多分数，整套搭配起来分数涨得飞快。"),
         (STYLIST, "New pieces open up as you level up. Come to the wardrobe often!",
                   "等级提升后会解锁新单品，常来衣橱看看吧！"),
     ]),

@@ -9,22 +9,25 @@ import clothes as C
 EXP_PER_LEVEL = 150
 CATWALK_BEST_RATE = 1.5 ** 3   # three perfect taps
 PHOTO_BEST_RATE = 1.5 ** 3     # three pictures with a full bar
-# Dances are timed to their music; a perfect run is counted from a conservative prompt count.
-DANCE_PROMPTS_ASSUMED = 50
+# Dances are timed to their music; a perfect run is counted from the prompts each dance has at least
+# (dances 1, 2, 3; the game's timelines are held to these by a test).
+DANCE_PROMPTS_AT_LEAST = (120, 130, 120)
 SCORED_OTHERS = ["clothes_hairs", "clothes_faces", "clothes_eyes", "clothes_mouths",
                  "clothes_headDresses", "clothes_glasses", "clothes_necklaces", "clothes_wristbands"]
 TSHOW, PHOTO, DANCE = 1, 2, 3
 
 
-def dance_best_rate(prompts=DANCE_PROMPTS_ASSUMED):
+def dance_best_rate(prompts):
     rate = 1.0
     for combo in range(prompts):
         rate += 0.05 * (1 + 0.1 * (combo // 5))
     return rate
 
 
-def best_rate(lv_type):
-    return {TSHOW: CATWALK_BEST_RATE, PHOTO: PHOTO_BEST_RATE, DANCE: dance_best_rate()}[lv_type]
+def best_rate(lv_type, dance_idx=0):
+    if lv_type == DANCE:
+        return dance_best_rate(DANCE_PROMPTS_AT_LEAST[dance_idx - 1])
+    return {TSHOW: CATWALK_BEST_RATE, PHOTO: PHOTO_BEST_RATE}[lv_type]
 
 
 def earned_by_play(entry, player_level):

@@ -19,14 +19,14 @@ def build():
         # Daily play counts.
         task(tr("Walk the catwalk xx times today", "今天完成xx次走秀"), 3, GOLD, 300, MENU, "task_play", DAILY),
         task(tr("Publish photos xx times today", "今天发布xx次照片"), 2, GOLD, 200, MENU, "task_play", DAILY),
-        task(tr("Finish xx dance today", "今天完成xx次舞蹈"), 1, DIAMOND, 20, MENU, "task_play", DAILY),
+        task(tr("Finish xx dance today (dances open at 7 levels)", "今天完成xx次舞蹈（通过7关后开放）"), 1, DIAMOND, 20, MENU, "task_play", DAILY),
     ]
     # Best catwalk score.
     for val, rt, rv in [(300, GOLD, 500), (800, DIAMOND, 50), (1400, DIAMOND, 100)]:
         rows.append(task(tr("Score xx points in one catwalk show", "单场走秀得分达到xx"), val, rt, rv, MENU, "task_score"))
     # Collections: owned bras, hairstyles, face items (faces + eyes + mouths), accessories.
     for val, rt, rv in [(7, GOLD, 300), (10, GOLD, 800), (14, DIAMOND, 60), (18, GOLD, 2000), (24, DIAMOND, 200)]:
-        rows.append(task(tr("Own xx bras", "拥有xx件文胸"), val, rt, rv, MENU, "task_collect"))
+        rows.append(task(tr("Own xx sets", "拥有xx套套装"), val, rt, rv, MENU, "task_collect"))
     for val, rt, rv in [(5, GOLD, 300), (7, GOLD, 600), (9, DIAMOND, 50), (12, DIAMOND, 120)]:
         rows.append(task(tr("Own xx hairstyles", "拥有xx款发型"), val, rt, rv, MENU, "task_collect"))
     for val, rt, rv in [(12, GOLD, 300), (16, GOLD, 600), (22, DIAMOND, 50), (28, GOLD, 2000), (34, DIAMOND, 200)]:

@@ -49,8 +49,8 @@ LOADING = [
     ("loading_text", "Loading...", "加载中……"),
     ("loading_btn_enter", "Tap to start", "点击开始"),
     ("loading_btn_age_tip", "Age 12+", "12+"),
-    ("loading_tip_0", "Tip: a bra that matches the show's style, quality and colour scores more.",
-     "提示：符合秀场款式、品质和色系要求的文胸得分更高。"),
+    ("loading_tip_0", "Tip: a set that matches the show's style, quality and colour scores more.",
+     "提示：符合秀场款式、品质和色系要求的套装得分更高。"),
     ("loading_tip_1", "Tip: tap the catwalk marks while they shine for a perfect score.",
      "提示：在走秀光圈闪亮时点击可获得完美评价。"),
     ("loading_tip_2", "Tip: published photos gather likes even while the game is closed.",
@@ -346,8 +346,10 @@ DESKTOP = [
     ("setting_lang_cn", "中文", "中文"),
     ("setting_sponsor", "Sponsor breaks", "赞助时间"),
     ("setting_sponsor_note", "Off: rewards at once, no breaks", "关闭：奖励立即到账，不插播"),
+    ("setting_hit_sounds", "Hit sounds", "击打音效"),
+    ("setting_hit_sounds_note", "A sound for each tap of the dance", "舞蹈中每次点击的声音"),
     ("paused_title", "Paused", "已暂停"),
-    ("paused_text", "Click to go on", "点击继续"),
+    ("paused_text", "Leave goes back to the menu, without a reward.", "离开会回到主菜单，不会获得奖励。"),
     ("screenshot_saved", "Screenshot saved: xx", "截图已保存：xx"),
     ("screenshot_failed", "The screenshot could not be saved", "截图保存失败"),
 ]
@@ -412,9 +414,29 @@ CONTROLS = [
     ("controls_none", "None", "无"),
 ]
 
+# Leaving a play, the quit question.
+PLAYS = [
+    ("paused_btn_resume", "Resume", "继续"),
+    ("paused_btn_leave", "Leave", "离开"),
+    ("quit_title", "Quit the game?", "要退出游戏吗？"),
+    ("quit_btn_quit", "Quit", "退出"),
+    ("quit_btn_stay", "Stay", "再玩一会"),
+    ("dress_chosen", "Chosen", "已选择"),
+    ("dance_outfit_score", "Your outfit counts for", "你的搭配得分"),
+    ("dance_btn_dress", "Dress up", "去换装"),
+    ("tip_dance_locked", "Pass more levels to open this dance.", "通过更多关卡后即可开启这支舞。"),
+    ("album_delete_title", "Delete this photo?", "删除这张照片？"),
+    ("album_delete_text", "A deleted photo cannot be brought back.", "删除后无法恢复。"),
+    ("album_delete_yes", "Delete", "删除"),
+    ("album_delete_no", "Keep", "保留"),
+    ("outfit_clear_title", "Clear this look?", "清除这套搭配？"),
+    ("outfit_clear_yes", "Clear", "清除"),
+    ("outfit_clear_no", "Keep", "保留"),
+]
+
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
             DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS,
-            CONTROLS]
+            CONTROLS, PLAYS]
 
 
 def build():

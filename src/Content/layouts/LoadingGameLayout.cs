@@ -25,9 +25,11 @@ public static class LoadingGameLayout
         var def = Ui.Icon(Ui.Stretch("Default", window), Backdrops.PhotoDefault);
         def.PreserveAspect = false;
         w._ndPhoto_def = def.GameObject;
+        // An album picture is square and the window wide: it fills the window, cut at the top and bottom.
         var album = Ui.Stretch("Album", window);
         w._imgPhoto = Ui.Image(album, Color.White);
-        w._imgPhoto.PreserveAspect = true;
+        w._imgPhoto.PreserveAspect = false;
+        album.GameObject.AddComponent<CropToFrame>().image = w._imgPhoto;
         w._ndPhoto = album.GameObject;
         Ui.Label(Ui.At("Caption", photo, Ui.Bottom, new Vector2(900, 90), new Vector2(0, 30)), LocKeys.LoadingGameText, UiType.Heading - 4);
 

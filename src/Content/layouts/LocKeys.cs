@@ -257,6 +257,8 @@ public static class LocKeys
     public const string SettingLangCn = "setting_lang_cn";
     public const string SettingSponsor = "setting_sponsor";
     public const string SettingSponsorNote = "setting_sponsor_note";
+    public const string SettingHitSounds = "setting_hit_sounds";
+    public const string SettingHitSoundsNote = "setting_hit_sounds_note";
     public const string PausedTitle = "paused_title";
     public const string PausedText = "paused_text";
     public const string ScreenshotSaved = "screenshot_saved";
@@ -318,4 +320,20 @@ public static class LocKeys
     public const string ControlsPadCatwalk = "controls_pad_catwalk";
     public const string ControlsPadDance = "controls_pad_dance";
     public const string ControlsNone = "controls_none";
+    public const string PausedBtnResume = "paused_btn_resume";
+    public const string PausedBtnLeave = "paused_btn_leave";
+    public const string QuitTitle = "quit_title";
+    public const string QuitBtnQuit = "quit_btn_quit";
+    public const string QuitBtnStay = "quit_btn_stay";
+    public const string DressChosen = "dress_chosen";
+    public const string DanceOutfitScore = "dance_outfit_score";
+    public const string DanceBtnDress = "dance_btn_dress";
+    public const string TipDanceLocked = "tip_dance_locked";
+    public const string AlbumDeleteTitle = "album_delete_title";
+    public const string AlbumDeleteText = "album_delete_text";
+    public const string AlbumDeleteYes = "album_delete_yes";
+    public const string AlbumDeleteNo = "album_delete_no";
+    public const string OutfitClearTitle = "outfit_clear_title";
+    public const string OutfitClearYes = "outfit_clear_yes";
+    public const string OutfitClearNo = "outfit_clear_no";
 }

@@ -12,6 +12,7 @@ public static class MissionEventLayout
     public static UIBase Build(SceneContext scene)
     {
         var parts = WindowRoot.Dialog<UI_MissionEvent>(scene, "UI_MissionEvent", new Vector2(960, 900));
+        parts.Root.GameObject.GetComponent<WindowSounds>().With("card", "close");
         var w = parts.Window;
         var card = parts.Content;
         Ui.Ribbon(card, LocKeys.MissionEventTitle);

@@ -14,6 +14,8 @@ public static class MissionTalkLayout
     {
         var parts = WindowRoot.Screen<UI_MissionTalk>(scene, "UI_MissionTalk");
         parts.Window.aniShow.Controller = LineClips;
+        // Every line comes with a soft blip; the talk goes without a swish.
+        parts.Root.GameObject.GetComponent<WindowSounds>().With("blip", null);
         // The lines come from the data: their characters go into the font while the scene loads.
         for (int i = 0; i < GameData.GetDataCnt_MissionTalk(); i++) FontLibrary.AddCodepoints(GameData.GetData_MissionTalk(i)?.desc);
         var w = parts.Window;
@@ -40,14 +42,16 @@ public static class MissionTalkLayout
             w._ndNpcs[i].AddComponent<ShowsWith>().other = tag.GameObject;
         }
         w._txtDesc2 = Ui.Label(Ui.At("Desc2", box, Ui.TopLeft, new Vector2(1260, 210), new Vector2(80, -70)), "", UiType.Heading - 6, align: TextAnchor.UpperLeft, wrap: true);
-        w._txtDesc = Ui.Label(Ui.At("Desc", box, Ui.TopLeft, new Vector2(1040, 210), new Vector2(80, -70)), "", UiType.Heading - 6, align: TextAnchor.UpperLeft, wrap: true);
+        w._txtDesc = Ui.Label(Ui.At("Desc", box, Ui.TopLeft, new Vector2(930, 210), new Vector2(80, -70)), "", UiType.Heading - 6, align: TextAnchor.UpperLeft, wrap: true);
 
         var one = Ui.Stretch("Btn1", box);
         var next = Ui.Primary(Ui.At("Btn_Next", one, Ui.BottomRight, new Vector2(300, 104), new Vector2(-40, 36)), LocKeys.MissionTalkNext, w, nameof(UI_MissionTalk.OnClick_Next));
         w._ndBtn1 = one.GameObject;
+        // "Let's go" takes Next's place and "Later" stands beside it, so a click repeated on Next goes on
+        // with the story instead of putting it off.
         var two = Ui.Stretch("Btn2", box);
-        var start = Ui.Primary(Ui.At("Btn_Start", two, Ui.BottomRight, new Vector2(300, 104), new Vector2(-40, 150)), LocKeys.MissionTalkStart, w, nameof(UI_MissionTalk.OnClick_Start));
-        var wait = Ui.Secondary(Ui.At("Btn_Wait", two, Ui.BottomRight, new Vector2(300, 104), new Vector2(-40, 36)), LocKeys.MissionTalkWait, w, nameof(UI_MissionTalk.OnClick_Wait));
+        var start = Ui.Primary(Ui.At("Btn_Start", two, Ui.BottomRight, new Vector2(300, 104), new Vector2(-40, 36)), LocKeys.MissionTalkStart, w, nameof(UI_MissionTalk.OnClick_Start));
+        var wait = Ui.Secondary(Ui.At("Btn_Wait", two, Ui.BottomRight, new Vector2(300, 104), new Vector2(-380, 36)), LocKeys.MissionTalkWait, w, nameof(UI_MissionTalk.OnClick_Wait));
         w._ndBtn2 = two.GameObject;
 
         WindowRoot.BackPresses(parts, next);

@@ -6,19 +6,20 @@ namespace Tavio.Content;
 /// <summary>
 /// The layout of <see cref="UI_Setting"/>: a dialog card with one row per setting, its name on the left:
 /// music and sound effects (a switch, a volume slider and its percentage), the display (window or full
-/// screen), the language (English or Chinese), the desktop host's sponsor breaks and the dance timing with
-/// its calibration. Back closes it.
+/// screen), the language (English or Chinese), the desktop host's sponsor breaks, the dance timing with
+/// its calibration and the dance's hit sounds. Back closes it.
 /// </summary>
 public static class SettingLayout
 {
-    public static readonly Vector2 Size = new(1360, 970);
-    const float RowTop = 170, RowStep = 136, RowWidth = 1200, RowHeight = 112;
+    public static readonly Vector2 Size = new(1360, 990);
+    const float RowTop = 170, RowStep = 118, RowWidth = 1200, RowHeight = 104;
     const float ControlsX = 400;
     static readonly Vector2 OptionSize = new(330, 100);
 
     public static UIBase Build(SceneContext scene)
     {
-        var parts = WindowRoot.Dialog<UI_Setting>(scene, "UI_Setting", Size);
+        // A little below the middle: the ribbon stays clear of the top edge.
+        var parts = WindowRoot.Dialog<UI_Setting>(scene, "UI_Setting", Size, new Vector2(0, -16));
         var w = parts.Window;
         var card = parts.Content;
         Ui.Ribbon(card, LocKeys.MenuBtnSetting);
@@ -50,6 +51,11 @@ public static class SettingLayout
 
         var timing = Row(card, 5, "Row_Timing", LocKeys.TimingTitle);
         var calibration = TimingCalibrationLayout.Build(Control(timing, "Timing", 0, new Vector2(RowWidth - ControlsX, 100)), card);
+
+        var hits = Row(card, 6, "Row_HitSounds", LocKeys.SettingHitSounds);
+        w._tgHitSounds = Ui.Switch(Control(hits, "Switch", 0, new Vector2(150, 76)), w, nameof(UI_Setting.OnHitSoundsChanged));
+        Ui.Label(Control(hits, "Note", 190, new Vector2(RowWidth - ControlsX - 190, 70)), LocKeys.SettingHitSoundsNote,
+            UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
 
         var controls = ControlsLayout.Build(w, card);
         var close = Ui.Close(card, w);

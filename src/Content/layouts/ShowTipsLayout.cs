@@ -11,12 +11,20 @@ namespace Tavio.Content;
 public static class ShowTipsLayout
 {
     public static readonly Vector2 Size = new(1080, 760);
+    /// <summary>
+    /// Set a little low, with a narrower ribbon: it often opens over another dialog (the sign-in, the unlock),
+    /// whose ribbon would otherwise sit right on top of its own, like one stacked under the other.
+    /// </summary>
+    static readonly Vector2 Offset = new(0, -70);
+    const float RibbonWidth = 520;
 
     static readonly string[] StyleKeys = { LocKeys.StyleSwim, LocKeys.StyleSports, LocKeys.StyleSexy, LocKeys.StyleLuxury };
 
     public static UIBase Build(SceneContext scene)
     {
-        var parts = WindowRoot.Dialog<UI_ShowTips>(scene, "UI_ShowTips", Size);
+        var parts = WindowRoot.Dialog<UI_ShowTips>(scene, "UI_ShowTips", Size, Offset);
+        // Each kind of tip has its own sound as it shows (a reward counted and chimed, a fanfare, a "no").
+        parts.Root.GameObject.GetComponent<WindowSounds>().With(null, "close");
         var w = parts.Window;
         var card = parts.Content;
         var okGet = BuildGet(w, Ui.Stretch("Get", card));
@@ -32,7 +40,8 @@ public static class ShowTipsLayout
     static Button BuildGet(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_get = root.GameObject;
-        Ui.Ribbon(root, LocKeys.ShowtipsGetTitle);
+        SoundWhenShown.Add(root.GameObject, "reward");
+        Ui.Ribbon(root, LocKeys.ShowtipsGetTitle, RibbonWidth);
         var stage = Ui.At("Stage", root, Ui.Centre, new Vector2(380, 380), new Vector2(0, 80));
         Shine(stage, UiPalette.Butter.WithAlpha(0.55f), 520);
         w._ndIcons_get = new[]
@@ -54,7 +63,8 @@ public static class ShowTipsLayout
     static Button BuildLvup(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_lvup = root.GameObject;
-        Ui.Ribbon(root, LocKeys.ShowtipsLvupTitle);
+        SoundWhenShown.Add(root.GameObject, "fanfare");
+        Ui.Ribbon(root, LocKeys.ShowtipsLvupTitle, RibbonWidth);
         var badge = Ui.At("Badge", root, Ui.Centre, new Vector2(250, 250), new Vector2(0, 110));
         Shine(badge, UiPalette.Rose.WithAlpha(0.45f), 480);
         Ui.Image(Ui.Stretch("Disc", badge), UiPalette.Lilac, UiSprites.Disc);
@@ -70,7 +80,8 @@ public static class ShowTipsLayout
     static Button BuildDressError(UI_ShowTips w, RectTransform root)
     {
         w._ndRoot_dressError = root.GameObject;
-        Ui.Ribbon(root, LocKeys.ShowtipsDressErrorTitle);
+        SoundWhenShown.Add(root.GameObject, "refuse");
+        Ui.Ribbon(root, LocKeys.ShowtipsDressErrorTitle, RibbonWidth);
         Ui.Label(Ui.At("Text", root, Ui.Top, new Vector2(900, 100), new Vector2(0, -96)), LocKeys.ShowtipsDressErrorText, UiType.Body, wrap: true);
         w._ndIcons_dressError = new GameObject[StyleKeys.Length];
         for (int i = 0; i < StyleKeys.Length; i++)

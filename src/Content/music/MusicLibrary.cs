@@ -7,7 +7,7 @@ namespace Tavio.Content;
 /// <summary>
 /// The game's music and effect sounds in the resource store: "Music/menu", "Music/dance1".."Music/dance3",
 /// "Music/calibration"
-/// and "Sounds/tap", "Sounds/perfect", "Sounds/miss", "Sounds/coin", "Sounds/shutter", "Sounds/button".
+/// and every effect sound under "Sounds/" by its name (<see cref="SoundEffects.Names"/> and <see cref="SoundEffects.LongNames"/>).
 /// Songs take most of a second to render, so each is rendered on first use and kept as a WAVE file
 /// under the persistent data folder's "cache/music", named after a hash of everything that shapes
 /// its sound; a changed song renders anew and replaces its old file.
@@ -29,7 +29,7 @@ public static class MusicLibrary
             // Only while a scene plays it: a dance's song is some 16 MB of samples, read again from its cache file.
             Resources.RegisterLazy(PathOf(s), () => Load(s), keep: false);
         }
-        foreach (var name in SoundEffects.Names)
+        foreach (var name in SoundEffects.Names.Concat(SoundEffects.LongNames))
         {
             var n = name;
             Resources.RegisterLazy(SoundsFolder + "/" + n, () => SoundEffects.Make(n));

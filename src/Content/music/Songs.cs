@@ -63,6 +63,9 @@ public static class Songs
             new Section("build", 4, 1, Arp: true, Fill: true, PromptEvery: 2),
             new Section("chorus", 8, 2, Motif: 1, Arp: true, PromptEvery: 2),
             new Section("break", 4, 0, Chords: true, Arp: true, PromptEvery: 4),
+            new Section("verse", 8, 1, Motif: 0, Arp: true, PromptEvery: 4),
+            new Section("build", 4, 1, Arp: true, Fill: true, PromptEvery: 2),
+            new Section("chorus", 8, 2, Motif: 1, Arp: true, PromptEvery: 2),
             new Section("chorus", 8, 2, Motif: 1, Arp: true, PromptEvery: 2),
             new Section("outro", 4, 1, Motif: 0, PromptEvery: 4),
         },
@@ -96,7 +99,11 @@ public static class Songs
             new Section("verse", 8, 1, Motif: 0, PromptEvery: 4),
             new Section("chorus", 8, 2, Motif: 1, PromptEvery: 2),
             new Section("break", 4, 0, Arp: true, PromptEvery: 4),
+            new Section("verse", 8, 1, Motif: 0, Arp: true, PromptEvery: 4),
             new Section("chorus", 8, 2, Motif: 1, PromptEvery: 2),
+            new Section("break", 4, 0, Arp: true, PromptEvery: 4),
+            new Section("chorus", 8, 2, Motif: 1, PromptEvery: 2),
+            new Section("chorus", 4, 2, Motif: 1, Arp: true, PromptEvery: 2),
             new Section("outro", 4, 1, Motif: 0, PromptEvery: 4),
         },
     };
@@ -132,6 +139,10 @@ public static class Songs
             new Section("break", 4, 0, Arp: true, PromptEvery: 4),
             new Section("build", 4, 1, Arp: true, Fill: true, PromptEvery: 2),
             new Section("drop", 8, 2, Motif: 0, Arp: true, PromptEvery: 2),
+            new Section("verse", 8, 1, Motif: 1, Arp: true, PromptEvery: 2),
+            new Section("break", 4, 0, Arp: true, PromptEvery: 4),
+            new Section("build", 4, 1, Arp: true, Fill: true, PromptEvery: 2),
+            new Section("drop", 8, 2, Motif: 0, Arp: true, PromptEvery: 2),
             new Section("outro", 8, 1, Motif: 1, PromptEvery: 4),
         },
     };
@@ -160,8 +171,43 @@ public static class Songs
         },
     };
 
+    /// <summary>
+    /// The catwalk's strut at 120 BPM in D minor (Dm-Bb-Gm-A): four on the floor, claps, a pumping octave
+    /// bass and a pluck; 16 bars that loop without a seam, so a show of any length walks to it.
+    /// </summary>
+    public static readonly Song Catwalk = new()
+    {
+        Name = "catwalk", Bpm = 120, Tonic = 62, Scale = MusicTheory.Minor, Progression = new[] { 0, 5, 3, 4 },
+        Seed = 71, Loop = true, Pump = 0.45f, EchoBeats = 0.75f, ReverbSize = 0.76f,
+        BassVoice = Voice.Bass, ChordVoice = Voice.Pad, ArpVoice = Voice.Pluck, LeadVoice = Voice.Lead,
+        LeadRange = (69, 86), Mix = new[] { 1f, 0.9f, 0.6f, 0.6f },
+        Drums = new[]
+        {
+            new DrumPattern(Kick: "x...x...x...x...", HatClosed: "..x...x...x...x."),
+            new DrumPattern(Kick: "x...x...x...x...", Clap: "....x.......x...", HatOpen: "..x...x...x...x.", Shaker: "o.o.o.o.o.o.o.o."),
+            new DrumPattern(Kick: "x...x...x...x...", Clap: "....x.......x...", HatClosed: "x.x.x.x.x.x.x.x.", HatOpen: "..x...x...x...x.", Rim: "...x.......x..x."),
+        },
+        BassPatterns = new[] { "R.......R.......", "R.ROR.R.R.ROR.R.", "R.RO.RRO.R.O.RRO" },
+        ChordPatterns = new[] { "x---------------", "x-------x-------", "x--x--x---x--x--" },
+        ArpPattern = "0.1.2.a.2.1.0.1.",
+        LeadRhythms = new[]
+        {
+            "x---x-x---x-x---x-x-x---x-------",
+            "x-x-x---x---x-x-x---x-x-x-------",
+            "..x-x-x---x-x-----x-x-x-x-------",
+        },
+        Sections = new[]
+        {
+            new Section("intro", 2, 0, Chords: false),
+            new Section("groove", 4, 1, Motif: 0),
+            new Section("strut", 4, 2, Motif: 1, Arp: true),
+            new Section("break", 2, 0, Arp: true),
+            new Section("strut", 4, 2, Motif: 1, Arp: true),
+        },
+    };
+
     public static readonly Song[] Dances = { Dance1, Dance2, Dance3 };
     public static readonly Song[] All = { Menu, Dance1, Dance2, Dance3 };
     /// <summary>Every song the library keeps: the music and the calibration's beat.</summary>
-    public static readonly Song[] Stored = { Menu, Dance1, Dance2, Dance3, Calibration };
+    public static readonly Song[] Stored = { Menu, Dance1, Dance2, Dance3, Calibration, Catwalk };
 }

@@ -2,23 +2,44 @@ using Engine;
 
 namespace Tavio.Content;
 
-/// <summary>Short interface and play sounds, synthesised on demand (each takes well under a millisecond per 10 ms of sound).</summary>
-public static class SoundEffects
+/// <summary>
+/// Interface and play sounds, synthesised on demand (each takes well under a millisecond per 10 ms of
+/// sound): the short ones of <see cref="Names"/> (under a second, decaying to silence) and the long ones
+/// of <see cref="LongNames"/> (fanfares, applause, the crowd's murmur, which loops).
+/// </summary>
+public static partial class SoundEffects
 {
     public const int Rate = 44100;
 
-    public static readonly string[] Names = { "tap", "perfect", "miss", "coin", "shutter", "button" };
-
-    public static AudioClip Make(string name) => name switch
+    static readonly Dictionary<string, Func<AudioClip>> Short = new()
     {
-        "tap" => Tap(),
-        "perfect" => Perfect(),
-        "miss" => Miss(),
-        "coin" => Coin(),
-        "shutter" => Shutter(),
-        "button" => Button(),
-        _ => null,
+        ["tap"] = Tap, ["perfect"] = Perfect, ["miss"] = Miss, ["coin"] = Coin, ["shutter"] = Shutter, ["button"] = Button,
+        ["refuse"] = Refuse, ["open"] = Open, ["close"] = Close, ["screen_open"] = ScreenOpen, ["screen_close"] = ScreenClose,
+        ["tab"] = Tab, ["page"] = Page, ["node"] = Node, ["bump"] = Bump, ["toggle"] = Toggle,
+        ["wear_fabric"] = WearFabric, ["wear_hair"] = WearHair, ["wear_clink"] = WearClink, ["wear_shoes"] = WearShoes,
+        ["wear_face"] = WearFace, ["unlock"] = Unlock, ["tick"] = Tick, ["chime"] = Chime, ["reward"] = Reward, ["claim"] = Claim,
+        ["purchase"] = Purchase, ["gift"] = Gift, ["sparkle"] = Sparkle, ["undo"] = Undo, ["exp"] = Exp,
+        ["cue"] = Cue, ["cool"] = Cool, ["bad"] = Bad, ["showtime"] = ShowTime, ["flashes"] = Flashes,
+        ["star1"] = () => Star(1), ["star2"] = () => Star(2), ["star3"] = () => Star(3), ["rate"] = RateTick,
+        ["bar1"] = () => Bar(1), ["bar2"] = () => Bar(2), ["bar3"] = () => Bar(3), ["bar4"] = () => Bar(4),
+        ["print"] = Print, ["publish"] = Publish, ["delete"] = Delete,
+        ["hit_perfect"] = () => Hit(3), ["hit_cool"] = () => Hit(2), ["hit_bad"] = () => Hit(1), ["hit_miss"] = HitMiss,
+        ["combo"] = Combo, ["blip"] = Blip, ["card"] = Card,
     };
+
+    static readonly Dictionary<string, Func<AudioClip>> Long = new()
+    {
+        ["fanfare"] = Fanfare, ["applause"] = Applause, ["crowd"] = Crowd, ["finish"] = Finish,
+    };
+
+    /// <summary>The short sounds: under a second each, fading to silence.</summary>
+    public static readonly string[] Names = Short.Keys.ToArray();
+
+    /// <summary>The long sounds; "crowd" is made to loop without a seam.</summary>
+    public static readonly string[] LongNames = Long.Keys.ToArray();
+
+    public static AudioClip Make(string name) =>
+        name != null && (Short.TryGetValue(name, out var make) || Long.TryGetValue(name, out make)) ? make() : null;
 
     /// <summary>A light, high pop.</summary>
     public static AudioClip Tap() => Render("tap", 0.07f, (t, n) =>

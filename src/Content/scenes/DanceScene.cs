@@ -104,6 +104,7 @@ public static class DanceScene
         var music = musicGo.AddComponent<AudioSource>();
         music.PlayOnAwake = false;
         music.Loop = false;
+        music.Bus = GameSounds.MusicBus;
         if (load) music.Clip = Resources.Load<AudioClip>(MusicLibrary.DancePath(d));
         musicGo.AddComponent<Music>().type = MusicType.BGM;
         info._audioBGM = music;

@@ -12,6 +12,7 @@ namespace Tavio.Content;
 public static class TShowScene
 {
     public const string Path = "Scenes/TShow";
+    public const float CatwalkVolume = 0.75f;
 
     public static IEnumerable Build()
     {
@@ -47,13 +48,19 @@ public static class TShowScene
         views.AddRange(ShowCanvas.BuildResults(context));
         yield return 0.9f;
 
+        // The catwalk's music (the show keeps its time), the crowd's murmur, and their hands at every pose.
+        var music = MenuMusic.Looping(Songs.Catwalk, CatwalkVolume);
+        GameSounds.Ambience("crowd");
         var director = new GameObject("TShow").AddComponent<TShow>();
+        director._audioBGM = music;
+        new GameObject("CatwalkSounds").AddComponent<CatwalkSounds>().show = director;
         director._moveRoot = rig;
         director._aniCam = camAnimator;
         director._aniGirl = GirlBuilder.Animator(girl);
         director._qteEffects = show.Effects;
         director._ndQTE_root = show.QteRoot;
         director._ndQTE_points = show.QtePoints;
+        show.BindPause(director);
 
         var mgr = new GameObject("UIMgr").AddComponent<UIMgr>();
         mgr.scene = EScene.TShow;

@@ -5,7 +5,7 @@ using static Tavio.Content.UiBits;
 namespace Tavio.Content;
 
 /// <summary>
-/// The show templates: the catwalk's tap prompt "uis/QTE", the dance's numbered prompt "uis/QTE2",
+/// The show templates: the catwalk's tap prompt "uis/QTE", the dance's prompt "uis/QTE2" (a note, unnumbered),
 /// the dance's grade effects "uis/QTE2_effect_miss" .. "_perfect" and coin effects "_gold" and
 /// "_diamond" (each plays once and removes itself), and the grade banners of the catwalk scene.
 /// </summary>
@@ -25,11 +25,25 @@ public static class ShowTemplates
         for (int g = 0; g < DanceGradeTemplates.Length; g++)
         {
             var grade = (Grade)(g + 1);
-            Lazy(DanceGradeTemplates[g], () => Removed(GradeEffect(grade, null, 0.8f).GameObject, 1.1f));
+            // A dance's grades sound as hit sounds: quiet under the music, and only while the player wants them.
+            Lazy(DanceGradeTemplates[g], () => Removed(GradeEffect(grade, null, 0.8f, HitSoundOf(grade), hitSound: true).GameObject, 1.1f));
         }
         Lazy(GoldTemplate, () => Removed(CoinEffect("icon_gold").GameObject, 1.0f));
         Lazy(DiamondTemplate, () => Removed(CoinEffect("icon_diamond").GameObject, 1.0f));
     }
+
+    static string SoundOf(Grade g) => g switch
+    {
+        Grade.ShowTime => "showtime", Grade.Miss => "miss", Grade.Bad => "bad", Grade.Cool => "cool", _ => "perfect",
+    };
+
+    static string HitSoundOf(Grade g) => g switch
+    {
+        Grade.Miss => "hit_miss", Grade.Bad => "hit_bad", Grade.Cool => "hit_cool", _ => "hit_perfect",
+    };
+
+    /// <summary>The animation event at the start of every effect's show: its <see cref="SoundCue"/> sounds.</summary>
+    const string CueEvent = nameof(SoundCue.Cue);
 
     static void Lazy(string name, Func<GameObject> build) =>
         Resources.RegisterLazy(GameRes.Prefabs_Path + "/" + name, () => SceneManager.BuildTemplate(build));
@@ -47,6 +61,7 @@ public static class ShowTemplates
     {
         var root = Node("QTE", null, new Vector2(230, 230));
         var qte = root.AddComponent<PartQTE>();
+        SoundWhenShown.Add(root, "cue");
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
         root.AddComponent<PartTapButton>().OnPress.AddPersistentListener(qte, nameof(PartQTE.OnClick));
@@ -111,7 +126,7 @@ public static class ShowTemplates
         var q = root.AddComponent<PartQTE2>();
         root.AddComponent<CanvasGroup>();
         Picture("Bubble", root.Transform, ShowArt.Note, new Vector2(132, 132));
-        q._txtIndex = Label("Index", root.Transform, "", 46, Color.White, new Vector2(120, 80), outline: Palette.Rgb(90, 70, 150));
+        // No number on it: only the prompt at the ring counts, and a running count told the player nothing.
         var c = new AnimatorController("qte2");
         c.AddParameter("touched", AnimatorParameterType.Trigger);
         var l = c.AddLayer("Base");
@@ -134,8 +149,11 @@ public static class ShowTemplates
         _ => (Palette.Rgb(255, 240, 130), Palette.Rgb(230, 80, 150), LocKeys.GradePerfect, 108),
     };
 
-    /// <summary>A grade banner with its points below; "show" pops it up, it holds, then fades.</summary>
-    public static PartQTE_Effect GradeEffect(Grade grade, Transform parent, float scale = 1f)
+    /// <summary>
+    /// A grade banner with its points below; "show" pops it up, it holds, then fades, with its sound at the
+    /// start (the grade's own unless <paramref name="sound"/> names another).
+    /// </summary>
+    public static PartQTE_Effect GradeEffect(Grade grade, Transform parent, float scale = 1f, string sound = null, bool hitSound = false)
     {
         var (face, edge, key, size) = Look(grade);
         var root = Node("Effect_" + grade, parent, new Vector2(620, 260));
@@ -150,6 +168,7 @@ public static class ShowTemplates
             effect._txtScoreAdd = Label("Points", body.Transform, "+0", (int)(54 * scale), Color.White, new Vector2(300, 70), new Vector2(0, -62 * scale), edge);
         effect._aniShow = root.AddComponent<Animator>();
         effect._aniShow.Controller = EffectController();
+        SoundCue.Add(root, sound ?? SoundOf(grade), hitSound);
         return effect;
     }
 
@@ -161,6 +180,7 @@ public static class ShowTemplates
     public static AnimatorController EffectController() => _effect ??= OneShot("grade effect", "show",
         new AnimationClip("hidden", loop: true).Alpha(EffectBody, Curve.Constant(0, 1, 0)),
         new AnimationClip("show")
+            .AddEvent(0, CueEvent)
             .Alpha(EffectBody, Keys((0, 0), (0.08f, 1), (0.75f, 1), (1.0f, 0)))
             .Scale(EffectBody, Keys((0, 0.55f), (0.12f, 1.14f), (0.24f, 1f), (1.0f, 1.04f)))
             .SetCurve(EffectBody, CurveProperty.AnchoredPositionY, Keys((0, -10), (0.24f, 0), (1.0f, 26))));
@@ -176,9 +196,11 @@ public static class ShowTemplates
         img.RaycastTarget = false;
         effect._txtScoreAdd = Label("Amount", body.Transform, "+0", 50, Palette.Rgb(255, 244, 190), new Vector2(160, 70), new Vector2(40, 0), Palette.Rgb(150, 90, 40));
         effect._aniShow = root.AddComponent<Animator>();
+        SoundCue.Add(root, "coin");
         effect._aniShow.Controller = _coin ??= OneShot("coin effect", "show",
             new AnimationClip("hidden", loop: true).Alpha(EffectBody, Curve.Constant(0, 1, 0)),
             new AnimationClip("show")
+                .AddEvent(0, CueEvent)
                 .Alpha(EffectBody, Keys((0, 0), (0.1f, 1), (0.7f, 1), (0.95f, 0)))
                 .SetCurve(EffectBody, CurveProperty.AnchoredPositionY, Keys((0, 0), (0.95f, 110))));
         return effect;

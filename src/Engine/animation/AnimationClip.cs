@@ -12,7 +12,7 @@ public sealed class AnimationEvent
 {
     public float Time { get; }
     public string FunctionName { get; }
-    /// <summary>null, an int, a float or a string.</summary>
+    /// <summary>null, an int, a float, a string or an engine object (a sound, a template).</summary>
     public object Argument { get; }
 
     internal AnimationEvent(float time, string function, object argument) { Time = time; FunctionName = function; Argument = argument; }
@@ -110,6 +110,7 @@ public sealed class AnimationClip : EngineObject
     public AnimationClip AddEvent(float time, string function, int argument) => AddEventRaw(time, function, argument);
     public AnimationClip AddEvent(float time, string function, float argument) => AddEventRaw(time, function, argument);
     public AnimationClip AddEvent(float time, string function, string argument) => AddEventRaw(time, function, argument);
+    public AnimationClip AddEvent(float time, string function, EngineObject argument) => AddEventRaw(time, function, argument);
 
     AnimationClip AddEventRaw(float time, string function, object arg)
     {

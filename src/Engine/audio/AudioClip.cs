@@ -12,6 +12,12 @@ public sealed partial class AudioClip : EngineObject
         Name = name; Samples = samples; Channels = Math.Max(1, channels); Frequency = Math.Max(1, frequency);
     }
 
+    /// <summary>
+    /// How many voices of this clip may sound at once (0: any number). A new voice beyond the cap fades
+    /// out the oldest, so a fast run of the same sound does not pile up.
+    /// </summary>
+    public int MaxVoices;
+
     public int SampleCount => Samples.Length / Channels;
     /// <summary>Length in seconds.</summary>
     public float Length => SampleCount / (float)Frequency;

@@ -11,7 +11,7 @@ namespace Engine;
 ///  5. resume coroutines;
 ///  6. advance animators (firing their events);
 ///  7. LateUpdate;
-///  8. cloth and audio;
+///  8. cloth and audio (without a sound device the frame's time of sound is mixed here, and counted as heard from the frame's start);
 ///  9. render: cameras by depth, then the UI canvas;
 /// 10. end-of-frame destruction.
 /// </summary>
@@ -23,6 +23,7 @@ public static class EngineLoop
     {
         Backend = backend;
         Input.Source = backend?.Input;
+        AudioSystem.Attach(backend?.Audio);
         if (backend != null) { var (w, h) = backend.ScreenSize; Screen.Set(w, h); }
     }
 
@@ -71,6 +72,7 @@ public static class EngineLoop
         long mark = Stopwatch.GetTimestamp();
         if (Backend != null) { var (w, h) = Backend.ScreenSize; Screen.Set(w, h); }
         Time.BeginFrame(rawDeltaTime);
+        AudioSystem.BeginFrame(rawDeltaTime);
         Input.Poll();
         UISystem.ProcessInput();
         FocusSystem.Step();
@@ -91,7 +93,8 @@ public static class EngineLoop
         t.LateUpdates = Lap(ref mark);
         ClothSystem.Step(Time.DeltaTime);
         t.Cloth = Lap(ref mark);
-        AudioSystem.Step(Time.DeltaTime, Backend?.Audio);
+        // Without a sound device the mix stands in for one and keeps to the real time the frames take.
+        AudioSystem.Step(Backend?.Audio);
         t.Audio = Lap(ref mark);
         RenderSystem.Render(Backend?.Renderer);
         t.Render = Lap(ref mark);

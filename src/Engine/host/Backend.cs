@@ -5,7 +5,8 @@ public interface IBackend
 {
     IInputSource Input { get; }
     IRenderBackend Renderer { get; }
-    IAudioBackend Audio { get; }
+    /// <summary>The sound device; null runs silent.</summary>
+    IAudioDevice Audio { get; }
     /// <summary>Current drawing size in pixels.</summary>
     (int Width, int Height) ScreenSize { get; }
 }
@@ -17,6 +18,6 @@ public sealed class NullBackend : IBackend
     public int Width = 1280, Height = 720;
     public IInputSource Input => ScriptedInput;
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
-    public IAudioBackend Audio { get; set; }
+    public IAudioDevice Audio { get; set; }
     public (int Width, int Height) ScreenSize => (Width, Height);
 }

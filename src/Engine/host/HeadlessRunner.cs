@@ -25,7 +25,12 @@ public sealed class HeadlessRunner
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) EngineLoop.Step(FixedDeltaTime);
+        for (int i = 0; i < frames; i++)
+        {
+            EngineLoop.Step(FixedDeltaTime);
+            // A hand-driven device that follows the frames plays the frame's time, as a real one would meanwhile.
+            if (Backend.Audio is ManualAudioDevice { FollowsFrames: true } device) device.Pull(FixedDeltaTime);
+        }
     }
 
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FixedDeltaTime - 1e-4f)));

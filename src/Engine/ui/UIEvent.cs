@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Engine;
 
 /// <summary>What a persistent listener passes to its method.</summary>
-public enum PersistentArgument { Void, Int, Float, String, Bool, Dynamic }
+public enum PersistentArgument { Void, Int, Float, String, Bool, Dynamic, Object }
 
 /// <summary>
 /// A listener stored with the layout: a method, by name, on a target object (a component or a
@@ -20,6 +20,8 @@ public sealed class PersistentCall
     public float FloatArgument;
     public string StringArgument;
     public bool BoolArgument;
+    /// <summary>An object passed as it is (a sound, a template); an object inside the copied tree is the copy's.</summary>
+    public EngineObject ObjectArgument;
 
     [NonSerialized] MethodInfo _resolved;
     [NonSerialized] Type _resolvedFor;
@@ -43,6 +45,7 @@ public sealed class PersistentCall
             PersistentArgument.Float => new object[] { FloatArgument },
             PersistentArgument.String => new object[] { StringArgument },
             PersistentArgument.Bool => new object[] { BoolArgument },
+            PersistentArgument.Object => new object[] { ObjectArgument },
             _ => new[] { dynamicValue },
         };
         try { _resolved.Invoke(Target, args); }
@@ -60,6 +63,7 @@ public sealed class PersistentCall
         PersistentArgument.Float => "float",
         PersistentArgument.String => "string",
         PersistentArgument.Bool => "bool",
+        PersistentArgument.Object => ObjectArgument?.GetType().Name ?? "object",
         _ => dynamicType?.Name ?? "",
     };
 
@@ -72,6 +76,7 @@ public sealed class PersistentCall
             PersistentArgument.Float => typeof(float),
             PersistentArgument.String => typeof(string),
             PersistentArgument.Bool => typeof(bool),
+            PersistentArgument.Object => ObjectArgument?.GetType() ?? typeof(EngineObject),
             _ => dynamicType,
         };
         for (var t = type; t != null; t = t.BaseType)
@@ -114,6 +119,16 @@ public class UIEvent
         Add(new PersistentCall { Target = target, Method = method, Argument = PersistentArgument.String, StringArgument = argument });
     public PersistentCall AddPersistentListener(EngineObject target, string method, bool argument) =>
         Add(new PersistentCall { Target = target, Method = method, Argument = PersistentArgument.Bool, BoolArgument = argument });
+    public PersistentCall AddPersistentListener(EngineObject target, string method, EngineObject argument) =>
+        Add(new PersistentCall { Target = target, Method = method, Argument = PersistentArgument.Object, ObjectArgument = argument });
+
+    /// <summary>Adds a listener before the others, so it runs first.</summary>
+    public PersistentCall InsertPersistentListener(EngineObject target, string method, EngineObject argument)
+    {
+        var c = new PersistentCall { Target = target, Method = method, Argument = PersistentArgument.Object, ObjectArgument = argument };
+        PersistentCalls.Insert(0, c);
+        return c;
+    }
 
     PersistentCall Add(PersistentCall c) { PersistentCalls.Add(c); return c; }
 
@@ -150,6 +165,8 @@ public class UIEvent<T>
         Add(new PersistentCall { Target = target, Method = method, Argument = PersistentArgument.Int, IntArgument = argument });
     public PersistentCall AddPersistentListener(EngineObject target, string method, string argument) =>
         Add(new PersistentCall { Target = target, Method = method, Argument = PersistentArgument.String, StringArgument = argument });
+    public PersistentCall AddPersistentListener(EngineObject target, string method, EngineObject argument) =>
+        Add(new PersistentCall { Target = target, Method = method, Argument = PersistentArgument.Object, ObjectArgument = argument });
 
     PersistentCall Add(PersistentCall c) { PersistentCalls.Add(c); return c; }
 

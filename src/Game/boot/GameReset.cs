@@ -18,6 +18,7 @@ internal static class GameReset
         DataDamagedNotice.ResetForTests();
         PartTips.ResetForTests();
         UI_Menu.ResetForTests();
+        UI_MissionTalk.ResetForTests();
         OutfitSlots.ResetForTests();
         PlayerSettings.ResetForTests();
     }

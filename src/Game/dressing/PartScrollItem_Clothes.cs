@@ -14,6 +14,8 @@ public class PartScrollItem_Clothes : PartScrollItem
     public PartItemUnlockInfo[] _unlockInfos = Array.Empty<PartItemUnlockInfo>();
     /// <summary>The worn marker; may be absent.</summary>
     public GameObject _ndTipUsed;
+    /// <summary>The marker's tags: "Wearing" for clothes, "Chosen" for a pose; may be absent.</summary>
+    public GameObject _ndTagWorn, _ndTagChosen;
     [NonSerialized] protected EClothes_Type _cType;
     [NonSerialized] protected int _cIndex;
 
@@ -45,6 +47,9 @@ public class PartScrollItem_Clothes : PartScrollItem
             _ndRoot_unlock.SetActive(locked);
             if (locked) ShowUnlockInfo(GameData.GetData_Clothes(_cType, _cIndex));
         }
+        bool pose = _cType == EClothes_Type.Pose;
+        if (_ndTagWorn != null) _ndTagWorn.SetActive(!pose);
+        if (_ndTagChosen != null) _ndTagChosen.SetActive(pose);
         SetUse(false);
     }
 

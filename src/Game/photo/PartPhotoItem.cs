@@ -19,6 +19,7 @@ public class PartPhotoItem : Behaviour
     [NonSerialized] Action<int> _onShowCB;
     [NonSerialized] int _index = -1;
     [NonSerialized] int _imgIdx = -1;
+    [NonSerialized] long _shownScore = -1;
 
     /// <summary>Album position shown, or −1.</summary>
     public int Index => _index;
@@ -45,12 +46,24 @@ public class PartPhotoItem : Behaviour
             SetPicture(GameSave_Photo.GetSprite(p.imgIdx));
         }
         if (_ndInfoShow != null) _ndInfoShow.SetActive(true);
-        if (_txtScore != null) _txtScore.Content = ScoreText(p?.score ?? 0);
+        _shownScore = -1;
+        RefreshScore();
+    }
+
+    /// <summary>The likes as the album has them now: they grow while the list is open.</summary>
+    public void RefreshScore()
+    {
+        if (_index < 0 || _txtScore == null) return;
+        long score = (long)Math.Truncate(GameSave_Photo.GetPhoto(_index)?.score ?? 0);
+        if (score == _shownScore) return;
+        _shownScore = score;
+        _txtScore.Content = score.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A picture not in the album yet: no info, and the positions stay as they were.</summary>
     public void SetInfo(Sprite sp)
     {
+        _shownScore = -1;
         SetPicture(sp);
         if (_ndInfoShow != null) _ndInfoShow.SetActive(false);
     }

@@ -168,6 +168,14 @@ public class UI_Photo : UIBase
                 if (_ndScoreShow != null && _ndScoreShow.ActiveSelf) CountUp();
                 break;
             case 104:
+                // The last figures shown are the score the results will give, even when the print flew off first.
+                if (_ndScoreShow != null && _ndScoreShow.ActiveSelf)
+                {
+                    _score_t = GameRun.GetScore();
+                    _score_a = _score_t - GameRun.GetScoreBase();
+                    Write(_txtScore_total, _score_t);
+                    Write(_txtScore_add, _score_a);
+                }
                 SetActive(_ndRoot_score, false);
                 _ss = _photos.Count < Photo_Max ? 0 : 200;
                 break;
@@ -275,6 +283,22 @@ public class UI_Photo : UIBase
         _camChanged = true;
     }
 
+    /// <summary>How far the zoom's plus and minus move the slider.</summary>
+    public const float ZoomStep = 0.125f;
+
+    /// <summary>The zoom's plus: a narrower view (the slider moves up).</summary>
+    public void OnClick_ZoomIn() => NudgeZoom(ZoomStep);
+
+    /// <summary>The zoom's minus: a wider view (the slider moves down).</summary>
+    public void OnClick_ZoomOut() => NudgeZoom(-ZoomStep);
+
+    void NudgeZoom(float by)
+    {
+        if (_sdFieldOfViewCtrl == null || _ss != 1) return;
+        // The slider tells its listeners, so the camera follows as if dragged.
+        _sdFieldOfViewCtrl.Value = Math.Clamp(_sdFieldOfViewCtrl.Value + by, 0f, 1f);
+    }
+
     public void OnSelectItem_Pose(EClothes_Type type, int idx)
     {
         Log.InfoFormat("--------------- select clothes [{0}] -- {1}", type, idx);
@@ -296,6 +320,41 @@ public class UI_Photo : UIBase
     }
 
     public void DoClothesUnlock(EClothes_Type type, int idx) => ClothesUnlocking.Unlock(type, idx);
+
+    /// <summary>The shoot's pause (Escape, the pause button, a lost focus), whose Leave is <see cref="OnClick_Leave"/>.</summary>
+    public FocusPause _focusPause;
+
+    /// <summary>The pause button: the shoot holds under the veil until its last picture is taken.</summary>
+    public void OnClick_Pause()
+    {
+        if (_ss >= 200 || _focusPause == null || !_focusPause.IsAlive) return;
+        _focusPause.PauseByPlayer();
+    }
+
+    /// <summary>
+    /// Leave from the pause: the pictures taken are dropped and the menu comes back, with no reward and no
+    /// record, the run reset.
+    /// </summary>
+    public void OnClick_Leave()
+    {
+        if (_ss >= 200) return;
+        _ss = 201;
+        foreach (var sp in _photos)
+        {
+            if (sp == null) continue;
+            if (sp.Texture != null) Destroy(sp.Texture);
+            Destroy(sp);
+        }
+        _photos = new List<Sprite>();
+        _photoShow?.SetHide();
+        SetClose(true, (s, _) =>
+        {
+            if (s != EUIState.Closed) return;
+            _sceneModeCtrl?.SetMode(null, 0);
+            GameRun.Init();
+            UIMgr.ShowUI(EUI.Menu, true, null, null);
+        }, 0);
+    }
 
     static void Write(Text label, int value) => ScoreCountUp.Write(label, value);
 

@@ -22,6 +22,9 @@ public class UI_PhotoPhone : UIBase
     public PartSceneModeData[] _sceneModeDatas = Array.Empty<PartSceneModeData>();
     /// <summary>A picture opened large, with its own controls (see <see cref="PhotoLargeView"/>).</summary>
     public PhotoLargeView _largeView;
+    /// <summary>The question before a picture goes: "Delete this photo?" with Delete and Keep (may be absent: deleting asks nothing).</summary>
+    public GameObject _ndDeleteAsk;
+    [NonSerialized] int _deleteAsked = -1;
     [NonSerialized] List<PartPhotoItem> _items;
     [NonSerialized] bool _saved;
     [NonSerialized] int _albumVersion;
@@ -50,11 +53,16 @@ public class UI_PhotoPhone : UIBase
         _saved = false;
         _albumVersion = GameSave_Photo.Version;
         _largeView?.Hide();
+        HideDeleteAsk();
     }
+
+    /// <summary>A picture's delete waits for the player's answer.</summary>
+    public bool DeleteAsked => _deleteAsked >= 0;
 
     public override void UpdateShow(float dt)
     {
         base.UpdateShow(dt);
+        if (_items != null) foreach (var item in _items) item.RefreshScore();
         // The album can lose a picture by itself (one that could not be written): show what it holds.
         if (_albumVersion == GameSave_Photo.Version) return;
         _albumVersion = GameSave_Photo.Version;
@@ -192,7 +200,7 @@ public class UI_PhotoPhone : UIBase
                 Destroy(go);
                 return;
             }
-            item.Init(DoDeletePhoto);
+            item.Init(AskDeletePhoto);
             _items.Add(item);
         }
         while (_items.Count > cnt)
@@ -219,6 +227,30 @@ public class UI_PhotoPhone : UIBase
         if (_srPhotoList?.Content == null) return;
         _srPhotoList.StopMovement();
         _srPhotoList.Content.AnchoredPosition = System.Numerics.Vector2.Zero;
+    }
+
+    /// <summary>An item's delete: asks first, as a picture deleted is gone for good.</summary>
+    public void AskDeletePhoto(int imgIdx)
+    {
+        if (imgIdx < 0) return;
+        if (_ndDeleteAsk == null) { DoDeletePhoto(imgIdx); return; }
+        _deleteAsked = imgIdx;
+        SetActive(_ndDeleteAsk, true);
+    }
+
+    public void OnClick_DeleteYes()
+    {
+        int imgIdx = _deleteAsked;
+        HideDeleteAsk();
+        DoDeletePhoto(imgIdx);
+    }
+
+    public void OnClick_DeleteNo() => HideDeleteAsk();
+
+    void HideDeleteAsk()
+    {
+        _deleteAsked = -1;
+        SetActive(_ndDeleteAsk, false);
     }
 
     public void DoDeletePhoto(int imgIdx)

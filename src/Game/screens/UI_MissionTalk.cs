@@ -17,10 +17,18 @@ public struct UIShowParam_MissionTalk : IUIShowParam
 
 /// <summary>
 /// A line of a story mission, said by its speaker. Other lines show the next button (close code 0);
-/// the last line shows start (1, to the level select) and wait (2, stay in the menu).
+/// the last line shows start (1, to the level select) and wait (2, stay in the menu). The last line's
+/// choices take a press only after <see cref="ChoiceDelay"/>, so a player clicking through the lines
+/// does not choose by accident.
 /// </summary>
 public class UI_MissionTalk : UIBase
 {
+    /// <summary>Seconds the last line's choices wait before they take a press.</summary>
+    public const float ChoiceDelay = 0.6f;
+
+    /// <summary>When a player last answered a story's last line (unscaled clock; never: negative infinity).</summary>
+    public static float LastAnsweredAt { get; private set; } = float.NegativeInfinity;
+
     /// <summary>One character picture per npcId.</summary>
     public GameObject[] _ndNpcs = Array.Empty<GameObject>();
     /// <summary>Shows the last line.</summary>
@@ -31,6 +39,9 @@ public class UI_MissionTalk : UIBase
     public GameObject _ndBtn1;
     /// <summary>Holds the start and wait buttons.</summary>
     public GameObject _ndBtn2;
+
+    [NonSerialized] float _choiceWait;
+    [NonSerialized] bool _isLast;
 
     public override EUI GetKey() => EUI.MissionTalk;
 
@@ -44,11 +55,37 @@ public class UI_MissionTalk : UIBase
         hidden?.GameObject.SetActive(false);
         _ndBtn1?.SetActive(!p.isLast);
         _ndBtn2?.SetActive(p.isLast);
+        _isLast = p.isLast;
+        _choiceWait = p.isLast ? ChoiceDelay : 0;
+        SetChoicesUsable(!p.isLast);
     }
 
-    public override void UpdateShow(float dt) { }
+    public override void UpdateShow(float dt)
+    {
+        if (_choiceWait <= 0) return;
+        _choiceWait -= Time.UnscaledDeltaTime;
+        if (_choiceWait <= 0) SetChoicesUsable(true);
+    }
+
+    /// <summary>The last line's choices can be pressed.</summary>
+    public bool ChoicesReady => _isLast && _choiceWait <= 0;
+
+    void SetChoicesUsable(bool usable)
+    {
+        if (_ndBtn2 == null) return;
+        foreach (var b in _ndBtn2.GetComponentsInChildren<Button>(true)) b.Interactable = usable;
+    }
 
     public void OnClick_Next() => SetClose(true, 0);
-    public void OnClick_Start() => SetClose(true, 1);
-    public void OnClick_Wait() => SetClose(true, 2);
+    public void OnClick_Start() => Answer(1);
+    public void OnClick_Wait() => Answer(2);
+
+    void Answer(int code)
+    {
+        if (_isLast && _choiceWait > 0) return;
+        LastAnsweredAt = Time.UnscaledElapsed;
+        SetClose(true, code);
+    }
+
+    internal static void ResetForTests() => LastAnsweredAt = float.NegativeInfinity;
 }

@@ -3,7 +3,8 @@ using Engine;
 namespace Tavio;
 
 /// <summary>
-/// The settings window of the main menu: music and sound effects on or off with their volumes, a
+/// The settings window of the main menu: music and sound effects on or off with their volumes (as the
+/// ear hears them), the dance's hit sounds, a
 /// window or the full screen, the language (the menu is loaded again in it), and the desktop host's
 /// sponsor breaks. Every change takes effect at once and is kept in the player's settings file.
 /// </summary>
@@ -20,6 +21,8 @@ public class UI_Setting : UIBase
     public Toggle _tgEffects;
     public Slider _sdEffects;
     public Text _txtEffects;
+    /// <summary>The dance's hit sounds on or off.</summary>
+    public Toggle _tgHitSounds;
     /// <summary>The marks of the chosen display: [0] window, [1] full screen.</summary>
     public GameObject[] _ndDisplays = Array.Empty<GameObject>();
     /// <summary>The marks of the chosen language by host language type: [0] Chinese, [1] English.</summary>
@@ -41,6 +44,7 @@ public class UI_Setting : UIBase
         _sdMusic?.SetValueWithoutNotify(s.musicVolume);
         _tgEffects?.SetIsOnWithoutNotify(s.effectsOn);
         _sdEffects?.SetValueWithoutNotify(s.effectsVolume);
+        _tgHitSounds?.SetIsOnWithoutNotify(s.hitSounds);
         var host = SdkCtrl.Activity as DesktopHost;
         _ndRow_sponsor?.SetActive(host != null);
         if (host != null) _tgSponsor?.SetIsOnWithoutNotify(host.SponsorBreaks);
@@ -113,6 +117,12 @@ public class UI_Setting : UIBase
     {
         PlayerSettings.Current.effectsVolume = Percent(value);
         Changed(later: true);
+    }
+
+    public void OnHitSoundsChanged(bool on)
+    {
+        PlayerSettings.Current.hitSounds = on;
+        Changed(later: false);
     }
 
     static int Percent(float value) => Math.Clamp((int)MathF.Round(value), 0, 100);

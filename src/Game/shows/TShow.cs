@@ -19,6 +19,8 @@ public class TShow : Behaviour
     public PartQTE_Effect[] _qteEffects = Array.Empty<PartQTE_Effect>();
     public GameObject _ndQTE_root;
     public GameObject _ndQTE_points;
+    /// <summary>The catwalk's music (optional): the show keeps time by where it is heard.</summary>
+    public AudioSource _audioBGM;
 
     [NonSerialized] public int _show_s;
     [NonSerialized] public float _show_t;
@@ -28,6 +30,9 @@ public class TShow : Behaviour
     [NonSerialized] public int _poseProg;
 
     public static readonly int Pose_Show_Cnt = 3;
+
+    /// <summary>The show's clock: the music as heard, else the frame time.</summary>
+    [NonSerialized] public readonly ShowClock _clock = new();
 
     public const string MenuScene = "Scenes/Menu";
     const string WalkState = "walk 1";
@@ -40,6 +45,8 @@ public class TShow : Behaviour
         _show_s = 0;
         _show_t = 0;
         _poseProg = 0;
+        _clock.Reset();
+        if (_audioBGM != null && _audioBGM.IsAlive) _clock.Follow(_audioBGM);
     }
 
     /// <summary>
@@ -92,7 +99,8 @@ public class TShow : Behaviour
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        // The frame time of the show, as the music measures it.
+        float dt = (float)_clock.Tick(Time.DeltaTime);
         _show_t += dt;
         Step();
 
@@ -247,6 +255,25 @@ public class TShow : Behaviour
         int i = (int)idx;
         if (_qteEffects == null || i < 0 || i >= _qteEffects.Length || _qteEffects[i] == null || !_qteEffects[i].IsAlive) return;
         _qteEffects[i].Show(addScore);
+    }
+
+    /// <summary>The play's pause (Escape, the pause button, a lost focus), whose Leave is <see cref="OnClick_Leave"/>.</summary>
+    public FocusPause _focusPause;
+
+    /// <summary>The pause button: holds the show under the veil until its final pose is over.</summary>
+    public void OnClick_Pause()
+    {
+        if (_show_s >= 101 || _focusPause == null || !_focusPause.IsAlive) return;
+        _focusPause.PauseByPlayer();
+    }
+
+    /// <summary>Leave from the pause: back to the menu with no reward, no record, the run reset. Too late once the results are on their way.</summary>
+    public void OnClick_Leave()
+    {
+        if (_show_s >= 101) return;
+        _show_s = 199;
+        GameRun.Init();
+        SceneManager.LoadScene(MenuScene);
     }
 
     static void SetBool(Animator a, string name, bool v) { if (a != null && a.IsAlive) a.SetBool(name, v); }

@@ -69,8 +69,10 @@ public class UI_Dance : UIBase
 
     /// <summary>The timeline of the dance being danced, checked and in ascending order.</summary>
     [NonSerialized] float[] _line = Array.Empty<float>();
-    /// <summary>The dance clock summed in double precision: a float sum of frame times drifts from the music by milliseconds over a song.</summary>
+    /// <summary>The dance clock in double precision: a float sum of frame times drifts from the music by milliseconds over a song.</summary>
     [NonSerialized] double _danceClock;
+    /// <summary>Where the dance's music is heard (a frame-time sum without music to follow).</summary>
+    [NonSerialized] public readonly ShowClock _clock = new();
     /// <summary>False when the run names a dance this scene does not have: the play ends at its start.</summary>
     [NonSerialized] bool _danceValid = true;
 
@@ -205,11 +207,10 @@ public class UI_Dance : UIBase
             if (_danceInfos[i] != null && _danceInfos[i].IsAlive) _danceInfos[i].Init(i == _danceIdx, _tfCamRoot);
         var info = _danceInfos[_danceIdx];
         _line = CheckedTimeline(info._timeLine, _danceIdx);
-        // The sound device plays the music a little after the game clock: the prompts wait as long,
-        // so they meet the beat the player hears.
-        float heardLate = AudioOutput.Latency;
-        if (heardLate > 0)
-            for (int i = 0; i < _line.Length; i++) _line[i] += heardLate;
+        // The dance keeps the music's time as heard (the device's delay in it), so prompts meet the beat
+        // the player hears; music switched off and on again starts where the dance is.
+        _clock.Reset();
+        _clock.Follow(info._audioBGM, resume: true);
         info.StartShow();
     }
 
@@ -255,9 +256,10 @@ public class UI_Dance : UIBase
 
     public void UpdateShow_Dance()
     {
-        float dt = Time.DeltaTime;
+        // The frame's time as the music measures it.
+        float dt = (float)_clock.Tick(Time.DeltaTime);
         var info = _danceInfos[_danceIdx];
-        _danceClock += dt;
+        _danceClock = _clock.Seconds;
         _danceTimer = (float)_danceClock;
         if (_danceTimer >= info._timeFull)
         {
@@ -385,6 +387,25 @@ public class UI_Dance : UIBase
         hit.nd.GetComponent<Animator>()?.SetTrigger("touched");
         EngineObject.Destroy(hit.nd, 2f);
         _qtes.Remove(hit);
+    }
+
+    /// <summary>The play's pause (Escape, the pause button, a lost focus), whose Leave is <see cref="OnClick_Leave"/>.</summary>
+    public FocusPause _focusPause;
+
+    /// <summary>The pause button: holds the dance under the veil while it runs.</summary>
+    public void OnClick_Pause()
+    {
+        if (_ss >= 200 || _focusPause == null || !_focusPause.IsAlive) return;
+        _focusPause.PauseByPlayer();
+    }
+
+    /// <summary>Leave from the pause: back to the menu with no reward, no record, the run reset. Too late once the dance is over.</summary>
+    public void OnClick_Leave()
+    {
+        if (_ss >= 200) return;
+        _ss = 399;
+        GameRun.Init();
+        SceneManager.LoadScene(MenuScene);
     }
 
     static void SetActive(GameObject go, bool on)

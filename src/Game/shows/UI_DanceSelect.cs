@@ -21,6 +21,8 @@ public class UI_DanceSelect : UIBase
     public GameObject[] _ndLocks = Array.Empty<GameObject>();
     public PartSceneModeCtrl _sceneModeCtrl;
     public PartSceneModeData[] _sceneModeDatas = Array.Empty<PartSceneModeData>();
+    /// <summary>The score of the outfit the dance would be danced in (may be absent): the stars count on it.</summary>
+    public Text _txtOutfitScore;
 
     public override EUI GetKey() => EUI.DanceSelect;
 
@@ -34,6 +36,32 @@ public class UI_DanceSelect : UIBase
             if (_btnDances != null && i < _btnDances.Length && _btnDances[i] != null) _btnDances[i].Interactable = !locked;
         }
         if (_sceneModeCtrl != null && _sceneModeDatas != null && _sceneModeDatas.Length > 0) _sceneModeCtrl.SetMode(_sceneModeDatas[0], 0);
+        if (_txtOutfitScore != null) _txtOutfitScore.Content = OutfitScore().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The outfit score a free dance starts from: the run's outfit outside a level (no factors).</summary>
+    static int OutfitScore()
+    {
+        var mode = GameRun.mode;
+        GameRun.mode = EGameMode.Dance;
+        GameRun.CalculateScoreBase();
+        int score = GameRun.GetScoreBase();
+        GameRun.mode = mode;
+        GameRun.CalculateScoreBase();
+        return score;
+    }
+
+    /// <summary>Dress up first: the free wardrobe, as the menu's button opens it; back to the dances from the menu.</summary>
+    public void OnClick_Dress()
+    {
+        SetClose(true, (s, _) =>
+        {
+            if (s != EUIState.Closed) return;
+            _sceneModeCtrl?.SetMode(null, 0);
+            GameRun.mode = EGameMode.None;
+            GameRun.CalculateScoreBase();
+            UIMgr.ShowUI(EUI.Clothes, true, null, null);
+        }, 0);
     }
 
     public override void UpdateShow(float dt) { }
@@ -65,6 +93,13 @@ public class UI_DanceSelect : UIBase
         GameRun.CalculateScoreBase();
         UIMgr.ShowUI(EUI.Loading_Game, true, null, new UIShowParam_Loading_Game(DanceScene));
         SetClose(true, 0);
+    }
+
+    /// <summary>A press on a locked card: it says how the dance opens (the card's own button is off while locked).</summary>
+    public void OnClick_Locked(int idx)
+    {
+        if (idx < 1 || _ndLocks == null || idx > _ndLocks.Length || _ndLocks[idx - 1] == null || !_ndLocks[idx - 1].ActiveSelf) return;
+        PartTips.Show(PartTips.ETipIndex.DanceLocked);
     }
 
     public void OnClick_Close() => SetClose(true, (_, _) => UIMgr.ShowUI(EUI.Menu, true, null, null), 0);

@@ -16,6 +16,8 @@ public class PartTips : Behaviour
         DiamondLess = 2,
         Sign2 = 3,
         Sign7 = 4,
+        /// <summary>A dance card still locked was pressed.</summary>
+        DanceLocked = 5,
     }
 
     public const string Prefab = "uis/tips";

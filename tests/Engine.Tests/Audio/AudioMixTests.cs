@@ -4,13 +4,17 @@ namespace Engine.Tests.Audio;
 
 public class AudioMixTests
 {
-    sealed class RecordingBackend : IAudioBackend
+    /// <summary>Takes the mix as the frame loop makes it without a device.</summary>
+    sealed class RecordingBackend : IAudioSink
     {
-        public int SampleRate => 44100;
+        public int SampleRate => AudioOutput.SampleRate;
         public readonly List<float> Frames = new();
         public int Calls;
-        public void Submit(ReadOnlySpan<float> stereoFrames) { Calls++; Frames.AddRange(stereoFrames.ToArray()); }
+        public void Write(ReadOnlySpan<float> stereoFrames) { Calls++; Frames.AddRange(stereoFrames.ToArray()); }
     }
+
+    // A sound fades in over its first 1.5 ms: past that it is at its full level.
+    const int FadedIn = 100;
 
     static AudioSource Speaker(AudioClip clip, float volume = 1f)
     {
@@ -25,7 +29,7 @@ public class AudioMixTests
     {
         var run = new HeadlessRunner();
         var backend = new RecordingBackend();
-        run.Backend.Audio = backend;
+        AudioOutput.Capture = backend;
         // A constant mono clip at half the output rate, so resampling is exercised.
         var clip = new AudioClip("dc", Enumerable.Repeat(0.25f, 22050).ToArray(), 1, 22050);
         var s = Speaker(clip, volume: 0.5f);
@@ -33,7 +37,7 @@ public class AudioMixTests
         run.Step(60);
         Assert.Equal(60, backend.Calls);
         Assert.Equal(44100 * 2, backend.Frames.Count);
-        Assert.All(backend.Frames.Take(44000 * 2), v => Assert.Equal(0.125f, v, 4));
+        Assert.All(backend.Frames.Skip(FadedIn * 2).Take(43900 * 2), v => Assert.Equal(0.125f, v, 4));
     }
 
     [Fact]
@@ -41,7 +45,7 @@ public class AudioMixTests
     {
         var run = new HeadlessRunner();
         var backend = new RecordingBackend();
-        run.Backend.Audio = backend;
+        AudioOutput.Capture = backend;
         var stereo = new float[44100 * 2];
         for (int i = 0; i < 44100; i++) { stereo[2 * i] = 0.5f; stereo[2 * i + 1] = -0.5f; }
         var clip = new AudioClip("lr", stereo, 2, 44100);
@@ -49,21 +53,30 @@ public class AudioMixTests
         Speaker(clip).Play();
         Speaker(clip).Play(); // three at once: 1.5 before the limiter
         run.Step(10);
-        Assert.All(backend.Frames.Where((_, i) => i % 2 == 0), v => Assert.InRange(v, 0.9f, 1.0f));
-        Assert.All(backend.Frames.Where((_, i) => i % 2 == 1), v => Assert.InRange(v, -1.0f, -0.9f));
+        var held = backend.Frames.Skip(FadedIn * 2).ToList();
+        Assert.All(held.Where((_, i) => i % 2 == 0), v => Assert.InRange(v, 0.9f, AudioMixer.Ceiling));
+        Assert.All(held.Where((_, i) => i % 2 == 1), v => Assert.InRange(v, -AudioMixer.Ceiling, -0.9f));
     }
 
     [Fact]
-    public void Paused_game_sends_silence_only_as_empty_turns()
+    public void A_paused_game_holds_its_sounds_in_silence_and_goes_on_where_they_were()
     {
         var run = new HeadlessRunner();
         var backend = new RecordingBackend();
-        run.Backend.Audio = backend;
-        Speaker(new AudioClip("x", new float[44100], 1, 44100)).Play();
+        AudioOutput.Capture = backend;
+        var s = Speaker(new AudioClip("dc", Enumerable.Repeat(0.5f, 44100).ToArray(), 1, 44100));
+        s.Play();
+        run.Step(6);
         Time.TimeScale = 0;
         run.Step(5);
-        Assert.Equal(5, backend.Calls);
-        Assert.Empty(backend.Frames);
+        // The pause fades the sound out within a few milliseconds, then the mix is silent.
+        var paused = backend.Frames.Skip(6 * 735 * 2 + 600 * 2).Take(4 * 735 * 2).ToList();
+        Assert.All(paused, v => Assert.Equal(0f, v));
+        Assert.Equal(0.1f, s.Time, 3);
+        Time.TimeScale = 1;
+        run.Step(6);
+        Assert.Equal(0.2f, s.Time, 3);
+        Assert.Equal(0.5f, backend.Frames[^2], 3);
     }
 
     [Fact]
@@ -71,7 +84,7 @@ public class AudioMixTests
     {
         var run = new HeadlessRunner();
         var backend = new RecordingBackend();
-        run.Backend.Audio = backend;
+        AudioOutput.Capture = backend;
         var clip = new AudioClip("short", Enumerable.Repeat(0.5f, 441).ToArray(), 1, 44100); // 10 ms
         Speaker(clip).Play();
         run.Step();

@@ -53,7 +53,7 @@ public class GirlControllerTests
     {
         var clip = C.Layers[0].FindState($"dance {dance}").Clip;
         Assert.Equal(MusicLibrary.DanceLength(dance - 1), clip.Length, 3);
-        Assert.InRange(clip.Length, 60f, 120f);
+        Assert.InRange(clip.Length, 60f, 150f);
         Assert.False(clip.Loop);
     }
 

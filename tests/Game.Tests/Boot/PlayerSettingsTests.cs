@@ -102,4 +102,21 @@ public sealed class PlayerSettingsTests : GameTest, IDisposable
         Assert.Equal(1, LogLines("[settings]"));
         Assert.True(EngineLog.Contains("unknown key \"theme\""));
     }
+
+    [Fact]
+    public void Hit_sounds_are_on_by_default_kept_when_turned_off_and_a_wrong_value_leaves_them_on()
+    {
+        var s = PlayerSettings.Load(_dir);
+        Assert.True(s.hitSounds);
+        Assert.Contains("\"hitSounds\": true", File.ReadAllText(FilePath));
+        s.hitSounds = false;
+        Assert.True(PlayerSettings.Save());
+        PlayerSettings.ResetForTests();
+        Assert.False(PlayerSettings.Load(_dir).hitSounds);
+
+        PlayerSettings.ResetForTests();
+        Write("{ \"hitSounds\": \"off\" }");
+        Assert.True(PlayerSettings.Load(_dir).hitSounds);
+        Assert.True(EngineLog.Contains("hitSounds \"off\" is not true or false"));
+    }
 }

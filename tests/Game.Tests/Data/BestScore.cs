@@ -12,10 +12,10 @@ static class BestScore
     public const int ExpPerLevel = 150;
 
     /// <summary>
-    /// Prompts counted for a perfect dance. The dances are timed to music of 60 to 90 seconds with about one
-    /// prompt a second; the thresholds are held to the low end so they stay reachable.
+    /// Prompts counted for a perfect dance, by dance (1 to 3): what each timeline has at least, as the level
+    /// table's generator counts them.
     /// </summary>
-    public const int DancePrompts = 50;
+    public static int DancePrompts(int danceIdx) => Tavio.Content.DanceTimelines.PromptsAtLeast[Math.Clamp(danceIdx - 1, 0, 2)];
 
     static readonly EClothes_Type[] Counted =
     {
@@ -42,11 +42,11 @@ static class BestScore
         return (int)MathF.Round(s, MidpointRounding.ToEven);
     }
 
-    public static float PerfectRate(int lvType)
+    public static float PerfectRate(int lvType, int danceIdx = 1)
     {
         float rate = 1f;
         if (lvType == (int)D_Level.ELvType.Dance)
-            for (int combo = 0; combo < DancePrompts; combo++) rate += 0.05f * (1 + 0.1f * (combo / 5));
+            for (int combo = 0; combo < DancePrompts(danceIdx); combo++) rate += 0.05f * (1 + 0.1f * (combo / 5));
         else
             for (int i = 0; i < 3; i++) rate *= 1.5f;
         return rate;

@@ -88,7 +88,7 @@ public class LanguageRulesTests
         foreach (var prefix in screens) Assert.Contains(keys, k => k.StartsWith(prefix));
         Assert.Equal(7, keys.Count(k => Regex.IsMatch(k, "^sign_day_[1-7]$")));
         Assert.Equal(8, keys.Count(k => k.StartsWith("shop_item_")));
-        Assert.Equal(5, keys.Count(k => k.StartsWith("tip_")));
+        Assert.Equal(Enum.GetValues<PartTips.ETipIndex>().Length, keys.Count(k => k.StartsWith("tip_")));
         Assert.Equal(new[] { "grade_bad", "grade_cool", "grade_miss", "grade_perfect", "grade_show_time" }, keys.Where(k => k.StartsWith("grade_")).Order());
     }
 

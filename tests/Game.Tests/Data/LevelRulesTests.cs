@@ -36,7 +36,7 @@ public class LevelRulesTests
         int playerLevel = BestScore.PlayerLevelBefore(Root, index);
         int outfit = BestScore.BestOutfit(Root, level, BestScore.EarnedByPlay(playerLevel));
         Assert.True(outfit > 0, $"level {index + 1}: no earned bra of style {level.braType}");
-        int best = BestScore.Total(outfit, BestScore.PerfectRate(level.lvType));
+        int best = BestScore.Total(outfit, BestScore.PerfectRate(level.lvType, level.danceIdx));
         Assert.True(best >= level.star3, $"level {index + 1}: best {best} (outfit {outfit}) below three stars at {level.star3}");
         Assert.True(0 < level.star1 && level.star1 < level.star2 && level.star2 < level.star3, $"level {index + 1}: thresholds out of order");
     }

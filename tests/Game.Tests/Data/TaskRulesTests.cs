@@ -69,7 +69,7 @@ public class TaskRulesTests
         {
             "play" => (0, 10),
             "score" => (0, Root.lv.Where(l => l.lvType == (int)D_Level.ELvType.TShow)
-                .Max(l => BestScore.Total(BestScore.BestOutfit(Root, l, _ => true), BestScore.PerfectRate(l.lvType)))),
+                .Max(l => BestScore.Total(BestScore.BestOutfit(Root, l, _ => true), BestScore.PerfectRate(l.lvType, l.danceIdx)))),
             "bra" => (Free(Root.clothes_bras), Root.clothes_bras.Count),
             "hair" => (Free(Root.clothes_hairs), Root.clothes_hairs.Count),
             "face" => (face.Sum(Free), face.Sum(l => l.Count)),

@@ -49,6 +49,44 @@ public sealed class DanceSelectTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_locked_dance_says_how_it_opens_and_spends_nothing()
+    {
+        var w = Open(7, 10);
+        // The lock's words sit over the picture, clear of the dance's name.
+        var say = Game.Find(EUI.DanceSelect, "Body/Card/Dance2/Lock/Say");
+        var name = Game.Find(EUI.DanceSelect, "Body/Card/Dance2/Name");
+        Assert.True(Game.ScreenPoint(say).Y - Game.ScreenPoint(name).Y > 60, "the lock covers the dance's name");
+        Game.Click(EUI.DanceSelect, "Body/Card/Dance2");
+        Assert.Contains(PartTips.ETipIndex.DanceLocked, Tips());
+        Assert.Equal(10, GameSave_Base.GetMoney(EMoney.Ticket));
+        Assert.True(UIMgr.IsShowing(EUI.DanceSelect));
+        // An open dance says nothing of the kind.
+        Game.Runner.StepSeconds(2.5f);
+        Assert.DoesNotContain(PartTips.ETipIndex.DanceLocked, Tips());
+        w.OnClick_Locked(1);
+        Assert.DoesNotContain(PartTips.ETipIndex.DanceLocked, Tips());
+    }
+
+    [Fact]
+    public void The_dances_show_the_outfit_they_start_from_and_Dress_up_leads_to_the_wardrobe()
+    {
+        var w = Open(7, 10);
+        GameRun.clothes.Set(EClothes_Type.Hair, 2);
+        GameRun.mode = EGameMode.None;
+        w.SetClose(false, 0);
+        Game.Open(EUI.DanceSelect);
+        GameRun.mode = EGameMode.Dance;
+        GameRun.CalculateScoreBase();
+        int outfit = GameRun.GetScoreBase();
+        Assert.Equal(outfit.ToString(), w._txtOutfitScore.Content);
+        Game.Click(EUI.DanceSelect, "Body/Card/Btn_Dress");
+        Game.WaitClosed(EUI.DanceSelect);
+        Game.WaitOpened(EUI.Clothes);
+        Assert.Equal(EGameMode.None, GameRun.mode);
+        Assert.Equal(10, GameSave_Base.GetMoney(EMoney.Ticket));
+    }
+
+    [Fact]
     public void A_free_dance_spends_its_tickets_saves_and_loads_the_dance_scene()
     {
         var w = Open(7, 3);

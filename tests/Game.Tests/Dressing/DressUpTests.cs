@@ -361,6 +361,25 @@ public sealed class DressUpTests : IDisposable
         w.DoDress(EClothes_Type.Hair, 2);
         Game.Runner.Step();
         Assert.Equal(GameRun.GetScoreBase().ToString(), tip._txtScore.Content);
+
+        // The set worn (the warm swimwear bandeau) meets both: a tick each, and the colour's points half again.
+        var bandeau = GameData.GetData_Clothes(EClothes_Type.Bra, 0);
+        Assert.Equal((1, 1), (bandeau.type, bandeau.colorGroup));
+        Assert.True(Shown(tip._ndMet[0]) && Shown(tip._ndMet[2]));
+        Assert.False(Shown(tip._ndUnmet[0]) || Shown(tip._ndUnmet[2]));
+        Assert.Equal("+" + Math.Round(bandeau.colorGroupScore * 0.5, MidpointRounding.ToEven), tip._txtBonus[2].Content);
+        // The style and colour rows stand one under the other, with no gap where the quality row would be.
+        var styleRow = (RectTransform)tip._ndRoot_T.Transform;
+        var colourRow = (RectTransform)tip._ndColorGroups[0].Transform.Parent;
+        Assert.Equal(styleRow.AnchoredPosition.Y - 80, colourRow.AnchoredPosition.Y);
+        // A cool sports set meets neither: crosses, and the factor a match would give.
+        int sports = Enumerable.Range(0, GameData.GetDataCnt_Clothes(EClothes_Type.Bra))
+            .First(i => GameData.GetData_Clothes(EClothes_Type.Bra, i) is { type: 2, colorGroup: 2 } && GameSave_Clothes.IsUnlocked(EClothes_Type.Bra, i));
+        w.DoDress(EClothes_Type.Bra, sports);
+        Game.Runner.Step();
+        Assert.True(Shown(tip._ndUnmet[0]) && Shown(tip._ndUnmet[2]));
+        Assert.False(Shown(tip._ndMet[0]) || Shown(tip._ndMet[2]));
+        Assert.Equal("x1.5", tip._txtBonus[2].Content);
     }
 
     [Fact]

@@ -139,7 +139,20 @@ public sealed class OutfitSlotsTests : IDisposable
         var panel = OpenPanel();
         Click("Sheet/Slot4/Btn_Save");
         Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(4))), 30));
+        // The cross asks first: Keep and Back leave the look as it was.
+        foreach (var answer in new[] { "keep", "back" })
+        {
+            Click("Sheet/Slot4/Filled/Btn_Clear");
+            Assert.Equal(4, panel.ClearAsked);
+            if (answer == "keep") Click("Sheet/Slot4/ClearAsk/Btn_ClearNo");
+            else Game.Back();
+            Game.Runner.Step();
+            Assert.Equal(-1, panel.ClearAsked);
+            Assert.True(Shown(panel._ndFilled[4]));
+            Assert.True(UIMgr.IsShowing(EUI.Clothes));
+        }
         Click("Sheet/Slot4/Filled/Btn_Clear");
+        Click("Sheet/Slot4/ClearAsk/Btn_ClearYes");
         Assert.True(Shown(panel._ndEmpty[4]));
         Assert.False(File.Exists(DataFile(OutfitSlots.ThumbnailName(4))));
         Assert.Null(OutfitSlotsFile.Read(File.ReadAllBytes(DataFile(OutfitSlots.FileName)))[4]);

@@ -52,6 +52,13 @@ public sealed class LoadingGameTests : IDisposable
         var shown = Loading._imgPhoto.Sprite;
         Assert.Contains(GameSave_Photo.data.photos, p => GameSave_Photo.GetSprite(p.imgIdx) == shown);
         Assert.True(shown.Texture.Width == 16);
+        // The square picture fills the wide window, its middle cut to the window's shape: no bars beside it.
+        _game.Runner.Step();
+        var cut = Loading._imgPhoto.Sprite;
+        var box = Loading._imgPhoto.RectTransform.Rect;
+        Assert.Same(shown.Texture, cut.Texture);
+        Assert.Equal(box.Width / box.Height, cut.Rect.Width / cut.Rect.Height, 2);
+        Assert.Equal(16, cut.Rect.Width, 3);
     }
 
     [Fact]

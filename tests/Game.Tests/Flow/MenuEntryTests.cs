@@ -159,6 +159,7 @@ public sealed class MenuEntryTests : IDisposable
         Assert.Equal(mission.npcId, Card());
         Assert.False(Menu._ndUIs.ActiveSelf);
         Assert.False(GirlShown);
+        System.Numerics.Vector2 nextAt = default;
         for (int i = 0; i < 3; i++)
         {
             var talk = Line();
@@ -169,7 +170,22 @@ public sealed class MenuEntryTests : IDisposable
             Assert.Equal(i < 2, talk._ndBtn1.ActiveSelf);
             Assert.Equal(i == 2, talk._ndBtn2.ActiveSelf);
             Assert.Equal(said.npcId, Array.FindIndex(talk._ndNpcs, n => n.ActiveSelf));
-            _game.Click(EUI.MissionTalk, i < 2 ? "Body/Box/Btn1/Btn_Next" : "Body/Box/Btn2/" + last);
+            if (i < 2)
+            {
+                nextAt = _game.ScreenPoint(_game.Find(EUI.MissionTalk, "Body/Box/Btn1/Btn_Next"));
+                _game.Click(EUI.MissionTalk, "Body/Box/Btn1/Btn_Next");
+                continue;
+            }
+            // A click repeated where Next was lands on "Let's go", never on "Later", and the choices
+            // wait a moment before they take it.
+            var hit = Engine.UIRaycaster.Raycast(nextAt);
+            Assert.True(hit != null && hit.Transform.IsChildOf(_game.Find(EUI.MissionTalk, "Body/Box/Btn2/Btn_Start").Transform), hit?.GameObject.Path);
+            Assert.False(talk.ChoicesReady);
+            _game.Runner.Click(nextAt);
+            _game.Click(EUI.MissionTalk, "Body/Box/Btn2/" + last);
+            Assert.Equal(EUIState.Opened, talk.GetState());
+            Assert.True(_game.Runner.StepUntil(() => talk.ChoicesReady, 60), "the choices never became ready");
+            _game.Click(EUI.MissionTalk, "Body/Box/Btn2/" + last);
         }
         Assert.True(_game.Runner.StepUntil(() => !UIMgr.IsShowing(EUI.MissionTalk), 60));
         _game.Runner.Step();
@@ -210,7 +226,8 @@ public sealed class MenuEntryTests : IDisposable
         int backs = 0;
         for (int i = 0; i < 600 && Menu._enterStep != -1; i++)
         {
-            if (UIMgr.GetUI(EUI.MissionTalk).IsTouchable()) { _game.Back(); backs++; }
+            var talk = _game.Window<UI_MissionTalk>(EUI.MissionTalk);
+            if (talk.IsTouchable() && (talk._ndBtn1.ActiveSelf || talk.ChoicesReady)) { _game.Back(); backs++; }
             else _game.Runner.Step();
         }
         var mission = GameData.GetData_Mission(0);

@@ -88,9 +88,10 @@ public sealed class SettingWindowTests : IDisposable
         _game.Seconds(UI_Setting.SaveDelay + 0.2f);
         Assert.Equal(0, OnDisk().effectsVolume);
 
-        // The wheel over it steps it up.
+        // The wheel over it steps it up; the audio gets it as the ear hears it (10 % as loud: about 2 % of the amplitude).
         _game.Wheel(volume, 2);
-        Assert.Equal(10, Tavio.Music.Vol_EFM);
+        Assert.Equal(10, PlayerSettings.Current.effectsVolume);
+        Assert.Equal(2, Tavio.Music.Vol_EFM);
 
         _game.Back();
         _game.WaitClosed(EUI.Setting);

@@ -18,6 +18,7 @@ public sealed class TipsTests : MenuTest
     [InlineData(K.DiamondLess)]
     [InlineData(K.Sign2)]
     [InlineData(K.Sign7)]
+    [InlineData(K.DanceLocked)]
     public void A_tip_shows_its_own_message_above_the_windows_as_a_root_of_the_scene(K kind)
     {
         var tip = PartTips.Show(kind);
@@ -26,7 +27,23 @@ public sealed class TipsTests : MenuTest
         Assert.Same(SceneManager.ActiveScene, tip.GameObject.Scene);
         Assert.True(tip.GetComponent<Engine.Canvas>().SortingOrder > 0);
         for (int i = 0; i < tip.ndTips.Length; i++) Assert.Equal(i == (int)kind, tip.ndTips[i].ActiveSelf);
-        Assert.Equal(5, tip.ndTips.Length);
+        Assert.Equal(Enum.GetValues<K>().Length, tip.ndTips.Length);
+    }
+
+    [Fact]
+    public void While_a_dialog_is_open_a_tip_shows_under_its_card_not_over_its_title()
+    {
+        float TipY(PartTips tip) => Game.ScreenPoint(tip.ndTips[(int)tip.tipIdx]).Y;
+        var high = PartTips.Show(K.UnlockLv);
+        Game.Runner.Step(20);
+        Assert.True(TipY(high) > Game.Runner.Backend.Height * 0.7f);
+        Game.Open(EUI.Sign);
+        Game.Runner.Step();
+        // The tip already up moves down too, rather than stay over the dialog's ribbon.
+        Assert.True(TipY(high) < Game.Runner.Backend.Height * 0.2f, $"the tip stays at {TipY(high)}");
+        var low = PartTips.Show(K.Ads_Fail);
+        Game.Runner.Step(20);
+        Assert.True(TipY(low) < Game.Runner.Backend.Height * 0.35f && TipY(low) > TipY(high));
     }
 
     [Theory]

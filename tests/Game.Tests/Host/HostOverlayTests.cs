@@ -13,7 +13,7 @@ public class HostOverlayTests : GameTest
     public HostOverlayTests()
     {
         _host = new DesktopHost(new HostSettings { sponsorBreakSeconds = 3 }, 1);
-        HostActivity.Current = _host;
+        HostActivity.Current = _host.Veteran();
         SdkCtrl.Init();
         GameData.Init();
         LoadScene("Scenes/Test", () =>
@@ -131,6 +131,6 @@ public class HostOverlayTests : GameTest
     {
         var text = Engine.Resources.Load<TextAsset>($"Datas/{language}/localization").Text;
         var keys = text.Split('\n').Select(l => l.Split(" = ")[0].Trim()).ToHashSet();
-        foreach (var key in HostOverlay.TextKeys()) Assert.Contains(key, keys);
+        foreach (var key in HostOverlay.TextKeys().Concat(HostOverlay.QuestionTextKeys())) Assert.Contains(key, keys);
     }
 }

@@ -53,8 +53,10 @@ public class BeatGridTests
     {
         Assert.Equal(4, Songs.All.Length);
         Assert.Equal(4, Songs.All.Select(s => s.Bpm).Distinct().Count());
-        foreach (var s in Songs.All)
-            Assert.InRange(s.Grid.Length, 60f, 100f);
+        Assert.InRange(Songs.Menu.Grid.Length, 60f, 100f);
+        // A dance is long enough for the combo its stars ask for, two minutes or so.
+        foreach (var s in Songs.Dances)
+            Assert.InRange(s.Grid.Length, 110f, 150f);
         Assert.True(Songs.Menu.Loop);
         Assert.All(Songs.Dances, s => Assert.False(s.Loop));
     }

@@ -177,19 +177,57 @@ public sealed class AlbumTests : IDisposable
         PhotoSession.Publish(2);
         var album = _s.OpenAlbum(EPhotoState.Photo);
         Assert.Equal(new[] { 1, 0 }, album.Items.Select(i => i.ImgIdx));
-        Game.Click(album.Items[0].Transform.Find("Card/Info/Btn_Delete").GameObject);
-        Game.Runner.Step();
+        // The bin asks first: Keep and Back leave the picture where it was.
+        foreach (var answer in new[] { "keep", "back" })
+        {
+            Game.Click(album.Items[0].Transform.Find("Card/Info/Btn_Delete").GameObject);
+            Assert.True(album.DeleteAsked);
+            Assert.True(Game.Find(EUI.Photo_Phone, "Body/Phone/Screen/DeleteAsk").ActiveInHierarchy);
+            if (answer == "keep") Game.Click(EUI.Photo_Phone, "Body/Phone/Screen/DeleteAsk/Card/Btn_Keep");
+            else Game.Back();
+            Game.Runner.Step();
+            Assert.False(album.DeleteAsked);
+            Assert.True(UIMgr.IsShowing(EUI.Photo_Phone));
+            Assert.Equal(2, GameSave_Photo.GetPhotoCnt());
+            Assert.NotNull(GameSave_Photo.GetSprite(1));
+        }
+        DeleteFirst();
         Assert.Equal(new[] { 0 }, Game.Saved<GameSave_Photo.Data>("photo.sav").photos.Select(p => p.imgIdx));
         Assert.Null(GameSave_Photo.GetSprite(1));
         Assert.Single(album.Items);
         Assert.Equal(1, GameSave_Photo.GetImgIdx());
 
-        Game.Click(album.Items[0].Transform.Find("Card/Info/Btn_Delete").GameObject);
-        Game.Runner.Step(2);
+        DeleteFirst();
+        Game.Runner.Step();
         Assert.Equal(0, GameSave_Photo.GetPhotoCnt());
         Assert.False(album._ndPhotoListRoot.ActiveSelf);
         Assert.True(Game.Find(EUI.Photo_Phone, "Body/Phone/Screen/Feed/Empty").ActiveSelf);
         Assert.True(album._ndBtn_start.ActiveSelf);
+    }
+
+    void DeleteFirst()
+    {
+        Game.Click(_s.Album.Items[0].Transform.Find("Card/Info/Btn_Delete").GameObject);
+        Game.Click(EUI.Photo_Phone, "Body/Phone/Screen/DeleteAsk/Card/Btn_Delete");
+        Game.Runner.Step();
+    }
+
+    [Fact]
+    public void The_list_s_likes_grow_with_the_album_and_match_the_large_view()
+    {
+        PhotoSession.Publish(3);
+        var album = _s.OpenAlbum(EPhotoState.Look_Menu);
+        Assert.All(album.Items, i => Assert.Equal("0", i._txtScore.Content));
+        // Scores grow while the album is open: the album's ten-second refresh after a while.
+        GameClock.Set(GameClock.Now.AddMinutes(30));
+        _s.Wait(GameSave_Photo.Refresh_Interval + 1);
+        Assert.True(GameSave_Photo.GetPhoto(2).score >= 1, "no likes came");
+        for (int i = 0; i < album.Items.Count; i++)
+            Assert.Equal(PartPhotoItem.ScoreText(GameSave_Photo.GetPhoto(album.Items[i].Index).score), album.Items[i]._txtScore.Content);
+        Game.Click(album.Items[0]._imgShow.GameObject);
+        Assert.Equal(album.Items[0]._txtScore.Content, album._largeView._txtScore.Content);
+        // The list tells that more pictures wait below it.
+        Assert.True(Game.Find(EUI.Photo_Phone, "Body/Phone/Screen/Feed/List/ScrollBar").ActiveInHierarchy);
     }
 
     [Fact]

@@ -48,6 +48,8 @@ public sealed class PhotoLevelTests : IDisposable
         int shownTotal = int.Parse(w._txtScore_total.Content), shownAdd = int.Parse(w._txtScore_add.Content);
         Assert.InRange(shownTotal, scoreBase + 1, GameRun.GetScore());
         Assert.Equal(shownTotal - scoreBase, shownAdd);
+        // Once the print is gone the figures are the run's, whether or not the count had caught up.
+        Assert.Equal(GameRun.GetScore(), shownTotal);
         bars.Add(_s.TakePicture(1.5f, pose: 2)); // about half
         bars.Add(_s.TakePicture(9.95f));         // empty again
         Assert.Equal(1f, bars[0]);
@@ -56,6 +58,9 @@ public sealed class PhotoLevelTests : IDisposable
         Assert.True(w._ndScoreShow.ActiveSelf);
         Assert.Equal(Expected(scoreBase, bars), GameRun.GetScore());
         Assert.Equal(scoreBase.ToString(), w._txtScore_base.Content);
+        // The last figures the shoot shows are what the results will give.
+        Assert.Equal(GameRun.GetScore().ToString(), w._txtScore_total.Content);
+        Assert.Equal((GameRun.GetScore() - scoreBase).ToString(), w._txtScore_add.Content);
 
         Game.WaitOpened(EUI.Photo_Phone);
         Assert.Equal(EPhotoState.Publish, _s.Album.State);

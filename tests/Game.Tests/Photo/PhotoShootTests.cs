@@ -58,6 +58,24 @@ public sealed class PhotoShootTests : IDisposable
     }
 
     [Fact]
+    public void On_a_slow_machine_the_last_figures_shown_are_still_the_score_the_results_give()
+    {
+        var w = OpenShoot(3);
+        // As after two full bars: the third picture's points are many, and count up slowly.
+        GameRun.MulScoreRate(1.5f * 1.5f);
+        int before = GameRun.GetScore();
+        Game.Click(EUI.Photo, "Body/Prepare/Setup/Btn_Start");
+        _s.Wait(5f);
+        Game.Click(EUI.Photo, "Body/Aim/Shutter/Btn_Photo/Button");
+        Assert.True(GameRun.GetScore() > before);
+        // Two frames a second: the count-up, a few points a frame, falls behind while the print flies.
+        Game.Runner.FixedDeltaTime = 0.5f;
+        Assert.True(Game.Runner.StepUntil(() => w.Step == 1, 40), "the print did not finish");
+        Assert.Equal(GameRun.GetScore().ToString(), w._txtScore_total.Content);
+        Assert.Equal((GameRun.GetScore() - GameRun.GetScoreBase()).ToString(), w._txtScore_add.Content);
+    }
+
+    [Fact]
     public void The_shutter_renders_the_shoot_camera_alone_and_leaves_it_as_it_was()
     {
         var w = OpenShoot();

@@ -50,6 +50,8 @@ public static class AlbumSteps
         var delete = album.Items[place].Transform.Find("Card/Info/Btn_Delete").GameObject;
         game.WheelIntoView(album._srPhotoList.GameObject, delete);
         game.Click(delete);
+        // The album asks first.
+        game.Click(EUI.Photo_Phone, "Body/Phone/Screen/DeleteAsk/Card/Btn_Delete");
         game.Runner.Step();
     }
 

@@ -41,6 +41,7 @@ public sealed class DancePlay : IDisposable
     [Fact]
     public void A_dance_level_records_its_stars_and_a_free_dance_spends_tickets_and_pays_coins()
     {
+        using var recording = PlayRecording.StartIfAsked();
         _game.LoadMenu();
         _game.OpenLevelMap();
         _game.StartLevel(Passed);

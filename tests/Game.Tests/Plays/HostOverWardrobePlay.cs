@@ -15,8 +15,10 @@ public sealed class HostOverWardrobePlay : IDisposable
     DesktopHost OpenWardrobeUnderAnInterstitial()
     {
         var host = new DesktopHost(new HostSettings { sponsorBreakSeconds = 1 }, 1);
-        HostActivity.Current = host;
+        HostActivity.Current = host.Veteran();
         _game.FirstStartToQuietMenu();
+        // Away from the story's choice, which the host keeps quiet.
+        _game.Seconds(InterstitialPacing.AfterStorySeconds);
         _game.Click(EUI.Menu, "Btn_Clothes");
         _game.UntilOpened(EUI.Clothes, "the wardrobe did not open");
         _game.Runner.Step(30);

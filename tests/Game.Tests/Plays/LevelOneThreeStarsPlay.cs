@@ -14,6 +14,7 @@ public sealed class LevelOneThreeStarsPlay : IDisposable
     [Fact]
     public void Dressed_for_the_third_star_level_one_ends_with_three_stars_its_first_clear_paid_on_screen_and_on_disk()
     {
+        using var recording = PlayRecording.StartIfAsked();
         _game.StartToMenu();
         _game.SignIn();
         _game.ListenToMission(start: true);

@@ -118,6 +118,7 @@ public static class Plays
             game.UntilOpened(EUI.MissionTalk, "the talk did not show");
             var talk = game.Window<UI_MissionTalk>(EUI.MissionTalk);
             var last = game.Find(EUI.MissionTalk, "Btn_Start").ActiveInHierarchy;
+            if (last) game.Until(() => talk.ChoicesReady, "the last line's choices never became ready");
             game.Click(EUI.MissionTalk, last ? (start ? "Btn_Start" : "Btn_Wait") : "Btn_Next");
             game.WaitClosed(EUI.MissionTalk);
             if (last) return;

@@ -12,6 +12,8 @@ public sealed class WindowsLeaveNothingBehind : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    const float SoundsDieAway = 2.5f;
+
     static int LiveObjects()
     {
         int n = 0;
@@ -39,8 +41,14 @@ public sealed class WindowsLeaveNothingBehind : IDisposable
             UIMgr.CloseUI(key, true, 0);
             _game.WaitClosed(key);
             _game.Runner.Step();
-            first ??= LiveObjects();
+            if (first == null)
+            {
+                // A sound played once lives for its clip and a second more: counted once it has gone.
+                _game.Seconds(SoundsDieAway);
+                first = LiveObjects();
+            }
         }
+        _game.Seconds(SoundsDieAway);
         Assert.Equal(first, LiveObjects());
     }
 }

@@ -71,27 +71,83 @@ public sealed class DanceTests : ShowFixture
         finally { DanceTiming.OffsetMs = 0; }
     }
 
-    /// <summary>A sound output that is heard a set time after the game hands it the mix.</summary>
-    sealed class LateSpeaker : IAudioBackend, IAudioLatency
-    {
-        public int SampleRate => 8000;
-        public double LatencySeconds { get; init; }
-        public void Submit(ReadOnlySpan<float> stereoFrames) { }
-    }
-
     [Fact]
     public void With_a_sound_device_that_plays_late_the_prompts_wait_for_the_beat_as_heard()
     {
-        Runner.Backend.Audio = new LateSpeaker { LatencySeconds = 0.12 };
+        // A device that plays as the frames go and is heard 0.12 s after it takes the mix.
+        Runner.Backend.Audio = new ManualAudioDevice(44100, latencyFrames: 5292) { FollowsFrames = true };
         var scene = Play(EGameMode.Lv, 0, Dance(20, 1f, 3f), Dance(20), Dance(20));
         var music = scene.Music(0);
         foreach (var beat in new[] { 6f, 8f })
         {
-            // The player taps on what she hears: the music's time less the device's delay.
-            while (music.Time - 0.12f < beat - Dt / 2) Runner.Step();
+            // The player taps on what she hears: the music's time as heard.
+            while (music.Time < beat - Dt / 2) Runner.Step();
             Runner.PressKey(Key.Space);
         }
         Assert.Equal(2, scene.Effects("perfect"));
+        Runner.Backend.Audio = null;
+    }
+
+    sealed class Played : IAudioSink
+    {
+        public readonly List<float> Left = new();
+        public void Write(ReadOnlySpan<float> stereo) { for (int i = 0; i < stereo.Length; i += 2) Left.Add(stereo[i]); }
+    }
+
+    [Fact]
+    public void Stalled_frames_neither_gap_nor_skip_the_music_and_the_prompts_keep_to_its_beat()
+    {
+        const int rate = 44100, latency = 1764;
+        // A device that plays on its own clock: frames may stall, it goes on taking the mix.
+        var device = new ManualAudioDevice(rate, latencyFrames: latency) { FollowsFrames = true };
+        var played = new Played();
+        device.Played = played;
+        Runner.Backend.Audio = device;
+        var line = new[] { 1f, 2f, 3f, 4f, 5f, 6f };
+        StartLevel(DanceLevel(0));
+        DanceScene scene = null;
+        Load("Scenes/Dance", () => scene = DanceScene.Build(Dance(14, line), Dance(20), Dance(20)));
+        var tone = new float[rate * 16];
+        for (int i = 0; i < tone.Length; i++) tone[i] = 0.4f * MathF.Sin(2 * MathF.PI * 441 * i / rate + 0.5f);
+        var music = scene.Music(0);
+        music.Clip = new AudioClip("tone", tone, 1, rate);
+        StepUntil(() => scene.Window._ss == 100, 1.2f, "the dance to start");
+        device.FollowsFrames = false;
+
+        var w = scene.Window;
+        int next = 0, stalls = 0;
+        double lastStall = -1;
+        while (w._ss == 100)
+        {
+            double heard = music.PlayedSeconds;
+            // Between beats, now and then a frame takes a quarter of a second.
+            bool stall = heard - lastStall > 0.9 && heard % 1 is > 0.2 and < 0.3;
+            if (stall) { lastStall = heard; stalls++; }
+            double dt = stall ? 0.25 : 1 / 60.0;
+            // The player taps as she hears each beat.
+            if (next < line.Length && heard >= line[next] + UI_Dance.QTE_Best_Time - 1 / 120.0)
+            {
+                Runner.Input.Tap(Key.Space);
+                next++;
+            }
+            device.Pull(dt);
+            EngineLoop.Step((float)dt);
+            if (w._ss != 100) break;
+            // Every prompt stands where the music as heard puts it.
+            foreach (var q in w._qtes)
+            {
+                int index = q.nd.GetComponent<PartQTE2>()._index;
+                float expected = UI_Dance.QTE_Start_X + q.vx * (float)(music.PlayedSeconds - line[index]);
+                Assert.InRange(q.nd.Transform.LocalPosition.X, expected - 0.5f, expected + 0.5f);
+            }
+        }
+        Assert.True(stalls >= 5, $"{stalls} stalls");
+        Assert.Equal(line.Length, next);
+        Assert.Equal(line.Length, scene.Effects("perfect"));
+        // The device played the song without a gap or a jump from its fade-in to the dance's end.
+        int start = played.Left.FindIndex(v => v != 0);
+        for (int i = start + 200; i < played.Left.Count - rate / 10; i++)
+            Assert.Equal(tone[(i - start) % tone.Length], played.Left[i], 3);
         Runner.Backend.Audio = null;
     }
 
@@ -316,5 +372,83 @@ public sealed class DanceTests : ShowFixture
         Assert.Equal(hits.Length, scene.Window._danceCombo);
         // The prompt clock and the music's clock stay together for the whole song.
         Assert.True(worstDrift < 0.0005, $"drift {worstDrift * 1000:0.000} ms");
+    }
+}
+
+/// <summary>
+/// The free dances' stars are within reach: the outfit a player owns when a dance opens (the best of what play
+/// alone has earned by then) gets the first star from a steady run with a few misses and the third from a run
+/// with every prompt hit.
+/// </summary>
+public sealed class FreeDanceStarsTests : ShowFixture
+{
+    const float Dt = 1f / 60f;
+    static readonly int[,] Thresholds = { { 1000, 1500, 2000 }, { 1500, 2000, 2500 }, { 2000, 3000, 4000 } };
+
+    /// <summary>Puts on the best item of each counted category among those owned; answers the outfit score.</summary>
+    static int DressBestOwned(Func<D_Clothes, bool> owned)
+    {
+        foreach (var type in new[] { EClothes_Type.Bra, EClothes_Type.Hair, EClothes_Type.Face, EClothes_Type.Eye, EClothes_Type.Mouth,
+                     EClothes_Type.HeadDress, EClothes_Type.Glass, EClothes_Type.Necklace, EClothes_Type.Wristband })
+        {
+            var list = GameData.dataRoot.ListOf(type);
+            float Points(D_Clothes c) => type == EClothes_Type.Bra ? c.typeScore + c.qualitiesScore + c.colorGroupScore : c.typeScore;
+            int best = Enumerable.Range(0, list.Count).Where(i => owned(list[i])).MaxBy(i => Points(list[i]));
+            GameRun.clothes.Set(type, best);
+        }
+        GameRun.CalculateScoreBase();
+        return GameRun.GetScoreBase();
+    }
+
+    /// <summary>How the player meets prompt i of n: 'p' on the beat, 'c' a tenth of a second late (cool), 'm' not at all.</summary>
+    public enum Run { FullCombo, Steady }
+
+    static char Plan(Run run, int i, int n) => run switch
+    {
+        // Every prompt hit, one in ten a little late.
+        Run.FullCombo => i % 10 == 9 ? 'c' : 'p',
+        // Three misses spread over the song; of the rest one in three a little late.
+        _ => new[] { n / 4, n / 2, 3 * n / 4 }.Contains(i) ? 'm' : i % 3 == 2 ? 'c' : 'p',
+    };
+
+    int Dance(int dance, Run run)
+    {
+        var line = DanceTimelines.Timeline(dance);
+        DanceScene scene = null;
+        Load("Scenes/Dance", () => scene = DanceScene.BuildReal());
+        StepUntil(() => scene.Window._ss == 100, 1.2f, "the dance to start");
+        for (int i = 0; i < line.Length; i++)
+        {
+            char how = Plan(run, i, line.Length);
+            if (how == 'm') continue;
+            float at = line[i] + UI_Dance.QTE_Best_Time + (how == 'c' ? 0.1f : 0);
+            while (scene.Window._danceTimer < at - Dt / 2) Runner.Step();
+            Runner.PressKey(Key.Space);
+        }
+        StepUntil(() => scene.Window._ss >= 200, 10, "the dance to end");
+        Assert.Equal(run == Run.FullCombo ? line.Length : line.Length - 3, scene.Effects("perfect") + scene.Effects("cool"));
+        return GameRun.GetScore();
+    }
+
+    [Theory]
+    [InlineData(0, 7)]
+    [InlineData(1, 15)]
+    [InlineData(2, 23)]
+    public void The_outfit_of_the_unlock_earns_one_star_from_a_steady_run_and_three_from_a_full_combo(int dance, int passed)
+    {
+        Assert.True(DanceTimelines.Timeline(dance).Length >= DanceTimelines.PromptsAtLeast[dance]);
+        int playerLevel = Data.BestScore.PlayerLevelBefore(GameData.dataRoot, passed);
+        GameRun.mode = EGameMode.Dance;
+        GameRun.lv = dance;
+        GameRun.danceIdx = dance + 1;
+        int outfit = DressBestOwned(Data.BestScore.EarnedByPlay(playerLevel));
+        Assert.Equal(Data.BestScore.BestOutfit(GameData.dataRoot, null, Data.BestScore.EarnedByPlay(playerLevel)), outfit);
+
+        int Stars(int total) => Enumerable.Range(0, 3).Count(s => total >= Thresholds[dance, s]);
+        int steady = Dance(dance, Run.Steady);
+        Assert.InRange(Stars(steady), 1, 2);
+        GameRun.CalculateScoreBase();
+        int full = Dance(dance, Run.FullCombo);
+        Assert.True(Stars(full) == 3, $"dance {dance + 1}, outfit {outfit}: a full combo scores {full}, a steady run {steady}");
     }
 }

@@ -79,18 +79,11 @@ public sealed class CalibrationFlowTests : IDisposable
         Assert.Equal(found, DanceTiming.OffsetMs);
     }
 
-    sealed class LateSpeaker : IAudioBackend, IAudioLatency
-    {
-        public int SampleRate => 8000;
-        public double LatencySeconds { get; init; }
-        public void Submit(ReadOnlySpan<float> stereoFrames) { }
-    }
-
     [Fact]
     public void The_delay_the_sound_device_reports_is_not_counted_twice()
     {
         // The dance already waits for the device; taps on the beat as heard through it need no offset.
-        _game.Runner.Backend.Audio = new LateSpeaker { LatencySeconds = 0.1 };
+        _game.Runner.Backend.Audio = new ManualAudioDevice(44100, latencyFrames: 4410) { FollowsFrames = true };
         var c = Start();
         // The first beat to tap (after two of count-in at 150 BPM) is heard 0.1 s after it plays.
         Assert.Equal(2 * 0.4f + 0.1f, c.TapBeats()[0], 3);

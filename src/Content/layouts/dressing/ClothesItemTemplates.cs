@@ -8,7 +8,7 @@ namespace Tavio.Content;
 /// and "item_clothes2" for the face parts on a lilac tile), bra cards with their quality and colour
 /// badges ("item_clothes_bra"), and hair colour swatches ("item_clothesColor"). A locked card is
 /// veiled, carries a lock and the badge of its unlock route (level, gold, diamonds, video, sign-in);
-/// the item worn has a rose ring and a "Wearing" tag.
+/// the item worn has a rose ring and a "Wearing" tag ("Chosen" for a pose).
 /// </summary>
 public static class ClothesItemTemplates
 {
@@ -91,11 +91,19 @@ public static class ClothesItemTemplates
 
         var used = Ui.Stretch("Used", root, -8, -8, -8, -8);
         Ui.Image(used, UiPalette.RoseDeep, UiSprites.Ring);
-        var tag = Ui.At("Tag", used, Ui.Top, new Vector2(150, 44), new Vector2(0, 14));
-        Ui.Image(tag, UiPalette.Rose, UiSprites.FlatPill);
-        Ui.Label(Ui.Stretch("Text", tag, 10, 2, 10, 2), LocKeys.DressWorn, UiType.Smallest, UiPalette.White, minSize: 20);
+        // A pose of the photo shoot is chosen rather than worn: the card says which it is.
+        item._ndTagWorn = UsedTag(used, "Tag", LocKeys.DressWorn);
+        item._ndTagChosen = UsedTag(used, "TagChosen", LocKeys.DressChosen);
         used.GameObject.SetActive(false);
         item._ndTipUsed = used.GameObject;
+    }
+
+    static GameObject UsedTag(RectTransform used, string name, string key)
+    {
+        var tag = Ui.At(name, used, Ui.Top, new Vector2(150, 44), new Vector2(0, 14));
+        Ui.Image(tag, UiPalette.Rose, UiSprites.FlatPill);
+        Ui.Label(Ui.Stretch("Text", tag, 10, 2, 10, 2), key, UiType.Smallest, UiPalette.White, minSize: 20);
+        return tag.GameObject;
     }
 
     /// <summary>A pill with an icon or a caption, and the unlock value when the route has one.</summary>

@@ -19,6 +19,7 @@ public static class ClothesLayout
     {
         var parts = WindowRoot.Screen<UI_Clothes>(scene, "UI_Clothes");
         var w = parts.Window;
+        w.GameObject.AddComponent<OutfitSounds>();
         var body = parts.Content;
         w._model = scene.Girl;
         // The sets' meshes are made on a worker from the scene's first frame, before the first pick.
@@ -73,7 +74,7 @@ public static class ClothesLayout
         var tile = Ui.At(name, page, Ui.Top, size, at);
         Ui.Shadow(tile, drop: 6, spread: 14);
         var face = Ui.Image(tile, UiPalette.Card, UiSprites.Tile);
-        Ui.Clickable(face, w, nameof(UI_Clothes.OnClick_StepShow), (int)step);
+        ControlSounds.Use(Ui.Clickable(face, w, nameof(UI_Clothes.OnClick_StepShow), (int)step), "tab");
         var well = Ui.At("Well", tile, Ui.Left, new Vector2(iconSize, iconSize), new Vector2(12, 0));
         Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
         if (icon != null) Ui.Icon(Ui.Stretch("Icon", well, 6, 6, 6, 6), icon, GameRes.SpritesPathIndex.UI_Clothes);
@@ -118,7 +119,7 @@ public static class ClothesLayout
             var at = new Vector2(i % 2 == 0 ? -190 : 190, -130 - i / 2 * 300);
             var tile = Ui.At("Btn_" + step, page, Ui.Top, new Vector2(362, 282), at);
             Ui.Shadow(tile, drop: 6, spread: 14);
-            Ui.Clickable(Ui.Image(tile, UiPalette.Card, UiSprites.Tile), w, nameof(UI_Clothes.OnClick_StepShow), (int)step);
+            ControlSounds.Use(Ui.Clickable(Ui.Image(tile, UiPalette.Card, UiSprites.Tile), w, nameof(UI_Clothes.OnClick_StepShow), (int)step), "tab");
             var well = Ui.At("Well", tile, Ui.Top, new Vector2(200, 200), new Vector2(0, -12));
             Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
             var icon = ClothesTipLayout.FirstIconOfStyle(i + 1);

@@ -20,40 +20,54 @@ public static class ClothesTipLayout
         // The card and its shadow live inside the panel, so hiding the panel hides both.
         if (card) Ui.Card(Ui.Stretch("Card", root), UiPalette.Card.WithAlpha(0.94f));
         var tip = root.GameObject.AddComponent<PartClothesTip>();
-        Ui.Heading(Ui.At("Title", root, Ui.Top, new Vector2(480, 64), new Vector2(0, -18)), LocKeys.DressTipTitle, UiType.Body + 4);
+        Ui.Heading(Ui.At("Title", root, Ui.Top, new Vector2(480, 56), new Vector2(0, -14)), LocKeys.DressTipTitle, UiType.Body + 4);
+        tip._ndMet = new GameObject[3];
+        tip._ndUnmet = new GameObject[3];
+        tip._txtBonus = new Text[3];
 
-        var style = Ui.At("Style", root, Ui.Top, new Vector2(492, 108), new Vector2(0, -92));
-        Ui.Well(style);
-        Ui.Label(Ui.At("Label", style, Ui.Left, new Vector2(150, 60), new Vector2(14, 0)), LocKeys.DressTipStyle, UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        // One row per requirement the level makes, each saying whether the set worn meets it.
+        var style = Row(root, "Style", LocKeys.DressTipStyle);
+        Status(tip, style, 0);
         tip._ndRoot_T = style.GameObject;
         tip._ndTypes = new GameObject[StyleKeys.Length];
         for (int i = 0; i < StyleKeys.Length; i++)
         {
-            var chip = Ui.Stretch("Style" + (i + 1), style, 160, 0, 10, 0);
+            var chip = Ui.Stretch("Style" + (i + 1), style, 132, 0, 96, 0);
             var icon = FirstIconOfStyle(i + 1);
-            if (icon != null) Ui.Icon(Ui.At("Icon", chip, Ui.Left, new Vector2(100, 100)), icon, GameRes.SpritesPathIndex.UI_Clothes);
-            Ui.Label(Ui.Stretch("Name", chip, 108, 0, 6, 0), StyleKeys[i], UiType.Body, UiPalette.RoseDeep, TextAnchor.MiddleLeft);
+            if (icon != null) Ui.Icon(Ui.At("Icon", chip, Ui.Left, new Vector2(74, 74)), icon, GameRes.SpritesPathIndex.UI_Clothes);
+            Ui.Label(Ui.Stretch("Name", chip, 82, 0, 4, 0), StyleKeys[i], UiType.Small, UiPalette.RoseDeep, TextAnchor.MiddleLeft, minSize: 22);
             tip._ndTypes[i] = chip.GameObject;
         }
 
-        var qc = Ui.At("QC", root, Ui.Top, new Vector2(492, 92), new Vector2(0, -212));
+        // The quality and colour rows live in one holder: the holder shows when the level asks for either.
+        var qc = Ui.Stretch("QC", root);
         tip._ndRoot_QC = qc.GameObject;
-        // Each grade and each colour group is a whole chip, so a half the level does not ask for stays empty.
+        var quality = Row(qc, "Quality", LocKeys.DressTipQuality);
+        Status(tip, quality, 1);
         tip._ndQualities = new GameObject[5];
         for (int q = 1; q <= 5; q++)
         {
-            var chip = Chip(qc, "Quality" + q, Ui.Left, LocKeys.DressTipQuality, 100);
-            Ui.Icon(Ui.At("Badge", chip, Ui.Right, new Vector2(120, 84), new Vector2(-8, 0)), "d_quality" + q);
+            var chip = Ui.Stretch("Quality" + q, quality, 132, 0, 200, 0);
+            Ui.Icon(Ui.At("Badge", chip, Ui.Left, new Vector2(100, 70)), "d_quality" + q);
             tip._ndQualities[q - 1] = chip.GameObject;
         }
+        var colour = Row(qc, "Colour", LocKeys.DressTipColor);
+        Status(tip, colour, 2);
         tip._ndColorGroups = new GameObject[ColourKeys.Length];
         for (int c = 1; c <= ColourKeys.Length; c++)
         {
-            var chip = Chip(qc, "Colour" + c, Ui.Right, LocKeys.DressTipColor, 88);
-            Ui.Icon(Ui.At("Badge", chip, Ui.Left, new Vector2(64, 64), new Vector2(96, 0)), "d_colorGroup" + c);
-            Ui.Label(Ui.Stretch("Name", chip, 162, 0, 8, 0), ColourKeys[c - 1], UiType.Smallest, UiPalette.Ink, minSize: 22);
+            var chip = Ui.Stretch("Colour" + c, colour, 132, 0, 200, 0);
+            Ui.Icon(Ui.At("Badge", chip, Ui.Left, new Vector2(60, 60)), "d_colorGroup" + c);
+            Ui.Label(Ui.Stretch("Name", chip, 68, 0, 0, 0), ColourKeys[c - 1], UiType.Small, UiPalette.Ink, TextAnchor.MiddleLeft, minSize: 22);
             tip._ndColorGroups[c - 1] = chip.GameObject;
         }
+        // A row is shown only while one of its chips is.
+        Follow(quality, tip._ndQualities);
+        Follow(colour, tip._ndColorGroups);
+        var stack = root.GameObject.AddComponent<StackShown>();
+        stack.rows = new[] { style, quality, colour };
+        stack.top = RowTop;
+        stack.step = RowStep;
 
         var any = Ui.At("Any", root, Ui.Top, new Vector2(492, 90), new Vector2(0, -150));
         Ui.Label(any, LocKeys.DressTipAny, UiType.Body, UiPalette.InkSoft);
@@ -68,12 +82,37 @@ public static class ClothesTipLayout
         return tip;
     }
 
-    static RectTransform Chip(RectTransform row, string name, Vector2 anchor, string caption, float captionWidth)
+    const float RowTop = -76, RowStep = 80;
+
+    static RectTransform Row(RectTransform parent, string name, string caption)
     {
-        var chip = Ui.At(name, row, anchor, new Vector2(240, 92));
-        Ui.Well(chip);
-        Ui.Label(Ui.At("Label", chip, Ui.Left, new Vector2(captionWidth, 50), new Vector2(10, 0)), caption, UiType.Smallest, UiPalette.InkSoft, TextAnchor.MiddleLeft, minSize: 22);
-        return chip;
+        var row = Ui.At(name, parent, Ui.Top, new Vector2(492, 74), new Vector2(0, RowTop));
+        Ui.Well(row);
+        Ui.Label(Ui.At("Label", row, Ui.Left, new Vector2(118, 56), new Vector2(14, 0)), caption, UiType.Smallest, UiPalette.InkSoft, TextAnchor.MiddleLeft, minSize: 20);
+        return row;
+    }
+
+    /// <summary>At the row's right: a mint tick when the set worn meets it, a grey cross when not, and what it is worth.</summary>
+    static void Status(PartClothesTip tip, RectTransform row, int requirement)
+    {
+        var met = Ui.At("Met", row, Ui.Right, new Vector2(52, 52), new Vector2(-12, 0));
+        Ui.Image(met, UiPalette.Mint, UiSprites.FlatDisc);
+        Ui.Image(Ui.Stretch("Tick", met, 8, 8, 8, 8), UiPalette.White, UiSprites.Tick);
+        var unmet = Ui.At("Unmet", row, Ui.Right, new Vector2(52, 52), new Vector2(-12, 0));
+        Ui.Image(unmet, UiPalette.Track, UiSprites.FlatDisc);
+        Ui.Image(Ui.Stretch("Cross", unmet, 10, 10, 10, 10), UiPalette.InkSoft, UiSprites.Cross);
+        unmet.GameObject.SetActive(false);
+        tip._ndMet[requirement] = met.GameObject;
+        tip._ndUnmet[requirement] = unmet.GameObject;
+        if (requirement == 0) return;
+        tip._txtBonus[requirement] = Ui.Number(Ui.At("Bonus", row, Ui.Right, new Vector2(120, 56), new Vector2(-72, 0)), UiType.Body, TextAnchor.MiddleRight);
+    }
+
+    static void Follow(RectTransform row, GameObject[] chips)
+    {
+        var watch = row.Parent.GameObject.AddComponent<ShownWhenAnyShown>();
+        watch.others = chips;
+        watch.target = row.GameObject;
     }
 
     /// <summary>The icon of the first set of a style, to picture the style.</summary>

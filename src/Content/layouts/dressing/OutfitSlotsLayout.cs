@@ -36,12 +36,17 @@ public static class OutfitSlotsLayout
         panel._imgThumbs = new Image[n];
         panel._ndFilled = new GameObject[n];
         panel._ndEmpty = new GameObject[n];
-        for (int i = 0; i < n; i++) Slot(panel, sheet, i);
+        panel._ndClearAsk = new GameObject[n];
+        var keeps = new Button[n];
+        for (int i = 0; i < n; i++) keeps[i] = Slot(panel, sheet, i);
+        // Back answers an open question with Keep before it leaves the wardrobe.
+        var back = w.GetComponent<BackKey>();
+        if (back != null) back.first = back.first.Concat(keeps).ToArray();
 
         var actions = Ui.At("Actions", root, Ui.Bottom, new Vector2(Size.X, 96));
-        Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(234, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise));
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(234, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise)), "sparkle");
         var undo = Ui.At("Btn_Undo", actions, Ui.Right, new Vector2(126, 92));
-        Ui.Secondary(undo, LocKeys.OutfitBtnUndo, panel, nameof(PartOutfitSlots.OnClick_Undo));
+        ControlSounds.Use(Ui.Secondary(undo, LocKeys.OutfitBtnUndo, panel, nameof(PartOutfitSlots.OnClick_Undo)), "undo");
         panel._ndBtnUndo = undo.GameObject;
         undo.GameObject.SetActive(false);
 
@@ -57,19 +62,20 @@ public static class OutfitSlotsLayout
         return panel;
     }
 
-    static void Slot(PartOutfitSlots panel, RectTransform sheet, int i)
+    static Button Slot(PartOutfitSlots panel, RectTransform sheet, int i)
     {
         var row = Ui.At("Slot" + i, sheet, Ui.Top, new Vector2(Size.X - 32, RowHeight), new Vector2(0, -86 - i * RowStep));
         Ui.Image(row, UiPalette.Card, UiSprites.Tile);
         var well = Ui.At("Well", row, Ui.Left, new Vector2(96, 114), new Vector2(6, 0));
         Ui.Image(well, UiPalette.CardTint, UiSprites.Tile);
-        Ui.Number(Ui.At("Number", row, Ui.TopLeft, new Vector2(44, 44), new Vector2(-6, 8)), UiType.Small).Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var number = Ui.Number(Ui.At("Number", row, Ui.TopLeft, new Vector2(44, 44), new Vector2(-6, 8)), UiType.Small);
+        number.Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var filled = Ui.Stretch("Filled", row);
         var picture = Ui.Image(Ui.At("Picture", filled, Ui.Left, new Vector2(92, 112), new Vector2(8, 0)), UiPalette.White);
         picture.PreserveAspect = true;
-        Ui.Clickable(picture, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i);
-        Ui.Primary(Ui.At("Btn_Wear", filled, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitBtnWear, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i);
+        ControlSounds.Use(Ui.Clickable(picture, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i), "sparkle");
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Wear", filled, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitBtnWear, panel, nameof(PartOutfitSlots.OnClick_WearSlot), i), "sparkle");
         Ui.Round(Ui.At("Btn_Clear", filled, Ui.BottomRight, new Vector2(52, 52), new Vector2(-10, 8)), UiSprites.Cross, panel, nameof(PartOutfitSlots.OnClick_ClearSlot), i, pictureScale: 0.46f);
         panel._imgThumbs[i] = picture;
         panel._ndFilled[i] = filled.GameObject;
@@ -79,7 +85,19 @@ public static class OutfitSlotsLayout
         Ui.Label(Ui.At("Caption", empty, Ui.TopRight, new Vector2(226, 54), new Vector2(-10, -8)), LocKeys.OutfitSlotEmpty, UiType.Small, UiPalette.InkSoft);
         panel._ndEmpty[i] = empty.GameObject;
 
-        Ui.Secondary(Ui.At("Btn_Save", row, Ui.BottomRight, new Vector2(160, 52), new Vector2(-76, 8)), LocKeys.OutfitBtnSave, panel, nameof(PartOutfitSlots.OnClick_SaveSlot), i);
+        ControlSounds.Use(Ui.Secondary(Ui.At("Btn_Save", row, Ui.BottomRight, new Vector2(160, 52), new Vector2(-76, 8)), LocKeys.OutfitBtnSave, panel, nameof(PartOutfitSlots.OnClick_SaveSlot), i), "chime");
+
+        // "Clear this look?" over the whole row, last so it covers Wear, Save and the cross.
+        var ask = Ui.Stretch("ClearAsk", row);
+        Ui.Image(ask, UiPalette.CardTint, UiSprites.Tile, catchesTouches: true);
+        Ui.Label(Ui.At("Text", ask, Ui.Top, new Vector2(Size.X - 60, 50), new Vector2(0, -6)), LocKeys.OutfitClearTitle, UiType.Small, UiPalette.Ink);
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_ClearYes", ask, Ui.Bottom, new Vector2(150, 56), new Vector2(-82, 8)), LocKeys.OutfitClearYes, panel, nameof(PartOutfitSlots.OnClick_ClearYes), i), "delete");
+        var keep = Ui.Secondary(Ui.At("Btn_ClearNo", ask, Ui.Bottom, new Vector2(150, 56), new Vector2(82, 8)), LocKeys.OutfitClearNo, panel, nameof(PartOutfitSlots.OnClick_ClearNo), i);
+        panel._ndClearAsk[i] = ask.GameObject;
+        ask.GameObject.SetActive(false);
+        // The slot's number stays over the question, so it says which look goes.
+        number.Transform.SetAsLastSibling();
+        return keep;
     }
 
     /// <summary>A camera of its own for the pictures, off (it renders when asked), seeing the girl's layer only.</summary>

@@ -25,6 +25,8 @@ public static partial class Ui
         btn.TargetGraphic = surface;
         btn.Colors = ButtonTint;
         surface.RaycastTarget = true;
+        // The press sound comes first, so it is heard whatever the handler goes on to do.
+        ControlSounds.Bind(btn);
         // An invisible surface (tap anywhere, a larger catch over a card) is for the pointer; keys press the button it stands for.
         if (surface.Color.A <= 0.01f) btn.Navigable = false;
         if (target != null && !string.IsNullOrEmpty(method)) btn.OnClick.AddPersistentListener(target, method);

@@ -20,6 +20,7 @@ public static partial class Ui
         var toggle = rt.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
         toggle.Colors = ButtonTint;
+        ControlSounds.Bind(toggle);
         if (target != null) toggle.OnValueChanged.AddPersistentListener(target, method);
         var shows = rt.GameObject.AddComponent<ShowWhileOn>();
         shows.toggle = toggle;

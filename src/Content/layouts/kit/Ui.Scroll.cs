@@ -53,6 +53,7 @@ public static partial class Ui
         scroll.MovementType = ScrollMovementType.Elastic;
         // A wheel notch moves about half a cell.
         scroll.ScrollSensitivity = 110;
+        view.GameObject.AddComponent<ScrollEndSound>().scroll = scroll;
         return scroll;
     }
 }

@@ -53,6 +53,12 @@ public static class UiSprites
     /// <summary>An arrow down onto a tray: save a copy.</summary>
     public static Sprite Download => Get("ui_download", () => Glyph(GlyphDownloadShape), 0);
     /// <summary>A bar: less (the minus beside <see cref="Plus"/>).</summary>
+    /// <summary>A check mark: met, done.</summary>
+    public static Sprite Tick => Get("ui_tick", () => Glyph(q => MathF.Min(
+        Shape2D.Segment(q, new Vector2(32, 66), new Vector2(54, 42), 10), Shape2D.Segment(q, new Vector2(54, 42), new Vector2(98, 88), 10))), 0);
+    /// <summary>Two upright bars: pause.</summary>
+    public static Sprite Pause => Get("ui_pause", () => Glyph(q => MathF.Min(
+        Shape2D.Segment(q, new Vector2(48, 38), new Vector2(48, 90), 11), Shape2D.Segment(q, new Vector2(80, 38), new Vector2(80, 90), 11))), 0);
     public static Sprite Minus => Get("ui_minus", () => Glyph(q => Shape2D.Segment(q, new Vector2(30, 64), new Vector2(98, 64), 10)), 0);
 
     /// <summary>How far a card's shadow reaches beyond the card (canvas units).</summary>

@@ -20,7 +20,8 @@ public sealed class WindowParts<T> where T : UIBase
 
 /// <summary>
 /// Makes window roots: a full-window object under the scene canvas carrying the window component,
-/// its animator with the standard "appear"/"disappear" clips, a body for the content and, last of all so
+/// its animator with the standard "appear"/"disappear" clips, its sounds (<see cref="WindowSounds"/>: a
+/// dialog pops, a screen swishes), a body for the content and, last of all so
 /// it is on top, the <see cref="UIBase.ndStopTouch"/> blocker. Dialogs also get a dimmer and a card.
 /// A window comes to the front of its layer whenever it opens (<see cref="RaiseOnOpen"/>).
 /// </summary>
@@ -30,6 +31,7 @@ public static class WindowRoot
     public static WindowParts<T> Screen<T>(SceneContext scene, string name) where T : UIBase
     {
         var parts = Make<T>(scene.Screens, name, ShowClips.Screen);
+        WindowSounds.Add(parts.Window, dialog: false);
         // A full screen leaves the 3D view free where it shows it: a stick turns what a drag would.
         parts.Focus.DragsWorld = true;
         parts.Body = Ui.Stretch(ShowClips.BodyPath, parts.Root);
@@ -42,6 +44,7 @@ public static class WindowRoot
     public static WindowParts<T> Dialog<T>(SceneContext scene, string name, Vector2 size, Vector2 offset = default) where T : UIBase
     {
         var parts = Make<T>(scene.Dialogs, name, ShowClips.Dialog);
+        WindowSounds.Add(parts.Window, dialog: true);
         Ui.Dimmer(parts.Root);
         parts.Body = Ui.At(ShowClips.BodyPath, parts.Root, Ui.Centre, size, offset);
         var card = Ui.Stretch("Card", parts.Body);

@@ -30,7 +30,7 @@ public static class LvItemTemplate
         item.ndSelect = select.GameObject;
 
         var face = Ui.Image(Ui.Stretch("Btn", root), UiPalette.Rose, UiSprites.Disc);
-        item.btnSelect = Ui.Clickable(face, item, nameof(PartLvItem.OnClick));
+        item.btnSelect = ControlSounds.Use(Ui.Clickable(face, item, nameof(PartLvItem.OnClick)), "node");
         Ui.Image(Ui.Stretch("Rim", root, 10, 10, 10, 10), UiPalette.White.WithAlpha(0.45f), UiSprites.RingDisc);
 
         var passed = Ui.Stretch("Passed", root, 6, 10, 6, 6);

@@ -21,7 +21,7 @@ public static class LvLayout
         w._sceneModeDatas = new[]
         {
             // She looks over the top of the map, at the right.
-            DressingPlacements.Frame(scene, "Lv", new Vector3(0, 1.42f, 0), 2.2f, -12, 2, 30, 0.5f, lift: 0.58f),
+            DressingPlacements.Frame(scene, "Lv", new Vector3(0, 1.4f, 0), 3.6f, -14, 2, 30, 0.62f, lift: 0.72f),
         };
 
         var map = Ui.Node("Map", body);

@@ -42,6 +42,7 @@ public static class PhotoItemTemplate
         item._txtScore = Ui.Number(Ui.At("Score", info, Ui.Left, new Vector2(120, 64), new Vector2(74, 0)), UiType.Heading, TextAnchor.MiddleLeft);
         Ui.Label(Ui.At("Likes", info, Ui.Left, new Vector2(180, 56), new Vector2(196, 0)), LocKeys.AlbumLikes, UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         var delete = Ui.At("Btn_Delete", info, Ui.Right, new Vector2(64, 64), new Vector2(-6, 0));
+        // The bin asks first: the delete sounds when the album's question is answered with Delete.
         Ui.Round(delete, UiSprites.Bin, item, nameof(PartPhotoItem.OnClick_Delete), UiPalette.CardTint, UiPalette.RoseDeep, 0.6f);
         item._ndInfoShow = info.GameObject;
 

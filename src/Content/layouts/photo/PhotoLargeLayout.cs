@@ -68,7 +68,7 @@ public static class PhotoLargeLayout
     static GameObject Arrow(RectTransform card, PhotoLargeView view, string name, string method, float x, bool flip)
     {
         var rt = Ui.At(name, card, Ui.Left, new Vector2(96, 96), new Vector2(x, 0));
-        Ui.Round(rt, UiSprites.Arrow, view, method, UiPalette.Card.WithAlpha(0.92f), UiPalette.RoseDeep, 0.52f);
+        ControlSounds.Use(Ui.Round(rt, UiSprites.Arrow, view, method, UiPalette.Card.WithAlpha(0.92f), UiPalette.RoseDeep, 0.52f), "page");
         if (flip) rt.Find("Icon").LocalScale = new Vector3(-1, 1, 1);
         return rt.GameObject;
     }

@@ -20,6 +20,7 @@ public static class PhotoLayout
     {
         var parts = WindowRoot.Screen<UI_Photo>(scene, "UI_Photo");
         var w = parts.Window;
+        w.GameObject.AddComponent<OutfitSounds>();
         var body = parts.Content;
         // Touches stay on the shoot: a tap on the girl would change her pose.
         Ui.Image(Ui.Stretch("Blocker", body), Color.Clear, catchesTouches: true);
@@ -35,6 +36,12 @@ public static class PhotoLayout
         w._ndRoot_prepare = Prepare(w, body);
         w._ndRoot_score = Aim(w, body);
         w._photoShow = Print(body);
+        // Inside the picture's top-left corner mark (the picture is the camera's view alone); Escape presses it.
+        var pauseButton = PausedVeilLayout.PauseButton(body, Ui.TopLeft, new Vector2(Band + 52, -52), w, nameof(UI_Photo.OnClick_Pause));
+        WindowRoot.BackPresses(parts, pauseButton);
+        var sounds = w.GameObject.AddComponent<PhotoSounds>();
+        sounds.photo = w;
+        sounds.print = w._photoShow;
         // Keys and pads land on Ready while posing and on the shutter while aiming: Enter, Space or A take the picture at once.
         parts.Focus.Main = new Selectable[]
         {
@@ -42,7 +49,8 @@ public static class PhotoLayout
             w._ndRoot_prepare.Transform.Find("Setup/Btn_Start")?.GameObject.GetComponent<Button>(),
         };
         // Over the whole shoot: the bar and the shutter hold while the window is away.
-        PausedVeilLayout.Build(parts.Root);
+        w._focusPause = PausedVeilLayout.Build(parts.Root);
+        w._focusPause.onLeave.AddPersistentListener(w, nameof(UI_Photo.OnClick_Leave));
         Ui.LayOutLabels(parts.Root.GameObject);
         return w;
     }
@@ -105,8 +113,10 @@ public static class PhotoLayout
     static Slider ZoomSlider(UI_Photo w, RectTransform side)
     {
         var box = Ui.At("Zoom", side, Ui.Top, new Vector2(120, 420), new Vector2(0, -380));
-        Ui.Image(Ui.At("Plus", box, Ui.Top, new Vector2(64, 64), new Vector2(0, 0)), UiPalette.RoseDeep, UiSprites.Plus);
-        Ui.Image(Ui.At("Minus", box, Ui.Bottom, new Vector2(64, 64), new Vector2(0, 0)), UiPalette.RoseDeep, UiSprites.Minus);
+        // Plus and minus step the slider, for a player who would rather click than drag.
+        // Keys and pads have + / - and the triggers for them: the focus passes over both, as over the slider.
+        Ui.Round(Ui.At("Plus", box, Ui.Top, new Vector2(80, 80), new Vector2(0, 4)), UiSprites.Plus, w, nameof(UI_Photo.OnClick_ZoomIn), UiPalette.Card, UiPalette.RoseDeep, 0.6f).Navigable = false;
+        Ui.Round(Ui.At("Minus", box, Ui.Bottom, new Vector2(80, 80), new Vector2(0, -4)), UiSprites.Minus, w, nameof(UI_Photo.OnClick_ZoomOut), UiPalette.Card, UiPalette.RoseDeep, 0.6f).Navigable = false;
         var track = Ui.At("Track", box, Ui.Centre, new Vector2(40, 270));
         Ui.Image(track, UiPalette.Track, UiSprites.FlatPill, catchesTouches: true);
         var fillArea = Ui.Stretch("FillArea", track, 6, 6, 6, 6);
@@ -115,8 +125,10 @@ public static class PhotoLayout
         var handleArea = Ui.Stretch("HandleArea", track, 0, 20, 0, 20);
         // The slider stretches its handle across the track: only the part beyond the track's width is given.
         var handle = Ui.At("Handle", handleArea, Ui.Centre, new Vector2(84 - 40, 84));
-        Ui.Shadow(handle, drop: 4, spread: 12);
-        var knob = Ui.Image(handle, UiPalette.Card, UiSprites.Disc);
+        // The knob and its shadow inside the handle, so the shadow travels with it.
+        var knobRt = Ui.Stretch("Knob", handle);
+        Ui.Shadow(knobRt, drop: 4, spread: 12);
+        var knob = Ui.Image(knobRt, UiPalette.Card, UiSprites.Disc);
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
         slider.FillRect = fill;
@@ -142,16 +154,26 @@ public static class PhotoLayout
         Ui.Image(bar, UiPalette.Track, UiSprites.FlatPill);
         var full = Ui.At("Full", bar, Ui.Top, new Vector2(150, 150), new Vector2(0, 40));
         Ui.Image(full, UiPalette.Butter, UiSprites.Star);
-        var fill = Ui.Image(Ui.Stretch("Fill", bar, 12, 12, 12, 12), UiPalette.Rose, UiSprites.FlatPill);
+        // The amount the shoot writes, shown as a rounded bar that grows from the bottom.
+        var inner = Ui.Stretch("Fill", bar, 12, 12, 12, 12);
+        var fill = Ui.Image(inner, UiPalette.Rose);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
         fill.FillAmount = 0;
+        fill.Enabled = false;
         w._qteBar = fill;
+        var level = Ui.Stretch("Level", inner);
+        level.AnchorMax = new Vector2(1, 0);
+        Ui.Image(level, UiPalette.Rose, UiSprites.FlatPill);
+        var follow = inner.GameObject.AddComponent<FillAsHeight>();
+        follow.source = fill;
+        follow.bar = level;
+        level.GameObject.SetActive(false);
 
         var shutter = Ui.At("Btn_Photo", side, Ui.Bottom, new Vector2(230, 230), new Vector2(0, 90));
         Ui.Halo(Ui.At("Glow", shutter, Ui.Centre, new Vector2(340, 340)), UiPalette.Rose.WithAlpha(0.4f));
-        Ui.Round(Ui.At("Button", shutter, Ui.Centre, new Vector2(230, 230)), UiSprites.GlyphCamera, w, nameof(UI_Photo.OnClick_Photo), UiPalette.Rose, Color.White, 0.5f);
+        ControlSounds.Silence(Ui.Round(Ui.At("Button", shutter, Ui.Centre, new Vector2(230, 230)), UiSprites.GlyphCamera, w, nameof(UI_Photo.OnClick_Photo), UiPalette.Rose, Color.White, 0.5f));
         Ui.Label(Ui.At("Caption", side, Ui.Bottom, new Vector2(320, 60), new Vector2(0, 26)), LocKeys.PhotoBtnShutter, UiType.Body, UiPalette.RoseDeep);
 
         var hint = Ui.At("Hint", root, Ui.Bottom, new Vector2(760, 84), new Vector2(0, 48));

@@ -38,22 +38,56 @@ public static class PhotoPhoneLayout
         var view = Ui.Stretch("View", listRoot);
         w._srPhotoList = Ui.ScrollView(view, horizontal: false, UiPalette.Well);
         w._ndPhotoListRoot = listRoot.GameObject;
+        MoreBelow(listRoot, w._srPhotoList);
         EmptyNote(area, listRoot.GameObject);
 
         var start = Ui.At("Btn_Start", screen, Ui.Bottom, new Vector2(440, 116), new Vector2(0, 18));
         Ui.Primary(start, LocKeys.AlbumBtnStart, w, nameof(UI_PhotoPhone.OnClick_Photo));
         w._ndBtn_start = start.GameObject;
         var publish = Ui.At("Btn_Publish", screen, Ui.Bottom, new Vector2(440, 116), new Vector2(0, 18));
-        Ui.Primary(publish, LocKeys.AlbumBtnPublish, w, nameof(UI_PhotoPhone.OnClick_Publish));
+        ControlSounds.Use(Ui.Primary(publish, LocKeys.AlbumBtnPublish, w, nameof(UI_PhotoPhone.OnClick_Publish)), "publish");
         w._ndBtn_publish = publish.GameObject;
         var close = Ui.Close(phone, w);
         w._ndBtn_close = close.GameObject;
 
+        var keep = DeleteAsk(w, screen);
         w._largeView = PhotoLargeLayout.Build(w, body, out var closeLarge);
-        WindowRoot.BackPresses(parts, close, closeLarge);
+        WindowRoot.BackPresses(parts, close, closeLarge, keep);
         Ui.LayOutLabels(parts.Root.GameObject);
         Ui.LayOutLabels(Resources.Load<GameObject>(PhotoItemTemplate.Path));
         return w;
+    }
+
+    /// <summary>A bar along the list's right edge, clear of the posts: the feed shows one picture at a time.</summary>
+    static void MoreBelow(RectTransform list, ScrollRect scroll)
+    {
+        var track = Ui.At("ScrollBar", list, Ui.Right, new Vector2(10, 0), new Vector2(-5, 0));
+        track.AnchorMin = new Vector2(1, 0); track.AnchorMax = new Vector2(1, 1);
+        track.SizeDelta = new Vector2(10, -24);
+        Ui.Image(track, UiPalette.Track, UiSprites.FlatPill);
+        var thumb = Ui.At("Thumb", track, Ui.Top, new Vector2(10, 80));
+        Ui.Image(thumb, UiPalette.Rose, UiSprites.FlatPill);
+        var bar = list.GameObject.AddComponent<ScrollBarHint>();
+        bar.scroll = scroll;
+        bar.track = track;
+        bar.thumb = thumb;
+        track.GameObject.SetActive(false);
+    }
+
+    /// <summary>"Delete this photo?" over the phone's screen, with Delete and Keep (Back keeps it).</summary>
+    static Button DeleteAsk(UI_PhotoPhone w, RectTransform screen)
+    {
+        var root = Ui.Stretch("DeleteAsk", screen);
+        Ui.Image(root, UiPalette.Dim.WithAlpha(0.5f), UiSprites.Tile, catchesTouches: true);
+        var card = Ui.At("Card", root, Ui.Centre, new Vector2(560, 330));
+        Ui.Card(card);
+        Ui.Heading(Ui.At("Title", card, Ui.Top, new Vector2(500, 70), new Vector2(0, -30)), LocKeys.AlbumDeleteTitle, UiType.Heading);
+        Ui.Label(Ui.At("Text", card, Ui.Top, new Vector2(500, 80), new Vector2(0, -104)), LocKeys.AlbumDeleteText, UiType.Small, UiPalette.InkSoft, wrap: true);
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Delete", card, Ui.Bottom, new Vector2(230, 96), new Vector2(-128, 30)), LocKeys.AlbumDeleteYes, w, nameof(UI_PhotoPhone.OnClick_DeleteYes)), "delete");
+        var keep = Ui.Secondary(Ui.At("Btn_Keep", card, Ui.Bottom, new Vector2(230, 96), new Vector2(128, 30)), LocKeys.AlbumDeleteNo, w, nameof(UI_PhotoPhone.OnClick_DeleteNo));
+        w._ndDeleteAsk = root.GameObject;
+        root.GameObject.SetActive(false);
+        return keep;
     }
 
     /// <summary>"No photos yet" with a camera, shown while the list is hidden (an empty album).</summary>

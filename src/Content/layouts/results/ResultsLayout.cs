@@ -39,6 +39,7 @@ public static class ResultsLayout
             Ui.Image(Ui.At("Slot" + i, stars, Ui.Centre, new Vector2(size, size), at), Color.White, ShowArt.Get(ShowArt.StarSlot));
             w._ndStars[i] = Ui.Image(Ui.At("Star" + i, stars, Ui.Centre, new Vector2(size, size), at), Color.White, ShowArt.Get(ShowArt.Star)).GameObject;
         }
+        stars.GameObject.AddComponent<StarReveal>().stars = w._ndStars;
 
         var scores = Ui.At("Scores", card, Ui.Centre, new Vector2(980, 224), new Vector2(0, 16));
         Ui.Well(scores);

@@ -30,6 +30,7 @@ public static class TotalGetLayout
         Ui.Label(Ui.At("Caption", rate, Ui.Top, new Vector2(200, 44), new Vector2(0, -28)), LocKeys.TotalgetRate, UiType.Smallest, UiPalette.OnAccent);
         Ui.Number(Ui.At("Times", rate, Ui.Centre, new Vector2(60, 80), new Vector2(-58, -12)), UiType.Heading).Content = "x";
         w._txtRate = Ui.Number(Ui.At("Value", rate, Ui.Centre, new Vector2(130, 110), new Vector2(20, -12)), UiType.Hero);
+        NumberSound.Add(w._txtRate, "rate", "rate").gap = 0.03f;
 
         var no = Ui.Secondary(Ui.At("Btn_No", card, Ui.Bottom, new Vector2(380, 112), new Vector2(-220, 56)), LocKeys.TotalgetBtnNo, w, nameof(UI_TotalGet.OnClick_No));
         var yes = Ui.Primary(Ui.At("Btn_Yes", card, Ui.Bottom, new Vector2(380, 112), new Vector2(220, 56)), LocKeys.TotalgetBtnYes, w, nameof(UI_TotalGet.OnClick_Yes));

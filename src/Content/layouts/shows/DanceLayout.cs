@@ -39,6 +39,8 @@ public static class DanceLayout
 
         var combo = Corner(Node("Combo", window.Transform, new Vector2(260, 130)), Vector2.Zero, HitPoint + new Vector2(0, 330));
         (w._txtQteComboVal, w._aniQteCombo) = ShowHud.Number(combo.RectTransform, "Count", UiType.Hero - 16, new Vector2(260, 86), Ui.Top, Vector2.Zero);
+        NumberSound.Add(w._txtQteComboVal, null).Every(10, "combo");
+        w.GameObject.AddComponent<DanceEndSound>().dance = w;
         Ui.Label(Ui.At("Caption", combo.RectTransform, Ui.Bottom, new Vector2(260, 44)), LocKeys.DanceCombo, UiType.Small, UiPalette.Ink);
 
         w._tfQteRoot_effect = Corner(Node("Effects", window.Transform, Vector2.Zero), Vector2.Zero, HitPoint + new Vector2(0, 190)).Transform;
@@ -59,8 +61,12 @@ public static class DanceLayout
         var showTime = ShowTemplates.GradeEffect(ShowTemplates.Grade.ShowTime, window.Transform);
         showTime.GameObject.RectTransform.AnchoredPosition = new Vector2(0, 160);
         w._qteEffet_showTime = showTime;
+        // Beside the coin counters, clear of the score panel; Escape presses it.
+        var pauseButton = PausedVeilLayout.PauseButton(win.Content, Ui.TopRight, new Vector2(-36, -250), w, nameof(UI_Dance.OnClick_Pause));
+        WindowRoot.BackPresses(win, pauseButton);
         // Over everything of the show, the tap button too: the play holds while the window is away.
-        PausedVeilLayout.Build(win.Root);
+        w._focusPause = PausedVeilLayout.Build(win.Root);
+        w._focusPause.onLeave.AddPersistentListener(w, nameof(UI_Dance.OnClick_Leave));
         return w;
     }
 

@@ -31,7 +31,7 @@ public static class DanceSelectLayout
         w._ndLocks = new GameObject[n];
         for (int i = 0; i < n; i++)
         {
-            var cardRt = Ui.At("Dance" + (i + 1), card, Ui.Centre, new Vector2(420, 560), new Vector2((i - 1) * 460, -40));
+            var cardRt = Ui.At("Dance" + (i + 1), card, Ui.Centre, new Vector2(420, 550), new Vector2((i - 1) * 460, -12));
             Ui.Shadow(cardRt, drop: 8, spread: 18);
             var face = Ui.Image(cardRt, UiPalette.Card, UiSprites.Tile);
             w._btnDances[i] = Ui.Clickable(face, w, nameof(UI_DanceSelect.OnClick_Dance), i + 1);
@@ -47,17 +47,25 @@ public static class DanceSelectLayout
             var val = Ui.Number(Ui.Stretch("Val", cost, 100, 6, 30, 6), UiType.Heading);
             val.Content = UI_DanceSelect.Cast_Tickets[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+            // The lock veils the picture and takes the card's presses while it is shut: a press says how it opens.
             var lockRt = Ui.Stretch("Lock", cardRt);
-            Ui.Image(lockRt, UiPalette.Ink.WithAlpha(0.5f), UiSprites.Tile);
-            var badge = Ui.At("Badge", lockRt, Ui.Centre, new Vector2(130, 130), new Vector2(0, 60));
+            Ui.Clickable(Ui.Image(lockRt, UiPalette.Ink.WithAlpha(0.5f), UiSprites.Tile), w, nameof(UI_DanceSelect.OnClick_Locked), i + 1);
+            var badge = Ui.At("Badge", lockRt, Ui.Top, new Vector2(130, 130), new Vector2(0, -70));
             Ui.Image(badge, UiPalette.Card, UiSprites.Disc);
             Ui.Icon(Ui.Stretch("Icon", badge, 22, 22, 22, 22), "icon_lock");
-            var say = Ui.At("Say", lockRt, Ui.Centre, new Vector2(380, 100), new Vector2(0, -60));
+            // Over the picture, clear of the dance's name and price.
+            var say = Ui.At("Say", lockRt, Ui.Top, new Vector2(380, 100), new Vector2(0, -220));
             Ui.Image(say, UiPalette.Card.WithAlpha(0.95f), UiSprites.FlatPill);
             Ui.Label(Ui.Stretch("Text", say, 20, 6, 20, 6), Locks[i], UiType.Small, UiPalette.Ink, wrap: true);
             lockRt.GameObject.SetActive(false);
             w._ndLocks[i] = lockRt.GameObject;
         }
+        // What the dance starts from: the outfit worn now, and the way to the wardrobe to better it.
+        var outfit = Ui.At("Outfit", card, Ui.Bottom, new Vector2(760, 92), new Vector2(-150, 34));
+        Ui.Image(outfit, UiPalette.Well, UiSprites.FlatPill);
+        Ui.Label(Ui.At("Label", outfit, Ui.Left, new Vector2(520, 70), new Vector2(30, 0)), LocKeys.DanceOutfitScore, UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft, minSize: 22);
+        w._txtOutfitScore = Ui.Number(Ui.At("Val", outfit, Ui.Right, new Vector2(180, 80), new Vector2(-30, 0)), UiType.Heading, TextAnchor.MiddleRight);
+        Ui.Secondary(Ui.At("Btn_Dress", card, Ui.Bottom, new Vector2(300, 96), new Vector2(410, 32)), LocKeys.DanceBtnDress, w, nameof(UI_DanceSelect.OnClick_Dress));
         var close = Ui.Close(card, w);
         WindowRoot.BackPresses(parts, close);
         return w;

@@ -14,6 +14,17 @@ public static class TShowLayout
         public UI_TShow Window;
         public GameObject QteRoot, QtePoints;
         public PartQTE_Effect[] Effects;
+        /// <summary>The pause and its button; the scene binds them to the show's director.</summary>
+        public FocusPause Pause;
+        public Button PauseButton;
+
+        /// <summary>The pause button and the veil's Leave act on the show.</summary>
+        public void BindPause(TShow director)
+        {
+            director._focusPause = Pause;
+            PauseButton.OnClick.AddPersistentListener(director, nameof(TShow.OnClick_Pause));
+            Pause.onLeave.AddPersistentListener(director, nameof(TShow.OnClick_Leave));
+        }
     }
 
     /// <summary>Either side of the girl, clear of the score panel (canvas units from the bottom left).</summary>
@@ -31,6 +42,7 @@ public static class TShowLayout
         w._txtScore_base = score.Base; w._aniScore_base = score.BaseAnim;
         w._txtScore_add = score.Add; w._aniScore_add = score.AddAnim;
         w._txtScore_total = score.Total; w._aniScore_total = score.TotalAnim;
+        NumberSound.Add(score.Total, "tick");
 
         var hint = Ui.At("KeyHint", body, Ui.Bottom, new Vector2(900, 56), new Vector2(0, 28));
         Ui.Image(hint, UiPalette.Sheet.WithAlpha(0.7f), UiSprites.Pill);
@@ -49,8 +61,11 @@ public static class TShowLayout
             e.GameObject.RectTransform.AnchoredPosition = i == 0 ? new Vector2(0, 120) : new Vector2(-560, 40);
             parts.Effects[i] = e;
         }
+        // Top right, clear of the score panel; Escape presses it.
+        parts.PauseButton = PausedVeilLayout.PauseButton(body, Ui.TopRight, new Vector2(-36, -36), null, null);
+        WindowRoot.BackPresses(win, parts.PauseButton);
         // Over everything of the show, prompts too: the play holds while the window is away.
-        PausedVeilLayout.Build(win.Root);
+        parts.Pause = PausedVeilLayout.Build(win.Root);
         return parts;
     }
 }

@@ -26,6 +26,7 @@ public static class ExpBarLayout
         fill.FillAmount = 0;
         part._imgExpBar = fill;
         part._txtExp = Ui.Label(Ui.Stretch("Exp", track, 60, 0, 16, 0), "", UiType.Smallest, UiPalette.Ink);
+        NumberSound.Add(part._txtExp, "exp");
 
         var badge = Ui.At("Badge", root, Ui.Left, new Vector2(108, 108));
         Ui.Image(badge, UiPalette.Lilac, UiSprites.Disc);

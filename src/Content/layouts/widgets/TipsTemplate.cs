@@ -20,6 +20,7 @@ public static class TipsTemplate
         ("icon_diamond", LocKeys.TipDiamondLess),
         ("task_star", LocKeys.TipSign2),
         ("task_star", LocKeys.TipSign7),
+        ("icon_lock", LocKeys.TipDanceLocked),
     };
 
     public static void Register() => Resources.RegisterLazy(Path, Build);
@@ -53,6 +54,7 @@ public static class TipsTemplate
             width.boxes = new[] { pill, shadow.RectTransform };
             width.extra = new[] { 0f, 48f };
             tips.ndTips[i] = tip.GameObject;
+            SoundWhenShown.Add(tip.GameObject, (PartTips.ETipIndex)i is PartTips.ETipIndex.Sign2 or PartTips.ETipIndex.Sign7 ? "chime" : "refuse");
         }
         var motion = root.AddComponent<TipMotion>();
         motion.body = body;

@@ -3,9 +3,13 @@ namespace Tavio.Content;
 /// <summary>
 /// The dance prompts, written per song on its beat grid. Each section of a song has a phrase of
 /// bar patterns in half beats ('x' a prompt reaches the hit point there), repeated over the section:
-/// steady quarters and halves in verses, syncopated figures in choruses, sparse downbeats in intros,
+/// dotted and syncopated figures in verses and choruses, steadier ones in builds, sparse downbeats in
 /// breaks and outros. Prompts are at least <see cref="MinGap"/> apart, so one tap never has two
-/// prompts in range; the fast song keeps to half notes for that reason.
+/// prompts in range: a beat and a half at 104 and 118 BPM, two beats for the fast song.
+/// How many there are is what the stars ask: a song of some 120 prompts lets a player with the
+/// outfit she has when the dance opens reach the first star with a steady run (a few misses) and the
+/// third with every prompt hit in a long combo. The level table counts on at least
+/// <see cref="PromptsAtLeast"/> of each.
 /// </summary>
 public static class DanceTimelines
 {
@@ -15,6 +19,8 @@ public static class DanceTimelines
     public const float MinGap = 0.75f;
     /// <summary>The last prompt arrives this long before the music ends, so it can still be hit.</summary>
     public const float EndMargin = 2f;
+    /// <summary>Prompts each dance has at least, as the data's level table counts them for its dance levels.</summary>
+    public static readonly int[] PromptsAtLeast = { 120, 130, 120 };
 
     const int SlotsPerBar = 8;
 
@@ -22,26 +28,26 @@ public static class DanceTimelines
     {
         new() // bright pop, 118 BPM
         {
-            ["verse"] = new[] { "x...x...", "x...x...", "x...x...", "x..x...." },
-            ["build"] = new[] { "x...x...", "x...x...", "x..x..x.", "..x..x.." },
+            ["verse"] = new[] { "x...x...", "x..x..x.", "..x...x.", "..x....." },
+            ["build"] = new[] { "x...x...", "x..x..x.", "..x..x..", "x...x..." },
             ["chorus"] = new[] { "x..x..x.", "..x..x..", "x..x..x.", "..x..x.." },
-            ["break"] = new[] { "x.......", "........", "x...x...", "........" },
-            ["outro"] = new[] { "x...x...", "x...x...", "x.......", "........" },
+            ["break"] = new[] { "x.......", "x...x...", "x.......", "x...x..." },
+            ["outro"] = new[] { "x...x...", "x..x....", "x.......", "........" },
         },
         new() // funk, 104 BPM
         {
-            ["verse"] = new[] { "x...x...", "x..x....", "x...x...", "x..x...." },
-            ["chorus"] = new[] { "x..x..x.", "..x...x.", ".x..x..x", "...x...." },
-            ["break"] = new[] { "x.......", "....x...", "x.......", "........" },
-            ["outro"] = new[] { "x...x...", "x..x....", "x.......", "........" },
+            ["verse"] = new[] { "x..x..x.", "..x...x.", ".x..x..x", "..x..x.." },
+            ["chorus"] = new[] { "x..x..x.", "..x..x..", "x..x..x.", "..x..x.." },
+            ["break"] = new[] { "x...x...", "x...x...", "x...x...", "x..x...." },
+            ["outro"] = new[] { "x...x...", "x..x..x.", "..x...x.", "..x....." },
         },
-        new() // dance floor, 128 BPM: half notes at the fastest
+        new() // dance floor, 128 BPM: two beats apart at the closest
         {
-            ["build"] = new[] { "x.......", "x.......", "x...x...", "x...x..." },
+            ["build"] = new[] { "x...x...", "x...x...", ".x...x..", "..x....." },
             ["drop"] = new[] { "x...x...", "x...x...", "x...x...", "x...x..." },
-            ["verse"] = new[] { "x.......", "x...x...", "x.......", "x...x..." },
-            ["break"] = new[] { "........", "x.......", "........", "x......." },
-            ["outro"] = new[] { "x...x...", "x...x...", "x.......", "x.......", "x.......", "........", "........", "........" },
+            ["verse"] = new[] { "x...x...", ".x...x..", "..x...x.", "....x..." },
+            ["break"] = new[] { "x...x...", "x.......", "x...x...", "x...x..." },
+            ["outro"] = new[] { "x...x...", "x...x...", "x...x...", "x...x...", "x...x...", "x.......", "x.......", "........" },
         },
     };
 

@@ -29,6 +29,34 @@ public static class MenuMusic
 
     static bool Alive(AudioClip clip) => clip != null && clip.IsAlive;
 
+    /// <summary>
+    /// A scene's looping music object: <paramref name="song"/> under the music switch on the music bus, started
+    /// once it is read (from its cache, on a worker thread) so the scene's build does not wait for it.
+    /// </summary>
+    public static AudioSource Looping(Song song, float volume)
+    {
+        var go = new GameObject("Music");
+        var source = go.AddComponent<AudioSource>();
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = volume;
+        source.Bus = GameSounds.MusicBus;
+        go.AddComponent<Music>().type = MusicType.BGM;
+        go.AddComponent<SongWhenReady>().song = Recent.TryGetValue(song.Name, out var weak) && weak.TryGetTarget(out var kept) && kept.IsAlive
+            ? Task.FromResult(kept)
+            : Task.Run(() => Remember(song, MusicLibrary.Load(song)));
+        return source;
+    }
+
+    // The last clip of each looping song while something still holds it: a scene entered again soon takes it as it is.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, WeakReference<AudioClip>> Recent = new();
+
+    static AudioClip Remember(Song song, AudioClip clip)
+    {
+        Recent[song.Name] = new WeakReference<AudioClip>(clip);
+        return clip;
+    }
+
     /// <summary>The music object of the scene being built; answers its source.</summary>
     public static AudioSource Build()
     {
@@ -37,20 +65,28 @@ public static class MenuMusic
         source.Loop = true;
         source.PlayOnAwake = true;
         source.Volume = Volume;
+        source.Bus = GameSounds.MusicBus;
         go.AddComponent<Music>().type = MusicType.BGM;
         go.AddComponent<SongWhenReady>().song = Song();
         return source;
     }
 }
 
-/// <summary>Gives the audio source beside it its clip once the song is made, and starts it when the music switch allows.</summary>
+/// <summary>
+/// Gives the audio source beside it its clip once the song is made, and starts it when the music switch allows.
+/// Not in a scene's first frames: the heap is tidied then, and the song would begin with a stutter.
+/// </summary>
 public sealed class SongWhenReady : Behaviour
 {
+    /// <summary>Frames of the scene to let go by before the song may start.</summary>
+    public const int SettleFrames = 4;
+
     [NonSerialized] public Task<AudioClip> song;
+    [NonSerialized] int _frames;
 
     protected override void Update()
     {
-        if (song == null || !song.IsCompleted) return;
+        if (++_frames <= SettleFrames || song == null || !song.IsCompleted) return;
         var source = GetComponent<AudioSource>();
         if (song.IsCompletedSuccessfully && source != null && song.Result != null && song.Result.IsAlive)
         {

@@ -25,6 +25,7 @@ public static class MenuScene
         foreach (var step in Preheat.Wait(0.1f)) yield return step;
         MenuRoom.Build();
         VanityLights.Build(MenuMusic.Build());
+        new GameObject("RecordSounds").AddComponent<RecordSounds>();
         yield return 0.25f;
         var girl = GirlBuilder.Spawn();
         girl.Transform.Position = ScenePlacement.GirlSpot;

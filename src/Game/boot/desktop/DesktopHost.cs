@@ -13,25 +13,41 @@ public sealed class DesktopHost : IHost, ILanguageHost
     /// Shortest time between two interstitials, in seconds of play. The game asks for one each time the
     /// level map or the wardrobe opens; a phone's advert network spaces them out, and so does this host.
     /// </summary>
-    public const float InterstitialGapSeconds = 180f;
+    public const float InterstitialGapSeconds = InterstitialPacing.GapSeconds;
 
     readonly HostSettings _settings;
     readonly string _folder;
+    readonly HostPlayTime _played;
     HostOverlay _overlay;
-    float _lastInterstitial = float.NegativeInfinity;
 
     /// <param name="languageType">1 for English, 0 for Chinese (from --lang, the player's settings or the system locale).</param>
     /// <param name="folder">Where the settings file is written when a switch changes; null keeps changes for this run.</param>
-    public DesktopHost(HostSettings settings, int languageType, string folder = null)
+    /// <param name="played">Play time of earlier sessions (kept in <paramref name="folder"/>); null for a new player.</param>
+    public DesktopHost(HostSettings settings, int languageType, string folder = null, HostPlayTime played = null)
     {
         _settings = settings ?? new HostSettings();
         LanguageType = languageType;
         _folder = folder;
+        _played = played ?? new HostPlayTime();
+        Pacing = new InterstitialPacing { PlayedBefore = _played.playedSeconds, StartedAt = Time.UnscaledElapsed };
+        if (_folder != null) Application.Quitting += KeepPlayTime;
     }
 
     /// <summary>The host of the data folder's settings file (created with defaults on the first start).</summary>
     public static DesktopHost FromDataFolder(int languageType) =>
-        new(HostSettings.LoadOrCreate(Application.PersistentDataPath), languageType, Application.PersistentDataPath);
+        new(HostSettings.LoadOrCreate(Application.PersistentDataPath), languageType, Application.PersistentDataPath,
+            HostPlayTime.LoadOrCreate(Application.PersistentDataPath));
+
+    /// <summary>When interstitials may show.</summary>
+    public InterstitialPacing Pacing { get; }
+
+    // The count only matters during the first minutes: written while they last and once when they are over.
+    void KeepPlayTime()
+    {
+        if (_folder == null || _played.playedSeconds >= InterstitialPacing.FirstPlaySeconds) return;
+        _played.playedSeconds = Pacing.Played(Time.UnscaledElapsed);
+        _played.Save(_folder);
+    }
 
     public HostSettings Settings => _settings;
 
@@ -65,7 +81,12 @@ public sealed class DesktopHost : IHost, ILanguageHost
     {
         // Back reaches the top page first, as it would reach the topmost activity on a phone.
         if (_overlay != null && _overlay.IsAlive && _overlay.ConsumeBack()) return;
-        HostMethod.SendCallback(HostMethod.ExitGame_CB, "");
+        // A desktop game asks before it closes; Back there means stay.
+        Overlay.AskQuit(() =>
+        {
+            KeepPlayTime();
+            HostMethod.SendCallback(HostMethod.ExitGame_CB, "");
+        });
     }
 
     public void OpenUrl(int index)
@@ -92,8 +113,14 @@ public sealed class DesktopHost : IHost, ILanguageHost
     public void PlayAds_Screen()
     {
         if (!_settings.sponsorBreaks) return;
-        if (Time.UnscaledElapsed - _lastInterstitial < InterstitialGapSeconds) return;
-        _lastInterstitial = Time.UnscaledElapsed;
+        float now = Time.UnscaledElapsed;
+        KeepPlayTime();
+        if (Pacing.Refusal(now, UI_MissionTalk.LastAnsweredAt) is string why)
+        {
+            EngineLog.Info($"[host] no interstitial: {why}");
+            return;
+        }
+        Pacing.Shown(now);
         Overlay.ShowInterstitial();
     }
 

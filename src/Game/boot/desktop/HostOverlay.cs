@@ -5,7 +5,7 @@ namespace Tavio;
 /// <summary>
 /// What the desktop host shows in the window, above the game on its own canvas that survives scene
 /// loads: a page (privacy, more games, age rating), a sponsor break with a countdown and a skip
-/// button, a short interstitial, and a banner strip along the bottom. Breaks count real time, so a
+/// button, an interstitial that waits for its Close, and a banner strip along the bottom. Breaks count real time, so a
 /// paused game does not hold them up. Pages, interstitials and breaks swallow touches meant for the game.
 /// </summary>
 public sealed partial class HostOverlay : Behaviour
@@ -13,12 +13,15 @@ public sealed partial class HostOverlay : Behaviour
     public const string ObjectName = "HostOverlay";
     /// <summary>How long "reward earned" stays up after a watched break.</summary>
     public const float DoneSeconds = 1f;
-    /// <summary>An interstitial closes itself after this long if not closed before.</summary>
-    public const float InterstitialSeconds = 6f;
+    /// <summary>
+    /// After "reward earned" goes away by itself, Back is still taken this long: the player had aimed it at
+    /// the overlay, not at the screen beneath. (An interstitial waits for Close or Back, so the key that
+    /// closes it can never land on the screen beneath.)
+    /// </summary>
+    public const float BackGraceSeconds = 1f;
 
     [NonSerialized] SdkCtrl.EUrl? _page;
     [NonSerialized] bool _interstitial;
-    [NonSerialized] float _interstitialLeft;
     [NonSerialized] bool _banner;
     [NonSerialized] bool _breakRunning;
     [NonSerialized] float _breakLeft;
@@ -26,6 +29,9 @@ public sealed partial class HostOverlay : Behaviour
     [NonSerialized] float _doneLeft;
     [NonSerialized] Action<bool> _breakAnswer;
     [NonSerialized] int _backFrame = -1;
+    [NonSerialized] float _graceLeft;
+    [NonSerialized] Action _quitAnswer;
+    [NonSerialized] int _answerFrame = -1;
 
     public SdkCtrl.EUrl? Page => _page;
     public bool InterstitialShown => _interstitial;
@@ -35,7 +41,21 @@ public sealed partial class HostOverlay : Behaviour
     public int BreakSecondsShown => (int)MathF.Ceiling(MathF.Max(_breakLeft, 0));
     public bool BreakDoneShown => _doneLeft > 0;
     /// <summary>Something is up that takes the player's touches.</summary>
-    public bool Modal => _page != null || _interstitial || _breakRunning || _doneLeft > 0;
+    public bool Modal => _page != null || _interstitial || _breakRunning || _doneLeft > 0 || QuestionShown;
+    /// <summary>"Quit the game?" is up.</summary>
+    public bool QuestionShown => _quitAnswer != null;
+
+    /// <summary>The overlay takes this frame's Back (it is showing something that Back is for); false without one.</summary>
+    public static bool TakesBack() => Find() is { } o && o.ConsumeBack();
+
+    /// <summary>The overlay shows something that takes the player's input.</summary>
+    public static bool IsBusy() => Find() is { } o && o.Modal;
+
+    static HostOverlay Find()
+    {
+        var all = SceneManager.FindAll<HostOverlay>();
+        return all.Length > 0 ? all[0] : null;
+    }
 
     public static HostOverlay Create()
     {
@@ -78,7 +98,6 @@ public sealed partial class HostOverlay : Behaviour
     public void ShowInterstitial()
     {
         _interstitial = true;
-        _interstitialLeft = InterstitialSeconds;
         Refresh();
     }
 
@@ -94,14 +113,40 @@ public sealed partial class HostOverlay : Behaviour
         Refresh();
     }
 
-    /// <summary>Back closes the topmost interstitial or page; during a break it is swallowed. False when nothing took it.</summary>
+    /// <summary>
+    /// Asks "Quit the game?": Quit (or Enter) calls <paramref name="quit"/>, Stay (or Back) closes the question.
+    /// The Back press that asked does not answer it.
+    /// </summary>
+    public void AskQuit(Action quit)
+    {
+        _quitAnswer = quit;
+        _backFrame = Time.FrameCount;
+        _answerFrame = Time.FrameCount;
+        RefreshQuestion();
+    }
+
+    public void OnClick_Quit() => AnswerQuit(true);
+    public void OnClick_Stay() => AnswerQuit(false);
+
+    void AnswerQuit(bool quit)
+    {
+        var answer = _quitAnswer;
+        if (answer == null) return;
+        _quitAnswer = null;
+        RefreshQuestion();
+        if (quit) answer();
+    }
+
+    /// <summary>Back answers the question with Stay, closes the topmost interstitial or page; during a break it is swallowed. False when nothing took it.</summary>
     public bool ConsumeBack()
     {
         if (_backFrame == Time.FrameCount) return true;
         bool taken = true;
         if (_breakRunning || _doneLeft > 0) { }
+        else if (QuestionShown) AnswerQuit(false);
         else if (_interstitial) CloseInterstitial();
         else if (_page != null) ClosePage();
+        else if (_graceLeft > 0) { }
         else taken = false;
         if (taken) _backFrame = Time.FrameCount;
         return taken;
@@ -110,7 +155,9 @@ public sealed partial class HostOverlay : Behaviour
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
+        if (_graceLeft > 0) _graceLeft = MathF.Max(0, _graceLeft - dt);
         if (Input.BackPressed) ConsumeBack();
+        if (QuestionShown && _answerFrame != Time.FrameCount && Input.WentDown(Key.Enter)) AnswerQuit(true);
         if (_breakRunning)
         {
             _breakLeft -= dt;
@@ -119,12 +166,7 @@ public sealed partial class HostOverlay : Behaviour
         else if (_doneLeft > 0)
         {
             _doneLeft -= dt;
-            if (_doneLeft <= 0) _doneLeft = 0;
-        }
-        if (_interstitial)
-        {
-            _interstitialLeft -= dt;
-            if (_interstitialLeft <= 0) _interstitial = false;
+            if (_doneLeft <= 0) { _doneLeft = 0; _graceLeft = BackGraceSeconds; }
         }
         Refresh();
         Animate(dt);

@@ -7,7 +7,7 @@ namespace Tavio;
 
 /// <summary>
 /// The player's settings of the desktop game, in "settings.json" in the data folder (beside, not inside,
-/// the save files): the four sound switches, the language, and the window's size, place and full screen.
+/// the save files): the four sound switches and the dance's hit sounds, the language, and the window's size, place and full screen.
 /// A file that is not a JSON object is kept beside as "settings.json.bad" and replaced by the defaults;
 /// unknown keys, values of the wrong type and values out of range are ignored, defaulted or clamped,
 /// with one log line for the whole file. Every write is durable (<see cref="DataFile"/>).
@@ -30,6 +30,8 @@ public sealed class PlayerSettings
     public int musicVolume = 100;
     public bool effectsOn = true;
     public int effectsVolume = 100;
+    /// <summary>The dance's hit sounds (a sound per graded tap), beside the effects switch.</summary>
+    public bool hitSounds = true;
     /// <summary>The dance's timing offset in milliseconds (<see cref="DanceTiming"/>).</summary>
     public int danceOffsetMs;
     /// <summary>"en", "cn", or empty for the system's language.</summary>
@@ -72,13 +74,16 @@ public sealed class PlayerSettings
         return Current.TryWrite(PathIn(_folder));
     }
 
-    /// <summary>Puts the sound switches where the audio reads them.</summary>
+    /// <summary>
+    /// Puts the sound switches where the audio reads them. The volumes are set as the ear hears them
+    /// (50 sounds half as loud), so the audio gets them as the amplitude that sounds that loud.
+    /// </summary>
     public void ApplyAudio()
     {
         Music.On_BGM = musicOn;
-        Music.Vol_BGM = musicVolume;
+        Music.Vol_BGM = PerceivedVolume.AmplitudePercent(musicVolume);
         Music.On_EFM = effectsOn;
-        Music.Vol_EFM = effectsVolume;
+        Music.Vol_EFM = PerceivedVolume.AmplitudePercent(effectsVolume);
     }
 
     static PlayerSettings ReadOrCreate(string folder) =>
@@ -119,6 +124,7 @@ public sealed class PlayerSettings
         {
             case "musicOn": musicOn = Bool(v, p.Name, musicOn, notes); break;
             case "effectsOn": effectsOn = Bool(v, p.Name, effectsOn, notes); break;
+            case "hitSounds": hitSounds = Bool(v, p.Name, hitSounds, notes); break;
             case "fullScreen": fullScreen = Bool(v, p.Name, fullScreen, notes); break;
             case "musicVolume": musicVolume = Int(v, p.Name, musicVolume, 0, 100, notes); break;
             case "effectsVolume": effectsVolume = Int(v, p.Name, effectsVolume, 0, 100, notes); break;
@@ -186,6 +192,8 @@ public sealed class PlayerSettings
         sb.Append("  // Sound effects on or off, and their volume in percent (0 to 100).\n");
         sb.Append($"  \"effectsOn\": {B(effectsOn)},\n");
         sb.Append($"  \"effectsVolume\": {N(effectsVolume)},\n");
+        sb.Append("  // A sound for each graded tap of the dance, kept quiet under its music.\n");
+        sb.Append($"  \"hitSounds\": {B(hitSounds)},\n");
         sb.Append("  // Dance taps are judged this many milliseconds earlier (-300 to 300; found by the calibration).\n");
         sb.Append($"  \"danceOffsetMs\": {N(danceOffsetMs)},\n");
         sb.Append("  // \"en\" English, \"cn\" Chinese, \"\" the system's language.\n");

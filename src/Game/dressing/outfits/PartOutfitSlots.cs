@@ -5,7 +5,7 @@ namespace Tavio;
 /// <summary>
 /// The outfit slots panel of the free wardrobe: five saved looks with a picture of the girl in each. A slot
 /// is saved from what she wears, put on again in one go (items no longer owned are left out and named in a
-/// note) or cleared. "Surprise me" puts on a random outfit of owned items. Putting on a slot or a surprise can
+/// note) or cleared, after the player confirms it. "Surprise me" puts on a random outfit of owned items. Putting on a slot or a surprise can
 /// be undone once: the look before it comes back, as long as nothing else was changed since.
 /// </summary>
 public class PartOutfitSlots : Behaviour
@@ -18,6 +18,8 @@ public class PartOutfitSlots : Behaviour
     public Image[] _imgThumbs = Array.Empty<Image>();
     public GameObject[] _ndFilled = Array.Empty<GameObject>();
     public GameObject[] _ndEmpty = Array.Empty<GameObject>();
+    /// <summary>Per slot: "Clear this look?" with Clear and Keep, over the slot (may be absent: clearing asks nothing).</summary>
+    public GameObject[] _ndClearAsk = Array.Empty<GameObject>();
     public GameObject _ndBtnUndo;
     public GameObject _ndNote;
     /// <summary>Its template has "xx" where the left-out categories go.</summary>
@@ -36,12 +38,24 @@ public class PartOutfitSlots : Behaviour
 
     public bool CanUndo => _undo != null;
 
+    /// <summary>The slot whose clearing waits for an answer, or −1.</summary>
+    public int ClearAsked
+    {
+        get
+        {
+            for (int i = 0; i < OutfitSlots.SlotCount; i++)
+                if (Item(_ndClearAsk, i) is { } ask && ask.ActiveSelf) return i;
+            return -1;
+        }
+    }
+
     /// <summary>Shown in the free wardrobe only; each showing starts without an undo.</summary>
     public void SetShow(bool show)
     {
         GameObject.SetActive(show);
         _undo = _undoneLook = null;
         HideNote();
+        AskClear(-1);
         if (show) Refresh();
     }
 
@@ -100,7 +114,29 @@ public class PartOutfitSlots : Behaviour
         Refresh();
     }
 
+    /// <summary>The slot's clear: asks first, as a cleared look is gone for good.</summary>
     public void OnClick_ClearSlot(int slot)
+    {
+        if (OutfitSlots.IsEmpty(slot)) return;
+        if (Item(_ndClearAsk, slot) == null) { DoClearSlot(slot); return; }
+        AskClear(slot);
+    }
+
+    public void OnClick_ClearYes(int slot)
+    {
+        AskClear(-1);
+        DoClearSlot(slot);
+    }
+
+    public void OnClick_ClearNo(int slot) => AskClear(-1);
+
+    // One question at a time: asking about a slot takes back one asked about another.
+    void AskClear(int slot)
+    {
+        for (int i = 0; i < OutfitSlots.SlotCount; i++) SetActive(Item(_ndClearAsk, i), i == slot);
+    }
+
+    void DoClearSlot(int slot)
     {
         if (!OutfitSlots.Clear(slot))
         {
