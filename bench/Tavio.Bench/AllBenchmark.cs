@@ -9,7 +9,8 @@ namespace Tavio.Bench;
 /// (median and 95th percentile; the menu also under each of its main windows), the cold start of the real
 /// game, the enter tap to the menu, peak memory, and the save figures (the catwalk and dance scenes have their
 /// own modes, "tshow" and "dance", which play a whole show). Options: --frames N (measured frames
-/// per view, default 240). Needs a display; the cold start needs the Release build of src/App.
+/// per view, default 240). Needs a display; the cold start needs the Release build of src/App, the release build's
+/// row a Linux archive in dist/ (release.sh).
 /// </summary>
 internal static class AllBenchmark
 {
@@ -43,6 +44,10 @@ internal static class AllBenchmark
         var load = GameWindow.LoadAverage();
         var app = BuiltApp.Path();
         var starts = app != null && File.Exists(app) ? StartupBenchmark.Measure(app, 3) : null;
+        List<StartupBenchmark.Figures> releaseStarts = null;
+        string releaseName = null;
+        using (var release = UnpackedRelease.FromDist())
+            if (release != null) (releaseStarts, releaseName) = (StartupBenchmark.Measure(release.App, 5), release.Name);
 
         var sound = MixerBenchmark.Measure();
 
@@ -88,6 +93,12 @@ internal static class AllBenchmark
             Console.WriteLine($"| tables and records load (first start; later starts) | {starts[0].LoadMs:0} ms | {later.Average(s => s.LoadMs):0} ms | under 50 ms |");
         }
         else Console.WriteLine("| cold start | not measured: build src/App in Release first | | |");
+        if (releaseStarts != null)
+        {
+            Console.WriteLine($"| cold start of the release build {releaseName} (from dist/, unpacked): | | | |");
+            Console.WriteLine($"| process start to the splash's first frame (first start; median of {releaseStarts.Count - 1} later starts) | {releaseStarts[0].FirstFrameMs:0} ms | {StartupBenchmark.Median(releaseStarts.Skip(1).Select(s => s.FirstFrameMs)):0} ms | under {StartupBenchmark.ReleaseFirstFrameGoalMs:0} ms |");
+        }
+        else Console.WriteLine("| cold start of the release build | not measured: no archive in dist/ (./release.sh VERSION linux-x64) | | |");
         Console.WriteLine($"| enter tap to the menu's first frame | {enterMs:0} ms | | under 1500 ms |");
         Console.WriteLine($"| sound mix, {MixerBenchmark.Voices} voices, per frame: the device's mix and the frame's step ({sound.Frames} frames) | {sound.MixMedian:0.000} + {sound.StepMedian:0.000} ms | {sound.MixP95:0.000} + {sound.StepP95:0.000} ms | under {MixerBenchmark.GoalMs} ms |");
         Console.WriteLine($"| peak memory of this process (resident) | {self.PeakWorkingSet64 / 1048576.0:0} MB | | |");
