@@ -9,8 +9,8 @@ namespace Tavio.Bench;
 /// (median and 95th percentile; the menu also under each of its main windows), the cold start of the real
 /// game, the enter tap to the menu, peak memory, and the save figures (the catwalk and dance scenes have their
 /// own modes, "tshow" and "dance", which play a whole show). Options: --frames N (measured frames
-/// per view, default 240). Needs a display; the cold start needs the Release build of src/App, the release build's
-/// row a Linux archive in dist/ (release.sh).
+/// per view, default 240), --smooth-edges on|off (default on, as the game starts). Needs a display; the cold start needs
+/// the Release build of src/App, the release build's row a Linux archive in dist/ (release.sh).
 /// </summary>
 internal static class AllBenchmark
 {
@@ -39,7 +39,8 @@ internal static class AllBenchmark
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = Math.Max(30, f);
-            else { Console.Error.WriteLine($"all: unknown option '{args[i]}' (options: --frames N)"); return 1; }
+            else if (args[i] == "--smooth-edges" && i + 1 < args.Length) QualitySettings.SmoothEdges = args[++i] != "off";
+            else { Console.Error.WriteLine($"all: unknown option '{args[i]}' (options: --frames N, --smooth-edges on|off)"); return 1; }
         }
         var load = GameWindow.LoadAverage();
         var app = BuiltApp.Path();
@@ -80,7 +81,7 @@ internal static class AllBenchmark
         }
 
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"tavio benchmark table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {GameWindow.Width} x {GameWindow.Height}; load {load} at the start, {GameWindow.LoadAverage()} at the end");
+        Console.WriteLine($"tavio benchmark table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {GameWindow.Width} x {GameWindow.Height}, smooth edges {(QualitySettings.SmoothEdges ? "on" : "off")}; load {load} at the start, {GameWindow.LoadAverage()} at the end");
         Console.WriteLine();
         Console.WriteLine("| measure | median | 95th percentile | goal |");
         Console.WriteLine("| --- | --- | --- | --- |");

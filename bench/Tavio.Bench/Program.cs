@@ -21,6 +21,8 @@ public static class Program
         ("raw-ui", "the UI part of \"render\" drawn by Raylib alone, for comparison (needs a display)", RawRaylibBenchmark.Run),
         ("girl-step", "headless frame cost of the girl dancing in full outfit with hair cloth (no display needed)", GirlStepBenchmark.Run),
         ("menu-room", "the menu scene at 1280 x 720: time to enter it, frame times with the room and the girl, under a dialog, and while it opens and closes (needs a display)", MenuRoomBenchmark.Run),
+        ("loading", "every frame of the scene changes at 1280 x 720: the loading screen, the enter tap, a catwalk and a dance from Start to the first prompt; slowest frames and those over 33 ms (--trace: where they went; needs a display)", LoadingBenchmark.Run),
+        ("picture", "what smooth edges and the soft mirror floors cost a frame at 1280 x 720, on and off in alternating blocks: the quiet menu, the catwalk, the dance (needs a display)", PictureBenchmark.Run),
         ("menu", "the game from its start in a 1280 x 720 window: splash and loading, the time from the enter tap to the menu's first frame, the menu's frame times, and every menu-scene window opening and closing (needs a display)", MenuBenchmark.Run),
         ("dressing", "the dress-up screen at 1280 x 720: each list opening, every item put on the first time, camera, girl, list and level map drags (needs a display)", DressingBenchmark.Run),
         ("outfits", "the free wardrobe's outfit slots at 1280 x 720: frame times with the panel, saving each slot until its picture shows, putting looks on, surprises and undo (needs a display)", OutfitsBenchmark.Run),

@@ -67,6 +67,7 @@ public static class Program
                 log = PlayerLog.Start(Application.PersistentDataPath);
                 var settings = PlayerSettings.Load(Application.PersistentDataPath);
                 settings.ApplyAudio();
+                settings.ApplyPicture();
                 var lang = options.Lang ?? (settings.language is { Length: > 0 } chosen ? chosen : Options.SystemLanguage());
                 HostActivity.Current = DesktopHost.FromDataFolder(lang == "en" ? 1 : 0);
             },

@@ -17,6 +17,9 @@ internal static unsafe class GlNative
     public const uint PackAlignment = 0x0D05, UnpackAlignment = 0x0CF5;
     public const uint Less = 0x0201, LessEqual = 0x0203, Always = 0x0207;
     public const uint Texture2D = 0x0DE1, Rgba8 = 0x8058, TextureMaxLevel = 0x813D;
+    public const uint Renderer = 0x1F01, MaxSamples = 0x8D57;
+    public const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, Renderbuffer = 0x8D41;
+    public const uint ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00, DepthComponent24 = 0x81A6, Nearest = 0x2600;
 
     static delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
     static delegate* unmanaged<uint, int, int, void> _drawArrays;
@@ -29,6 +32,13 @@ internal static unsafe class GlNative
     static delegate* unmanaged<uint, uint, void> _bindTexture;
     static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
     static delegate* unmanaged<uint, uint, int, void> _texParameteri;
+    static delegate* unmanaged<uint, int*, void> _getIntegerv;
+    static delegate* unmanaged<uint, byte*> _getString;
+    static delegate* unmanaged<int, uint*, void> _genRenderbuffers, _deleteRenderbuffers;
+    static delegate* unmanaged<uint, uint, void> _bindRenderbuffer, _bindFramebuffer;
+    static delegate* unmanaged<uint, int, uint, int, int, void> _renderbufferStorageMultisample;
+    static delegate* unmanaged<uint, uint, uint, uint, void> _framebufferRenderbuffer;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
 
     public static bool Loaded { get; private set; }
 
@@ -54,6 +64,15 @@ internal static unsafe class GlNative
         _bindTexture = (delegate* unmanaged<uint, uint, void>)Get("glBindTexture");
         _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Get("glTexImage2D");
         _texParameteri = (delegate* unmanaged<uint, uint, int, void>)Get("glTexParameteri");
+        _getIntegerv = (delegate* unmanaged<uint, int*, void>)Get("glGetIntegerv");
+        _getString = (delegate* unmanaged<uint, byte*>)Get("glGetString");
+        _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Get("glGenRenderbuffers");
+        _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Get("glDeleteRenderbuffers");
+        _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Get("glBindRenderbuffer");
+        _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Get("glBindFramebuffer");
+        _renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Get("glRenderbufferStorageMultisample");
+        _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Get("glFramebufferRenderbuffer");
+        _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Get("glBlitFramebuffer");
         Loaded = true;
     }
 
@@ -65,6 +84,32 @@ internal static unsafe class GlNative
     public static void ClearColor(float r, float g, float b, float a) => _clearColor(r, g, b, a);
     public static void DepthFunc(uint f) => _depthFunc(f);
     public static void UnpackAlign(int a) => _pixelStore(UnpackAlignment, a);
+
+    public static int GetInteger(uint name) { int v = 0; _getIntegerv(name, &v); return v; }
+    public static string GetString(uint name) => Marshal.PtrToStringAnsi((IntPtr)_getString(name)) ?? "";
+
+    /// <summary>A renderbuffer of <paramref name="samples"/> samples per pixel attached to the bound framebuffer.</summary>
+    public static uint AttachMultisampleBuffer(uint attachment, uint format, int samples, int width, int height)
+    {
+        uint id = 0;
+        _genRenderbuffers(1, &id);
+        _bindRenderbuffer(Renderbuffer, id);
+        _renderbufferStorageMultisample(Renderbuffer, samples, format, width, height);
+        _framebufferRenderbuffer(Framebuffer, attachment, Renderbuffer, id);
+        _bindRenderbuffer(Renderbuffer, 0);
+        return id;
+    }
+
+    public static void DeleteRenderbuffer(uint id) { if (id != 0) _deleteRenderbuffers(1, &id); }
+
+    /// <summary>Copies (and for a multisampled source, resolves) the colour of one framebuffer into another (0: the window).</summary>
+    public static void BlitColor(uint from, uint to, int width, int height)
+    {
+        _bindFramebuffer(ReadFramebuffer, from);
+        _bindFramebuffer(DrawFramebuffer, to);
+        _blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        _bindFramebuffer(Framebuffer, 0);
+    }
 
     /// <summary>Gives a texture its smaller levels, made from its pixels on the CPU, and says the last is the smallest.</summary>
     public static void UploadMipLevels(uint id, Color32[] top, int width, int height)

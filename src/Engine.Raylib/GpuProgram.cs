@@ -44,6 +44,7 @@ internal sealed unsafe class GpuProgram
 
     public void Set(string name, float v) { int l = Location(name); if (l >= 0) Rlgl.SetUniform(l, &v, (int)ShaderUniformDataType.Float, 1); }
     public void Set(string name, int v) { int l = Location(name); if (l >= 0) Rlgl.SetUniform(l, &v, (int)ShaderUniformDataType.Int, 1); }
+    public void Set(string name, Vector2 v) { int l = Location(name); if (l >= 0) Rlgl.SetUniform(l, &v, (int)ShaderUniformDataType.Vec2, 1); }
     public void Set(string name, Vector3 v) { int l = Location(name); if (l >= 0) Rlgl.SetUniform(l, &v, (int)ShaderUniformDataType.Vec3, 1); }
     public void Set(string name, Vector4 v) { int l = Location(name); if (l >= 0) Rlgl.SetUniform(l, &v, (int)ShaderUniformDataType.Vec4, 1); }
     public void Set(string name, Color c) => Set(name, new Vector4(c.R, c.G, c.B, c.A));

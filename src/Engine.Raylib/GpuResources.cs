@@ -128,6 +128,9 @@ internal sealed unsafe class GpuResources
         {
             g.Depth = Rlgl.LoadTextureDepth(rt.Width, rt.Height, false);
             Rlgl.FramebufferAttach(g.Fbo, g.Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            // Read smoothly where a soft mirror blurs by the depth it sees (stepped, its blur would show the texels).
+            Rlgl.TextureParameters(g.Depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(g.Depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         }
         if (!Rlgl.FramebufferComplete(g.Fbo)) EngineLog.Error($"render texture '{rt.Name}' ({rt.Width} x {rt.Height}) could not be made");
         Rlgl.DisableFramebuffer();

@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
+        if (_current.Smoothed != 0) _smooth.MarkDrawn(_current.Smoothed);
     }
 
     /// <summary>
@@ -51,7 +52,8 @@ public sealed unsafe partial class RaylibRenderer
         bool visualizer = shader == Shaders.Visualizer && !outline && vertexColors;
         bool lit = shader is not (Shaders.Unlit or Shaders.UnlitTransparent or Shaders.Visualizer);
         bool mirror = shader == Shaders.MirrorSurface && !outline;
-        var p = MeshProgram(new MeshVariant(lit, mirror, outline, vertexColors, !light.PerPixel, visualizer));
+        bool soft = mirror && m.GetFloat("_ReflectionSoft", 0) >= 0.5f;
+        var p = MeshProgram(new MeshVariant(lit, mirror, outline, vertexColors, !light.PerPixel, visualizer, soft));
         p.Use();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(tex);
@@ -60,7 +62,16 @@ public sealed unsafe partial class RaylibRenderer
         p.Set("alphaCutoff", m?.GetFloat("_Cutoff", 0f) ?? 0f);
         p.Set("outlineWidth", outline ? m.GetFloat("_OutlineWidth") : 0f);
         p.Set("lightDir", light.ToLight);
-        if (outline) p.Set("outlineColor", m.Colors.TryGetValue("_OutlineColor", out var oc) ? oc : new Color(0.25f, 0.15f, 0.15f, 1f));
+        if (outline)
+        {
+            p.Set("outlineColor", m.Colors.TryGetValue("_OutlineColor", out var oc) ? oc : new Color(0.25f, 0.15f, 0.15f, 1f));
+            var vp = _current.Viewport;
+            p.Set("viewportSize", new Vector2(Math.Max(1, vp.Width), Math.Max(1, vp.Height)));
+            // A pixel at least (more on a large window, so it reads the same), three at most.
+            float scale = Math.Max(1f, vp.Height / 720f);
+            p.Set("outlinePixels", new Vector2(scale, 3f * scale));
+            p.Set("viewPos", viewPos);
+        }
         if (lit && !outline)
         {
             p.Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
@@ -71,6 +82,7 @@ public sealed unsafe partial class RaylibRenderer
             p.Set("rampSoftness", Math.Max(0.001f, m?.GetFloat("_RampSoftness", 0.05f) ?? 0.05f));
             p.Set("rimColor", m != null && m.Colors.TryGetValue("_RimColor", out var rc) ? rc : new Color(1f, 1f, 1f, 0.3f));
             p.Set("rimPower", Math.Max(0.1f, m?.GetFloat("_RimPower", 3f) ?? 3f));
+            p.Set("facingSign", _current.HasCamera && _current.Camera.Mirrored ? -1f : 1f);
         }
         if (visualizer)
         {
@@ -87,6 +99,18 @@ public sealed unsafe partial class RaylibRenderer
             // No reflection (none given yet, or its mirror switched off): the surface shows its own colour.
             p.Set("reflectionStrength", refl == 0 ? 0f : m.GetFloat("_ReflectionStrength", 0.5f));
             uint depth = m.GetTexture("_ReflectionDepthTex") is Texture dt ? _res.TextureId(dt) : 0;
+            // Only a copy of the reflection's depth marks where it shows sky (the floor's own colour there).
+            p.Set("skyMask", depth == 0 ? 0f : 1f);
+            // Without a copy of the reflection's depth, a soft floor reads the reflection's own depth buffer.
+            var reflTarget = soft && depth == 0 && m.GetTexture("_ReflectionTex") is RenderTexture rrt ? _res.Target(rrt) : null;
+            if (reflTarget != null) depth = reflTarget.Depth;
+            if (soft)
+            {
+                p.Set("reflectionInverse", m.Matrices.TryGetValue("_ReflectionInverseProjection", out var ri) ? ri : Matrix4x4.Identity);
+                var size = reflTarget != null ? new Vector2(reflTarget.Width, reflTarget.Height) : new Vector2(256, 256);
+                p.Set("reflectionTexel", new Vector2(1f / size.X, 1f / size.Y));
+                p.Set("reflectionBlur", new Vector2(m.GetFloat("_ReflectionBlur", 6f), m.GetFloat("_ReflectionBlurMax", 5f)));
+            }
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(refl == 0 ? _res.WhiteTexture : refl);
             p.Set("reflectionTex", 1);
@@ -241,6 +265,7 @@ public sealed unsafe partial class RaylibRenderer
 
     public void DrawUI(UIDrawList list)
     {
+        _smooth.FlushScreen();
         if (list == null || list.Batches.Count == 0) return;
         var (w, h) = ScreenSize;
         var screen = new Binding { Viewport = new Rect(0, 0, w, h) };

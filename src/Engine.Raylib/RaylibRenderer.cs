@@ -18,6 +18,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         public Rect Viewport;
         public bool HasCamera;
         public CameraState Camera;
+        /// <summary>Non-zero: a smoothed camera draws into this buffer instead of its target.</summary>
+        public uint Smoothed;
     }
 
     readonly GpuResources _res = new();
@@ -30,7 +32,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     readonly HashSet<string> _unknownShaders = new();
     readonly RaylibFontRasterizer _fonts = new();
     readonly Dictionary<MeshVariant, GpuProgram> _meshPrograms = new();
-    GpuProgram _uiPlain, _uiSdf, _copyDepth;
+    GpuProgram _uiPlain, _uiSdf, _copyDepth, _edgeFilter, _copy;
+    readonly EdgeSmoothing _smooth = new();
+
+    /// <summary>How edges are smoothed here, and the time spent bringing smoothed pictures into their targets.</summary>
+    public EdgeSmoothingKind EdgeSmoothing => _smooth.Kind;
+    public string GpuName => _smooth.Renderer;
+    public long EdgeSmoothingTicks => _smooth.ResolveTicks;
+
+    /// <summary>Set before <see cref="Init"/>: smooth edges this way whatever the GPU says (the benchmark compares them).</summary>
+    public static EdgeSmoothingKind? ForcedEdgeSmoothing { get; set; }
     DynamicGeometry _immediate, _uiGeometry;
     Binding _current;
     uint _cameraDepthTexture;
@@ -54,6 +65,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         _uiSdf = GpuProgram.Compile("ui text", ShaderSources.Variant(ShaderSources.UIVertex, "SDF"), ShaderSources.Variant(ShaderSources.UIFragment, "SDF"));
         _immediate = new DynamicGeometry(false);
         _uiGeometry = new DynamicGeometry(true);
+        _edgeFilter = GpuProgram.Compile("edge filter", ShaderSources.PostVertex, ShaderSources.EdgeFilterFragment);
+        _copy = GpuProgram.Compile("copy", ShaderSources.PostVertex, ShaderSources.CopyFragment);
+        _smooth.Init(_edgeFilter, _copy, new DynamicGeometry(false), ForcedEdgeSmoothing);
         GlNative.FrontFace(GlNative.Clockwise);
         _ready = true;
         EngineLoop.AfterFirstFrame(MakeCommonPrograms);
@@ -62,11 +76,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     public void Shutdown()
     {
         if (!_ready) return;
+        _smooth.Clear();
         _res.Dispose();
         _immediate.Dispose(); _uiGeometry.Dispose();
         foreach (var p in _meshPrograms.Values) p.Unload();
         _meshPrograms.Clear();
-        foreach (var p in new[] { _uiPlain, _uiSdf, _copyDepth }) p?.Unload();
+        foreach (var p in new[] { _uiPlain, _uiSdf, _copyDepth, _edgeFilter, _copy }) p?.Unload();
         _copyDepth = null;
         _ready = false;
     }
@@ -82,7 +97,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
 
     GpuProgram CopyDepthProgram => _copyDepth ??= GpuProgram.Compile("copy depth", ShaderSources.CopyDepthVertex, ShaderSources.CopyDepthFragment);
 
-    readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight, bool Visualizer = false);
+    readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight, bool Visualizer = false, bool SoftMirror = false);
 
     GpuProgram MeshProgram(MeshVariant v)
     {
@@ -93,6 +108,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         {
             if (v.Lit) defines.Add("LIT");
             if (v.Mirror) defines.Add("MIRROR");
+            if (v.Mirror && v.SoftMirror) defines.Add("MIRROR_SOFT");
             if (v.Lit && v.VertexLight) defines.Add("VERTEX_LIGHT");
             if (v.Visualizer) defines.Add("VISUALIZER");
         }
@@ -115,10 +131,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         GlNative.ClearColor(0, 0, 0, 1);
         GlNative.Clear(GlNative.ColorBufferBit | GlNative.DepthBufferBit);
         UseAlphaBlend();
+        _smooth.NewFrame();
     }
 
     public void EndFrame()
     {
+        _smooth.FlushScreen();
         var (w, h) = ScreenSize;
         _stack.Clear();
         _current = new Binding { Viewport = new Rect(0, 0, w, h) };
@@ -136,7 +154,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
 
     void Bind(in Binding b)
     {
-        if (b.Target == null) Rlgl.DisableFramebuffer();
+        if (b.Smoothed != 0) Rlgl.EnableFramebuffer(b.Smoothed);
+        else if (b.Target == null) Rlgl.DisableFramebuffer();
         else
         {
             var g = _res.Target(b.Target);
@@ -156,11 +175,32 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     {
         _stack.Push(_current);
         _current = new Binding { Target = camera.Target, Viewport = camera.PixelRect, HasCamera = true, Camera = camera };
+        if (Smoothable(camera))
+        {
+            var t = camera.Target;
+            var (w, h) = t == null ? ScreenSize : (t.Width, t.Height);
+            var r = camera.PixelRect;
+            bool full = r.X <= 0 && r.Y <= 0 && r.Width >= w && r.Height >= h;
+            bool keeps = camera.Camera == null || camera.Camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing || !full;
+            _current.Smoothed = _smooth.Begin(t, t == null ? null : _res.Target(t), w, h, keeps);
+        }
         Bind(_current);
     }
 
+    /// <summary>
+    /// Colour pictures of cameras that want smooth edges; not those whose depth is sampled after them, nor, for
+    /// the filter, those cleared to a see-through colour (the filter would blend their edges with the transparent
+    /// black around them; the icon studio renders those larger and shrinks them, which smooths them anyway).
+    /// </summary>
+    bool Smoothable(in CameraState camera) =>
+        camera.SmoothEdges && _smooth.Kind != EdgeSmoothingKind.Off && !camera.WantsDepthTexture
+        && (camera.Target == null || (camera.Target.Format != RenderTextureFormat.RHalf && _res.Target(camera.Target) != null))
+        && !(_smooth.Kind == EdgeSmoothingKind.Filter && camera.Camera is { ClearFlags: CameraClearFlags.Color } c && c.BackgroundColor.A < 1f);
+
     public void EndCamera()
     {
+        if (_current.Smoothed != 0 && _current.Target != null && _res.Target(_current.Target) is GpuTarget done)
+            _smooth.EndTarget(done, done.Width, done.Height);
         if (_current.HasCamera && _current.Camera.WantsDepthTexture && _current.Target != null)
         {
             var g = _res.Target(_current.Target);
@@ -214,6 +254,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     {
         if (width <= 0 || height <= 0) return Array.Empty<Color32>();
         var px = new Color32[width * height];
+        if (source == null) _smooth.FlushScreen();
         Bind(new Binding { Target = source, Viewport = FullRect(source) });
         fixed (Color32* p = px) GlNative.ReadPixels(x, y, width, height, p);
         Bind(_current);

@@ -310,6 +310,8 @@ SPONSOR = [
     ("sponsor_btn_skip", "Skip", "跳过"),
     ("sponsor_countdown", "xx s", "xx秒"),
     ("sponsor_done", "Reward earned!", "奖励已获得！"),
+    ("sponsor_newest", "New in the wardrobe", "衣橱新品"),
+    ("sponsor_new", "New", "新"),
 ]
 
 # Tasks, sign-in and shop: texts their layouts add to the sections above.
@@ -346,6 +348,8 @@ DESKTOP = [
     ("setting_lang_cn", "中文", "中文"),
     ("setting_sponsor", "Sponsor breaks", "赞助时间"),
     ("setting_sponsor_note", "Off: rewards at once, no breaks", "关闭：奖励立即到账，不插播"),
+    ("setting_smooth", "Smooth edges", "平滑边缘"),
+    ("setting_smooth_note", "Off: faster on a slow computer", "关闭：慢电脑上更流畅"),
     ("setting_hit_sounds", "Hit sounds", "击打音效"),
     ("setting_hit_sounds_note", "A sound for each tap of the dance", "舞蹈中每次点击的声音"),
     ("paused_title", "Paused", "已暂停"),

@@ -82,20 +82,26 @@ public static class ClothesArt
             {
                 int index = i;
                 var kind = cat.Key;
-                Action make = kind switch
-                {
-                    ClothesCatalogue.ClothesKind.Bra => () => Bra(index),
-                    ClothesCatalogue.ClothesKind.Briefs => () => Briefs(index),
-                    ClothesCatalogue.ClothesKind.Hair => () => HairArt.Prepare(index),
-                    ClothesCatalogue.ClothesKind.HeadDress => () => HeadDressArt.Prepare(index),
-                    ClothesCatalogue.ClothesKind.Glass => () => GlassesArt.Prepare(index),
-                    ClothesCatalogue.ClothesKind.Necklace => () => NecklaceArt.Prepare(index),
-                    ClothesCatalogue.ClothesKind.Wristband => () => WristbandArt.Prepare(index),
-                    _ => () => Make(kind, index),
-                };
+                Action make = () => MakeAhead(kind, index);
                 work.Add((kind is ClothesCatalogue.ClothesKind.Briefs or ClothesCatalogue.ClothesKind.Shoes ? ClothesCatalogue.ClothesKind.Bra : kind, make));
             }
         return work;
+    }
+
+    /// <summary>Makes what can be made ahead of one item, on any thread (its template then only puts it together).</summary>
+    public static void MakeAhead(ClothesCatalogue.ClothesKind kind, int index)
+    {
+        switch (kind)
+        {
+            case ClothesCatalogue.ClothesKind.Bra: Bra(index); break;
+            case ClothesCatalogue.ClothesKind.Briefs: Briefs(index); break;
+            case ClothesCatalogue.ClothesKind.Hair: HairArt.Prepare(index); break;
+            case ClothesCatalogue.ClothesKind.HeadDress: HeadDressArt.Prepare(index); break;
+            case ClothesCatalogue.ClothesKind.Glass: GlassesArt.Prepare(index); break;
+            case ClothesCatalogue.ClothesKind.Necklace: NecklaceArt.Prepare(index); break;
+            case ClothesCatalogue.ClothesKind.Wristband: WristbandArt.Prepare(index); break;
+            default: Make(kind, index); break;
+        }
     }
 
     /// <summary>Registers every catalogue item under "Clothes/&lt;Folder&gt;/&lt;name&gt;", made on first load.</summary>

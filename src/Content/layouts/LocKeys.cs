@@ -243,6 +243,8 @@ public static class LocKeys
     public const string SponsorBtnSkip = "sponsor_btn_skip";
     public const string SponsorCountdown = "sponsor_countdown";
     public const string SponsorDone = "sponsor_done";
+    public const string SponsorNewest = "sponsor_newest";
+    public const string SponsorNew = "sponsor_new";
     public const string SignToday = "sign_today";
     public const string SignSigned = "sign_signed";
     public const string DressTipAny = "dress_tip_any";
@@ -257,6 +259,8 @@ public static class LocKeys
     public const string SettingLangCn = "setting_lang_cn";
     public const string SettingSponsor = "setting_sponsor";
     public const string SettingSponsorNote = "setting_sponsor_note";
+    public const string SettingSmooth = "setting_smooth";
+    public const string SettingSmoothNote = "setting_smooth_note";
     public const string SettingHitSounds = "setting_hit_sounds";
     public const string SettingHitSoundsNote = "setting_hit_sounds_note";
     public const string PausedTitle = "paused_title";

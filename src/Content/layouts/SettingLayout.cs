@@ -6,13 +6,13 @@ namespace Tavio.Content;
 /// <summary>
 /// The layout of <see cref="UI_Setting"/>: a dialog card with one row per setting, its name on the left:
 /// music and sound effects (a switch, a volume slider and its percentage), the display (window or full
-/// screen), the language (English or Chinese), the desktop host's sponsor breaks, the dance timing with
+/// screen), smooth edges, the language (English or Chinese), the desktop host's sponsor breaks, the dance timing with
 /// its calibration and the dance's hit sounds. Back closes it.
 /// </summary>
 public static class SettingLayout
 {
-    public static readonly Vector2 Size = new(1360, 990);
-    const float RowTop = 170, RowStep = 118, RowWidth = 1200, RowHeight = 104;
+    public static readonly Vector2 Size = new(1360, 1000);
+    const float RowTop = 156, RowStep = 104, RowWidth = 1200, RowHeight = 94;
     const float ControlsX = 400;
     static readonly Vector2 OptionSize = new(330, 100);
 
@@ -37,22 +37,27 @@ public static class SettingLayout
             Ui.Option(Control(display, "Btn_FullScreen", OptionSize.X + 30, OptionSize), LocKeys.SettingFullscreen, w, nameof(UI_Setting.OnClick_Display), 1),
         };
 
-        var language = Row(card, 3, "Row_Language", LocKeys.SettingLanguage);
+        var smooth = Row(card, 3, "Row_Smooth", LocKeys.SettingSmooth);
+        w._tgSmooth = Ui.Switch(Control(smooth, "Switch", 0, new Vector2(150, 76)), w, nameof(UI_Setting.OnSmoothEdgesChanged));
+        Ui.Label(Control(smooth, "Note", 190, new Vector2(RowWidth - ControlsX - 190, 70)), LocKeys.SettingSmoothNote,
+            UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+
+        var language = Row(card, 4, "Row_Language", LocKeys.SettingLanguage);
         // By the host's language types: 0 Chinese, 1 English; English is offered first.
         var english = Ui.Option(Control(language, "Btn_English", 0, OptionSize), LocKeys.SettingLangEn, w, nameof(UI_Setting.OnClick_Language), 1);
         var chinese = Ui.Option(Control(language, "Btn_Chinese", OptionSize.X + 30, OptionSize), LocKeys.SettingLangCn, w, nameof(UI_Setting.OnClick_Language), 0);
         w._ndLanguages = new[] { chinese, english };
 
-        var sponsor = Row(card, 4, "Row_Sponsor", LocKeys.SettingSponsor);
+        var sponsor = Row(card, 5, "Row_Sponsor", LocKeys.SettingSponsor);
         w._ndRow_sponsor = sponsor.GameObject;
         w._tgSponsor = Ui.Switch(Control(sponsor, "Switch", 0, new Vector2(150, 76)), w, nameof(UI_Setting.OnSponsorChanged));
         Ui.Label(Control(sponsor, "Note", 190, new Vector2(RowWidth - ControlsX - 190, 70)), LocKeys.SettingSponsorNote,
             UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
 
-        var timing = Row(card, 5, "Row_Timing", LocKeys.TimingTitle);
+        var timing = Row(card, 6, "Row_Timing", LocKeys.TimingTitle);
         var calibration = TimingCalibrationLayout.Build(Control(timing, "Timing", 0, new Vector2(RowWidth - ControlsX, 100)), card);
 
-        var hits = Row(card, 6, "Row_HitSounds", LocKeys.SettingHitSounds);
+        var hits = Row(card, 7, "Row_HitSounds", LocKeys.SettingHitSounds);
         w._tgHitSounds = Ui.Switch(Control(hits, "Switch", 0, new Vector2(150, 76)), w, nameof(UI_Setting.OnHitSoundsChanged));
         Ui.Label(Control(hits, "Note", 190, new Vector2(RowWidth - ControlsX - 190, 70)), LocKeys.SettingHitSoundsNote,
             UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);

@@ -74,11 +74,31 @@ public static class MusicLibrary
         return Task.WhenAll(tasks);
     }
 
+    /// <summary>
+    /// Starts reading (or rendering) a song on a worker; the next <see cref="Load"/> takes the result. A scene's
+    /// build waits on <see cref="IsReady"/> over its steps, so no frame of it reads the whole song.
+    /// </summary>
+    public static void LoadAhead(Song song)
+    {
+        var file = CacheFile(song);
+        // A thread of its own: a song with no cache file yet is rendered, seconds of work the thread pool's other
+        // users (pictures being encoded, icons) should not wait behind.
+        Pending.GetOrAdd(file, _ => Task.Factory.StartNew(() => Load(song, file), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+    }
+
+    /// <summary>Whether a song asked for by <see cref="LoadAhead"/> is read (true when none was asked for).</summary>
+    public static bool IsReady(Song song) => !Pending.TryGetValue(CacheFile(song), out var t) || t.IsCompleted;
+
     /// <summary>The song from the cache, or rendered (and cached) when it is missing or unreadable.</summary>
     public static AudioClip Load(Song song)
     {
         var file = CacheFile(song);
         if (Pending.TryRemove(file, out var running)) return running.GetAwaiter().GetResult();
+        return Load(song, file);
+    }
+
+    static AudioClip Load(Song song, string file)
+    {
         if (File.Exists(file))
         {
             try { return WavFormat.Read(song.Name, DataFile.Read(file, MaxCacheBytes)); }

@@ -18,6 +18,10 @@ public static class DanceScene
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
+        // The song is read on a worker while the stage is built (read in one step it held a frame for half a second).
+        int dance = ChosenDance();
+        var song = dance >= 0 && dance < Songs.Dances.Length ? Songs.Dances[dance] : null;
+        if (song != null) MusicLibrary.LoadAhead(song);
         StageMaterials.KeyLight(new Vector3(36, 192, 0), new Color(0.56f, 0.5f, 0.64f));
         DanceStage.Build(null);
         yield return 0.25f;
@@ -56,6 +60,7 @@ public static class DanceScene
         rigAnimator.Controller = DanceCamera.Controller(Enumerable.Range(0, 3).Select(d => Songs.Dances[d].Grid.BarTime(Songs.Dances[d].Sections[0].Bars)).ToArray());
 
         int chosen = ChosenDance();
+        while (song != null && !MusicLibrary.IsReady(song)) yield return 0.5f;
         var infos = new PartDanceInfo[DanceMotion.Count];
         // The music plays from objects that stay active, so their sound switch is in force before a dance starts.
         var musics = new GameObject("Musics");

@@ -13,6 +13,7 @@ public sealed class AsyncOperation
     internal IEnumerator Steps;
     internal Scene Scene;
     internal bool Built;
+    internal int StepCount;
     float _progress;
 
     public float Progress { get => IsDone ? 1f : _progress; internal set => _progress = value; }
@@ -36,6 +37,12 @@ public static class SceneManager
     public static Scene ActiveScene { get; private set; }
     public static Scene PersistentScene { get; private set; }
     internal static Scene TemplateScene { get; private set; }
+
+    /// <summary>A step of a background build: which scene, and which of its steps.</summary>
+    public readonly record struct BuildStep(string Path, int Step);
+
+    /// <summary>The build step this frame ran, if any (the benchmark tells slow steps by it).</summary>
+    public static BuildStep? Building { get; private set; }
 
     /// <summary>Raised after a scene has been activated.</summary>
     public static event Action<Scene> SceneActivated;
@@ -101,6 +108,7 @@ public static class SceneManager
     /// <summary>Step 2 of the frame: a pending load builds or activates.</summary>
     internal static void ProcessLoads()
     {
+        Building = null;
         if (_pendingSync != null)
         {
             var e = _pendingSync;
@@ -121,6 +129,7 @@ public static class SceneManager
                 op.Steps = op.Builder().GetEnumerator();
             }
             CreationStack.Push(op.Scene);
+            Building = new BuildStep(op.Path, op.StepCount++);
             try
             {
                 if (op.Steps.MoveNext())

@@ -49,6 +49,8 @@ public sealed partial class Camera : Behaviour
     /// <summary>Part of the target used, in 0..1 of its width and height.</summary>
     public Rect Rect = new(0, 0, 1, 1);
     public DepthTextureMode DepthTextureMode;
+    /// <summary>Whether this camera's picture gets smoothed edges while <see cref="QualitySettings.SmoothEdges"/> is on (a mirror's, blurred anyway, does not).</summary>
+    public bool SmoothEdges = true;
 
     [NonSerialized] float? _aspect;
     [NonSerialized] Matrix4x4? _worldToCamera;

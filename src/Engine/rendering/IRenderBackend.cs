@@ -66,6 +66,10 @@ public struct CameraState
     public RenderTexture Target;
     /// <summary>Keep a sampleable depth buffer ("_CameraDepthTexture") after this camera.</summary>
     public bool WantsDepthTexture;
+    /// <summary>Draw with smoothed edges (the camera and the quality setting both want them).</summary>
+    public bool SmoothEdges;
+    /// <summary>Drawn with <see cref="RenderState.InvertCulling"/> (a mirrored view): the faces seen are those the GPU counts as back faces.</summary>
+    public bool Mirrored;
     public LightState Light;
 }
 

@@ -27,5 +27,11 @@ public static class QualitySettings
     /// </summary>
     public static int PixelLightCount { get; set; } = 4;
 
-    internal static void Reset() { PixelLightCount = 4; }
+    /// <summary>
+    /// Smooth the edges of the 3D pictures (multisampling, or an edge filter where the GPU has none
+    /// worth using). Off saves a slow machine the cost.
+    /// </summary>
+    public static bool SmoothEdges { get; set; } = true;
+
+    internal static void Reset() { PixelLightCount = 4; SmoothEdges = true; }
 }

@@ -76,6 +76,8 @@ internal static class RenderSystem
             PixelRect = cam.PixelRect,
             Target = target,
             WantsDepthTexture = (cam.DepthTextureMode & DepthTextureMode.Depth) != 0,
+            SmoothEdges = cam.SmoothEdges && QualitySettings.SmoothEdges,
+            Mirrored = RenderState.InvertCulling,
             Light = LightRegistry.Current,
         };
         if (state.PixelRect.Width < 1 || state.PixelRect.Height < 1) return;

@@ -5,7 +5,7 @@ namespace Tavio;
 /// <summary>
 /// The settings window of the main menu: music and sound effects on or off with their volumes (as the
 /// ear hears them), the dance's hit sounds, a
-/// window or the full screen, the language (the menu is loaded again in it), and the desktop host's
+/// window or the full screen, smooth edges, the language (the menu is loaded again in it), and the desktop host's
 /// sponsor breaks. Every change takes effect at once and is kept in the player's settings file.
 /// </summary>
 public class UI_Setting : UIBase
@@ -30,6 +30,8 @@ public class UI_Setting : UIBase
     /// <summary>The sponsor-break row, shown only when the host has the switch.</summary>
     public GameObject _ndRow_sponsor;
     public Toggle _tgSponsor;
+    /// <summary>Smooth edges on the 3D pictures.</summary>
+    public Toggle _tgSmooth;
 
     [NonSerialized] float _saveIn = -1;
     [NonSerialized] bool _filling;
@@ -44,6 +46,7 @@ public class UI_Setting : UIBase
         _sdMusic?.SetValueWithoutNotify(s.musicVolume);
         _tgEffects?.SetIsOnWithoutNotify(s.effectsOn);
         _sdEffects?.SetValueWithoutNotify(s.effectsVolume);
+        _tgSmooth?.SetIsOnWithoutNotify(s.smoothEdges);
         _tgHitSounds?.SetIsOnWithoutNotify(s.hitSounds);
         var host = SdkCtrl.Activity as DesktopHost;
         _ndRow_sponsor?.SetActive(host != null);
@@ -144,6 +147,14 @@ public class UI_Setting : UIBase
         FlushSave();
         SetClose(true, Code_LanguageChanged);
         UIMgr.ShowUI(EUI.ConvertScene, true, null, new UIShowParam_ConvertScene(UI_Loading.MenuScene));
+    }
+
+    public void OnSmoothEdgesChanged(bool on)
+    {
+        if (_filling) return;
+        PlayerSettings.Current.smoothEdges = on;
+        PlayerSettings.Current.ApplyPicture();
+        Changed(later: false);
     }
 
     public void OnSponsorChanged(bool on)

@@ -42,6 +42,8 @@ public class MirrorReflection : Behaviour
     [NonSerialized] int _swappedFrame = -1;
     [NonSerialized] bool _showOwn;
     [NonSerialized] Vector3 _lastViewPos, _lastViewDir;
+    /// <summary>The inverse projections the drawn and the shown reflection were made with: a soft floor reads distances from their depth.</summary>
+    [NonSerialized] Matrix4x4 _drawnInverse = Matrix4x4.Identity, _shownInverse = Matrix4x4.Identity;
 
     [NonSerialized] static bool s_InsideRendering;
 
@@ -78,6 +80,7 @@ public class MirrorReflection : Behaviour
             var projection = cam.ProjectionMatrix;
             CalculateObliqueMatrix(ref projection, clip);
             reflectionCamera.ProjectionMatrix = projection;
+            Matrix4x4.Invert(projection, out _drawnInverse);
 
             reflectionCamera.CullingMask = m_ReflectLayers & ~(1 << MirrorLayer);
             reflectionCamera.TargetTexture = m_ReflectionTexture;
@@ -101,11 +104,13 @@ public class MirrorReflection : Behaviour
             t.Position = oldpos;
             RenderState.InvertCulling = oldInvert;
 
-            var shown = m_OneFrameBehind && !_showOwn ? m_ShownReflectionTexture : m_ReflectionTexture;
+            bool behind = m_OneFrameBehind && !_showOwn;
+            var shown = behind ? m_ShownReflectionTexture : m_ReflectionTexture;
             foreach (var m in rend.SharedMaterials)
             {
                 if (m == null) continue;
                 m.SetTexture("_ReflectionTex", shown);
+                m.SetMatrix("_ReflectionInverseProjection", behind ? _shownInverse : _drawnInverse);
                 m.SetTexture("_ReflectionDepthTex", m_matCopyDepth != null ? m_ReflectionDepthTexture : null);
             }
         }
@@ -138,6 +143,7 @@ public class MirrorReflection : Behaviour
             return;
         }
         (m_ReflectionTexture, m_ShownReflectionTexture) = (m_ShownReflectionTexture, m_ReflectionTexture);
+        _shownInverse = _drawnInverse;
         _showOwn = cut;
     }
 
@@ -189,6 +195,8 @@ public class MirrorReflection : Behaviour
         reflectionCamera = go.AddComponent<Camera>();
         go.AddComponent<Skybox>();
         reflectionCamera.Enabled = false;
+        // The floor blurs the reflection itself.
+        reflectionCamera.SmoothEdges = false;
         go.Transform.Position = Transform.Position;
         go.Transform.Rotation = Transform.Rotation;
         m_ReflectionCameras[currentCamera] = reflectionCamera;

@@ -80,6 +80,23 @@ public sealed class PlayerSettingsTests : GameTest, IDisposable
         Assert.Equal(1, LogLines("[settings] settings.json:"));
     }
 
+    [Theory]
+    [InlineData("{ \"smoothEdges\": false }", false)]
+    [InlineData("{ \"smoothEdges\": \"off\" }", true)]
+    [InlineData("{ \"musicOn\": false }", true)]
+    public void Smooth_edges_are_read_with_their_default_and_reach_the_renderer(string text, bool expected)
+    {
+        Write(text);
+        var s = PlayerSettings.Load(_dir);
+        Assert.Equal(expected, s.smoothEdges);
+        s.ApplyPicture();
+        Assert.Equal(expected, QualitySettings.SmoothEdges);
+        // Written back with the rest, the choice stays.
+        Assert.True(PlayerSettings.Save());
+        Assert.Equal(expected, PlayerSettings.Parse(File.ReadAllText(FilePath), out _, out _).smoothEdges);
+        QualitySettings.SmoothEdges = true;
+    }
+
     [Fact]
     public void A_file_saved_with_a_byte_order_mark_is_read()
     {

@@ -55,7 +55,8 @@ public sealed class OutfitSlotsTests : IDisposable
         var panel = OpenPanel();
         var look = DressSomething(_s.Clothes);
         Click("Sheet/Slot2/Btn_Save");
-        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(2))), 30), "the picture is written");
+        // The picture is encoded on a worker: on a busy machine that takes more than a few frames.
+        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(2)))), "the picture is written");
         Game.Runner.Step(2);
         Assert.True(Shown(panel._ndFilled[2]));
         Assert.False(Shown(panel._ndEmpty[2]));
@@ -86,7 +87,7 @@ public sealed class OutfitSlotsTests : IDisposable
         panel = OpenPanel();
         Assert.NotEqual(OutfitSlots.ThumbnailName(2), panel._imgThumbs[2].Sprite.Texture.Name);
         Click("Sheet/Slot2/Filled/Btn_Wear");
-        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(2))), 30));
+        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(2)))));
         Game.Runner.Step(2);
         Assert.Equal(OutfitSlots.ThumbnailName(2), panel._imgThumbs[2].Sprite.Texture.Name);
     }
@@ -138,7 +139,7 @@ public sealed class OutfitSlotsTests : IDisposable
     {
         var panel = OpenPanel();
         Click("Sheet/Slot4/Btn_Save");
-        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(4))), 30));
+        Assert.True(Game.Runner.StepUntil(() => File.Exists(DataFile(OutfitSlots.ThumbnailName(4)))));
         // The cross asks first: Keep and Back leave the look as it was.
         foreach (var answer in new[] { "keep", "back" })
         {

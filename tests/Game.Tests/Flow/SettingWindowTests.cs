@@ -99,6 +99,22 @@ public sealed class SettingWindowTests : IDisposable
     }
 
     [Fact]
+    public void Smooth_edges_switch_reaches_the_renderer_and_the_file()
+    {
+        OpenFromTheGear();
+        Assert.True(_game.Window<UI_Setting>(EUI.Setting)._tgSmooth.IsOn);
+        _game.Click(EUI.Setting, "Row_Smooth/Switch");
+        _game.Runner.Step();
+        Assert.False(QualitySettings.SmoothEdges);
+        Assert.False(OnDisk().smoothEdges);
+
+        _game.Click(EUI.Setting, "Row_Smooth/Switch");
+        _game.Runner.Step();
+        Assert.True(QualitySettings.SmoothEdges);
+        Assert.True(OnDisk().smoothEdges);
+    }
+
+    [Fact]
     public void A_volume_still_moving_is_written_when_the_window_closes()
     {
         OpenFromTheGear();

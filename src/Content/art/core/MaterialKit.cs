@@ -20,6 +20,18 @@ public static class MaterialKit
         return m;
     }
 
+    /// <summary>
+    /// Lit as a cel-painted face is: only where it turns well away from the light does it take the shade,
+    /// softly (with the usual threshold the lower cheek and chin went lilac, a patch down one side of the face).
+    /// The overlays on the face take the same light, so they never show a seam on the skin.
+    /// </summary>
+    public static Material FaceLit(Material m)
+    {
+        m.SetFloat("_RampThreshold", -0.35f);
+        m.SetFloat("_RampSoftness", 0.14f);
+        return m;
+    }
+
     public static Material Unlit(string name, Texture2D texture, bool transparent = true)
     {
         var m = new Material(transparent ? Shaders.UnlitTransparent : Shaders.Unlit) { Name = name, MainTexture = texture };

@@ -43,8 +43,9 @@ public static class BodyShape
         float glute = Sdf.Ellipsoid(m, new Vector3(0.06f, 0.87f, -0.038f), new Vector3(0.07f, 0.072f, 0.062f));
         torso = Sdf.SMin(torso, glute, 0.04f + hipBlend * 0.5f);
 
-        // Legs, each on its own so the thighs meet in a soft crease.
-        float legs = Sdf.SMin(Leg(p), Leg(mirror), 0.012f + hipBlend);
+        // Legs, each on its own so the thighs meet in a soft crease (a narrower one folds the mesh there into a
+        // sliver that shows the dark inside as a speck between the thighs).
+        float legs = Sdf.SMin(Leg(p), Leg(mirror), 0.03f + hipBlend);
         float body = Sdf.SMin(torso, legs, 0.05f + hipBlend * 0.25f);
 
         // Arms: deltoid, upper arm, forearm ending in a rounded wrist the hand grows out of.

@@ -29,7 +29,7 @@ public static class ExpressionArt
         Sulk(c, new Vector2(2, 0));
         Blush(c, new Vector2(3, 0));
         c.ClearBorder(2);
-        return MaterialKit.Toon("expression", Color.White, c.ToTexture("expression"), shade: 0.85f, rim: 0, outline: 0, transparent: true);
+        return MaterialKit.FaceLit(MaterialKit.Toon("expression", Color.White, c.ToTexture("expression"), shade: 0.85f, rim: 0, outline: 0, transparent: true));
     }
 
     /// <summary>A wide open "D": flat smiling top, round bottom, teeth above and the tongue below.</summary>

@@ -105,7 +105,7 @@ public static class FaceMesh
             for (int c = 0; c <= Columns; c++)
             {
                 var p = g[c, r];
-                mb.AddVertex(p, HeadShape.Normal(p), new Vector2(c / (float)Columns, 1 - r / (float)Rows));
+                mb.AddVertex(p, HeadShape.ShadingNormal(p), new Vector2(c / (float)Columns, 1 - r / (float)Rows));
                 // The part of the head buried in the neck follows the neck a little, like the neck's top follows the head.
                 float t = MathUtil.InverseLerp(1.43f, 1.39f, p.Y) * (p.Z < 0.03f ? 1 : 0);
                 mb.Weights.Add(MeshKit.Blend(head, neck, t * 0.5f));
@@ -168,7 +168,7 @@ public static class FaceMesh
                 float x = centre.X + (u * 2 - 1) * half.X, y = centre.Y + (v * 2 - 1) * half.Y;
                 var p = HeadShape.FrontSurface(x, y);
                 var n = HeadShape.Normal(p);
-                mb.AddVertex(p + n * lift, n, new Vector2(uOffset + uScale * (mirror ? 1 - u : u), v));
+                mb.AddVertex(p + n * lift, HeadShape.ShadingNormal(p), new Vector2(uOffset + uScale * (mirror ? 1 - u : u), v));
                 mb.Weights.Add(w);
             }
         int stride = nx + 1;

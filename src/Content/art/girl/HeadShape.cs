@@ -59,4 +59,22 @@ public static class HeadShape
     }
 
     public static Vector3 Normal(Vector3 p) => Sdf.Gradient(Field, p);
+
+    static readonly Vector3 FaceRoundCentre = new(0, 1.5f, -0.01f);
+    static readonly Vector3 FaceRoundRadii = new(0.1f, 0.125f, 0.1f);
+
+    /// <summary>
+    /// The normal the face is lit by: the shape's own, bent most of the way towards that of a smooth egg
+    /// round the face, as cel-painted faces are lit. The shape's own normals turn sideways where the cheek
+    /// narrows into the jaw, and the light ramp painted a dark patch down one cheek there.
+    /// </summary>
+    public static Vector3 ShadingNormal(Vector3 p)
+    {
+        var own = Normal(p);
+        var d = p - FaceRoundCentre;
+        var egg = Vector3.Normalize(d / (FaceRoundRadii * FaceRoundRadii));
+        // The front of the face only: the back of the head and the underside of the chin keep their own.
+        float front = Engine.MathUtil.InverseLerp(-0.03f, 0.03f, p.Z) * Engine.MathUtil.InverseLerp(1.395f, 1.425f, p.Y);
+        return Vector3.Normalize(Vector3.Lerp(own, egg, 0.8f * front));
+    }
 }

@@ -19,7 +19,18 @@ public sealed class IconBaker : Behaviour
     /// </summary>
     public const double BudgetMilliseconds = 0;
 
-    sealed record Job(Texture2D Target, string Icon, Func<Studio, IconShots.IconPicture> Render);
+    /// <summary>An icon to make; <see cref="Prepare"/> (if any) makes its art ahead on a worker, <see cref="Made"/> once started.</summary>
+    sealed class Job(Texture2D target, string icon, Func<Studio, IconShots.IconPicture> render, Action prepare)
+    {
+        public readonly Texture2D Target = target;
+        public readonly string Icon = icon;
+        public readonly Func<Studio, IconShots.IconPicture> Render = render;
+        public readonly Action Prepare = prepare;
+        public Task Made;
+    }
+
+    /// <summary>Icons whose art is made ahead at once: the girl's and an item's meshes take a worker a few hundred milliseconds.</summary>
+    const int Ahead = 3;
 
     /// <summary>A picture rendered and not yet read back.</summary>
     sealed record Rendered(Texture2D Target, string Icon, string File, IconShots.IconPicture Picture, double RenderMilliseconds);
@@ -27,7 +38,7 @@ public sealed class IconBaker : Behaviour
     /// <summary>A picture being finished on a worker; its pixels go into the target when done.</summary>
     sealed record Finishing(Texture2D Target, Task<Color32[]> Pixels, double RenderMilliseconds);
 
-    static readonly Queue<Job> Jobs = new();
+    static readonly List<Job> Jobs = new();
     static readonly List<Rendered> ToRead = new();
     static readonly List<Finishing> InFlight = new();
     static IconBaker _instance;
@@ -35,9 +46,9 @@ public sealed class IconBaker : Behaviour
     /// <summary>Icons asked for and not yet in their textures.</summary>
     public static int Pending => Jobs.Count + ToRead.Count + InFlight.Count;
 
-    internal static void Enqueue(Texture2D target, string icon, Func<Studio, IconShots.IconPicture> render)
+    internal static void Enqueue(Texture2D target, string icon, Func<Studio, IconShots.IconPicture> render, Action prepare = null)
     {
-        Jobs.Enqueue(new Job(target, icon, render));
+        Jobs.Add(new Job(target, icon, render, prepare));
         if (_instance == null || !_instance.IsAlive)
         {
             var go = new GameObject("IconBaker");
@@ -53,23 +64,43 @@ public sealed class IconBaker : Behaviour
         Bake(BudgetMilliseconds);
     }
 
-    /// <summary>Renders queued icons until the time is used up (at least one); answers how many were rendered.</summary>
-    public static int Bake(double milliseconds)
+    /// <summary>
+    /// Renders queued icons whose art is made until the time is used up (at least one, if one is ready);
+    /// answers how many were rendered. The art of the next few is made on workers meanwhile, so that the frame
+    /// only puts an icon's pieces together and draws it. With <paramref name="wait"/> it waits for the art.
+    /// </summary>
+    public static int Bake(double milliseconds, bool wait = false)
     {
         if (Jobs.Count == 0) return 0;
         var sw = Stopwatch.StartNew();
         int made = 0;
-        using var studio = new Studio();
-        while (Jobs.Count > 0 && (made == 0 || sw.Elapsed.TotalMilliseconds < milliseconds))
+        Studio studio = null;
+        try
         {
-            var job = Jobs.Dequeue();
-            if (!job.Target.IsAlive) continue;
-            var one = Stopwatch.StartNew();
-            var picture = job.Render(studio);
-            made++;
-            if (picture == null) continue;
-            ToRead.Add(new Rendered(job.Target, job.Icon, IconCache.FileOf(job.Icon), picture, one.Elapsed.TotalMilliseconds));
+            while (Jobs.Count > 0 && (made == 0 || sw.Elapsed.TotalMilliseconds < milliseconds))
+            {
+                for (int i = 0; i < Math.Min(Ahead, Jobs.Count); i++)
+                    // Threads of their own, not the pool's: making a girl takes a few hundred milliseconds.
+                    Jobs[i].Made ??= Jobs[i].Prepare == null ? Task.CompletedTask
+                        : Task.Factory.StartNew(Jobs[i].Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                var job = Jobs[0];
+                if (!job.Target.IsAlive) { Jobs.RemoveAt(0); continue; }
+                if (!job.Made.IsCompleted)
+                {
+                    if (!wait) break;
+                    // A fault is the render's to meet: it makes the art itself and says what went wrong.
+                    try { job.Made.Wait(); } catch (AggregateException) { }
+                }
+                Jobs.RemoveAt(0);
+                var one = Stopwatch.StartNew();
+                studio ??= new Studio();
+                var picture = job.Render(studio);
+                made++;
+                if (picture == null) continue;
+                ToRead.Add(new Rendered(job.Target, job.Icon, IconCache.FileOf(job.Icon), picture, one.Elapsed.TotalMilliseconds));
+            }
         }
+        finally { studio?.Dispose(); }
         return made;
     }
 
@@ -123,7 +154,7 @@ public sealed class IconBaker : Behaviour
     /// <summary>Makes every queued icon now.</summary>
     public static void BakeAll()
     {
-        while (Jobs.Count > 0) Bake(double.MaxValue);
+        while (Jobs.Count > 0) Bake(double.MaxValue, wait: true);
         ReadRendered();
         TakeFinished(wait: true);
     }

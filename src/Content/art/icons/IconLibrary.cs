@@ -72,12 +72,13 @@ public static class IconLibrary
 
     static Texture2D ItemIcon(Kind kind, int index, string icon) =>
         Cached(icon, () => IsNothing(kind, index) ? UiIcons.None(icon, Size) : null, studio => IconShots.Item(studio, kind, index, Size),
-            () => UiIcons.Placeholder(icon, kind, index, Size));
+            () => UiIcons.Placeholder(icon, kind, index, Size), () => IconShots.PrepareItem(kind, index));
 
     static Texture2D PoseIconOf(int number)
     {
         var icon = PoseIcon(number);
-        return Cached(icon, () => null, studio => IconShots.Pose(studio, number, Size), () => UiIcons.Placeholder(icon, Kind.Bra, number - 1, Size));
+        return Cached(icon, () => null, studio => IconShots.Pose(studio, number, Size), () => UiIcons.Placeholder(icon, Kind.Bra, number - 1, Size),
+            () => IconShots.PreparePose());
     }
 
     /// <summary>The accessories' first items stand for "nothing worn".</summary>
@@ -87,7 +88,7 @@ public static class IconLibrary
     /// A drawn picture if there is one, else the prewarmed or cached picture, else a stand-in that
     /// the baker renders over (when a renderer is there).
     /// </summary>
-    static Texture2D Cached(string icon, Func<Texture2D> drawn, Func<Studio, IconShots.IconPicture> render, Func<Texture2D> standIn)
+    static Texture2D Cached(string icon, Func<Texture2D> drawn, Func<Studio, IconShots.IconPicture> render, Func<Texture2D> standIn, Action prepare)
     {
         var d = drawn();
         if (d != null) return d;
@@ -108,7 +109,7 @@ public static class IconLibrary
         }
         var tex = standIn();
         tex.Name = icon;
-        if (Studio.CanRender) IconBaker.Enqueue(tex, icon, render);
+        if (Studio.CanRender) IconBaker.Enqueue(tex, icon, render, prepare);
         else Placeholders++;
         return tex;
     }

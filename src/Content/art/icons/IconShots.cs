@@ -113,6 +113,28 @@ public static class IconShots
         }
     }
 
+    /// <summary>On a worker: the art an item's icon is made of (the girl's too where she wears it), so the shot only puts it together.</summary>
+    public static void PrepareItem(Kind kind, int index)
+    {
+        switch (kind)
+        {
+            case Kind.Bra: ClothesArt.MakeAhead(Kind.Bra, index); ClothesArt.MakeAhead(Kind.Briefs, index); break;
+            case Kind.Briefs: ClothesArt.MakeAhead(kind, index); break;
+            case Kind.Shoes: ClothesArt.MakeAhead(kind, index); _ = GirlGeometry.ShoesMesh; break;
+            case Kind.Hair: GirlModel.Prepare(); ClothesArt.MakeAhead(kind, index); break;
+            case Kind.Face: GirlModel.Prepare(); ClothesArt.MakeAhead(kind, index); ClothesArt.MakeAhead(Kind.EyeShadow, index); ClothesArt.MakeAhead(Kind.Hair, 2); break;
+            case Kind.EyeShadow: case Kind.Eye: case Kind.Lashes: case Kind.Mouth: GirlModel.Prepare(); ClothesArt.MakeAhead(kind, index); break;
+            default: if (index > 0) ClothesArt.MakeAhead(kind, index); break;
+        }
+    }
+
+    /// <summary>On a worker: the girl and the hair her pose icons wear.</summary>
+    public static void PreparePose()
+    {
+        GirlModel.Prepare();
+        ClothesArt.MakeAhead(Kind.Hair, 0);
+    }
+
     /// <summary>A live copy of an item's template: the one in the resource store, or one made for the shot.</summary>
     static GameObject Copy(Kind kind, int index, Transform parent = null)
     {

@@ -50,6 +50,6 @@ public static class EyeShadowArt
             }
         }
         c.ClearBorder(3);
-        return MaterialKit.Toon(st.Name, Color.White, c.ToTexture(st.Name), shade: 0.85f, rim: 0, outline: 0, transparent: true);
+        return MaterialKit.FaceLit(MaterialKit.Toon(st.Name, Color.White, c.ToTexture(st.Name), shade: 0.85f, rim: 0, outline: 0, transparent: true));
     }
 }

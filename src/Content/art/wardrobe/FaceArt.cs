@@ -27,7 +27,7 @@ public static class FaceArt
     public static Material Make(int index)
     {
         var st = Styles[index];
-        return MaterialKit.Toon(st.Name, Color.White, Paint(st), shade: 0.8f, rim: 0.2f);
+        return MaterialKit.FaceLit(MaterialKit.Toon(st.Name, Color.White, Paint(st), shade: 0.8f, rim: 0.2f));
     }
 
     public static Texture2D Paint(Style st)

@@ -70,7 +70,7 @@ public static class MouthArt
         }
         c.ClearBorder(3);
         var name = Names[index];
-        return MaterialKit.Toon(name, Color.White, c.ToTexture(name), shade: 0.85f, rim: 0, outline: 0, transparent: true);
+        return MaterialKit.FaceLit(MaterialKit.Toon(name, Color.White, c.ToTexture(name), shade: 0.85f, rim: 0, outline: 0, transparent: true));
     }
 
     /// <summary>A smile curve: ends raised by <paramref name="lift"/>, the middle dipping by <paramref name="dip"/>.</summary>

@@ -167,8 +167,8 @@ public static class DanceStage
         var mat = StageMaterials.Mirror("dance floor", Color.White, 0.5f);
         mat.MainTexture = tex;
         var go = StageMeshes.Object("DanceFloor", parent, mb.ToMesh("dance floor"), mat, MirrorLayer);
-        // The round floor fills little of the picture: a small reflection does for it.
-        mirror = StageMaterials.AddMirror(go, ~(1 << BeamLayer), 256);
+        // Blurred by the floor, a reflection as large as the catwalk's shows no texels.
+        mirror = StageMaterials.AddMirror(go, ~(1 << BeamLayer), 512);
         return go;
     }
 }

@@ -235,7 +235,7 @@ public static class RunwayStage
         var mb = new MeshBuilder();
         float mid = (Start + End) / 2, half = (End - Start) / 2;
         StageMeshes.Quad(mb, 0, new Vector3(0, 0, mid), new Vector3(Width / 2, 0, 0), new Vector3(0, 0, half), Vector3.UnitY, Vector2.Zero, new Vector2(1, 8));
-        var go = StageMeshes.Object("RunwayFloor", parent, mb.ToMesh("runway floor"), StageMaterials.Mirror("runway floor", RunwayTop, 0.55f), MirrorLayer);
+        var go = StageMeshes.Object("RunwayFloor", parent, mb.ToMesh("runway floor"), StageMaterials.Mirror("runway floor", RunwayTop, 0.65f), MirrorLayer);
         mirror = StageMaterials.AddMirror(go, ~((1 << HallLayer) | (1 << BeamLayer)));
         return go;
     }

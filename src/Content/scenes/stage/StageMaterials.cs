@@ -34,6 +34,11 @@ public static class StageMaterials
         var m = MaterialKit.Toon(name, color, shade: 0.86f, rim: 0.05f, outline: 0);
         m.Shader = Shaders.MirrorSurface;
         m.SetFloat("_ReflectionStrength", reflection);
+        // Blurred by how far beyond the floor the reflected surface is (texels per metre, at most one texel more:
+        // the 3 x 3 reads spread wider than two texels apart show as steps).
+        m.SetFloat("_ReflectionSoft", 1);
+        m.SetFloat("_ReflectionBlur", 0.6f);
+        m.SetFloat("_ReflectionBlurMax", 1.1f);
         return m;
     }
 

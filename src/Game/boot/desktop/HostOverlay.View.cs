@@ -16,6 +16,8 @@ public sealed partial class HostOverlay
     const string KeySkip = "sponsor_btn_skip";
     const string KeyCountdown = "sponsor_countdown";
     const string KeyDone = "sponsor_done";
+    const string KeyNewest = "sponsor_newest";
+    const string KeyNew = "sponsor_new";
 
     static string PageTitleKey(SdkCtrl.EUrl p) => p switch
     {
@@ -35,14 +37,18 @@ public sealed partial class HostOverlay
     public static IEnumerable<string> TextKeys()
     {
         yield return KeyClose; yield return KeySponsorTitle; yield return KeySponsorText;
-        yield return KeySkip; yield return KeyCountdown; yield return KeyDone;
+        yield return KeySkip; yield return KeyCountdown; yield return KeyDone; yield return KeyNewest; yield return KeyNew;
         foreach (var p in Enum.GetValues<SdkCtrl.EUrl>()) { yield return PageTitleKey(p); yield return PageTextKey(p); }
     }
 
     [NonSerialized] GameObject _bannerNode, _pageNode, _interNode, _breakNode;
     [NonSerialized] Text _pageTitle, _pageBody, _pageClose, _bannerLabel, _interTitle, _interClose;
     [NonSerialized] Text _breakTitle, _breakBody, _breakCountdown, _breakDone, _breakSkip;
-    [NonSerialized] RectTransform _breakFill;
+    [NonSerialized] RectTransform _breakFill, _breakShelf;
+    [NonSerialized] Text _breakNewTitle;
+    [NonSerialized] GameObject _breakBadge;
+    [NonSerialized] bool _breakShelfFilled;
+    [NonSerialized] readonly List<Text> _breakNewBadges = new();
     [NonSerialized] readonly List<(RectTransform rt, Vector2 home, float phase, float sway)> _art = new();
     [NonSerialized] float _clock;
     [NonSerialized] int _shownSeconds = -1;
@@ -111,28 +117,88 @@ public sealed partial class HostOverlay
         _interNode = inter.GameObject;
     }
 
+    /// <summary>
+    /// The sponsor break, in the game's own look: a cream card with a rose ribbon, the wardrobe's newest items
+    /// on tiles that bob gently (filled in when a break first shows), and the countdown in a rose badge beside
+    /// its bar.
+    /// </summary>
     void BuildBreak(RectTransform root)
     {
         var brk = Fill(Node("Break", root));
         Box(brk, Palette.Dim, catchesTouches: true);
-        var card = Place(Node("Card", brk), new Vector2(0.5f, 0.5f), new Vector2(1500, 840));
-        Box(card, Palette.BreakBack, Rounded, catchesTouches: true);
-        _breakTitle = Label(Place(Node("Title", card), new Vector2(0.5f, 1), new Vector2(1400, 120), new Vector2(0, -40)), 76, Palette.Gold);
-        _breakBody = Label(Place(Node("Body", card), new Vector2(0.5f, 1), new Vector2(1400, 80), new Vector2(0, -155)), 42, Palette.Muted);
-        AddArt(Fill(Node("Art", card), 150, 260, 150, 250), new Vector2(0.5f, 0.5f), 6, 150, 200);
+        var shadow = Place(Node("Shadow", brk), new Vector2(0.5f, 0.5f), new Vector2(1460, 860), new Vector2(0, -14));
+        Box(shadow, Palette.Shadow, Rounded);
+        var card = Place(Node("Card", brk), new Vector2(0.5f, 0.5f), new Vector2(1440, 840));
+        Box(card, Palette.Cream, Rounded, catchesTouches: true);
 
-        var bar = Place(Node("Bar", card), Vector2.Zero, new Vector2(880, 28), new Vector2(90, 100), new Vector2(0, 0.5f));
-        Box(bar, Palette.BarBack, Rounded);
+        var ribbon = Place(Node("Ribbon", card), new Vector2(0.5f, 1), new Vector2(760, 124), new Vector2(0, 40), new Vector2(0.5f, 1));
+        Box(ribbon, Palette.Rose, Rounded);
+        _breakTitle = Outlined(Label(Fill(Node("Title", ribbon)), 66, Color.White), Palette.Outline, 4);
+        Gradient(_breakTitle, Palette.TitleTop, Palette.TitleBottom);
+        _breakBody = Label(Place(Node("Body", card), new Vector2(0.5f, 1), new Vector2(1300, 70), new Vector2(0, -118)), 40, Palette.InkSoft);
+
+        var shelf = Place(Node("Shelf", card), new Vector2(0.5f, 1), new Vector2(1300, 380), new Vector2(0, -200), new Vector2(0.5f, 1));
+        Box(shelf, Palette.Well, Rounded);
+        _breakNewTitle = Gradient(Outlined(Label(Place(Node("Heading", shelf), new Vector2(0.5f, 1), new Vector2(1000, 72), new Vector2(0, -14)), 46, Color.White), Color.White, 3),
+            Palette.InkTop, Palette.InkBottom);
+        _breakShelf = Place(Node("Items", shelf), new Vector2(0.5f, 0), new Vector2(1240, 260), new Vector2(0, 24), new Vector2(0.5f, 0));
+
+        var bar = Place(Node("Bar", card), Vector2.Zero, new Vector2(750, 30), new Vector2(260, 120), new Vector2(0, 0.5f));
+        Box(bar, Palette.Track, Rounded);
         // The fill grows from the left edge, keeping its rounded ends.
         _breakFill = Fill(Node("Fill", bar));
         _breakFill.AnchorMax = new Vector2(0, 1);
-        Box(_breakFill, Palette.BarFill, Rounded);
+        Box(_breakFill, Palette.Rose, Rounded);
 
-        _breakCountdown = Label(Place(Node("Countdown", card), Vector2.Zero, new Vector2(220, 90), new Vector2(1000, 100), new Vector2(0, 0.5f)), 56, Palette.Title, TextAnchor.MiddleLeft);
-        _breakDone = Label(Place(Node("Done", card), new Vector2(0.5f, 0), new Vector2(1200, 90), new Vector2(0, 190)), 60, Palette.Gold);
-        var skip = Place(Node("Skip", card), new Vector2(1, 0), new Vector2(300, 110), new Vector2(-70, 100), new Vector2(1, 0.5f));
-        FocusOn(brk, Button(skip, Palette.Button, SkipBreak, out _breakSkip));
+        var badge = Place(Node("Badge", card), Vector2.Zero, new Vector2(150, 150), new Vector2(80, 120), new Vector2(0, 0.5f));
+        Box(badge, Palette.RoseDeep, Circle);
+        Box(Fill(Node("Ring", badge), 10, 10, 10, 10), Palette.Rose, Circle);
+        _breakCountdown = Outlined(Label(Place(Node("Countdown", card), Vector2.Zero, new Vector2(150, 150), new Vector2(80, 120), new Vector2(0, 0.5f)), 52, Color.White), Palette.Outline, 3);
+        _breakBadge = badge.GameObject;
+        _breakDone = Gradient(Outlined(Label(Place(Node("Done", card), new Vector2(0.5f, 0), new Vector2(1200, 100), new Vector2(0, 70)), 64, Color.White), Palette.Outline, 4),
+            Palette.GoldTop, Palette.GoldBottom);
+        var skip = Place(Node("Skip", card), new Vector2(1, 0), new Vector2(300, 110), new Vector2(-70, 120), new Vector2(1, 0.5f));
+        FocusOn(brk, Button(skip, Palette.Rose, SkipBreak, out _breakSkip));
+        Outlined(_breakSkip, Palette.RoseDeep, 2);
         _breakNode = brk.GameObject;
+    }
+
+    /// <summary>Shown on the break: the newest set, hair, eyes and head dress of the wardrobe.</summary>
+    static readonly EClothes_Type[] NewestOf = { EClothes_Type.Bra, EClothes_Type.Hair, EClothes_Type.Eye, EClothes_Type.HeadDress };
+
+    /// <summary>The shelf's tiles, once the tables are there: the last item of each category by the catalogue's order.</summary>
+    void FillShelf()
+    {
+        if (_breakShelfFilled || _breakShelf == null || GameData.dataRoot == null) return;
+        _breakShelfFilled = true;
+        var picks = new List<D_Clothes>();
+        foreach (var type in NewestOf)
+        {
+            D_Clothes newest = null;
+            int n = GameData.GetDataCnt_Clothes(type);
+            for (int i = 0; i < n; i++)
+                if (GameData.GetData_Clothes(type, i) is { } d && !string.IsNullOrEmpty(d.ui) && (newest == null || d.order >= newest.order)) newest = d;
+            if (newest != null) picks.Add(newest);
+        }
+        for (int i = 0; i < picks.Count; i++)
+        {
+            var home = new Vector2((i - (picks.Count - 1) / 2f) * 300, 0);
+            var tile = Place(Node("Item" + i, _breakShelf), new Vector2(0.5f, 0.5f), new Vector2(250, 250), home);
+            Box(Place(Node("Shadow", tile), new Vector2(0.5f, 0.5f), new Vector2(256, 256), new Vector2(0, -8)), Palette.Shadow, Rounded);
+            Box(Fill(Node("Face", tile)), Palette.Cream, Rounded);
+            Box(Fill(Node("Well", tile), 14, 14, 14, 14), Palette.CardTint, Rounded);
+            // Without the game's pictures (a developer view) the tile stays an empty well.
+            if (GameRes.GetSprite(picks[i].ui, GameRes.SpritesPathIndex.UI_Clothes) is { } picture)
+            {
+                var icon = Fill(Node("Icon", tile), 22, 22, 22, 22).GameObject.AddComponent<RawImage>();
+                icon.Texture = picture;
+                icon.RaycastTarget = false;
+            }
+            var badge = Place(Node("New", tile), new Vector2(1, 1), new Vector2(96, 44), new Vector2(10, 10), new Vector2(1, 1));
+            Box(badge, Palette.RoseDeep, Rounded);
+            _breakNewBadges.Add(Label(Fill(Node("Label", badge)), 26, Color.White));
+            _art.Add((tile, home, i * 0.9f, 0.35f));
+        }
     }
 
     // Shown over the game, a page or break holds the focus of keys and pads, on its button.
@@ -180,12 +246,17 @@ public sealed partial class HostOverlay
         }
         if (_breakRunning || _doneLeft > 0)
         {
+            FillShelf();
+            SetText(_breakNewTitle, GameData.GetLocalization(KeyNewest));
+            foreach (var label in _breakNewBadges) SetText(label, GameData.GetLocalization(KeyNew));
             SetText(_breakTitle, GameData.GetLocalization(KeySponsorTitle));
             SetText(_breakBody, GameData.GetLocalization(KeySponsorText));
             SetText(_breakSkip, GameData.GetLocalization(KeySkip));
             _breakFill.AnchorMax = new Vector2(_breakRunning ? BreakProgress : 1f, 1);
             _breakSkip.Transform.Parent.GameObject.SetActive(_breakRunning);
             _breakCountdown.GameObject.SetActive(_breakRunning);
+            _breakBadge.SetActive(_breakRunning);
+            _breakFill.Parent.GameObject.SetActive(_breakRunning);
             _breakDone.GameObject.SetActive(!_breakRunning);
             int secs = BreakSecondsShown;
             if (_breakRunning && secs != _shownSeconds)

@@ -92,6 +92,24 @@ public static class OverlayWidgets
         return btn;
     }
 
+    /// <summary>Gives a label an outline, as the game's titles and numbers have.</summary>
+    public static Text Outlined(Text t, Color color, float width)
+    {
+        t.Outline = true;
+        t.OutlineColor = color;
+        t.OutlineWidth = width;
+        return t;
+    }
+
+    /// <summary>Paints a label with a vertical gradient, as the game's titles are.</summary>
+    public static Text Gradient(Text t, Color32 top, Color32 bottom)
+    {
+        var g = t.GameObject.AddComponent<FontMgr>();
+        g.topColor = top;
+        g.bottomColor = bottom;
+        return t;
+    }
+
     /// <summary>Sets a label to a localised text, registering its characters with the font.</summary>
     public static void SetText(Text label, string text)
     {
@@ -118,4 +136,19 @@ public static class Palette
     public static readonly Color Banner = new(0.30f, 0.12f, 0.36f, 0.96f);
     public static readonly Color Muted = new(1f, 1f, 1f, 0.75f);
     public static readonly Color Gold = new(1f, 0.84f, 0.42f, 1f);
+
+    // The game's window colours, for the sponsor break.
+    static Color Rgb(int r, int g, int b, float a = 1) => new(r / 255f, g / 255f, b / 255f, a);
+    public static readonly Color Cream = Rgb(255, 248, 250);
+    public static readonly Color CardTint = Rgb(255, 236, 243);
+    public static readonly Color Well = Rgb(252, 232, 242);
+    public static readonly Color Track = Rgb(236, 214, 228);
+    public static readonly Color Shadow = Rgb(92, 40, 86, 0.3f);
+    public static readonly Color Rose = Rgb(244, 122, 166);
+    public static readonly Color RoseDeep = Rgb(214, 84, 138);
+    public static readonly Color InkSoft = Rgb(140, 96, 136);
+    public static readonly Color Outline = Rgb(120, 46, 96);
+    public static readonly Color32 TitleTop = new(255, 255, 255, 255), TitleBottom = new(255, 170, 204, 255);
+    public static readonly Color32 InkTop = new(236, 108, 160, 255), InkBottom = new(120, 52, 120, 255);
+    public static readonly Color32 GoldTop = new(255, 252, 236, 255), GoldBottom = new(255, 184, 64, 255);
 }

@@ -7,7 +7,7 @@ namespace Tavio;
 
 /// <summary>
 /// The player's settings of the desktop game, in "settings.json" in the data folder (beside, not inside,
-/// the save files): the four sound switches and the dance's hit sounds, the language, and the window's size, place and full screen.
+/// the save files): the four sound switches and the dance's hit sounds, the language, smooth edges, and the window's size, place and full screen.
 /// A file that is not a JSON object is kept beside as "settings.json.bad" and replaced by the defaults;
 /// unknown keys, values of the wrong type and values out of range are ignored, defaulted or clamped,
 /// with one log line for the whole file. Every write is durable (<see cref="DataFile"/>).
@@ -37,6 +37,8 @@ public sealed class PlayerSettings
     /// <summary>"en", "cn", or empty for the system's language.</summary>
     public string language = "";
     public bool fullScreen;
+    /// <summary>Smooth edges on the 3D pictures (off saves a slow computer the cost).</summary>
+    public bool smoothEdges = true;
     public int windowWidth = DefaultWidth, windowHeight = DefaultHeight;
     /// <summary>The window's top-left corner on the desktop; null until the window has been placed once.</summary>
     public int? windowX, windowY;
@@ -86,6 +88,9 @@ public sealed class PlayerSettings
         Music.Vol_EFM = PerceivedVolume.AmplitudePercent(effectsVolume);
     }
 
+    /// <summary>Puts the picture settings where the renderer reads them.</summary>
+    public void ApplyPicture() => QualitySettings.SmoothEdges = smoothEdges;
+
     static PlayerSettings ReadOrCreate(string folder) =>
         SettingsFile.ReadOrRepair(PathIn(folder), "settings", MaxFileBytes, text =>
         {
@@ -126,6 +131,7 @@ public sealed class PlayerSettings
             case "effectsOn": effectsOn = Bool(v, p.Name, effectsOn, notes); break;
             case "hitSounds": hitSounds = Bool(v, p.Name, hitSounds, notes); break;
             case "fullScreen": fullScreen = Bool(v, p.Name, fullScreen, notes); break;
+            case "smoothEdges": smoothEdges = Bool(v, p.Name, smoothEdges, notes); break;
             case "musicVolume": musicVolume = Int(v, p.Name, musicVolume, 0, 100, notes); break;
             case "effectsVolume": effectsVolume = Int(v, p.Name, effectsVolume, 0, 100, notes); break;
             case "danceOffsetMs": danceOffsetMs = Int(v, p.Name, danceOffsetMs, -DanceTiming.MaxOffsetMs, DanceTiming.MaxOffsetMs, notes); break;
@@ -196,6 +202,8 @@ public sealed class PlayerSettings
         sb.Append($"  \"hitSounds\": {B(hitSounds)},\n");
         sb.Append("  // Dance taps are judged this many milliseconds earlier (-300 to 300; found by the calibration).\n");
         sb.Append($"  \"danceOffsetMs\": {N(danceOffsetMs)},\n");
+        sb.Append("  // Smooth edges on the 3D pictures; false is faster on a slow computer.\n");
+        sb.Append($"  \"smoothEdges\": {B(smoothEdges)},\n");
         sb.Append("  // \"en\" English, \"cn\" Chinese, \"\" the system's language.\n");
         sb.Append($"  \"language\": \"{language}\",\n");
         sb.Append("  // The window: full screen, its size in pixels, and its top-left corner (null: placed by the system).\n");
