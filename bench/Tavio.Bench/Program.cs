@@ -10,6 +10,8 @@ public static class Program
     static readonly List<(string Name, string About, Func<string[], int> Run)> Modes = new()
     {
         ("all", "one table: every scene's frame times at 1280 x 720, cold start, enter tap, peak memory, save figures (needs a display)", AllBenchmark.Run),
+        ("first-minute", "a first start at 60 fps for a minute (splash, loading, the enter tapped, the menu): processor cores of the whole process since its start, resident memory (needs a display)", FirstMinuteBenchmark.Run),
+        ("memory", "where the resident memory goes a minute after a first start and in a catwalk: managed heap, C heap, GPU copies and the CPU copies of textures and meshes (needs a display)", MemoryBenchmark.Run),
         ("core", "headless frame cost of 10,000 updating components in 2,000 objects", CoreBenchmark.Run),
         ("mixer", "the sound mix's cost per frame with 16 voices playing: the device thread's mix and the frame's audio step (no display needed; goal < 0.3 ms)", MixerBenchmark.Run),
         ("anim", "headless per-frame cost of 20 animators with 30 curves each and 200 cloth particles with 10 colliders", AnimationClothBenchmark.Run),

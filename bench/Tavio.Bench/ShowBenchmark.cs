@@ -71,19 +71,7 @@ internal static class ShowBenchmark
             new GameObject("Boot").AddComponent<GameStart>();
             GameContent.Register();
             SceneManager.Register(TShow.MenuScene, -1, EndScene);
-            Dress();
-            if (dance)
-            {
-                GameRun.mode = EGameMode.Dance;
-                GameRun.lv = o.Dance - 1;
-                GameRun.danceIdx = o.Dance;
-            }
-            else
-            {
-                GameRun.mode = EGameMode.Lv;
-                GameRun.lv = GameData.dataRoot.lv.FindIndex(l => l.lvType == (int)D_Level.ELvType.TShow);
-            }
-            GameRun.CalculateScoreBase();
+            Prepare(dance, o.Dance);
             BakeIcons(window);
             SceneManager.LoadScene(dance ? DanceScene.Path : TShowScene.Path);
             Play(window, o, dance);
@@ -115,6 +103,24 @@ internal static class ShowBenchmark
     {
         new GameObject("End");
         yield break;
+    }
+
+    /// <summary>The run a show starts with: the girl in a full outfit, a catwalk level or dance <paramref name="danceNo"/> (1..3).</summary>
+    public static void Prepare(bool dance, int danceNo)
+    {
+        Dress();
+        if (dance)
+        {
+            GameRun.mode = EGameMode.Dance;
+            GameRun.lv = danceNo - 1;
+            GameRun.danceIdx = danceNo;
+        }
+        else
+        {
+            GameRun.mode = EGameMode.Lv;
+            GameRun.lv = GameData.dataRoot.lv.FindIndex(l => l.lvType == (int)D_Level.ELvType.TShow);
+        }
+        GameRun.CalculateScoreBase();
     }
 
     static void Dress()

@@ -22,6 +22,8 @@ public sealed class Options
     /// <summary>The window's size and full screen for this run (--size, --fullscreen, --windowed); null: as remembered.</summary>
     public int? Width, Height;
     public bool? FullScreen;
+    /// <summary>The text size of this run in percent (--text-size); null: the one chosen in the settings.</summary>
+    public int? TextSize;
     /// <summary>--record-audio: the WAVE file the run's exact mix goes to.</summary>
     public string RecordAudioPath;
 
@@ -49,6 +51,8 @@ public sealed class Options
                        (--show list prints the names)
   --screens DIR        write a picture of every screen and developer view into
                        DIR/en and DIR/cn (or DIR/LANG with --lang), then exit
+  --text-size N        the text size of this run: 100, 115 or 130 (per cent);
+                       the settings keep theirs
   --autoplay SEED      random clicks, drags, wheel and keys play the game instead
                        of you (for soak and crash trials)
   --record-audio FILE  write the exact mix the game plays, for the whole run, to
@@ -99,6 +103,10 @@ public sealed class Options
                     case "--show": o.ShowName = Next(); break;
                     case "--screens": o.Mode = "screens"; o.ScreensDir = Next(); break;
                     case "--autoplay": o.AutoplaySeed = int.Parse(Next()); break;
+                    case "--text-size":
+                        o.TextSize = int.Parse(Next());
+                        if (Array.IndexOf(Comfort.TextSizes, o.TextSize.Value) < 0) throw new FormatException("--text-size takes 100, 115 or 130");
+                        break;
                     case "--record-audio": o.RecordAudioPath = Next(); break;
                     case "--input-log": o.InputLog = true; break;
                     default: throw new FormatException($"unknown option '{a}'");

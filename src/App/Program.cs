@@ -30,6 +30,7 @@ public static class Program
         }
 
         if (options.Mode == "screens" && options.Lang == null) return ScreensInBothLanguages(args);
+        Comfort.TextSizeOverride = options.TextSize;
 
         StartTrace.Mark("options read");
         Application.ProductName = "Tavio";
@@ -98,6 +99,7 @@ public static class Program
         {
             window.Opened = () => HostActivity.Current = new ScriptedHost { LanguageType = screensLang == "en" ? 1 : 0 };
             window.EachFrame = w => (tour ??= new ScreenTour(options.ScreensDir, screensLang)).Frame(w);
+            window.FixedStep = 1f / 60f;
         }
         try
         {

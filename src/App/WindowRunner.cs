@@ -27,6 +27,9 @@ public sealed class WindowOptions
     public Action<bool> FullScreenChanged;
     /// <summary>The window closes; its last place and size while windowed.</summary>
     public Action<DesktopRect> Closing;
+    /// <summary>When above 0, every frame steps the game by this many seconds whatever the wall clock says (the
+    /// screens are then the same from run to run, however busy the machine).</summary>
+    public float FixedStep;
     /// <summary>F12 was pressed: the frame just drawn, for the game to keep (opaque, row 0 at the bottom).</summary>
     public Action<Color32[], int, int> ScreenshotKey;
     /// <summary>Plays sound through the sound device when there is one.</summary>
@@ -112,13 +115,21 @@ public static class WindowRunner
         if (p.FullScreen) window.ToggleFullScreen();
     }
 
+    /// <summary>
+    /// Frames a second while nothing of the window can be seen: the game goes on (its clocks, its sound, a
+    /// show's pause) but draws nothing.
+    /// </summary>
+    const int HiddenRate = 30;
+
     /// <summary>Runs the frames; false when the screenshot asked for could not be written.</summary>
     static bool Loop(WindowOptions o, RaylibWindow window)
     {
-        bool saved = true;
-        int frame = 0;
+        bool saved = true, wasHidden = false;
+        int frame = 0, undrawn = 0;
+        var hiddenFor = new System.Diagnostics.Stopwatch();
         float dt = 1f / Math.Max(1, Time.TargetFrameRate);
         var icon = o.Icon;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!window.CloseRequested)
         {
             if (icon is { IsCompleted: true })
@@ -132,15 +143,24 @@ public static class WindowRunner
             if (Screen.FullScreen != window.IsFullScreen) window.ToggleFullScreen();
             window.ShowHandCursor(EventSystem.IsPointerOverControl);
 
-            window.BeginFrame();
+            // The frame a screenshot is taken of is drawn whatever covers the window.
+            bool hidden = window.IsHidden && !(o.Frames > 0 && frame + 1 >= o.Frames && !string.IsNullOrEmpty(o.ScreenshotPath));
+            if (hidden != wasHidden)
+            {
+                wasHidden = hidden;
+                if (hidden) { undrawn = 0; hiddenFor.Restart(); EngineLog.Info("the window cannot be seen: nothing is drawn until it can"); }
+                else EngineLog.Info($"the window can be seen again after {hiddenFor.Elapsed.TotalSeconds:0.0} s ({undrawn} frames not drawn): drawing goes on");
+            }
+            if (hidden) undrawn++;
+            if (!hidden) window.BeginFrame();
             if (frame == 0) StartTrace.Mark("first frame begun");
-            EngineLoop.Step(dt);
+            EngineLoop.Step(dt, draw: !hidden);
             if (frame == 0) StartTrace.Mark("first frame stepped");
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
             if (o.EachFrame != null && !o.EachFrame(window)) last = true;
             // The window's own keys, read from the game's input so a press shorter than a frame counts.
-            if (o.ScreenshotKey != null && Input.WentDown(Key.F12))
+            if (o.ScreenshotKey != null && Input.WentDown(Key.F12) && !hidden)
             {
                 var shot = window.Capture();
                 o.ScreenshotKey(shot.RawPixels, shot.Width, shot.Height);
@@ -152,9 +172,17 @@ public static class WindowRunner
                 o.FullScreenChanged?.Invoke(Screen.FullScreen);
             }
             if (last && !string.IsNullOrEmpty(o.ScreenshotPath)) saved = SaveScreenshot(window, o.ScreenshotPath);
-            window.EndFrame();
+            if (hidden)
+            {
+                window.EndHiddenFrame();
+                int rest = (int)(1000.0 / HiddenRate - clock.Elapsed.TotalMilliseconds);
+                if (rest > 0) Thread.Sleep(rest);
+            }
+            else window.EndFrame();
             if (frame == 1) LogFirstFrame();
-            dt = window.FrameTime;
+            // The game's clock follows the wall clock from frame to frame, drawn or not.
+            dt = o.FixedStep > 0 ? o.FixedStep : (float)clock.Elapsed.TotalSeconds;
+            clock.Restart();
             if (last) break;
         }
         return saved;

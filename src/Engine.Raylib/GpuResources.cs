@@ -12,6 +12,8 @@ internal sealed class GpuTexture
     /// <summary>The last frame that drew it; copies not drawn for a while leave the GPU when it is full.</summary>
     public long LastUsed;
     public WeakReference<Texture> Source;
+    /// <summary>The texture's use count at the last sweep: unchanged since, its pixels can be packed.</summary>
+    public int TouchesSeen = -1;
 
     public long Bytes => Id == 0 ? 0 : Width * (long)Height * 4 * (Mips ? 4 : 3) / 3;
 }
@@ -54,7 +56,7 @@ internal sealed unsafe class GpuResources
     /// again from the texture's pixels when next drawn). Under the software renderer GPU memory is the
     /// process's own: without a bound, a long session keeps a copy of every item and icon it ever showed.
     /// </summary>
-    public long TextureBudget { get; set; } = 48L << 20;
+    public long TextureBudget { get; set; } = 24L << 20;
     public const int IdleFrames = 600;
 
     public uint WhiteTexture { get; private set; }
@@ -250,6 +252,13 @@ internal sealed unsafe class GpuResources
                 yield return (g.Source.TryGetTarget(out var t) ? t.Name ?? "" : "(collected)", g.Bytes);
     }
 
+    /// <summary>The engine's textures and meshes that have (or had) a GPU copy and still live: what the benchmarks count the CPU side of.</summary>
+    public IEnumerable<EngineObject> Sources()
+    {
+        foreach (var g in _textures.Values) if (g.Source.TryGetTarget(out var t) && !t.Destroyed) yield return t;
+        foreach (var g in _meshes.Values) if (g.Owner.TryGetTarget(out var o) && o is EngineObject e && !e.Destroyed) yield return e;
+    }
+
     /// <summary>Bytes of texture and render-target pixels on the GPU (mip chains counted at a third more).</summary>
     public long TextureBytes
     {
@@ -285,6 +294,7 @@ internal sealed unsafe class GpuResources
         if (!force && --_sweepCountdown > 0) return;
         _sweepCountdown = 300;
         GiveUpIdleTextures();
+        PackUnusedPixels();
         foreach (var (id, g) in _textures.ToArray())
             if (!g.Source.TryGetTarget(out var t) || t.Destroyed) { if (g.Id != 0) Rlgl.UnloadTexture(g.Id); _textures.Remove(id); }
         foreach (var (id, g) in _targets.ToArray())
@@ -304,6 +314,22 @@ internal sealed unsafe class GpuResources
         {
             Rlgl.UnloadTexture(live[i].Id);
             live[i].Id = 0;
+        }
+    }
+
+    /// <summary>
+    /// The GPU draws from its copy: the CPU's pixels of a texture that no one read or changed since the last
+    /// sweep are packed, on a worker thread, until something needs them again.
+    /// </summary>
+    void PackUnusedPixels()
+    {
+        foreach (var g in _textures.Values)
+        {
+            if (!g.Source.TryGetTarget(out var t) || t is not Texture2D t2 || t2.Destroyed || t2.IsPacked) continue;
+            int touches = t2.Touches;
+            bool quiet = touches == g.TouchesSeen && g.Version == t2.Version;
+            g.TouchesSeen = touches;
+            if (quiet && t2.PixelBytes >= Texture2D.PackFromBytes) ThreadPool.UnsafeQueueUserWorkItem(static tex => tex.Pack(), t2, preferLocal: false);
         }
     }
 

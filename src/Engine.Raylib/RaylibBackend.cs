@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IBackend
         RendererImpl.Init();
         InputSource.Init();
         DisableFileSaving();
+        Clipboard.Backend = new RaylibClipboard();
     }
 
     public void Shutdown() => RendererImpl.Shutdown();

@@ -15,6 +15,9 @@ public sealed class RaylibInput : IInputSource
     static readonly (Key key, KeyboardKey rl)[] Keys = BuildKeys();
     static readonly Dictionary<int, Key> ByRaylib = BuildByRaylib();
 
+    /// <summary>Most characters taken from raylib's queue of typed characters in one frame.</summary>
+    const int MaxTypedPerFrame = 64;
+
     static (Key, KeyboardKey)[] BuildKeys()
     {
         var list = new List<(Key, KeyboardKey)>
@@ -26,6 +29,7 @@ public sealed class RaylibInput : IInputSource
             (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
             (Key.Plus, KeyboardKey.Equal), (Key.Plus, KeyboardKey.KpAdd),
             (Key.Minus, KeyboardKey.Minus), (Key.Minus, KeyboardKey.KpSubtract),
+            (Key.Control, KeyboardKey.LeftControl), (Key.Control, KeyboardKey.RightControl),
         };
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
@@ -98,6 +102,9 @@ public sealed class RaylibInput : IInputSource
         // A key pressed and let go between two frames is only in raylib's queue of presses.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if (ByRaylib.TryGetValue(k, out var key)) f.KeysPressed.Add(key);
+        // What the keyboard layout made of the keys, for text fields (control characters are not typed text).
+        for (int c = Raylib.GetCharPressed(), n = 0; c != 0; c = Raylib.GetCharPressed())
+            if (n++ < MaxTypedPerFrame && c >= 32 && c != 127 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF) f.Typed.Append(char.ConvertFromUtf32(c));
         PollPads(f);
     }
 

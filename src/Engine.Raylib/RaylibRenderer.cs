@@ -28,6 +28,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     public (int Textures, int Targets, int Meshes) GpuCounts => _res.Counts;
     public long GpuTextureBytes => _res.TextureBytes;
     public IEnumerable<(string Name, long Bytes)> GpuTextureSizes() => _res.TextureSizes();
+    /// <summary>The live textures and meshes the GPU holds copies of (for the benchmarks' memory census).</summary>
+    public IEnumerable<EngineObject> GpuSources() => _res.Sources();
     readonly Stack<Binding> _stack = new();
     readonly HashSet<string> _unknownShaders = new();
     readonly RaylibFontRasterizer _fonts = new();
@@ -162,6 +164,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             if (g == null) Rlgl.DisableFramebuffer(); else Rlgl.EnableFramebuffer(g.Fbo);
         }
         Rlgl.Viewport((int)b.Viewport.X, (int)b.Viewport.Y, Math.Max(1, (int)b.Viewport.Width), Math.Max(1, (int)b.Viewport.Height));
+        if (b.HasCamera && b.Camera.Scissored)
+        {
+            var s = b.Camera.Scissor;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
+        }
+        else Rlgl.DisableScissorTest();
     }
 
     static Rect FullRect(RenderTexture t)
@@ -177,6 +186,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         _current = new Binding { Target = camera.Target, Viewport = camera.PixelRect, HasCamera = true, Camera = camera };
         if (Smoothable(camera))
         {
+            // The buffer starts whole, whatever part of it this camera then draws.
+            Rlgl.DisableScissorTest();
             var t = camera.Target;
             var (w, h) = t == null ? ScreenSize : (t.Width, t.Height);
             var r = camera.PixelRect;
@@ -213,8 +224,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     public void Clear(in ClearRequest clear)
     {
         var v = _current.Viewport;
+        if (_current.HasCamera && _current.Camera.Scissored) v = Intersect(v, _current.Camera.Scissor);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+        Rlgl.Scissor((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
         Rlgl.EnableDepthMask();
         switch (clear.Flags)
         {
@@ -230,7 +242,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
                 GlNative.Clear(GlNative.DepthBufferBit);
                 break;
         }
-        Rlgl.DisableScissorTest();
+        Bind(_current);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin), x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     public void ClearTarget(RenderTexture target, bool depth, bool color, Color background)

@@ -16,8 +16,9 @@ public sealed class RaylibWindow
     /// <summary>Whether opening a window first tunes the C heap for the software renderer (see <see cref="NativeHeap"/>).</summary>
     public static bool TuneNativeHeap { get; set; } = true;
     static bool _heapsHooked;
-    const int TidyDelayFrames = 2;
+    const int TidyDelayFrames = 2, RequestedTidyDelayFrames = 60;
     static int _tidyInFrames;
+    static bool _compactAtTidy;
 
     /// <summary>Opens a resizable window; null when it could not be opened, else the reason is in <paramref name="problem"/>.</summary>
     public static RaylibWindow Open(int width, int height, string title, out string problem)
@@ -46,11 +47,19 @@ public sealed class RaylibWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        var w = new RaylibWindow();
+        var w = new RaylibWindow { _visibility = WindowVisibility.Watch(title ?? "") };
         w.Backend.Init();
         StartTrace.Mark("renderer ready");
         return w;
     }
+
+    WindowVisibility _visibility;
+
+    /// <summary>
+    /// Nothing of the window can be seen: minimised, hidden, or fully covered by other windows. Drawing such
+    /// a frame only costs the machine.
+    /// </summary>
+    public bool IsHidden => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || (_visibility?.Hidden ?? false);
 
     /// <summary>The user closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -69,9 +78,31 @@ public sealed class RaylibWindow
     public void EndFrame()
     {
         Raylib.EndDrawing();
+        AfterFrame();
+    }
+
+    /// <summary>
+    /// Ends a frame that drew nothing (begun without <see cref="BeginFrame"/>): polls input and the window's
+    /// events, without showing a picture or waiting; the caller keeps its own pace.
+    /// </summary>
+    public void EndHiddenFrame()
+    {
+        Raylib.PollInputEvents();
+        AfterFrame();
+    }
+
+    static void AfterFrame()
+    {
+        // Asked for when the start's art work is done: a second later, so that requests close together make one.
+        if (ManagedHeap.TakeRequest())
+        {
+            _tidyInFrames = Math.Max(_tidyInFrames, RequestedTidyDelayFrames);
+            _compactAtTidy = true;
+        }
         if (_tidyInFrames > 0 && --_tidyInFrames == 0)
         {
-            ManagedHeap.Tidy();
+            ManagedHeap.Tidy(_compactAtTidy);
+            _compactAtTidy = false;
             NativeHeap.Trim();
         }
         else NativeHeap.TrimNowAndThen();
@@ -169,6 +200,8 @@ public sealed class RaylibWindow
 
     public void Close()
     {
+        _visibility?.Dispose();
+        _visibility = null;
         if (_sound != null)
         {
             // The mix stops before the device goes.

@@ -21,6 +21,7 @@ public sealed class ExitCodeTests : IDisposable
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames 0", "--frames takes a positive number")]
     [InlineData("--lang fr", "--lang takes en or cn")]
+    [InlineData("--text-size 120", "--text-size takes 100, 115 or 130")]
     [InlineData("--seed 99999999999", "number out of range")]
     public void Wrong_flags_are_refused_with_the_usage_and_status_64(string args, string message)
     {

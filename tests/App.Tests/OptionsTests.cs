@@ -25,6 +25,17 @@ public sealed class OptionsTests
     }
 
     [Theory]
+    [InlineData("--text-size 130", 130)]
+    [InlineData("--screens shots --text-size 115", 115)]
+    [InlineData("", null)]
+    public void The_text_size_of_a_run(string args, int? size)
+    {
+        var o = Options.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal(size, o.TextSize);
+    }
+
+    [Theory]
     [InlineData("--host-demo break", "host-demo")]
     [InlineData("--screens shots", "screens")]
     [InlineData("--autoplay 5", "game")]

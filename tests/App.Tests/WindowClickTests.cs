@@ -56,6 +56,8 @@ public sealed class WindowClickTests : IDisposable
             if (!s.HasExited) server = s;
         }
         Assert.NotNull(server);
+        // A later start: on the first one the age-rating notice would cover the loading screen until closed.
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{}");
         Start("dotnet", new[] { ProgramRun.ProgramPath, "--data-dir", _dir, "--lang", "en", "--size", "1280x720", "--input-log" }, display);
 
         // The loading waits for a tap once the menu is ready; until then taps are heard and do nothing.

@@ -63,8 +63,9 @@ AGE_TIP = [
     ("agetip_title", "Age rating", "适龄提示"),
     ("agetip_text",
      "This game is suitable for players aged 12 and over. It contains fashion, music and light competition, "
-     "and no violence. Please plan your play time sensibly.",
-     "本游戏适合12岁以上玩家。游戏内容为时尚、音乐与轻度竞技，不含暴力内容。请合理安排游戏时间。"),
+     "and no violence. Please plan your play time sensibly. Sensitive to flashing light? Turn on Reduce flashing "
+     "in Settings, Comfort and access.",
+     "本游戏适合12岁以上玩家。游戏内容为时尚、音乐与轻度竞技，不含暴力内容。请合理安排游戏时间。对闪烁的光线敏感？可在“设置 › 舒适与辅助”中打开“减少闪烁”。"),
 ]
 
 MENU = [
@@ -292,8 +293,9 @@ PAGES = [
     ("page_btn_close", "Close", "关闭"),
     ("page_agetip_title", "Age rating", "适龄提示"),
     ("page_agetip_text",
-     "Suitable for ages 12 and up. Fashion, music and friendly competition; no violence, no chat with strangers.",
-     "适合12岁及以上玩家。时尚、音乐与友好竞技，无暴力内容，无陌生人聊天。"),
+     "Suitable for ages 12 and up. Fashion, music and friendly competition; no violence, no chat with strangers. "
+     "Sensitive to flashing light? Turn on Reduce flashing in Settings, Comfort and access.",
+     "适合12岁及以上玩家。时尚、音乐与友好竞技，无暴力内容，无陌生人聊天。对闪烁的光线敏感？可在“设置 › 舒适与辅助”中打开“减少闪烁”。"),
     ("page_privacy_title", "Privacy", "隐私政策"),
     ("page_privacy_text",
      "Tavio keeps your progress and photos only on this computer. Nothing is sent anywhere, and there are no accounts.",
@@ -387,6 +389,72 @@ EXTRAS = [
     ("timing_btn_close", "Close", "关闭"),
 ]
 
+# Look codes in the free wardrobe. "xx" takes the detail ("yy" too in look_locked_item).
+LOOK_CODES = [
+    ("look_btn_copy", "Copy code", "复制搭配码"),
+    ("look_btn_wear", "Wear a code", "穿上搭配码"),
+    ("look_title", "Look code", "搭配码"),
+    ("look_this", "This look", "这套搭配"),
+    ("look_btn_copy_again", "Copy", "复制"),
+    ("look_copied", "Copied. Paste it to a friend, or read it out.", "已复制。发给朋友，或念给对方听。"),
+    ("look_copy_failed", "The clipboard cannot be reached: write the code down.", "无法使用剪贴板：请把搭配码记下来。"),
+    ("look_enter", "A friend's look", "朋友的搭配"),
+    ("look_placeholder", "Type or paste a code", "输入或粘贴搭配码"),
+    ("look_btn_paste", "Paste", "粘贴"),
+    ("look_from_clipboard", "A code from the clipboard: Wear puts it on.", "剪贴板里的搭配码：点“穿上”即可换上。"),
+    ("look_no_clipboard", "The clipboard holds no text.", "剪贴板里没有文字。"),
+    ("look_done", "The whole look is on.", "整套搭配已穿上。"),
+    ("look_done_locked", "Put on, except these still locked: xx", "已穿上，除了这些尚未解锁的：xx"),
+    ("look_all_locked", "Nothing new to put on, still locked: xx", "没有可换上的单品，尚未解锁：xx"),
+    ("look_same", "She wears this look already.", "她已经穿着这套搭配了。"),
+    ("look_locked_item", "xx (yy)", "xx（需yy）"),
+    ("look_unlock_lv", "level xx", "等级 xx"),
+    ("look_unlock_gold", "xx gold", "xx 金币"),
+    ("look_unlock_diamond", "xx diamonds", "xx 钻石"),
+    ("look_unlock_ad", "a sponsor break", "看一段赞助"),
+    ("look_err_empty", "Type or paste a code first.", "请先输入或粘贴搭配码。"),
+    ("look_err_too_long", "Too long for a look code: xx characters, a code has 20.", "太长了：xx 个字符，搭配码只有 20 个。"),
+    ("look_err_letter", "\u201cxx\u201d is not in look codes: they are digits and capitals.", "\u201cxx\u201d不是搭配码里的字符：搭配码只有数字和大写字母。"),
+    ("look_err_not_code", "That is not a look code: a look code starts with a digit.", "这不是搭配码：搭配码以数字开头。"),
+    ("look_err_version", "A code of version xx, from a newer game: update the game to wear it.", "这是第 xx 版的搭配码，来自更新版的游戏：更新游戏后才能穿。"),
+    ("look_err_short", "Part of the code is missing: a code has 20 characters.", "搭配码不完整：搭配码共有 20 个字符。"),
+    ("look_err_check", "Wrong checksum: a character is mistyped or two are swapped.", "校验不符：有字符输错了，或两个字符颠倒了。"),
+    ("look_err_items", "This code names items the game does not have: xx", "搭配码里有游戏中没有的单品：xx"),
+]
+
+# Comfort and access: the settings' sections and their rows, the key choice, the results' mark.
+COMFORT = [
+    ("setting_tab_sound", "Sound", "声音"),
+    ("setting_tab_general", "General", "通用"),
+    ("setting_tab_comfort", "Comfort and access", "舒适与辅助"),
+    ("setting_flashing", "Reduce flashing", "减少闪烁"),
+    ("setting_flashing_note", "Stage strobes, flashes and camera shake softened", "舞台频闪、闪光和镜头晃动都会变柔和"),
+    ("setting_text_size", "Text size", "文字大小"),
+    ("setting_relaxed", "Relaxed timing", "宽松节奏"),
+    ("setting_relaxed_note", "Wider windows for every prompt; results are marked", "每个提示的判定时间都更宽；结果会有标记"),
+    ("setting_keys_catwalk", "Catwalk keys", "走秀按键"),
+    ("setting_keys_catwalk_note", "Prompts 1, 2 and 3. Space hits any prompt.", "对应提示 1、2、3。空格键可点任意提示。"),
+    ("setting_keys_play", "Dance and photo keys", "舞蹈与拍照按键"),
+    ("setting_key_tap", "Tap", "点击"),
+    ("setting_key_shutter", "Shutter", "快门"),
+    ("setting_keys_reset", "Default keys", "恢复默认"),
+    ("setting_key_press", "Press a key for xx. Escape keeps the one it has.", "请按下用于xx的键。按 Esc 保留原来的键。"),
+    ("setting_key_waiting", "Press…", "请按键…"),
+    ("setting_key_used", "xx is already the key of yy: pick another one.", "xx 已经是yy的按键：请换一个。"),
+    ("setting_key_space", "Space already hits every catwalk prompt: pick another key.", "空格键已经可以点任意走秀提示：请换一个键。"),
+    ("setting_key_not_free", "xx is one of the game's own keys: pick a letter, a digit or Space.", "xx 是游戏自用的键：请选字母、数字或空格键。"),
+    ("setting_key_set", "yy: xx", "yy的按键：xx"),
+    ("setting_key_default", "The keys are back to 1, 2, 3 and Space.", "按键已恢复为 1、2、3 和空格键。"),
+    ("setting_key_save_failed", "The keys could not be kept: the game's data folder cannot be written.", "无法保存按键：游戏的数据文件夹无法写入。"),
+    ("setting_key_space_name", "Space", "空格键"),
+    ("setting_action_catwalk1", "catwalk prompt 1", "走秀提示 1"),
+    ("setting_action_catwalk2", "catwalk prompt 2", "走秀提示 2"),
+    ("setting_action_catwalk3", "catwalk prompt 3", "走秀提示 3"),
+    ("setting_action_dance", "the dance's tap", "舞蹈点击"),
+    ("setting_action_shutter", "the photo shutter", "拍照快门"),
+    ("total_relaxed", "Relaxed timing", "宽松节奏"),
+]
+
 # Keys and pads: hints that follow the device played with last, and the settings' list of controls.
 CONTROLS = [
     ("tshow_pad_hint", "Press the button shown on the mark", "按标记上显示的按键"),
@@ -403,12 +471,13 @@ CONTROLS = [
     ("controls_zoom", "Zoom in the photo shoot", "拍照时缩放"),
     ("controls_catwalk", "Catwalk marks", "走秀标记"),
     ("controls_dance", "Dance taps", "舞蹈点击"),
+    ("controls_shutter", "Photo shutter", "拍照快门"),
     ("controls_menu", "Settings; pause a show", "设置；暂停表演"),
     ("controls_window", "Full screen, screenshot", "全屏、截图"),
     ("controls_keys_move", "Arrow keys; Tab, Shift+Tab", "方向键；Tab、Shift+Tab"),
     ("controls_keys_press", "Enter, Space", "回车键、空格键"),
     ("controls_keys_back", "Esc, Backspace", "Esc、退格键"),
-    ("controls_keys_catwalk", "Space or the mark's number", "空格键或标记上的数字"),
+    ("controls_keys_catwalk", "Space or the key on the mark", "空格键或标记上的按键"),
     ("controls_keys_dance", "Space", "空格键"),
     ("controls_keys_menu", "The gear in the menu", "主菜单的齿轮按钮"),
     ("controls_pad_move", "D-pad, left stick", "十字键、左摇杆"),
@@ -440,7 +509,7 @@ PLAYS = [
 
 SECTIONS = [COMMON, START, LOADING, AGE_TIP, MENU, DRESS, UNLOCK, TIPS, LEVELS, TASKS, SIGN, SHOP,
             DANCE, SHOWS, SHOWS_KEYS, RESULTS, PHOTO, MISSION, PAGES, SPONSOR, PROGRESSION, DRESSING_EXTRA, DESKTOP, PHOTO_STUDIO, EXTRAS,
-            CONTROLS, PLAYS]
+            CONTROLS, PLAYS, LOOK_CODES, COMFORT]
 
 
 def build():

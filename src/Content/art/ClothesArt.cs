@@ -27,7 +27,24 @@ public static class ClothesArt
         }
         var made = lazy.Value;
         lock (Made) { Made[(kind, index)] = made; Making.Remove((kind, index)); }
+        if (PackMade) Pack(made);
         return made;
+    }
+
+    /// <summary>
+    /// Set on the threads that make the wardrobe ahead: what they make waits with its pixels packed (a tenth of
+    /// the memory) until the item is worn, when the first draw unpacks them.
+    /// </summary>
+    [ThreadStatic] public static bool PackMade;
+
+    static void Pack(object made)
+    {
+        if (made is SkinnedPiece piece) foreach (var m in piece.Materials ?? Array.Empty<Material>()) Pack(m);
+        else if (made is Material material)
+        {
+            (material.MainTexture as Texture2D)?.Pack();
+            foreach (var t in material.Textures.Values) (t as Texture2D)?.Pack();
+        }
     }
 
     public static SkinnedPiece Bra(int i) => Cached(ClothesCatalogue.ClothesKind.Bra, i, () => BraArt.Make(i));

@@ -26,7 +26,8 @@ public static class ClothesPrewarm
             // In catalogue order: the sets first.
             _queue = ClothesArt.Pieces();
             var workers = Enumerable.Range(0, Workers).Select(_ => Task.Factory.StartNew(Drain, TaskCreationOptions.LongRunning));
-            _running = Task.WhenAll(workers);
+            // What the making freed (painting canvases, builders) is compacted away once it is all made.
+            _running = Task.WhenAll(workers).ContinueWith(_ => ManagedHeap.RequestTidy(), TaskScheduler.Default);
             return _running;
         }
     }
@@ -46,6 +47,7 @@ public static class ClothesPrewarm
 
     static void Drain()
     {
+        ClothesArt.PackMade = true;
         while (true)
         {
             Action make;

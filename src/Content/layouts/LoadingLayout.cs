@@ -56,7 +56,7 @@ public static class LoadingLayout
         var age = Ui.At("Btn_AgeTip", body, Ui.TopRight, new Vector2(150, 150), new Vector2(-48, -44));
         Ui.Clickable(Ui.Image(age, UiPalette.Mint, UiSprites.Disc), w, nameof(UI_Loading.OnClick_AgeTip));
         Ui.Image(Ui.Stretch("Ring", age, 12, 16, 12, 10), UiPalette.White.WithAlpha(0.35f), UiSprites.FlatDisc);
-        Ui.Gradient(Ui.Label(Ui.Stretch("Label", age, 14, 18, 14, 12), LocKeys.LoadingBtnAgeTip, UiType.Heading), UiPalette.NumberGradient, UiPalette.Outline, 4);
+        Ui.Gradient(Ui.Label(Ui.Stretch("Label", age, 12, 18, 12, 12), LocKeys.LoadingBtnAgeTip, UiType.Heading, minSize: 24), UiPalette.NumberGradient, UiPalette.Outline, 4);
         w.ndBnt_ageTip = age.GameObject;
 
         WindowRoot.ConfirmPresses(parts, button);

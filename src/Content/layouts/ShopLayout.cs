@@ -28,7 +28,7 @@ public static class ShopLayout
         var w = parts.Window;
         var card = parts.Content;
         Ui.Ribbon(card, LocKeys.ShopTitle);
-        Ui.Label(Ui.At("Text", card, Ui.TopLeft, new Vector2(440, 60), new Vector2(48, -34)), LocKeys.ShopText, UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.Label(Ui.At("Text", card, Ui.TopLeft, new Vector2(480, 60), new Vector2(40, -34)), LocKeys.ShopText, UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
 
         // The balances the items pay into; no plus buttons in the shop itself.
         CurrencyLayout.Build(card, EMoney.Gold, false, Ui.Top, new Vector2(-370, -100));

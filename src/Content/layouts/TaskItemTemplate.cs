@@ -38,7 +38,8 @@ public static class TaskItemTemplate
         dailyText.Outline = true; dailyText.OutlineColor = UiPalette.Ink.WithAlpha(0.35f); dailyText.OutlineWidth = 1.5f;
         item.ndDaily = daily.GameObject;
 
-        item.txtDesc = Ui.Label(Ui.At("Desc", card, Ui.TopLeft, new Vector2(760, 58), new Vector2(160, -14)), "", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft);
+        // The longest task lines fit at the largest text size by shrinking a little further.
+        item.txtDesc = Ui.Label(Ui.At("Desc", card, Ui.TopLeft, new Vector2(770, 58), new Vector2(160, -14)), "", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft, minSize: 24);
 
         var track = Ui.At("Bar", card, Ui.BottomLeft, new Vector2(640, 40), new Vector2(160, 20));
         Ui.Image(track, UiPalette.Track, UiSprites.FlatPill);
@@ -66,7 +67,7 @@ public static class TaskItemTemplate
 
         var run = Ui.Stretch("Btn_run", state);
         Ui.Image(run, UiPalette.Track, UiSprites.FlatPill);
-        Ui.Label(Ui.Stretch("Label", run, 20, 0, 20, 0), LocKeys.TaskBtnRunning, UiType.Small, UiPalette.InkSoft);
+        Ui.Label(Ui.Stretch("Label", run, 10, 0, 10, 0), LocKeys.TaskBtnRunning, UiType.Small, UiPalette.InkSoft);
         item.ndBtn_run = run.GameObject;
 
         var done = Ui.Stretch("Btn_finish", state);

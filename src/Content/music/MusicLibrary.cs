@@ -101,7 +101,7 @@ public static class MusicLibrary
     {
         if (File.Exists(file))
         {
-            try { return WavFormat.Read(song.Name, DataFile.Read(file, MaxCacheBytes)); }
+            try { return WavFormat.ReadFile(song.Name, file, MaxCacheBytes); }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 EngineLog.Warning($"music cache '{Path.GetFileName(file)}' unreadable ({e.Message}); rendering again");
@@ -119,6 +119,8 @@ public static class MusicLibrary
         var clip = SongRenderer.Render(song).ToClip(song.Name);
         EngineLog.Info($"music '{song.Name}' rendered in {sw.ElapsedMilliseconds} ms");
         Store(song, file, clip);
+        // Rendering leaves each instrument's track and the encoded file behind, several times the song's size.
+        ManagedHeap.RequestTidy();
         return clip;
     }
 

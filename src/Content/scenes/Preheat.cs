@@ -15,7 +15,7 @@ public static class Preheat
     public static void Start()
     {
         if (_girl == null || _girl.IsFaulted) _girl = Task.Run(GirlModel.Prepare);
-        if (_paintings == null || _paintings.IsFaulted) _paintings = Paintings.PrewarmAsync();
+        if (_paintings == null || _paintings.IsFaulted) _paintings = Paintings.PrewarmAsync().ContinueWith(t => { Engine.ManagedHeap.RequestTidy(); t.GetAwaiter().GetResult(); }, TaskScheduler.Default);
         if (_music == null || _music.IsFaulted) _music = MenuMusic.PrewarmAsync();
     }
 

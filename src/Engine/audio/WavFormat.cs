@@ -14,6 +14,23 @@ public static class WavFormat
     const ushort FormatPcm = 1, FormatFloat = 3, FormatExtensible = 0xFFFE;
     public const int MaxChannels = 8, MaxRate = 384000;
 
+    /// <summary>
+    /// <see cref="Read(string, ReadOnlySpan{byte})"/> of a file, read through a mapping of it: a song's file is tens of
+    /// megabytes, and a copy of it on the managed heap would only wait there for the next compaction.
+    /// </summary>
+    public static unsafe AudioClip ReadFile(string name, string path, long maxBytes)
+    {
+        long length = new FileInfo(path).Length;
+        if (length > maxBytes) throw new InvalidDataException($"the file is {length} bytes long, more than the {maxBytes} allowed");
+        if (length < 12) throw new InvalidDataException("not a RIFF/WAVE file");
+        using var map = System.IO.MemoryMappedFiles.MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
+        byte* p = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+        try { return Read(name, new ReadOnlySpan<byte>(p + view.PointerOffset, checked((int)length))); }
+        finally { view.SafeMemoryMappedViewHandle.ReleasePointer(); }
+    }
+
     public static AudioClip Read(string name, ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF") || !Tag(bytes, 8, "WAVE"))

@@ -14,6 +14,7 @@ namespace Engine;
 ///  8. cloth and audio (without a sound device the frame's time of sound is mixed here, and counted as heard from the frame's start);
 ///  9. render: cameras by depth, then the UI canvas;
 /// 10. end-of-frame destruction.
+/// A frame of a window no one can see leaves step 9 out: the game goes on, nothing is drawn.
 /// </summary>
 public static class EngineLoop
 {
@@ -64,8 +65,8 @@ public static class EngineLoop
         _afterFirstFrame.Clear();
     }
 
-    /// <summary>Runs one frame that lasted <paramref name="rawDeltaTime"/> seconds of real time.</summary>
-    public static void Step(float rawDeltaTime)
+    /// <summary>Runs one frame that lasted <paramref name="rawDeltaTime"/> seconds of real time; <paramref name="draw"/> false leaves the drawing out.</summary>
+    public static void Step(float rawDeltaTime, bool draw = true)
     {
         if (!_firstStep && !_firstFrameDone) RunAfterFirstFrame();
         var t = new FrameTimings();
@@ -96,7 +97,7 @@ public static class EngineLoop
         // Without a sound device the mix stands in for one and keeps to the real time the frames take.
         AudioSystem.Step(Backend?.Audio);
         t.Audio = Lap(ref mark);
-        RenderSystem.Render(Backend?.Renderer);
+        if (draw) RenderSystem.Render(Backend?.Renderer);
         t.Render = Lap(ref mark);
         if (_firstStep) StartTrace.Mark("frame: rendered");
         _firstStep = false;
@@ -140,6 +141,7 @@ public static class EngineReset
         Resources.Reset();
         Time.Reset();
         Input.Reset();
+        Clipboard.Reset();
         Application.Reset();
         AnimationSystem.Reset();
         ClothSystem.Reset();

@@ -18,14 +18,31 @@ public static class ManagedHeap
     /// <summary>What the last <see cref="Tidy"/> did and how long the frame waited for it (for the benchmarks).</summary>
     public static string LastTidy { get; private set; } = "none yet";
 
-    public static void Tidy()
+    static volatile bool _requested;
+
+    /// <summary>
+    /// Asks for a compaction soon, on the frame loop's thread (from any thread): the work that filled the heap
+    /// with freed art and sound arrays (the start's wardrobe, pictures and icons) is done. Requests close
+    /// together make one compaction.
+    /// </summary>
+    public static void RequestTidy() => _requested = true;
+
+    /// <summary>Whether a tidy was asked for since the last call (for the frame loop).</summary>
+    public static bool TakeRequest()
+    {
+        if (!_requested) return false;
+        _requested = false;
+        return true;
+    }
+
+    public static void Tidy(bool compact = false)
     {
         long start = Stopwatch.GetTimestamp();
         var full = GC.GetGCMemoryInfo(GCKind.Background);
         var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         if (blocking.Index > full.Index) full = blocking;
         long gaps = full.Index == 0 ? 0 : full.FragmentedBytes;
-        if (gaps > CompactAboveBytes)
+        if (compact || gaps > CompactAboveBytes)
         {
             long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
             // Aggressive: compacts every generation, the large object heap too, and gives the memory it

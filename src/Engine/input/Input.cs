@@ -15,6 +15,8 @@ public enum Key
     Plus,
     /// <summary>The minus key of the main block or the keypad.</summary>
     Minus,
+    /// <summary>Either Control key.</summary>
+    Control,
 }
 
 public enum PointerEventKind { Down, Up }
@@ -39,6 +41,8 @@ public sealed class InputFrame
     public readonly HashSet<Key> KeysHeld = new();
     /// <summary>Keys that went down at least once since the last frame (a press shorter than a frame still counts).</summary>
     public readonly HashSet<Key> KeysPressed = new();
+    /// <summary>Characters typed since the last frame, in order (what the keyboard layout made of the keys).</summary>
+    public readonly System.Text.StringBuilder Typed = new();
     public bool PointerPresent = true;
     /// <summary>The window has the keyboard focus (a source without windows leaves it true).</summary>
     public bool HasFocus = true;
@@ -150,6 +154,25 @@ public static class Input
     /// <summary>The Back key (Escape or Backspace, or the pad's B) went down this frame.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace) || GetPadButtonDown(PadButton.B);
 
+    /// <summary>
+    /// While set (a text field has the keyboard), keys and typed characters reach only the field, through
+    /// <see cref="TextKeyDown"/> and <see cref="TypedText"/>, from the next frame on: typing a letter, Space or
+    /// Backspace presses nothing else, and the focus does not move. The pointer, the pad and the window's own keys
+    /// (F11, F12 through <see cref="WentDown"/>) still work.
+    /// </summary>
+    public static bool TextEntry { get; set; }
+
+    /// <summary>Characters typed this frame, for the text field that has the keyboard (empty otherwise).</summary>
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>The key went down this frame while a text field has the keyboard.</summary>
+    public static bool TextKeyDown(Key k) => TextDown.Contains(k);
+
+    /// <summary>The key is held while a text field has the keyboard.</summary>
+    public static bool TextKeyHeld(Key k) => TextHeld.Contains(k);
+
+    static readonly HashSet<Key> TextDown = new(), TextHeld = new();
+
     /// <summary>Step 1 of the frame.</summary>
     internal static void Poll()
     {
@@ -157,7 +180,7 @@ public static class Input
         PrevKeys.Clear(); PrevKeys.UnionWith(Current.KeysHeld); PrevKeys.UnionWith(HeldWhileBlocked);
         PrevPad.Clear(); PrevPad.UnionWith(PadHeldUnblocked);
         _prevPointer = Current.PointerPosition;
-        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); Current.Wheel = 0;
+        Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); Current.Wheel = 0; Current.Typed.Clear();
         Current.PointerEvents.Clear();
         Current.PadHeld.Clear(); Current.PadPressed.Clear(); Array.Clear(Current.PadAxes);
         Current.PadConnected = false;
@@ -209,8 +232,16 @@ public static class Input
         DownUnblocked.Clear();
         foreach (var k in Current.KeysHeld) if (!PrevKeys.Contains(k)) DownUnblocked.Add(k);
         DownUnblocked.UnionWith(Current.KeysPressed);
+        TextDown.Clear(); TextHeld.Clear();
+        TypedText = "";
+        if (TextEntry && !KeysBlocked)
+        {
+            TextDown.UnionWith(DownUnblocked);
+            TextHeld.UnionWith(Current.KeysHeld);
+            TypedText = Current.Typed.ToString();
+        }
         HeldWhileBlocked.Clear();
-        if (KeysBlocked)
+        if (KeysBlocked || TextEntry)
         {
             HeldWhileBlocked.UnionWith(Current.KeysHeld);
             Current.KeysHeld.Clear(); Current.KeysPressed.Clear();
@@ -277,6 +308,7 @@ public static class Input
     {
         Array.Clear(Current.Buttons); Array.Clear(PrevButtons); Array.Clear(ButtonDown); Array.Clear(ButtonUp);
         Current.KeysHeld.Clear(); Current.KeysPressed.Clear(); PrevKeys.Clear(); Down.Clear(); Up.Clear(); DownUnblocked.Clear();
+        Current.Typed.Clear(); TextDown.Clear(); TextHeld.Clear(); TypedText = ""; TextEntry = false;
         HeldWhileBlocked.Clear(); Current.PointerEvents.Clear(); Events.Clear();
         Current.PadHeld.Clear(); Current.PadPressed.Clear(); Array.Clear(Current.PadAxes); Current.PadConnected = false; Current.PadName = "";
         PrevPad.Clear(); PadDown.Clear(); PadUp.Clear(); PadDownUnblocked.Clear(); PadHeldUnblocked.Clear();
@@ -286,3 +318,4 @@ public static class Input
         Source = null; KeysBlocked = false; SupportsGyroscope = false; Gyro.Enabled = false; Gyro.Attitude = Quaternion.Identity;
     }
 }
+

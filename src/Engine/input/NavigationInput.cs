@@ -20,6 +20,12 @@ internal static class NavigationInput
     public static void Poll(float dt, List<NavCommand> into)
     {
         into.Clear();
+        // A text field (or a key being chosen) has the keyboard: its arrows, Enter and Space are its own.
+        if (Input.TextEntry)
+        {
+            _held = NavCommand.None;
+            return;
+        }
         if (Input.WentDown(Key.Tab)) into.Add(Input.IsHeld(Key.Shift) ? NavCommand.Previous : NavCommand.Next);
         if (Input.WentDown(Key.Enter) || Input.WentDown(Key.Space) || Input.PadWentDown(PadButton.A)) into.Add(NavCommand.Submit);
 

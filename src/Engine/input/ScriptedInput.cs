@@ -25,6 +25,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key goes down in the next frame and up in the one after.</summary>
     public void Tap(Key k) => _taps.Add(k);
 
+    readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>The characters arrive as typed in the next frame.</summary>
+    public void Type(string text) => _typed.Append(text);
+
     /// <summary>The pad button goes down in the next frame and up in the one after.</summary>
     public void Tap(PadButton b) { PadConnected = true; _padTaps.Add(b); }
 
@@ -53,6 +58,8 @@ public sealed class ScriptedInput : IInputSource
         f.KeysHeld.UnionWith(Held);
         f.KeysPressed.UnionWith(_taps);
         _taps.Clear();
+        f.Typed.Append(_typed);
+        _typed.Clear();
         if (PadHeld.Count > 0 || _padTaps.Count > 0) PadConnected = true;
         f.PadConnected = PadConnected;
         f.PadName = PadConnected ? PadName : "";

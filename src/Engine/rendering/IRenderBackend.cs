@@ -71,6 +71,9 @@ public struct CameraState
     /// <summary>Drawn with <see cref="RenderState.InvertCulling"/> (a mirrored view): the faces seen are those the GPU counts as back faces.</summary>
     public bool Mirrored;
     public LightState Light;
+    /// <summary>Only <see cref="Scissor"/> (screen pixels, bottom-left origin) needs drawing: the interface hides the rest.</summary>
+    public bool Scissored;
+    public Rect Scissor;
 }
 
 public struct ClearRequest

@@ -45,20 +45,29 @@ internal static class RenderSystem
         LastDrawCalls = 0; LastTriangles = 0;
         foreach (var r in RendererRegistry.All) r.IsVisible = false;
         backend.BeginFrame();
-        CameraRegistry.SortedEnabled(FrameCameras);
-        foreach (var cam in FrameCameras) RenderCamera(cam);
-        FrameCameras.Clear();
+        // The interface's list first: what it hides behind opaque pictures, the screen's cameras need not shade.
         long ui = System.Diagnostics.Stopwatch.GetTimestamp();
         var list = UIRenderer.Build();
         long built = System.Diagnostics.Stopwatch.GetTimestamp();
+        var (w, h) = EngineLoop.Backend?.ScreenSize ?? (Screen.Width, Screen.Height);
+        _seen = UIOpaqueCover.Visible(w, h);
+        _seenAll = _seen.Width >= w && _seen.Height >= h;
+        CameraRegistry.SortedEnabled(FrameCameras);
+        foreach (var cam in FrameCameras) RenderCamera(cam);
+        FrameCameras.Clear();
+        long cameras = System.Diagnostics.Stopwatch.GetTimestamp();
         backend.DrawUI(list);
         long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         UIBuildTicks += built - ui;
-        UIDrawTicks += drawn - built;
+        UIDrawTicks += drawn - cameras;
         backend.EndFrame();
     }
 
     /// <summary>Draws one camera into its target now. Nested calls (a camera rendered from a before-render callback) are allowed.</summary>
+    // The screen past the interface's opaque covers this frame (see UIOpaqueCover), and whether that is all of it.
+    static Rect _seen;
+    static bool _seenAll = true;
+
     internal static void RenderCamera(Camera cam)
     {
         var backend = Backend;
@@ -81,6 +90,13 @@ internal static class RenderSystem
             Light = LightRegistry.Current,
         };
         if (state.PixelRect.Width < 1 || state.PixelRect.Height < 1) return;
+        // A camera drawing to the screen shades only what the interface leaves seen, and nothing when it hides all.
+        if (target == null && !_seenAll)
+        {
+            if (_seen.Width < 1 || _seen.Height < 1) return;
+            state.Scissored = true;
+            state.Scissor = _seen;
+        }
 
         var previous = Camera.Current;
         _depth++;
@@ -259,6 +275,7 @@ internal static class RenderSystem
         Opaque.Clear(); Transparent.Clear();
         _depth = 0;
         LastDrawCalls = 0; LastTriangles = 0;
+        _seenAll = true;
         Physics.Reset();
     }
 }

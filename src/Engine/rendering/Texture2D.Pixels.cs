@@ -46,6 +46,7 @@ public sealed partial class Texture2D
         var pixels = backend.ReadPixels(src, x0, y0, w, h);
         if (pixels == null || pixels.Length < w * h) return;
         bool opaque = Format == TextureFormat.RGB24;
+        var into = Touched();
         for (int row = 0; row < h; row++)
         {
             int s = row * w, d = (destY + row) * Width + destX;
@@ -53,7 +54,7 @@ public sealed partial class Texture2D
             {
                 var c = pixels[s + col];
                 if (opaque) c.A = 255;
-                _pixels[d + col] = c;
+                into[d + col] = c;
             }
         }
     }
@@ -62,7 +63,7 @@ public sealed partial class Texture2D
     internal void AdoptPixels(int width, int height, Color32[] pixels)
     {
         Width = width; Height = height;
-        _pixels = pixels;
+        Replace(pixels);
         Version++;
     }
 }

@@ -5,7 +5,7 @@ namespace Engine;
 public sealed partial class Texture2D
 {
     /// <summary>The pixels as a PNG file (RGB for an RGB24 texture, RGBA otherwise).</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(_pixels, Width, Height, Format == TextureFormat.RGB24 ? PngChannels.Rgb : PngChannels.Rgba);
+    public byte[] EncodeToPNG() => PngCodec.Encode(Touched(), Width, Height, Format == TextureFormat.RGB24 ? PngChannels.Rgb : PngChannels.Rgba);
 
     /// <summary>
     /// Replaces the pixels with a decoded PNG and takes its size. Damaged data, data that is not

@@ -20,24 +20,25 @@ public sealed partial class Texture2D : Texture
         _pixels = new Color32[Width * Height];
     }
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Touched().Clone();
     /// <summary>The pixel array itself, for fast procedural drawing; call <see cref="Apply"/> after.</summary>
-    public Color32[] RawPixels => _pixels;
+    public Color32[] RawPixels => Touched();
 
     public void SetPixels32(Color32[] pixels)
     {
-        if (pixels.Length != _pixels.Length) throw new ArgumentException("pixel count does not match the texture size");
-        Array.Copy(pixels, _pixels, pixels.Length);
+        var px = Touched();
+        if (pixels.Length != px.Length) throw new ArgumentException("pixel count does not match the texture size");
+        Array.Copy(pixels, px, pixels.Length);
     }
 
-    public Color32 GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
-    public void SetPixel(int x, int y, Color32 c) { if ((uint)x < Width && (uint)y < Height) _pixels[y * Width + x] = c; }
+    public Color32 GetPixel(int x, int y) => Touched()[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    public void SetPixel(int x, int y, Color32 c) { if ((uint)x < Width && (uint)y < Height) Touched()[y * Width + x] = c; }
 
     /// <summary>Changes the size; the pixels become transparent black.</summary>
     public void Reinitialize(int width, int height)
     {
         Width = Math.Max(1, width); Height = Math.Max(1, height);
-        _pixels = new Color32[Width * Height];
+        Replace(new Color32[Width * Height]);
         Version++;
     }
 

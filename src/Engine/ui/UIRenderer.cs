@@ -35,6 +35,7 @@ internal static class UIRenderer
     {
         List.Clear();
         _now.Clear();
+        UIOpaqueCover.Clear();
         _changed = false;
         var drawer = new Drawer();
         UITraversal.Visit(ref drawer);
@@ -55,6 +56,8 @@ internal static class UIRenderer
         if (item.Hidden) return;
         float alpha = item.Alpha * g.TintAlpha * g.TintColor.A;
         if (alpha <= 0.001f) return;
+        // A clear picture that only catches touches draws nothing: the renderer need not blend it over the screen.
+        if (g is Image clear && clear.Color.A <= 0.001f && g.GetType() == typeof(Image) && !HasModifiers(g)) return;
         if (item.Clipped && (item.Clip.Width <= 0 || item.Clip.Height <= 0)) return;
         // A masked graphic far outside its mask (a list row scrolled away) is skipped before its mesh is
         // looked at; its box gets its own size as room for text running past it.
@@ -76,6 +79,7 @@ internal static class UIRenderer
         // Nearer ones are tested on their vertices: wholly outside the mask, nothing is drawn.
         if (item.Clipped && OutsideClip(cache, item.Clip)) return;
         Emit(g, cache, item);
+        UIOpaqueCover.Consider(g, item, alpha);
     }
 
     static bool FarOutside(Rect b, Rect clip) =>

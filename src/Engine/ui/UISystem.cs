@@ -278,6 +278,7 @@ internal static class UISystem
         _lastClickTime = float.NegativeInfinity; _lastClickCount = 0; _lastClickPosition = Vector2.Zero;
         _virtualDrag = null; _virtualTargets = null; _virtualTarget = null; _virtualFrame = 0;
         _press = null; _worldTargets = null; _hovered = null; _lastPosition = Vector2.Zero; PointerOverUI = false;
+        InputField.Reset();
         HeadlessRunner.ScreenPointOf = UIGeometry.ScreenPointOf;
     }
 }

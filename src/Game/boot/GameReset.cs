@@ -21,5 +21,6 @@ internal static class GameReset
         UI_MissionTalk.ResetForTests();
         OutfitSlots.ResetForTests();
         PlayerSettings.ResetForTests();
+        UI_Setting.ResetForTests();
     }
 }

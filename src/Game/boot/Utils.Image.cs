@@ -56,7 +56,14 @@ public static partial class Utils
         });
         for (int i = 0; i < n; i++)
         {
-            if (problems[i] == null) { result[i]?.Apply(); continue; }
+            if (problems[i] == null)
+            {
+                if (result[i] == null) continue;
+                result[i].Apply();
+                // An album picture waits packed (a third or less) until the album shows it; packed behind the load.
+                ThreadPool.UnsafeQueueUserWorkItem(static t => t.Pack(), result[i], preferLocal: false);
+                continue;
+            }
             Log.WarningFormat("image [{0}] is not a readable picture: {1}", names[i], problems[i]);
             if (result[i] != null) EngineObject.DestroyImmediate(result[i]);
             result[i] = null;

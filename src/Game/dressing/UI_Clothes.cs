@@ -47,6 +47,8 @@ public class UI_Clothes : UIBase
     public PartSceneModeData[] _sceneModeDatas = Array.Empty<PartSceneModeData>();
     /// <summary>Saved looks and the random outfit; the free wardrobe only.</summary>
     public PartOutfitSlots _outfitSlots;
+    /// <summary>Look codes; the free wardrobe only.</summary>
+    public PartLookCode _lookCode;
     [NonSerialized] EStep _stepShow = EStep.None;
 
     public EStep StepShown => _stepShow;
@@ -84,6 +86,7 @@ public class UI_Clothes : UIBase
         int style = levelMode ? RequiredStyle(Level()) : 0;
         for (int i = 0; i < (_ndBraLimitTips?.Length ?? 0); i++) SetActive(_ndBraLimitTips[i], levelMode && i + 1 == style);
         _outfitSlots?.SetShow(!levelMode);
+        _lookCode?.SetShow(!levelMode);
         SetSceneMode(ESceneMode.Body, 0);
         _stepShow = EStep.None;
         SdkCtrl.PlayAds_Screen();

@@ -98,6 +98,8 @@ public class UI_Photo : UIBase
     public override void UpdateShow(float dt)
     {
         base.UpdateShow(dt);
+        // The shutter key is judged in the frame it goes down, as a press of the button is.
+        if (_ss == 101 && Input.GetKeyDown(Comfort.Keys[EPlayKey.PhotoShutter])) OnClick_Photo();
         _st += dt;
         if (_ss < 100) UpdatePrepare();
         else if (_ss < 200) UpdateAim(dt);
@@ -201,16 +203,19 @@ public class UI_Photo : UIBase
         if (_qteBar != null) _qteBar.FillAmount = r;
 
         _camShark_t -= dt;
+        // With reduced flashing the camera sways slowly and a little instead of shaking.
+        bool soft = Comfort.ReduceFlashing;
         if (_camShark_t <= 0)
         {
-            _camShark_t = 0.1f;
-            float calm = 1 - r;
+            _camShark_t = soft ? Comfort.SoftShakeInterval : 0.1f;
+            float calm = (1 - r) * (soft ? Comfort.SoftShakeReach : 1);
             _camPos_on.X = Rand.Range(_camSharkRange_op_x.X, _camSharkRange_op_x.Y) * calm;
             _camPos_on.Y = Rand.Range(_camSharkRange_op_y.X, _camSharkRange_op_y.Y) * calm;
             _camRot_on.X = Rand.Range(_camSharkRange_oa_x.X, _camSharkRange_oa_x.Y) * calm;
             _camRot_on.Y = Rand.Range(_camSharkRange_oa_y.X, _camSharkRange_oa_y.Y) * calm;
         }
         float posStep = (1.5f - r) * 0.001f, rotStep = (1.5f - r) * 0.01f;
+        if (soft) { posStep *= Comfort.SoftShakeSpeed; rotStep *= Comfort.SoftShakeSpeed; }
         _camPos_o.X = Utils.ValueTo(_camPos_o.X, _camPos_on.X, posStep);
         _camPos_o.Y = Utils.ValueTo(_camPos_o.Y, _camPos_on.Y, posStep);
         _camRot_o.X = Utils.ValueTo(_camRot_o.X, _camRot_on.X, rotStep);

@@ -17,6 +17,8 @@ public static class GameRun
     public static int scoreBase { get; private set; }
     public static float scoreRate { get; private set; } = 1f;
     public static int dance_rwdGold, dance_rwdDiamond;
+    /// <summary>The show of this run judges its prompts with relaxed timing (set as the show starts); its results say so.</summary>
+    public static bool relaxedTiming;
     public static float playTime;
     /// <summary>Time limit in seconds; 0 means none.</summary>
     public static float playTimeFull;
@@ -49,6 +51,7 @@ public static class GameRun
         CalculateScoreBase();
         dance_rwdGold = 0;
         dance_rwdDiamond = 0;
+        relaxedTiming = false;
     }
 
     /// <summary>The starting outfit: bra 0, and what the wardrobe wears for the other restored categories.</summary>
@@ -176,7 +179,7 @@ public static class GameRun
     internal static void ResetForTests()
     {
         mode = EGameMode.None; lv = 0; teachStep = ETeachStep.None; clothes = new ClothesInfo(); danceIdx = 0;
-        score = 0; scoreBase = 0; scoreRate = 1f; dance_rwdGold = 0; dance_rwdDiamond = 0;
+        score = 0; scoreBase = 0; scoreRate = 1f; dance_rwdGold = 0; dance_rwdDiamond = 0; relaxedTiming = false;
         playTime = 0; playTimeFull = 0; runState = ERunState.Start; PauseGame = false;
         _bannerShows.Clear();
     }

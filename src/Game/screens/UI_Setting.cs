@@ -3,10 +3,12 @@ using Engine;
 namespace Tavio;
 
 /// <summary>
-/// The settings window of the main menu: music and sound effects on or off with their volumes (as the
-/// ear hears them), the dance's hit sounds, a
-/// window or the full screen, smooth edges, the language (the menu is loaded again in it), and the desktop host's
-/// sponsor breaks. Every change takes effect at once and is kept in the player's settings file.
+/// The settings window of the main menu, in sections chosen by tabs: sound (music and sound effects on or off
+/// with their volumes, as the ear hears them, the dance's hit sounds, the dance timing), general (a window or the
+/// full screen, smooth edges, the language, for which the menu is loaded again, and the desktop host's sponsor
+/// breaks) and comfort and access (reduced flashing, the text size, relaxed timing, the play keys). Every change
+/// takes effect at once and is kept in the player's settings file. The window opens on the section it showed last
+/// in this run.
 /// </summary>
 public class UI_Setting : UIBase
 {
@@ -32,6 +34,15 @@ public class UI_Setting : UIBase
     public Toggle _tgSponsor;
     /// <summary>Smooth edges on the 3D pictures.</summary>
     public Toggle _tgSmooth;
+    /// <summary>The sections, in tab order, and the marks of their tabs.</summary>
+    public GameObject[] _ndSections = Array.Empty<GameObject>();
+    public GameObject[] _ndSectionMarks = Array.Empty<GameObject>();
+    public Toggle _tgFlashing;
+    public Toggle _tgRelaxed;
+    /// <summary>The marks of the chosen text size, by <see cref="Comfort.TextSizes"/> order.</summary>
+    public GameObject[] _ndTextSizes = Array.Empty<GameObject>();
+
+    static int _section;
 
     [NonSerialized] float _saveIn = -1;
     [NonSerialized] bool _filling;
@@ -51,7 +62,10 @@ public class UI_Setting : UIBase
         var host = SdkCtrl.Activity as DesktopHost;
         _ndRow_sponsor?.SetActive(host != null);
         if (host != null) _tgSponsor?.SetIsOnWithoutNotify(host.SponsorBreaks);
+        _tgFlashing?.SetIsOnWithoutNotify(s.reduceFlashing);
+        _tgRelaxed?.SetIsOnWithoutNotify(s.relaxedTiming);
         _filling = false;
+        ShowSection(_section);
         _saveIn = -1;
         Refresh();
     }
@@ -74,6 +88,45 @@ public class UI_Setting : UIBase
         if (_sdEffects != null) _sdEffects.Interactable = s.effectsOn;
         Mark(_ndDisplays, Screen.FullScreen ? 1 : 0);
         Mark(_ndLanguages, GameData.GetLocalizationIndex());
+        Mark(_ndTextSizes, Array.IndexOf(Comfort.TextSizes, Comfort.TextSizePercent));
+    }
+
+    /// <summary>The section a tab shows (0 sound, 1 general, 2 comfort and access).</summary>
+    public int SectionShown => _section;
+
+    public void OnClick_Section(int index)
+    {
+        if (index < 0 || index >= _ndSections.Length) return;
+        ShowSection(index);
+    }
+
+    void ShowSection(int index)
+    {
+        _section = Math.Clamp(index, 0, Math.Max(0, _ndSections.Length - 1));
+        for (int i = 0; i < _ndSections.Length; i++)
+            if (_ndSections[i] != null && _ndSections[i].ActiveSelf != (i == _section)) _ndSections[i].SetActive(i == _section);
+        Mark(_ndSectionMarks, _section);
+    }
+
+    public void OnFlashingChanged(bool on)
+    {
+        PlayerSettings.Current.reduceFlashing = on;
+        Changed(later: false);
+    }
+
+    public void OnRelaxedChanged(bool on)
+    {
+        PlayerSettings.Current.relaxedTiming = on;
+        Changed(later: false);
+    }
+
+    /// <summary>100, 115 or 130: every window's text takes the size at once.</summary>
+    public void OnClick_TextSize(int percent)
+    {
+        if (Array.IndexOf(Comfort.TextSizes, percent) < 0) return;
+        Comfort.TextSizeOverride = null;
+        PlayerSettings.Current.textSize = percent;
+        Changed(later: false);
     }
 
     static void SetText(Text label, int percent)
@@ -168,6 +221,9 @@ public class UI_Setting : UIBase
         FlushSave();
         SetClose(true, 0);
     }
+
+    /// <summary>Back to the first section, as in a new process (tests).</summary>
+    internal static void ResetForTests() => _section = 0;
 
     void FlushSave()
     {

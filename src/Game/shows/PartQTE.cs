@@ -57,6 +57,8 @@ public class PartQTE : Behaviour
         _t0 = Rand.Range(0.7f, 1.2f);
         _t1 = Rand.Range(0.5f, 0.51f);
         _t2 = Rand.Range(1.0f, 1.01f);
+        // Relaxed timing: the perfect and the late window are wider.
+        if (GameRun.relaxedTiming) { _t1 *= Comfort.RelaxedWidening; _t2 *= Comfort.RelaxedWidening; }
         _tt = 0;
         _step = 0;
         if (_tfRc != null)
@@ -66,31 +68,34 @@ public class PartQTE : Behaviour
         }
     }
 
-    /// <summary>Numbers the prompt (1 to 9): that number key hits it, as Space does, and its face button of a pad.</summary>
+    /// <summary>
+    /// Numbers the prompt (1 to 3): the key the player gave that prompt (its number unless changed) hits it, as
+    /// Space does, and so does its face button of a pad; the prompt shows the key, or the button to a pad player.
+    /// </summary>
     public void SetKey(int number)
     {
         bool valid = number is >= 1 and <= 9;
         _number = valid ? number : 0;
-        _key = valid ? Key.Alpha0 + number : Key.None;
+        _key = Comfort.Keys.CatwalkPrompt(number);
         _pad = valid ? PadButtons.Face[(number - 1) % PadButtons.Face.Length] : PadButton.None;
         _shownFor = (InputDevice)(-1);
         ShowKey();
     }
 
-    // The mark shows its number, or its face button to a player on a pad.
+    // The mark shows its key, or its face button to a player on a pad.
     void ShowKey()
     {
         if (_txtKey == null || !_txtKey.IsAlive || _shownFor == Input.LastDevice) return;
         _shownFor = Input.LastDevice;
         string text = _number == 0 ? ""
             : _shownFor == InputDevice.Pad ? PadButtons.Label(_pad, Input.PadStyle)
-            : _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            : _key != Key.None ? KeyBindings.Name(_key) : "";
         FontLibrary.AddCodepoints(text);
         _txtKey.Content = text;
     }
 
     /// <summary>A key or pad button that hits this prompt went down this frame.</summary>
-    public bool KeyHit => Input.GetKeyDown(Key.Space) || (_key != Key.None && Input.GetKeyDown(_key)) || (_pad != PadButton.None && Input.GetPadButtonDown(_pad));
+    public bool KeyHit => Input.GetKeyDown(KeyBindings.CatwalkAnyPrompt) || (_key != Key.None && Input.GetKeyDown(_key)) || (_pad != PadButton.None && Input.GetPadButtonDown(_pad));
 
     protected override void Update()
     {

@@ -40,6 +40,8 @@ public class TShow : Behaviour
 
     protected override void Start()
     {
+        // The whole show is judged one way, as the settings say when it starts.
+        GameRun.relaxedTiming = Comfort.RelaxedTiming;
         _poses = BuildPoses();
         _move_t = 0;
         _show_s = 0;

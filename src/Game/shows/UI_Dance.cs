@@ -45,6 +45,9 @@ public class UI_Dance : UIBase
     public static readonly float QTE_Miss_DX = 100;
     public static readonly float QTE_Bad_DX = 50;
     public static readonly float QTE_Cool_DX = 20;
+
+    /// <summary>The hit distances are this much wider with relaxed timing.</summary>
+    static float Widening => GameRun.relaxedTiming ? Comfort.RelaxedWidening : 1;
     public static readonly float QTE_Best_Time = 5;
 
     [NonSerialized] public int _score_b;
@@ -80,6 +83,8 @@ public class UI_Dance : UIBase
 
     public override void OnBeforeShow()
     {
+        // The whole dance is judged one way, as the settings say when it starts.
+        GameRun.relaxedTiming = Comfort.RelaxedTiming;
         foreach (var info in _danceInfos)
             if (info != null && info.IsAlive) info.GameObject.SetActive(false);
         _score_b = GameRun.GetScoreBase();
@@ -133,7 +138,7 @@ public class UI_Dance : UIBase
     public override void UpdateShow(float dt)
     {
         // A key goes down in this frame's input step, like a mouse press: judge it before the track moves.
-        if (_ss == 100 && (Input.GetKeyDown(Key.Space) || Input.AnyFaceButtonDown)) OnClick_QTE();
+        if (_ss == 100 && (Input.GetKeyDown(Comfort.Keys[EPlayKey.DanceTap]) || Input.AnyFaceButtonDown)) OnClick_QTE();
         UpdateShow_Score();
         UpdateShow_Reward();
         _st += dt;
@@ -279,7 +284,7 @@ public class UI_Dance : UIBase
                 continue;
             }
             // Seen as the player's offset judges a tap now, so a tap late by the offset still finds its prompt.
-            if (!q.miss && DanceTiming.JudgedX(p.X, q.vx) > QTE_Miss_DX)
+            if (!q.miss && DanceTiming.JudgedX(p.X, q.vx) > QTE_Miss_DX * Widening)
             {
                 q.miss = true;
                 _danceCombo = 0;
@@ -348,7 +353,7 @@ public class UI_Dance : UIBase
         {
             if (q.miss || q.nd == null || !q.nd.IsAlive) continue;
             d = MathF.Abs(DanceTiming.JudgedX(q.nd.Transform.LocalPosition.X, q.vx));
-            if (d > QTE_Miss_DX) continue;
+            if (d > QTE_Miss_DX * Widening) continue;
             hit = q;
             break;
         }
@@ -356,8 +361,8 @@ public class UI_Dance : UIBase
 
         int grade;
         float gain;
-        if (d < QTE_Cool_DX) { grade = 3; gain = 0.05f; }
-        else if (d < QTE_Bad_DX) { grade = 2; gain = 0.02f; }
+        if (d < QTE_Cool_DX * Widening) { grade = 3; gain = 0.05f; }
+        else if (d < QTE_Bad_DX * Widening) { grade = 2; gain = 0.02f; }
         else { grade = 1; gain = 0.01f; }
         int before = GameRun.GetScore();
         GameRun.AddScoreRate(gain * (1 + 0.1f * (_danceCombo / 5)));

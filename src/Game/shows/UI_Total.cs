@@ -7,7 +7,7 @@ namespace Tavio;
 /// The results: outfit score, bonus and total, zero to three stars and the reward. A level then
 /// offers the reward multiplier; once it starts to close the reward is granted, the stars recorded,
 /// the gain shown in the tip window, and this window closes. A free dance's coins are credited as
-/// soon as the window opens.
+/// soon as the window opens. A show played with relaxed timing is marked so.
 /// </summary>
 public class UI_Total : UIBase
 {
@@ -24,6 +24,8 @@ public class UI_Total : UIBase
     public GameObject _ndRwd_dance;
     public Text _txtRwd1_dance;
     public Text _txtRwd2_dance;
+    /// <summary>Says the show was played with relaxed timing.</summary>
+    public GameObject _ndRelaxed;
 
     [NonSerialized] public bool _isLv;
     [NonSerialized] public bool _isFirst;
@@ -114,6 +116,7 @@ public class UI_Total : UIBase
             Write(_txtRwd2_dance, Plus(_rwdVal2));
         }
         else Write(_txtRwd1_normal, Plus(_rwdVal1));
+        SetActive(_ndRelaxed, GameRun.relaxedTiming);
 
         SdkCtrl.PlayAds_Screen();
     }

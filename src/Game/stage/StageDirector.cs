@@ -46,13 +46,17 @@ public class StageDirector : Behaviour
         return list;
     }
 
+    [NonSerialized] Tavio.FlashSoftener _flash;
+
     protected override void Update()
     {
+        // Flashes of the timeline (the overlays are white light) are softened when the player asks for it.
+        float shown = _flash.Step(overlayIntensity, 0, Time.DeltaTime);
         foreach (var o in screenOverlays)
         {
             if (o == null || !o.IsAlive) continue;
-            o.Intensity = overlayIntensity;
-            o.Enabled = overlayIntensity > 0.01f;
+            o.Intensity = shown;
+            o.Enabled = shown > 0.01f;
         }
     }
 

@@ -4,7 +4,8 @@ using Engine;
 /// <summary>
 /// Feeds four audio levels and the rendering camera's inverse view-projection to its renderer's own
 /// material ("_Spectra" and "_ViewProjectInverse"), so a shader can make the surface pulse with the music.
-/// A reading louder than the unit ball is skipped and the last one stays.
+/// A reading louder than the unit ball is skipped and the last one stays. With reduced flashing the levels
+/// follow the music slowly.
 /// </summary>
 public class Visualizer : Behaviour
 {
@@ -16,8 +17,18 @@ public class Visualizer : Behaviour
     [NonSerialized] public Vector4 spectrum;
     [NonSerialized] Renderer _renderer;
 
-    protected override void Update() =>
-        spectrum = new Vector4(Level(spectrum1), Level(spectrum2), Level(spectrum3), Level(spectrum4));
+    /// <summary>With reduced flashing a level changes at most this much a second: the lights swell, they do not flicker.</summary>
+    public const float SoftLevelRate = 0.6f;
+
+    protected override void Update()
+    {
+        var heard = new Vector4(Level(spectrum1), Level(spectrum2), Level(spectrum3), Level(spectrum4));
+        if (!Tavio.Comfort.ReduceFlashing) { spectrum = heard; return; }
+        float step = SoftLevelRate * Time.DeltaTime;
+        spectrum = new Vector4(Toward(spectrum.X, heard.X, step), Toward(spectrum.Y, heard.Y, step), Toward(spectrum.Z, heard.Z, step), Toward(spectrum.W, heard.W, step));
+    }
+
+    static float Toward(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     static float Level(AudioSpectrumBand source) => source != null && source.IsAlive ? source.Level : 0;
 

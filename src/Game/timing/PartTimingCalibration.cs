@@ -113,9 +113,10 @@ public class PartTimingCalibration : Behaviour
     {
         if (_step != EStep.Run) return;
         if (Time.FrameCount != _startFrame) _clock += Time.UnscaledDeltaTime;
-        // The pad's B is Back here (it stops), so the other face buttons tap.
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A)
-            || Input.GetPadButtonDown(PadButton.X) || Input.GetPadButtonDown(PadButton.Y)) OnClick_CalibTap();
+        // The pad's B is Back here (it stops), so the other face buttons tap; the dance's own tap key counts too,
+        // so a player who moved it calibrates with it.
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Comfort.Keys[EPlayKey.DanceTap])
+            || Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.X) || Input.GetPadButtonDown(PadButton.Y)) OnClick_CalibTap();
         bool counting = _clock < (_countBeats - 0.5f) * Beat;
         SetActive(_ndCountIn, counting);
         SetActive(_ndTapNow, !counting);

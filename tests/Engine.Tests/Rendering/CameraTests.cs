@@ -180,3 +180,33 @@ public class CameraTests
         Assert.Single(EngineLog.Recent, l => l.text.Contains("material 'dead'"));
     }
 }
+
+/// <summary>A frame of a window no one can see: the game goes on, nothing is drawn.</summary>
+public class UndrawnFrameTests
+{
+    sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void A_frame_without_drawing_runs_the_game_and_its_clock_but_no_camera_or_interface()
+    {
+        var run = new HeadlessRunner();
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        var counter = cam.GameObject.AddComponent<Counter>();
+        var renderer = (NullRenderBackend)run.Backend.Renderer;
+        run.Step();
+        int frames = renderer.Frames, cameras = renderer.CameraRenders;
+        float time = Time.UnscaledElapsed;
+
+        for (int i = 0; i < 3; i++) EngineLoop.Step(0.25f, draw: false);
+
+        Assert.Equal((frames, cameras), (renderer.Frames, renderer.CameraRenders));
+        Assert.Equal(4, counter.Updates);
+        Assert.Equal(time + 0.75f, Time.UnscaledElapsed, 3);
+        run.Step();
+        Assert.Equal((frames + 1, cameras + 1), (renderer.Frames, renderer.CameraRenders));
+    }
+}

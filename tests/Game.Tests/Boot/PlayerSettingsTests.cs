@@ -121,6 +121,57 @@ public sealed class PlayerSettingsTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void The_comfort_choices_and_the_play_keys_are_written_and_read_back()
+    {
+        var s = PlayerSettings.Load(_dir);
+        Assert.Equal((false, 100, false, true), (s.reduceFlashing, s.textSize, s.relaxedTiming, s.keys.IsDefault));
+        s.reduceFlashing = true; s.textSize = 130; s.relaxedTiming = true;
+        Assert.Equal(KeyConflict.None, s.keys.TrySet(EPlayKey.Catwalk1, Key.J, out _));
+        Assert.Equal(KeyConflict.None, s.keys.TrySet(EPlayKey.DanceTap, Key.Alpha7, out _));
+        Assert.Equal(KeyConflict.None, s.keys.TrySet(EPlayKey.PhotoShutter, Key.Alpha7, out _));
+        Assert.True(PlayerSettings.Save());
+
+        PlayerSettings.ResetForTests();
+        var back = PlayerSettings.Load(_dir);
+        Assert.Equal((true, 130, true), (back.reduceFlashing, back.textSize, back.relaxedTiming));
+        Assert.Equal((Key.J, Key.Alpha2, Key.Alpha3, Key.Alpha7, Key.Alpha7),
+            (back.keys[EPlayKey.Catwalk1], back.keys[EPlayKey.Catwalk2], back.keys[EPlayKey.Catwalk3], back.keys[EPlayKey.DanceTap], back.keys[EPlayKey.PhotoShutter]));
+        Assert.Contains("\"catwalk1\": \"J\"", File.ReadAllText(FilePath));
+        Assert.False(EngineLog.Contains("[settings]", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("\"reduceFlashing\": \"on\"", "reduceFlashing", "False")]
+    [InlineData("\"relaxedTiming\": 1", "relaxedTiming", "False")]
+    [InlineData("\"textSize\": 120", "textSize", "115")]
+    [InlineData("\"textSize\": 125", "textSize", "130")]
+    [InlineData("\"textSize\": 900", "textSize", "130")]
+    [InlineData("\"textSize\": 10", "textSize", "100")]
+    [InlineData("\"textSize\": \"big\"", "textSize", "100")]
+    [InlineData("\"keys\": \"WASD\"", "keys", "1 2 3 Space Space")]
+    [InlineData("\"keys\": { \"danceTap\": \"j\", \"photoShutter\": \"Escape\" }", "keys", "1 2 3 J Space")]
+    [InlineData("\"keys\": { \"catwalk1\": \"Q\", \"catwalk2\": \"Q\" }", "keys", "1 2 3 Space Space")]
+    [InlineData("\"keys\": { \"catwalk3\": \"Space\", \"danceTap\": \"K\" }", "keys", "1 2 3 K Space")]
+    [InlineData("\"keys\": { \"catwalk2\": 7, \"jump\": \"J\" }", "keys", "1 7 3 Space Space")]
+    [InlineData("\"keys\": { \"catwalk2\": \"F11\" }", "keys", "1 2 3 Space Space")]
+    public void Damaged_comfort_values_are_defaulted_or_brought_to_the_nearest_choice(string entry, string key, string expected)
+    {
+        Write("{ " + entry + ", \"musicOn\": false }");
+        var s = PlayerSettings.Load(_dir);
+        string value = key switch
+        {
+            "reduceFlashing" => s.reduceFlashing.ToString(),
+            "relaxedTiming" => s.relaxedTiming.ToString(),
+            "textSize" => s.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => string.Join(" ", KeyBindings.All.Select(a => KeyBindings.Name(s.keys[a]))),
+        };
+        Assert.Equal(expected, value);
+        Assert.False(s.musicOn);
+        Assert.False(File.Exists(FilePath + ".bad"));
+        Assert.Equal(1, LogLines("[settings] settings.json:"));
+    }
+
+    [Fact]
     public void Hit_sounds_are_on_by_default_kept_when_turned_off_and_a_wrong_value_leaves_them_on()
     {
         var s = PlayerSettings.Load(_dir);

@@ -9,11 +9,14 @@ namespace Game.Tests.Dressing;
 public sealed class ExtrasLayoutFitTests
 {
     [Theory]
-    [InlineData("en")]
-    [InlineData("cn")]
-    public void The_outfit_slots_filled_empty_with_undo_and_the_note(string lang)
+    [InlineData("en", 100)]
+    [InlineData("cn", 100)]
+    [InlineData("en", 130)]
+    [InlineData("cn", 130)]
+    public void The_outfit_slots_filled_empty_with_undo_and_the_note(string lang, int textSize)
     {
         using var s = new DressingSession(lang);
+        Comfort.TextSizeOverride = textSize;
         var w = s.OpenClothes();
         var panel = w._outfitSlots;
         panel.OnClick_SaveSlot(1);

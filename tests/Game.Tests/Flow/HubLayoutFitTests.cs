@@ -10,8 +10,7 @@ public sealed class HubLayoutFitTests
 {
     static void AssertFits(string what)
     {
-        foreach (var fit in SceneManager.FindAll<TextFit>(includeInactive: true))
-            Assert.False(fit.Overflows, $"{what}: '{fit.GameObject.Path}' does not fit ({fit.GetComponent<Text>().Content})");
+        LayoutFitTests.AssertNoneOverflows(SceneManager.FindAll<TextFit>(includeInactive: true), what);
     }
 
     [Theory]

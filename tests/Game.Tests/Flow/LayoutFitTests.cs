@@ -12,12 +12,20 @@ public sealed class LayoutFitTests
     {
         var fits = root.GetComponentsInChildren<TextFit>(includeInactive: false);
         Assert.NotEmpty(fits);
+        AssertNoneOverflows(fits, what);
+    }
+
+    /// <summary>Every label fits its box at no less than its smallest size; the failure names all that do not.</summary>
+    internal static void AssertNoneOverflows(IEnumerable<TextFit> fits, string what)
+    {
+        var wrong = new List<string>();
         foreach (var fit in fits)
         {
             var text = fit.GetComponent<Text>();
-            Assert.False(fit.Overflows, $"{what}: '{text.Content}' does not fit '{fit.GameObject.Path}' ({text.RectTransform.Rect.Size})");
-            Assert.True(text.FontSize >= Math.Min(fit.minSize, fit.maxSize));
+            if (fit.Overflows) wrong.Add($"'{text.Content}' does not fit '{fit.GameObject.Path}' ({text.RectTransform.Rect.Size}) at {Comfort.TextSizePercent} %");
+            else if (text.FontSize < fit.ScaledMin) wrong.Add($"'{fit.GameObject.Path}' is fitted below its smallest size");
         }
+        Assert.True(wrong.Count == 0, what + ":\n" + string.Join("\n", wrong));
     }
 
     [Theory]

@@ -145,8 +145,7 @@ public sealed class MenuButtonsTests : IDisposable
         {
             using var game = new GameHarness(lang);
             game.LoadMenuWith(false, Others);
-            foreach (var fit in SceneManager.FindAll<TextFit>(includeInactive: true))
-                Assert.False(fit.Overflows, $"{lang}: '{fit.GameObject.Path}' does not fit ({fit.GetComponent<Text>().Content})");
+            LayoutFitTests.AssertNoneOverflows(SceneManager.FindAll<TextFit>(includeInactive: true), lang);
         }
     }
 }

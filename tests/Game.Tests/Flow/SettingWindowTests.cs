@@ -48,7 +48,12 @@ public sealed class SettingWindowTests : IDisposable
         HostActivity.Current = new DesktopHost(new HostSettings(), lang == "en" ? 1 : 0);
         game.LoadMenu();
         game.Open(EUI.Setting);
-        LayoutFitTests.AssertFits(game.Window(EUI.Setting).GameObject, lang);
+        foreach (var tab in new[] { "Tab_Sound", "Tab_General", "Tab_Comfort" })
+        {
+            game.Click(EUI.Setting, "Tabs/" + tab);
+            game.Runner.Step(2);
+            LayoutFitTests.AssertFits(game.Window(EUI.Setting).GameObject, $"{lang} {tab}");
+        }
     }
 
     [Fact]
@@ -103,6 +108,7 @@ public sealed class SettingWindowTests : IDisposable
     {
         OpenFromTheGear();
         Assert.True(_game.Window<UI_Setting>(EUI.Setting)._tgSmooth.IsOn);
+        _game.Click(EUI.Setting, "Tabs/Tab_General");
         _game.Click(EUI.Setting, "Row_Smooth/Switch");
         _game.Runner.Step();
         Assert.False(QualitySettings.SmoothEdges);
@@ -127,6 +133,7 @@ public sealed class SettingWindowTests : IDisposable
     public void The_display_choice_switches_full_screen_and_is_kept()
     {
         OpenFromTheGear();
+        _game.Click(EUI.Setting, "Tabs/Tab_General");
         _game.Click(EUI.Setting, "Row_Display/Btn_FullScreen");
         _game.Runner.Step();
         Assert.True(Screen.FullScreen);
@@ -142,6 +149,7 @@ public sealed class SettingWindowTests : IDisposable
     public void A_new_language_reloads_the_menu_in_it_and_is_kept()
     {
         OpenFromTheGear();
+        _game.Click(EUI.Setting, "Tabs/Tab_General");
         Assert.True(_game.Find(EUI.Setting, "Row_Language/Btn_English/Chosen").ActiveSelf);
         var before = UIMgr.GetUI(EUI.Menu);
 
@@ -170,6 +178,7 @@ public sealed class SettingWindowTests : IDisposable
         desktop.LoadMenu();
         desktop.Click(EUI.Menu, Gear);
         desktop.WaitOpened(EUI.Setting);
+        desktop.Click(EUI.Setting, "Tabs/Tab_General");
         desktop.Click(EUI.Setting, "Row_Sponsor/Switch");
         desktop.Runner.Step();
         Assert.False(host.SponsorBreaks);

@@ -6,9 +6,9 @@ namespace Tavio.Content;
 /// <summary>
 /// The drawn pictures of the start, loading, menu and mission screens, in the resource store under "UI":
 /// the studio logo, the four mission speakers, the backdrops and the menu's button pictures. Each is
-/// painted once per process (on worker threads ahead of need, see <see cref="PrewarmAsync"/>), and every
-/// load makes a fresh texture of the painted pixels. With <see cref="CacheOnDisk"/> a picture once painted is
-/// kept in the data folder's "cache/pictures" and later starts read it from there.
+/// painted once per process (on worker threads ahead of need, see <see cref="PrewarmAsync"/>) and kept packed,
+/// and every load makes a fresh texture of the painted pixels. With <see cref="CacheOnDisk"/> a picture once painted
+/// is kept in the data folder's "cache/pictures" and later starts read it from there.
 /// </summary>
 public static class Paintings
 {
@@ -31,7 +31,7 @@ public static class Paintings
         return list.ToArray();
     }
 
-    static readonly ConcurrentDictionary<string, Lazy<Color32[]>> Painted = new();
+    static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Painted = new();
 
     public static IEnumerable<string> Names => All.Select(a => a.name);
 
@@ -60,23 +60,32 @@ public static class Paintings
         var entry = Array.Find(All, a => a.name == name);
         if (entry.name == null) return null;
         var tex = new Texture2D(entry.w, entry.h) { Name = name };
-        Array.Copy(Pixels(name), tex.RawPixels, entry.w * entry.h);
+        var painted = Pixels(name);
+        lock (painted) Array.Copy(painted.RawPixels, tex.RawPixels, entry.w * entry.h);
+        painted.Pack();
         SayNotes();
         tex.Apply();
         return tex;
     }
 
-    static Color32[] Pixels(string name) => Painted.GetOrAdd(name, n => new Lazy<Color32[]>(() =>
+    // The painted picture as a texture of its own, kept packed between loads.
+    static Texture2D Pixels(string name) => Painted.GetOrAdd(name, n => new Lazy<Texture2D>(() =>
     {
         var (_, w, h, paint) = Array.Find(All, a => a.name == n);
-        return CachedOrPainted(n, w, h, () =>
+        var pixels = CachedOrPainted(n, w, h, () =>
         {
             var canvas = new PaintCanvas(w, h, Color.Clear);
             paint(canvas);
-            var pixels = new Color32[w * h];
-            canvas.ToPixels(pixels);
-            return pixels;
+            var px = new Color32[w * h];
+            canvas.ToPixels(px);
+            return px;
         });
+        // A texture of its own: the array may still be on its way into the cache.
+        var painted = new Texture2D(w, h) { Name = n };
+        Array.Copy(pixels, painted.RawPixels, pixels.Length);
+        painted.Apply();
+        painted.Pack();
+        return painted;
     })).Value;
 
     /// <summary>Starts reading or painting the named pictures on worker threads, for a screen that shows them soon.</summary>

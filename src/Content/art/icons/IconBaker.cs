@@ -59,9 +59,12 @@ public sealed class IconBaker : Behaviour
 
     protected override void Update()
     {
+        bool busy = Pending > 0;
         TakeFinished(wait: false);
         ReadRendered();
         Bake(BudgetMilliseconds);
+        // The renders' read-backs and encodes leave freed arrays behind: compacted once the queue is empty.
+        if (busy && Pending == 0) ManagedHeap.RequestTidy();
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ namespace Tavio.Content;
 public static class ClothesLayout
 {
     public static readonly Vector2 SheetSize = new(820, 740);
-    static readonly Vector2 SheetAt = new(-40, -150);
+    internal static readonly Vector2 SheetAt = new(-40, -150);
 
     public static UIBase Build(SceneContext scene)
     {
@@ -46,6 +46,11 @@ public static class ClothesLayout
         w._ndPageFace = PageFace(w, sheet);
         w._ndPageList = PageList(w, sheet);
         w._ndClothesColorRoot = ColourStrip(w, body);
+        // Over the sheet and the colour strip; while it shows, Back closes it first.
+        var (lookCode, lookClose) = LookCodeLayout.Build(w, body, w._outfitSlots, SheetAt);
+        w._lookCode = lookCode;
+        var backKey = parts.Root.GameObject.GetComponent<BackKey>();
+        backKey.first = backKey.first.Append(lookClose).ToArray();
 
         // Centred under the sheet.
         var start = Ui.At("Btn_Start", body, Ui.BottomRight, new Vector2(460, 132), new Vector2(-40 - (SheetSize.X - 460) / 2, 46));

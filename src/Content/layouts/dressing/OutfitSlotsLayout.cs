@@ -11,10 +11,11 @@ namespace Tavio.Content;
 /// </summary>
 public static class OutfitSlotsLayout
 {
-    public static readonly Vector2 Size = new(372, 774);
+    public static readonly Vector2 Size = new(412, 774);
     const float RowHeight = 124, RowStep = 132;
 
-    static readonly string[] TypeNameKeys =
+    /// <summary>Category names, in <see cref="OutfitRules.Worn"/> order.</summary>
+    internal static readonly string[] TypeNameKeys =
     {
         LocKeys.DressPageBra, LocKeys.DressFaceFace, LocKeys.DressFaceEye, LocKeys.DressFaceMouth, LocKeys.DressPageHair,
         LocKeys.DressListHaircolor, LocKeys.DressPageHeaddress, LocKeys.DressPageGlass, LocKeys.DressPageNecklace, LocKeys.DressPageWristband,
@@ -44,19 +45,19 @@ public static class OutfitSlotsLayout
         if (back != null) back.first = back.first.Concat(keeps).ToArray();
 
         var actions = Ui.At("Actions", root, Ui.Bottom, new Vector2(Size.X, 96));
-        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(234, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise)), "sparkle");
-        var undo = Ui.At("Btn_Undo", actions, Ui.Right, new Vector2(126, 92));
+        ControlSounds.Use(Ui.Primary(Ui.At("Btn_Surprise", actions, Ui.Left, new Vector2(266, 92)), LocKeys.OutfitBtnSurprise, panel, nameof(PartOutfitSlots.OnClick_Surprise)), "sparkle");
+        var undo = Ui.At("Btn_Undo", actions, Ui.Right, new Vector2(138, 92));
         ControlSounds.Use(Ui.Secondary(undo, LocKeys.OutfitBtnUndo, panel, nameof(PartOutfitSlots.OnClick_Undo)), "undo");
         panel._ndBtnUndo = undo.GameObject;
         undo.GameObject.SetActive(false);
 
         // Over the floor beside the column, where it covers neither the girl's face nor the lists.
-        var note = Ui.At("Note", body, Ui.BottomLeft, new Vector2(640, 104), new Vector2(440, 40));
+        var note = Ui.At("Note", body, Ui.BottomLeft, new Vector2(590, 160), new Vector2(466, 18));
         // The pill's shadow goes inside the note, so hiding the note hides it too.
         var pill = Ui.Stretch("Pill", note);
         Ui.Shadow(pill, drop: 6, spread: 16);
         Ui.Image(pill, UiPalette.Card, UiSprites.FlatPill);
-        panel._txtNote = Ui.Label(Ui.Stretch("Text", pill, 36, 8, 36, 8), LocKeys.OutfitNoteSkipped, UiType.Small, UiPalette.Ink, wrap: true, minSize: 24);
+        panel._txtNote = Ui.Label(Ui.Stretch("Text", pill, 30, 8, 30, 8), LocKeys.OutfitNoteSkipped, UiType.Small, UiPalette.Ink, wrap: true, minSize: 20);
         panel._ndNote = note.GameObject;
         note.GameObject.SetActive(false);
         return panel;

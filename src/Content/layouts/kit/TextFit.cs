@@ -5,7 +5,8 @@ namespace Tavio.Content;
 /// <summary>
 /// Keeps a label inside its box: when the text (in whichever language) does not fit at
 /// <see cref="maxSize"/>, the font shrinks step by step down to <see cref="minSize"/>. A single-line
-/// label must fit its width; a wrapping one its height. Refitted whenever the text or the box changes.
+/// label must fit its width; a wrapping one its height. Both sizes grow with the player's text size
+/// (<see cref="Comfort.TextScale"/>). Refitted whenever the text, the box or the text size changes.
 /// </summary>
 public sealed class TextFit : Behaviour
 {
@@ -15,6 +16,15 @@ public sealed class TextFit : Behaviour
     [NonSerialized] Text _text;
     [NonSerialized] string _fittedText;
     [NonSerialized] System.Numerics.Vector2 _fittedBox;
+    [NonSerialized] float _fittedScale;
+
+    /// <summary>The largest size at the player's text size.</summary>
+    public int ScaledMax => Scaled(maxSize);
+
+    /// <summary>The smallest size at the player's text size.</summary>
+    public int ScaledMin => Math.Min(Scaled(minSize), ScaledMax);
+
+    static int Scaled(int size) => (int)MathF.Round(size * Comfort.TextScale);
 
     protected override void Awake() => _text = GetComponent<Text>();
 
@@ -26,10 +36,12 @@ public sealed class TextFit : Behaviour
         _text ??= GetComponent<Text>();
         if (_text == null || !_text.IsAlive || _text.RectTransform == null) return;
         var box = _text.RectTransform.Rect.Size;
-        if (_text.Content == _fittedText && box == _fittedBox) return;
+        float scale = Comfort.TextScale;
+        if (_text.Content == _fittedText && box == _fittedBox && scale == _fittedScale) return;
         _fittedText = _text.Content;
         _fittedBox = box;
-        int lo = Math.Min(minSize, maxSize), hi = maxSize;
+        _fittedScale = scale;
+        int lo = ScaledMin, hi = ScaledMax;
         _text.FontSize = hi;
         if (Fits(box)) return;
         // Largest size that fits, by halving the range.
@@ -42,7 +54,7 @@ public sealed class TextFit : Behaviour
         _text.FontSize = lo;
     }
 
-    /// <summary>True when the text does not fit its box even at <see cref="minSize"/> (a layout to fix).</summary>
+    /// <summary>True when the text does not fit its box even at <see cref="ScaledMin"/> (a layout to fix).</summary>
     public bool Overflows
     {
         get

@@ -16,7 +16,7 @@ public static partial class Ui
         var btn = Clickable(disc, target, method);
         var size = rt.SizeDelta;
         Icon(At("Icon", rt, Centre, size * 0.7f, new Vector2(0, 4)), picture);
-        var caption = Label(At("Caption", rt, Bottom, new Vector2(MathF.Max(size.X * 1.9f, 200), 48), new Vector2(0, -46)), key, UiType.Small, UiPalette.Ink);
+        var caption = Label(At("Caption", rt, Bottom, new Vector2(MathF.Max(size.X * 2.3f, 200), 48), new Vector2(0, -46)), key, UiType.Small, UiPalette.Ink);
         caption.Outline = true;
         caption.OutlineColor = UiPalette.White;
         caption.OutlineWidth = 3;

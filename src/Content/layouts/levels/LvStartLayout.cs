@@ -54,7 +54,7 @@ public static class LvStartLayout
         w._txtRwd2_first = Reward(first, "Diamond", Ui.MoneyIcon(EMoney.Diamond), new Vector2(510, 0));
         w._ndRwd_first = first.GameObject;
         var normal = Ui.At("RwdNormal", card, Ui.BottomLeft, new Vector2(780, 96), new Vector2(60, 150));
-        Ui.Label(Ui.At("Label", normal, Ui.Left, new Vector2(240, 80)), LocKeys.LvstartRewardRepeat, UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.Label(Ui.At("Label", normal, Ui.Left, new Vector2(244, 80)), LocKeys.LvstartRewardRepeat, UiType.Small, UiPalette.InkSoft, TextAnchor.MiddleLeft, minSize: 26);
         w._txtRwd1_normal = Reward(normal, "Gold", Ui.MoneyIcon(EMoney.Gold), new Vector2(250, 0));
         w._ndRwd_normal = normal.GameObject;
 

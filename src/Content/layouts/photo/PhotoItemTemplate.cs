@@ -46,7 +46,7 @@ public static class PhotoItemTemplate
         Ui.Round(delete, UiSprites.Bin, item, nameof(PartPhotoItem.OnClick_Delete), UiPalette.CardTint, UiPalette.RoseDeep, 0.6f);
         item._ndInfoShow = info.GameObject;
 
-        var fresh = Ui.At("New", card, Ui.Bottom, new Vector2(300, 56), new Vector2(0, 14));
+        var fresh = Ui.At("New", card, Ui.Bottom, new Vector2(330, 56), new Vector2(0, 14));
         Ui.Image(fresh, UiPalette.Mint, UiSprites.FlatPill);
         Ui.Label(Ui.Stretch("Text", fresh, 14, 2, 14, 2), LocKeys.AlbumNew, UiType.Small, UiPalette.White);
         var watch = root.GameObject.AddComponent<ShownWhenAllHidden>();

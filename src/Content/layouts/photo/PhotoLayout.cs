@@ -202,7 +202,7 @@ public static class PhotoLayout
     {
         var row = Ui.At(name, panel, Ui.Top, new Vector2(330, 180), new Vector2(0, y));
         Ui.Well(row);
-        Ui.Label(Ui.At("Caption", row, Ui.Top, new Vector2(300, 56), new Vector2(0, -10)), key, UiType.Small, UiPalette.InkSoft);
+        Ui.Label(Ui.At("Caption", row, Ui.Top, new Vector2(320, 56), new Vector2(0, -10)), key, UiType.Small, UiPalette.InkSoft, minSize: 25);
         return ShowHud.Number(row, "Value", UiType.Title, new Vector2(300, 100), Ui.Bottom, new Vector2(0, 12));
     }
 

@@ -41,6 +41,14 @@ public static class ResultsLayout
         }
         stars.GameObject.AddComponent<StarReveal>().stars = w._ndStars;
 
+        // Beside the stars: the mark of a show played with relaxed timing.
+        var relaxed = Ui.At("Relaxed", card, Ui.TopRight, new Vector2(250, 64), new Vector2(-40, -196));
+        var pill = Ui.Stretch("Pill", relaxed);
+        Ui.Image(pill, UiPalette.Lilac, UiSprites.FlatPill);
+        Ui.Label(Ui.Stretch("Text", pill, 18, 4, 18, 4), LocKeys.TotalRelaxed, UiType.Small, UiPalette.White, minSize: 20);
+        relaxed.GameObject.SetActive(false);
+        w._ndRelaxed = relaxed.GameObject;
+
         var scores = Ui.At("Scores", card, Ui.Centre, new Vector2(980, 224), new Vector2(0, 16));
         Ui.Well(scores);
         w._txtScore_b = Row(scores, "Base", LocKeys.TotalScoreBase, 70, UiType.Heading);
@@ -90,7 +98,7 @@ public static class ResultsLayout
         else
         {
             Ui.Image(pic, UiPalette.Lilac, UiSprites.Disc);
-            Ui.Label(Ui.Stretch("Exp", pic, 6, 10, 6, 10), LocKeys.PlayerExp, UiType.Small - 4, UiPalette.OnAccent);
+            Ui.Label(Ui.Stretch("Exp", pic, 6, 10, 6, 10), LocKeys.PlayerExp, UiType.Small - 4, UiPalette.OnAccent, minSize: 20);
         }
         return Ui.Number(Ui.At("Value", box, Ui.Right, new Vector2(200, 84)), UiType.Heading, TextAnchor.MiddleLeft);
     }

@@ -25,6 +25,29 @@ public static class DressingPreviews
         w.OnClick_StepShow((int)step);
     }
 
+    /// <summary>The free wardrobe with its look code card: the code copied, or a friend's code (with locked items) worn.</summary>
+    public static void LookCode(bool wearFriends)
+    {
+        Wardrobe(-1);
+        if (UIMgr.GetUI(EUI.Clothes) is not UI_Clothes w || w._lookCode == null) return;
+        if (!wearFriends)
+        {
+            w._lookCode.OnClick_CopyCode();
+            return;
+        }
+        // A friend's look: a set, hair and glasses this player has not unlocked, and a hair colour anyone may wear.
+        var look = OutfitRules.Copy(GameRun.clothes);
+        foreach (var type in new[] { EClothes_Type.Bra, EClothes_Type.Hair, EClothes_Type.Glass })
+        {
+            int locked = Enumerable.Range(0, GameData.GetDataCnt_Clothes(type)).LastOrDefault(i => !GameSave_Clothes.IsUnlocked(type, i));
+            look.Set(type, locked);
+        }
+        look.Set(EClothes_Type.HairColor, 5);
+        Clipboard.SetText(Tavio.LookCode.Write(look));
+        w._lookCode.OnClick_WearCode();
+        w._lookCode.OnClick_Wear();
+    }
+
     public static void Unlock(EClothes_Type type, int idx)
     {
         Wardrobe(-1);

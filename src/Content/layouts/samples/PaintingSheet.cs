@@ -19,7 +19,7 @@ public static class PaintingSheet
             var box = Ui.At(names[i], sheet, Ui.TopLeft, cell - new Vector2(16, 16), at);
             Ui.Well(box);
             Ui.Icon(Ui.Stretch("Picture", box, 8, 40, 8, 8), names[i]);
-            var label = Ui.Label(Ui.At("Name", box, Ui.Bottom, new Vector2(cell.X - 24, 34), new Vector2(0, 4)), "", UiType.Smallest);
+            var label = Ui.Label(Ui.At("Name", box, Ui.Bottom, new Vector2(cell.X - 24, 34), new Vector2(0, 4)), "", UiType.Smallest, minSize: 18);
             label.Content = names[i];
         }
     }

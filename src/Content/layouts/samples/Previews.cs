@@ -22,6 +22,7 @@ public static class Previews
         }),
         ("total-first", "the results of a level cleared for the first time, two stars", () => Results(EGameMode.Lv, 0, 2.2f, firstClear: true)),
         ("total-repeat", "the results of a level played again, three stars", () => Results(EGameMode.Lv, 0, 3.375f, firstClear: false)),
+        ("total-relaxed", "the results of a catwalk played with relaxed timing", () => Results(EGameMode.Lv, 0, 2.2f, firstClear: true, relaxed: true)),
         ("total-dance", "the results of a free dance with its coins", () => Results(EGameMode.Dance, 0, 7.1f, firstClear: false)),
         ("totalget", "the reward multiplier for 120 gold", () => MenuAway(EUI.TotalGet, new UIShowParam_TotalGet { icon = ETotalGet_Icon.Gold, val = 120 })),
         ("task-menu", "the task list opened from the main menu", () => OverQuietMenu(EUI.Task, new UIShowParam_Task(D_Task.EGroup.Menu))),
@@ -29,6 +30,8 @@ public static class Previews
         ("sign", "the daily sign-in", () => OverQuietMenu(EUI.Sign)),
         ("shop", "the shop", () => OverQuietMenu(EUI.Shop)),
         ("clothes", "the free wardrobe", () => DressingPreviews.Wardrobe(-1)),
+        ("clothes-code", "the free wardrobe's look code, just copied", () => DressingPreviews.LookCode(wearFriends: false)),
+        ("clothes-code-wear", "a friend's look code worn in the free wardrobe, some of it still locked", () => DressingPreviews.LookCode(wearFriends: true)),
         ("clothes-level", "the dress-up screen for level 5 (a swimwear show)", () => DressingPreviews.Wardrobe(4)),
         ("clothes-bras", "the dress-up screen's set styles for level 5", () => DressingPreviews.Page(4, UI_Clothes.EStep.Bra)),
         ("clothes-list", "the swimwear sets of the dress-up screen", () => DressingPreviews.Page(-1, UI_Clothes.EStep.Bra_Swim)),
@@ -82,6 +85,16 @@ public static class Previews
             MenuAway(EUI.ConvertScene, new UIShowParam_ConvertScene(NeverLoaded));
         }),
         ("setting", "the settings window", () => MenuAway(EUI.Setting, null)),
+        ("setting-general", "the settings window's general section", () => Settings(1)),
+        ("setting-comfort", "the settings window's comfort and access section", () => Settings(2)),
+        ("setting-key", "the comfort section refusing a catwalk key used twice", () =>
+        {
+            Settings(2);
+            var keys = SceneManager.FindAll<PartKeyBindings>().FirstOrDefault();
+            if (keys == null) return;
+            keys.OnClick_Key((int)EPlayKey.Catwalk3);
+            keys.Choose(EPlayKey.Catwalk3, Engine.Key.Alpha1);
+        }),
         ("paused", "the play of the scene paused as when the window loses the focus (a show; in the menu, the photo shoot once open)", () =>
         {
             var pause = SceneManager.FindAll<FocusPause>().FirstOrDefault(p => p.IsActiveAndEnabled);
@@ -102,6 +115,13 @@ public static class Previews
         ("room-face", "a close-up of her face", () => Frame(1.45f, 1.3f, 0, 4, 30)),
     };
 
+    /// <summary>The settings window on one of its sections (memory only: nothing is saved).</summary>
+    static void Settings(int section)
+    {
+        MenuAway(EUI.Setting, null);
+        (UIMgr.GetUI(EUI.Setting) as UI_Setting)?.OnClick_Section(section);
+    }
+
     public static Action Find(string name)
     {
         foreach (var (n, _, run) in All) if (n == name) return run;
@@ -118,7 +138,7 @@ public static class Previews
     }
 
     /// <summary>The results as a play would leave the run (the records are those of the data folder).</summary>
-    static void Results(EGameMode mode, int lv, float rate, bool firstClear)
+    static void Results(EGameMode mode, int lv, float rate, bool firstClear, bool relaxed = false)
     {
         if (!firstClear && mode == EGameMode.Lv && !GameSave_Lv.IsPassed(lv)) GameSave_Lv.SetStars(lv, 1);
         GameRun.mode = mode;
@@ -127,6 +147,7 @@ public static class Previews
         GameRun.MulScoreRate(rate);
         GameRun.dance_rwdGold = 1290;
         GameRun.dance_rwdDiamond = 55;
+        GameRun.relaxedTiming = relaxed;
         MenuAway(EUI.Total, null);
     }
 

@@ -19,13 +19,25 @@ public static class ControlsLayout
         (LocKeys.ControlsPages, () => "Q / E", s => Glyph(PadButton.LeftBumper, s) + " / " + Glyph(PadButton.RightBumper, s)),
         (LocKeys.ControlsTurn, () => "W A S D", _ => Loc(LocKeys.ControlsPadTurn)),
         (LocKeys.ControlsZoom, () => "+ / \u2212", s => Glyph(PadButton.LeftTrigger, s) + " / " + Glyph(PadButton.RightTrigger, s)),
-        (LocKeys.ControlsCatwalk, () => Loc(LocKeys.ControlsKeysCatwalk), _ => Loc(LocKeys.ControlsPadCatwalk)),
-        (LocKeys.ControlsDance, () => Loc(LocKeys.ControlsKeysDance), s => Loc(LocKeys.ControlsPadDance).Replace("xx", Glyph(PadButton.A, s))),
+        (LocKeys.ControlsCatwalk, CatwalkKeys, _ => Loc(LocKeys.ControlsPadCatwalk)),
+        (LocKeys.ControlsDance, () => Comfort.Keys[EPlayKey.DanceTap] == Engine.Key.Space ? Loc(LocKeys.ControlsKeysDance) : KeyName(Comfort.Keys[EPlayKey.DanceTap]), s => Loc(LocKeys.ControlsPadDance).Replace("xx", Glyph(PadButton.A, s))),
+        (LocKeys.ControlsShutter, () => KeyName(Comfort.Keys[EPlayKey.PhotoShutter]), s => Glyph(PadButton.A, s)),
         (LocKeys.ControlsMenu, () => Loc(LocKeys.ControlsKeysMenu), s => Glyph(PadButton.Start, s)),
         (LocKeys.ControlsWindow, () => "F11, F12", _ => Loc(LocKeys.ControlsNone)),
     };
 
     static string Loc(string key) => GameData.GetLocalization(key);
+
+    /// <summary>The play keys as the comfort settings have them: Space, and the three prompts' own when changed.</summary>
+    static string CatwalkKeys()
+    {
+        var keys = Comfort.Keys;
+        bool numbers = keys.CatwalkPrompt(1) == Engine.Key.Alpha1 && keys.CatwalkPrompt(2) == Engine.Key.Alpha2 && keys.CatwalkPrompt(3) == Engine.Key.Alpha3;
+        return numbers ? Loc(LocKeys.ControlsKeysCatwalk)
+            : KeyName(KeyBindings.CatwalkAnyPrompt) + ", " + string.Join(" ", Enumerable.Range(1, 3).Select(n => KeyName(keys.CatwalkPrompt(n))));
+    }
+
+    static string KeyName(Engine.Key key) => key == Engine.Key.Space ? Loc(LocKeys.SettingKeySpaceName) : KeyBindings.Name(key);
     static string Glyph(PadButton b, PadStyle s) => PadButtons.Label(b, s);
 
     /// <summary>The pill on <paramref name="card"/> and the list over it; answers the list's close button (Back presses it first).</summary>
@@ -38,7 +50,7 @@ public static class ControlsLayout
         // Takes every touch, so the settings under it are not changed meanwhile.
         Ui.Image(panel, UiPalette.Card, UiSprites.Card, catchesTouches: true);
         Ui.Heading(Ui.At("Title", panel, Ui.Top, new Vector2(900, 84), new Vector2(0, -36)), LocKeys.ControlsTitle, UiType.Title - 8);
-        const float top = -140, step = 64, width = 1200;
+        const float top = -140, step = 60, width = 1200;
         list.keys = new Text[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {

@@ -33,6 +33,7 @@ public static class LoadingScene
         var scene = SceneStage.Canvas(cam);
         var loading = LoadingLayout.Build(scene);
         SceneStage.Manager(EScene.Loading, loading);
+        new GameObject("FirstStartNotice").AddComponent<FirstStartNotice>();
     }
 
     /// <summary>The painted stage on a wall behind her, sized to fill the camera's view at its distance.</summary>

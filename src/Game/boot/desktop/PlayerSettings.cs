@@ -7,7 +7,9 @@ namespace Tavio;
 
 /// <summary>
 /// The player's settings of the desktop game, in "settings.json" in the data folder (beside, not inside,
-/// the save files): the four sound switches and the dance's hit sounds, the language, smooth edges, and the window's size, place and full screen.
+/// the save files): the four sound switches and the dance's hit sounds, the language, smooth edges, the window's
+/// size, place and full screen, and the comfort and access choices (reduced flashing, text size, relaxed timing,
+/// the play keys).
 /// A file that is not a JSON object is kept beside as "settings.json.bad" and replaced by the defaults;
 /// unknown keys, values of the wrong type and values out of range are ignored, defaulted or clamped,
 /// with one log line for the whole file. Every write is durable (<see cref="DataFile"/>).
@@ -42,6 +44,14 @@ public sealed class PlayerSettings
     public int windowWidth = DefaultWidth, windowHeight = DefaultHeight;
     /// <summary>The window's top-left corner on the desktop; null until the window has been placed once.</summary>
     public int? windowX, windowY;
+    /// <summary>Stage strobes, flashes and the photo shoot's shake softened (<see cref="Comfort"/>).</summary>
+    public bool reduceFlashing;
+    /// <summary>Every window's text size in percent: 100, 115 or 130.</summary>
+    public int textSize = 100;
+    /// <summary>Wider prompt windows in the catwalk and the dance; results so made are marked.</summary>
+    public bool relaxedTiming;
+    /// <summary>The play keys.</summary>
+    public KeyBindings keys = new();
 
     static PlayerSettings _current;
     static string _folder;
@@ -52,12 +62,16 @@ public sealed class PlayerSettings
     /// <summary>Whether <see cref="Current"/> came from a data folder (the app loads it before the window opens).</summary>
     public static bool Loaded => _folder != null;
 
+    /// <summary>The data folder had no settings file when they were loaded: the game's first start there.</summary>
+    public static bool FirstStart { get; private set; }
+
     public static string PathIn(string folder) => System.IO.Path.Combine(folder, FileName);
 
     /// <summary>Makes the settings of <paramref name="folder"/> the current ones, creating or repairing the file as needed.</summary>
     public static PlayerSettings Load(string folder)
     {
         _folder = folder;
+        FirstStart = !File.Exists(PathIn(folder));
         _current = ReadOrCreate(folder);
         return _current;
     }
@@ -139,6 +153,16 @@ public sealed class PlayerSettings
             case "windowHeight": windowHeight = Int(v, p.Name, windowHeight, MinHeight, MaxSide, notes); break;
             case "windowX": windowX = Position(v, p.Name, notes); break;
             case "windowY": windowY = Position(v, p.Name, notes); break;
+            case "reduceFlashing": reduceFlashing = Bool(v, p.Name, reduceFlashing, notes); break;
+            case "relaxedTiming": relaxedTiming = Bool(v, p.Name, relaxedTiming, notes); break;
+            case "textSize":
+            {
+                int read = Int(v, p.Name, textSize, Comfort.TextSizes[0], Comfort.TextSizes[^1], notes);
+                textSize = Comfort.NearestTextSize(read);
+                if (read != textSize && v.ValueKind == JsonValueKind.Number) notes.Add($"textSize {read} is not one of 100, 115, 130, {textSize} is used");
+                break;
+            }
+            case "keys": ReadKeys(v, notes); break;
             case "language":
                 if (v.ValueKind == JsonValueKind.String && v.GetString() is "" or English or Chinese) language = v.GetString();
                 else notes.Add($"language {Shown(v)} is not \"en\", \"cn\" or \"\", the system's language is used");
@@ -146,6 +170,25 @@ public sealed class PlayerSettings
             default: notes.Add($"unknown key \"{p.Name}\" ignored"); break;
         }
     }
+
+    void ReadKeys(JsonElement v, List<string> notes)
+    {
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            notes.Add($"keys {Shown(v)} is not an object of keys, the default keys are used");
+            return;
+        }
+        var names = new Dictionary<EPlayKey, string>();
+        foreach (var k in v.EnumerateObject())
+        {
+            var action = KeyBindings.All.Cast<EPlayKey?>().FirstOrDefault(a => KeyBindings.FileName(a.Value) == k.Name);
+            if (action == null) { notes.Add($"unknown key \"keys.{Shorten(k.Name)}\" ignored"); continue; }
+            names[action.Value] = k.Value.ValueKind == JsonValueKind.String ? k.Value.GetString() : k.Value.GetRawText();
+        }
+        keys.SetFromFile(names, notes);
+    }
+
+    static string Shorten(string s) => s.Length <= 24 ? s : s[..24] + "...";
 
     static bool Bool(JsonElement v, string name, bool fallback, List<string> notes)
     {
@@ -211,7 +254,17 @@ public sealed class PlayerSettings
         sb.Append($"  \"windowWidth\": {N(windowWidth)},\n");
         sb.Append($"  \"windowHeight\": {N(windowHeight)},\n");
         sb.Append($"  \"windowX\": {N(windowX)},\n");
-        sb.Append($"  \"windowY\": {N(windowY)}\n");
+        sb.Append($"  \"windowY\": {N(windowY)},\n");
+        sb.Append("  // Comfort and access: stage strobes, flashes and the photo shoot's shake softened (default false).\n");
+        sb.Append($"  \"reduceFlashing\": {B(reduceFlashing)},\n");
+        sb.Append("  // The size of every window's text in percent: 100, 115 or 130.\n");
+        sb.Append($"  \"textSize\": {N(textSize)},\n");
+        sb.Append("  // Wider prompt windows in the catwalk and the dance; results so made are marked (default false).\n");
+        sb.Append($"  \"relaxedTiming\": {B(relaxedTiming)},\n");
+        sb.Append("  // Play keys: a letter, a digit or \"Space\". The catwalk's three prompts differ from each other and from Space.\n");
+        sb.Append("  \"keys\": { ");
+        sb.Append(string.Join(", ", KeyBindings.All.Select(a => $"\"{KeyBindings.FileName(a)}\": \"{KeyBindings.Name(keys[a])}\"")));
+        sb.Append(" }\n");
         sb.Append("}\n");
         return sb.ToString();
     }
@@ -226,6 +279,9 @@ public sealed class PlayerSettings
     /// <summary>Back to a process that has read no settings (tests).</summary>
     internal static void ResetForTests()
     {
+        Comfort.TextSizeOverride = null;
+        FirstStart = false;
+        FirstStartNotice.ResetForTests();
         _current = null;
         _folder = null;
     }

@@ -15,13 +15,16 @@ public static class OutfitRules
     };
 
     /// <summary>
-    /// Whether the item may go on: it is in the tables and owned. Hair colours are worn without a lock (the
-    /// colour list has none). A bra needs the briefs and shoes of its position, a face its eye shadow.
+    /// Whether the item may go on: it exists (<see cref="Exists"/>) and is owned. Hair colours are worn without
+    /// a lock (the colour list has none).
     /// </summary>
-    public static bool CanWear(EClothes_Type type, int idx)
+    public static bool CanWear(EClothes_Type type, int idx) =>
+        Exists(type, idx) && (type == EClothes_Type.HairColor || GameSave_Clothes.IsUnlocked(type, idx));
+
+    /// <summary>The item is in the tables, and so are the briefs and shoes of a set's position and the eye shadow of a face's.</summary>
+    public static bool Exists(EClothes_Type type, int idx)
     {
         if (idx < 0 || idx >= GameData.GetDataCnt_Clothes(type)) return false;
-        if (type != EClothes_Type.HairColor && !GameSave_Clothes.IsUnlocked(type, idx)) return false;
         return type switch
         {
             EClothes_Type.Bra => idx < GameData.GetDataCnt_Clothes(EClothes_Type.Briefs) && idx < GameData.GetDataCnt_Clothes(EClothes_Type.Shoes),

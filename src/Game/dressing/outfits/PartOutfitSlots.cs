@@ -185,7 +185,8 @@ public class PartOutfitSlots : Behaviour
         Refresh();
     }
 
-    void PutOn(ClothesInfo look)
+    /// <summary>Puts a whole look on, with the undo back to what she wore before.</summary>
+    public void PutOn(ClothesInfo look)
     {
         var before = OutfitRules.Copy(GameRun.clothes);
         _window.DoDressOutfit(look);
