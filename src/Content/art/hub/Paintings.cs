@@ -60,9 +60,7 @@ public static class Paintings
         var entry = Array.Find(All, a => a.name == name);
         if (entry.name == null) return null;
         var tex = new Texture2D(entry.w, entry.h) { Name = name };
-        var painted = Pixels(name);
-        lock (painted) Array.Copy(painted.RawPixels, tex.RawPixels, entry.w * entry.h);
-        painted.Pack();
+        Pixels(name).CopyPixelsTo(tex.RawPixels);
         SayNotes();
         tex.Apply();
         return tex;
