@@ -123,22 +123,25 @@ public class FontLibraryTests : IDisposable
         Assert.True(label.PreferredWidth > 0);
     }
 
-    static void WaitFor(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition() && DateTime.UtcNow < until) Thread.Sleep(5);
-        Assert.True(condition());
-    }
-
-    [Fact]
-    public void Faces_and_ASCII_made_ahead_are_taken_by_the_first_text_which_says_the_font_then()
+    /// <summary>A start that looks for the faces and rasterises ASCII ahead, once that work is done.</summary>
+    (HeadlessRunner, RasterizingBackend) StartAhead()
     {
         var cjk = Chinese(); var latin = Latin();
         var (run, backend) = Start(() => (cjk, latin));
         FontLocator.Override = null;
         FontLibrary.FindFacesAhead();
         FontLibrary.RasterizeAhead();
-        WaitFor(() => { lock (backend.Calls) return backend.Calls.Count == 1; });
+        var until = DateTime.UtcNow.AddSeconds(20);
+        bool Done() { lock (backend.Calls) return backend.Calls.Count == 1; }
+        while (!Done() && DateTime.UtcNow < until) Thread.Sleep(5);
+        Assert.True(Done());
+        return (run, backend);
+    }
+
+    [Fact]
+    public void Faces_and_ASCII_made_ahead_are_taken_by_the_first_text_which_says_the_font_then()
+    {
+        var (_, backend) = StartAhead();
         // Made on a worker, said by the main thread once the font is used: the log may not be open before.
         Assert.False(EngineLog.Contains("font:"));
         Assert.Equal(Enumerable.Range(32, 95), backend.Calls[0].codepoints);
@@ -156,12 +159,7 @@ public class FontLibraryTests : IDisposable
     [Fact]
     public void Glyphs_made_ahead_by_another_rasteriser_are_made_again()
     {
-        var cjk = Chinese(); var latin = Latin();
-        var (run, ahead) = Start(() => (cjk, latin));
-        FontLocator.Override = null;
-        FontLibrary.FindFacesAhead();
-        FontLibrary.RasterizeAhead();
-        WaitFor(() => { lock (ahead.Calls) return ahead.Calls.Count == 1; });
+        var (run, ahead) = StartAhead();
         var now = new RasterizingBackend();
         run.Backend.Renderer = now;
 
