@@ -65,7 +65,7 @@ for rid in "${rids[@]}"; do
   [ "${rid%%-*}" = win ] && icon=(-p:ApplicationIcon="$root/$build/icons/com.tavio.Tavio.ico")
   echo "release: building $name"
   dotnet publish src/App -c Release -r "$rid" --self-contained true \
-    -p:PublishReadyToRun=true -p:Version="$version" -p:SourceRevisionId="$commit" \
+    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:Version="$version" -p:SourceRevisionId="$commit" \
     -p:DebugType=portable -p:SatelliteResourceLanguages=en -p:GenerateDocumentationFile=false \
     --artifacts-path "$build/artifacts" -o "$stage" -nologo -v quiet "${icon[@]}"
   [ "$rid" = linux-arm64 ] && cp "$RAYLIB_LINUX_ARM64" "$stage/libraylib.so"

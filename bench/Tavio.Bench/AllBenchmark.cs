@@ -13,7 +13,8 @@ namespace Tavio.Bench;
 /// renderer's included) with the resident memory, and the same for the first minute of a first start (in a
 /// process of its own). Options: --frames N (measured frames per view, default 240), --cpu-seconds N (seconds
 /// of the 60 fps run per view, default 10), --only VIEW,VIEW, --smooth-edges on|off (default on, as the game
-/// starts). Needs a display; the cold start needs the Release build of src/App.
+/// starts). Needs a display; the cold start needs the Release build of src/App, the release build's row a Linux
+/// archive in dist/ (release.sh).
 /// </summary>
 internal static class AllBenchmark
 {
@@ -54,6 +55,11 @@ internal static class AllBenchmark
         var load = GameWindow.LoadAverage();
         var app = BuiltApp.Path();
         var starts = only == null && app != null && File.Exists(app) ? StartupBenchmark.Measure(app, 3) : null;
+        List<StartupBenchmark.Figures> releaseStarts = null;
+        string releaseName = null;
+        if (only == null)
+            using (var release = UnpackedRelease.FromDist())
+                if (release != null) (releaseStarts, releaseName) = (StartupBenchmark.Measure(release.App, 5), release.Name);
         var firstMinute = only == null || only.Contains("first-minute") ? FirstMinuteBenchmark.InChild() : null;
 
         var sound = MixerBenchmark.Measure();
@@ -115,6 +121,12 @@ internal static class AllBenchmark
             Console.WriteLine($"| tables and records load (first start; later starts) | {starts[0].LoadMs:0} ms | {later.Average(s => s.LoadMs):0} ms | under 50 ms |");
         }
         else Console.WriteLine("| cold start | not measured: build src/App in Release first | | |");
+        if (releaseStarts != null)
+        {
+            Console.WriteLine($"| cold start of the release build {releaseName} (from dist/, unpacked): | | | |");
+            Console.WriteLine($"| process start to the splash's first frame (first start; median of {releaseStarts.Count - 1} later starts) | {releaseStarts[0].FirstFrameMs:0} ms | {StartupBenchmark.Median(releaseStarts.Skip(1).Select(s => s.FirstFrameMs)):0} ms | under {StartupBenchmark.ReleaseFirstFrameGoalMs:0} ms |");
+        }
+        else if (only == null) Console.WriteLine("| cold start of the release build | not measured: no archive in dist/ (./release.sh VERSION linux-x64) | | |");
         Console.WriteLine($"| enter tap to the menu's first frame | {enterMs:0} ms | | under 1500 ms |");
         Console.WriteLine($"| sound mix, {MixerBenchmark.Voices} voices, per frame: the device's mix and the frame's step ({sound.Frames} frames) | {sound.MixMedian:0.000} + {sound.StepMedian:0.000} ms | {sound.MixP95:0.000} + {sound.StepP95:0.000} ms | under {MixerBenchmark.GoalMs} ms |");
         Console.WriteLine($"| peak memory of this process (resident) | {self.PeakWorkingSet64 / 1048576.0:0} MB | | |");

@@ -13,6 +13,8 @@ namespace Tavio.Bench;
 internal static partial class StartupBenchmark
 {
     public const double FirstFrameGoalMs = 2000, LoadGoalMs = 50;
+    /// <summary>The goal for a release archive's launcher: the splash within half a second.</summary>
+    public const double ReleaseFirstFrameGoalMs = 500;
 
     public static int Run(string[] args)
     {
@@ -31,7 +33,15 @@ internal static partial class StartupBenchmark
         if (figures == null) return 1;
         foreach (var (n, first, load) in figures.Select((f, i) => (i, f.FirstFrameMs, f.LoadMs)))
             Console.WriteLine($"  {(n == 0 ? "first start" : $"later start {n}"),-14} first frame {first,6:0} ms after the process start, tables and records {load,4:0} ms");
+        if (figures.Count > 1)
+            Console.WriteLine($"  median of the later starts: first frame {Median(figures.Skip(1).Select(f => f.FirstFrameMs)):0} ms (goal under {(app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? FirstFrameGoalMs : ReleaseFirstFrameGoalMs):0} ms); load {GameWindow.LoadAverage()}");
         return 0;
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var v = values.OrderBy(x => x).ToArray();
+        return v.Length == 0 ? double.NaN : v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
     public sealed record Figures(double FirstFrameMs, double LoadMs);
@@ -62,6 +72,9 @@ internal static partial class StartupBenchmark
                     return null;
                 }
                 list.Add(new Figures(double.Parse(first.Groups[1].Value), double.Parse(load.Groups[1].Value)));
+                // With the game's start trace on, the steps of the last start are shown too.
+                if (i == runs - 1 && Environment.GetEnvironmentVariable(Engine.StartTrace.Variable) is { Length: > 0 } and not "0")
+                    foreach (var line in log.Split('\n').Where(l => l.Contains("] start: "))) Console.WriteLine("    " + line[(line.IndexOf("] start: ") + 2)..]);
             }
         }
         finally
@@ -117,3 +130,48 @@ internal static class BuiltApp
         return true;
     }
 }
+
+/// <summary>
+/// The newest Linux release archive release.sh left in dist/, unpacked into a temporary folder (removed on
+/// dispose), for the table's start-up row of the release build.
+/// </summary>
+internal sealed class UnpackedRelease : IDisposable
+{
+    public string Name { get; }
+    /// <summary>Its tavio launcher.</summary>
+    public string App { get; }
+    readonly string _dir;
+
+    UnpackedRelease(string name, string dir) { Name = name; _dir = dir; App = Path.Combine(dir, name, "tavio"); }
+
+    /// <summary>Null when there is no archive (or it cannot be unpacked).</summary>
+    public static UnpackedRelease FromDist()
+    {
+        var root = BuiltApp.Path() is string built ? RootOf(built) : null;
+        var dist = root == null ? null : Path.Combine(root, "dist");
+        if (dist == null || !Directory.Exists(dist)) return null;
+        var archive = new DirectoryInfo(dist).GetFiles("tavio-*-linux-x64.tar.gz").OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
+        if (archive == null) return null;
+        var dir = Path.Combine(Path.GetTempPath(), "tavio-release-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var release = new UnpackedRelease(archive.Name[..^".tar.gz".Length], dir);
+        var psi = new ProcessStartInfo("tar") { UseShellExecute = false, ArgumentList = { "-xzf", archive.FullName, "-C", dir } };
+        using (var tar = Process.Start(psi)!) tar.WaitForExit();
+        if (File.Exists(release.App)) return release;
+        release.Dispose();
+        return null;
+    }
+
+    static string RootOf(string path)
+    {
+        for (var d = new DirectoryInfo(Path.GetDirectoryName(path)!); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tavio.slnx"))) return d.FullName;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+

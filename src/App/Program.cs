@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTrace.Mark("main");
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
@@ -31,6 +32,7 @@ public static class Program
         if (options.Mode == "screens" && options.Lang == null) return ScreensInBothLanguages(args);
         Comfort.TextSizeOverride = options.TextSize;
 
+        StartTrace.Mark("options read");
         Application.ProductName = "Tavio";
         Application.DataFolderName = "tavio";
         FontLocator.Override = Environment.GetEnvironmentVariable(FontOverrideVariable);
@@ -42,6 +44,13 @@ public static class Program
             Console.Error.WriteLine($"tavio: the data folder cannot be used: {e.Message}");
             return 73;
         }
+        // What the first frame needs from the disk and from fontconfig is fetched while the window opens; the
+        // icon after the splash's pictures, which it would otherwise slow on a first start, when they are painted.
+        Paintings.CacheOnDisk = true;
+        FontLibrary.FindFacesAhead();
+        var splash = options.Mode is "game" or "screens" ? SplashScene.PaintAhead() : Task.CompletedTask;
+        var icon = splash.ContinueWith(_ => WindowIcon.CachedRgba(), TaskScheduler.Default);
+        StartTrace.Mark("work ahead started");
         LogFile log = null;
         if (options.Seed is int seed) Rand.Seed(seed);
         Input.LogEvents = options.InputLog;
@@ -55,6 +64,7 @@ public static class Program
             // A start without a window is no run to keep a log of: the last real run's log stays.
             Opened = () =>
             {
+                FontLibrary.RasterizeAhead();
                 log = PlayerLog.Start(Application.PersistentDataPath);
                 var settings = PlayerSettings.Load(Application.PersistentDataPath);
                 settings.ApplyAudio();
@@ -68,7 +78,7 @@ public static class Program
                 if (note != null) EngineLog.Warning($"[settings] {note}");
                 return placement;
             },
-            Icon = WindowIcon.Rgba(),
+            Icon = icon,
             IconSize = WindowIcon.Size,
             FullScreenChanged = full =>
             {
@@ -131,7 +141,9 @@ public static class Program
     /// <summary>The game's own start: its first scene, which boots the services and shows the splash.</summary>
     static void StartGame()
     {
+        StartTrace.Mark("boot");
         GameContent.Register();
+        StartTrace.Mark("content registered");
         SceneManager.LoadScene((int)EScene.Start);
     }
 }

@@ -20,8 +20,8 @@ public sealed class WindowOptions
     public Func<RaylibWindow, bool> EachFrame;
     /// <summary>After <see cref="Opened"/>: where the window goes, given the monitors (primary first); null leaves it.</summary>
     public Func<IReadOnlyList<DesktopRect>, WindowMemory.Placement> Place;
-    /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square.</summary>
-    public byte[] Icon;
+    /// <summary>The window's icon, RGBA with the top row first, <see cref="IconSize"/> square; set once it is made.</summary>
+    public Task<byte[]> Icon;
     public int IconSize;
     /// <summary>The player switched full screen with F11 (the settings window keeps its own choice).</summary>
     public Action<bool> FullScreenChanged;
@@ -71,9 +71,11 @@ public static class WindowRunner
             {
                 // The ring around the control keys and pads would press, over every scene.
                 FocusRing.Create();
+                StartTrace.Mark("engine installed");
                 o.Opened?.Invoke();
-                if (o.Icon != null) window.SetIcon(o.Icon, o.IconSize, o.IconSize);
+                StartTrace.Mark("log, settings and host");
                 if (o.Place != null) Place(window, o.Place(Monitors()));
+                StartTrace.Mark("window placed");
                 boot?.Invoke();
                 if (o.Player != null) Input.Source = o.Player;
             }
@@ -126,9 +128,16 @@ public static class WindowRunner
         int frame = 0, undrawn = 0;
         var hiddenFor = new System.Diagnostics.Stopwatch();
         float dt = 1f / Math.Max(1, Time.TargetFrameRate);
+        var icon = o.Icon;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!window.CloseRequested)
         {
+            if (icon is { IsCompleted: true })
+            {
+                if (icon.IsCompletedSuccessfully) window.SetIcon(icon.Result, o.IconSize, o.IconSize);
+                else EngineLog.Error($"the window icon could not be made: {icon.Exception?.GetBaseException()}");
+                icon = null;
+            }
             window.SetTargetFrameRate(Time.TargetFrameRate);
             if (!window.IsFullScreen) _windowed = Bounds(window);
             if (Screen.FullScreen != window.IsFullScreen) window.ToggleFullScreen();
@@ -144,7 +153,9 @@ public static class WindowRunner
             }
             if (hidden) undrawn++;
             if (!hidden) window.BeginFrame();
+            if (frame == 0) StartTrace.Mark("first frame begun");
             EngineLoop.Step(dt, draw: !hidden);
+            if (frame == 0) StartTrace.Mark("first frame stepped");
             frame++;
             bool last = (o.Frames > 0 && frame >= o.Frames) || Application.QuitRequested;
             if (o.EachFrame != null && !o.EachFrame(window)) last = true;
@@ -181,7 +192,10 @@ public static class WindowRunner
     static void LogFirstFrame()
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
-        EngineLog.Info($"first frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started");
+        var since = DateTime.Now - self.StartTime;
+        StartTrace.Mark("first frame shown");
+        StartTrace.Report(since);
+        EngineLog.Info($"first frame drawn {since.TotalMilliseconds:0} ms after the process started");
     }
 
     static bool SaveScreenshot(RaylibWindow window, string path)

@@ -211,11 +211,11 @@ public sealed unsafe partial class RaylibRenderer
         GpuProgram program;
         if (m != null && m.Shader == Shaders.CopyDepth)
         {
-            program = _copyDepth;
-            _copyDepth.Use();
+            program = CopyDepthProgram;
+            program.Use();
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_cameraDepthTexture != 0 ? _cameraDepthTexture : _res.WhiteTexture);
-            _copyDepth.Set("depthTex", 0);
+            program.Set("depthTex", 0);
         }
         else
         {

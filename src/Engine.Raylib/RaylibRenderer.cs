@@ -60,13 +60,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (_ready) return;
         GlNative.Load();
         _res.Init();
-        // The variants every frame needs are made up front; the rest when first drawn.
-        foreach (var lit in new[] { false, true })
-            foreach (var color in new[] { false, true })
-                MeshProgram(new MeshVariant(lit, false, false, color, false));
+        StartTrace.Mark("renderer: GL loaded");
+        // The interface's programs are made up front: the first frame (the splash) draws with nothing else. The
+        // mesh variants every 3D frame needs are made once that frame is out, the rest when first drawn.
         _uiPlain = GpuProgram.Compile("ui", ShaderSources.Variant(ShaderSources.UIVertex), ShaderSources.Variant(ShaderSources.UIFragment));
         _uiSdf = GpuProgram.Compile("ui text", ShaderSources.Variant(ShaderSources.UIVertex, "SDF"), ShaderSources.Variant(ShaderSources.UIFragment, "SDF"));
-        _copyDepth = GpuProgram.Compile("copy depth", ShaderSources.CopyDepthVertex, ShaderSources.CopyDepthFragment);
         _immediate = new DynamicGeometry(false);
         _uiGeometry = new DynamicGeometry(true);
         _edgeFilter = GpuProgram.Compile("edge filter", ShaderSources.PostVertex, ShaderSources.EdgeFilterFragment);
@@ -74,6 +72,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         _smooth.Init(_edgeFilter, _copy, new DynamicGeometry(false), ForcedEdgeSmoothing);
         GlNative.FrontFace(GlNative.Clockwise);
         _ready = true;
+        EngineLoop.AfterFirstFrame(MakeCommonPrograms);
     }
 
     public void Shutdown()
@@ -84,9 +83,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         _immediate.Dispose(); _uiGeometry.Dispose();
         foreach (var p in _meshPrograms.Values) p.Unload();
         _meshPrograms.Clear();
-        foreach (var p in new[] { _uiPlain, _uiSdf, _copyDepth, _edgeFilter, _copy }) p.Unload();
+        foreach (var p in new[] { _uiPlain, _uiSdf, _copyDepth, _edgeFilter, _copy }) p?.Unload();
+        _copyDepth = null;
         _ready = false;
     }
+
+    void MakeCommonPrograms()
+    {
+        if (!_ready) return;
+        foreach (var lit in new[] { false, true })
+            foreach (var color in new[] { false, true })
+                MeshProgram(new MeshVariant(lit, false, false, color, false));
+        _ = CopyDepthProgram;
+    }
+
+    GpuProgram CopyDepthProgram => _copyDepth ??= GpuProgram.Compile("copy depth", ShaderSources.CopyDepthVertex, ShaderSources.CopyDepthFragment);
 
     readonly record struct MeshVariant(bool Lit, bool Mirror, bool Outline, bool VertexColor, bool VertexLight, bool Visualizer = false, bool SoftMirror = false);
 

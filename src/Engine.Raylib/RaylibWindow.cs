@@ -25,6 +25,7 @@ public sealed class RaylibWindow
     {
         problem = DisplayProbe.Problem();
         if (problem != null) return null;
+        StartTrace.Mark("display probed");
         if (!_heapsHooked)
         {
             _heapsHooked = true;
@@ -35,7 +36,9 @@ public sealed class RaylibWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        StartTrace.Mark("window opening");
         Raylib.InitWindow(Math.Max(160, width), Math.Max(90, height), title ?? "");
+        StartTrace.Mark("window open");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -46,6 +49,7 @@ public sealed class RaylibWindow
         Raylib.SetWindowMinSize(320, 180);
         var w = new RaylibWindow { _visibility = WindowVisibility.Watch(title ?? "") };
         w.Backend.Init();
+        StartTrace.Mark("renderer ready");
         return w;
     }
 

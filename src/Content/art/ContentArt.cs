@@ -4,7 +4,7 @@ namespace Tavio.Content;
 
 /// <summary>
 /// Puts all of the art into the resource store: the clothes, their icons and the drawn UI pictures.
-/// With a renderer there, the icons cached by an earlier run are read on worker threads meanwhile.
+/// With a renderer there, the icons cached by an earlier run are read on worker threads once the first frame is out.
 /// </summary>
 public static class ContentArt
 {
@@ -13,6 +13,6 @@ public static class ContentArt
         GirlBuilder.DefineLayer();
         ClothesArt.RegisterAll();
         IconLibrary.Register();
-        if (Studio.CanRender) _ = IconLibrary.PrewarmAsync();
+        if (Studio.CanRender) EngineLoop.AfterFirstFrame(() => _ = IconLibrary.PrewarmAsync());
     }
 }

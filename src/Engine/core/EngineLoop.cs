@@ -31,9 +31,44 @@ public static class EngineLoop
     /// <summary>How long each step of the last frame took (for benchmarks that need the split).</summary>
     public static FrameTimings LastFrame { get; private set; }
 
+    static bool _firstStep = true;
+    static bool _firstFrameDone;
+    static readonly List<Action> _afterFirstFrame = new();
+
+    /// <summary>
+    /// Runs <paramref name="work"/> at the start of the second frame, once the first picture is out (at once when
+    /// that has passed): work the player waits for less than for that picture, which would only slow it down.
+    /// </summary>
+    public static void AfterFirstFrame(Action work)
+    {
+        if (work == null) return;
+        if (_firstFrameDone) work();
+        else _afterFirstFrame.Add(work);
+    }
+
+    static void RunAfterFirstFrame()
+    {
+        _firstFrameDone = true;
+        var due = _afterFirstFrame.ToArray();
+        _afterFirstFrame.Clear();
+        foreach (var work in due)
+        {
+            try { work(); }
+            catch (Exception e) { EngineLog.Error($"work after the first frame failed: {e}"); }
+        }
+    }
+
+    internal static void ResetFirstFrame()
+    {
+        _firstStep = true;
+        _firstFrameDone = false;
+        _afterFirstFrame.Clear();
+    }
+
     /// <summary>Runs one frame that lasted <paramref name="rawDeltaTime"/> seconds of real time; <paramref name="draw"/> false leaves the drawing out.</summary>
     public static void Step(float rawDeltaTime, bool draw = true)
     {
+        if (!_firstStep && !_firstFrameDone) RunAfterFirstFrame();
         var t = new FrameTimings();
         long mark = Stopwatch.GetTimestamp();
         if (Backend != null) { var (w, h) = Backend.ScreenSize; Screen.Set(w, h); }
@@ -45,10 +80,12 @@ public static class EngineLoop
         t.Input = Lap(ref mark);
         SceneManager.ProcessLoads();
         t.SceneLoads = Lap(ref mark);
+        if (_firstStep) StartTrace.Mark("frame: scene loads");
         World.RunStarts();
         t.Starts = Lap(ref mark);
         World.RunUpdates();
         t.Updates = Lap(ref mark);
+        if (_firstStep) StartTrace.Mark("frame: starts and updates");
         Coroutines.ResumeAll(Time.DeltaTime, Time.UnscaledDeltaTime);
         t.Coroutines = Lap(ref mark);
         AnimationSystem.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
@@ -62,6 +99,8 @@ public static class EngineLoop
         t.Audio = Lap(ref mark);
         if (draw) RenderSystem.Render(Backend?.Renderer);
         t.Render = Lap(ref mark);
+        if (_firstStep) StartTrace.Mark("frame: rendered");
+        _firstStep = false;
         World.EndOfFrame(Time.DeltaTime);
         t.EndOfFrame = Lap(ref mark);
         LastFrame = t;
@@ -112,6 +151,7 @@ public static class EngineReset
         FocusSystem.Reset();
         Messages.Reset();
         ManagedHeap.Reset();
+        EngineLoop.ResetFirstFrame();
         EngineLog.ClearRecent();
     }
 }

@@ -132,6 +132,24 @@ public sealed partial class Texture2D
         }
     }
 
+    /// <summary>
+    /// Copies the pixels into <paramref name="into"/> (<see cref="Width"/> x <see cref="Height"/>) while leaving them
+    /// packed when they are: a copy made from a picture kept packed costs no packing again.
+    /// </summary>
+    public void CopyPixelsTo(Color32[] into)
+    {
+        if (into == null || into.Length != Width * Height) throw new ArgumentException("the array does not fit the texture", nameof(into));
+        lock (_packGate)
+        {
+            if (_pixels != null) Array.Copy(_pixels, into, into.Length);
+            else if (_packed == null || !PixelPacking.Unpack(_packed, into))
+            {
+                Array.Clear(into);
+                EngineLog.Error($"texture '{Name}': its packed pixels do not unpack");
+            }
+        }
+    }
+
     /// <summary>Replaces the pixels without unpacking the old ones.</summary>
     void Replace(Color32[] pixels)
     {

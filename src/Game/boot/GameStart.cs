@@ -25,6 +25,7 @@ public class GameStart : Behaviour
         Time.TargetFrameRate = 60;
 
         // The host first: the tables ask it for the language.
+        StartTrace.Mark("game start");
         SdkCtrl.Init();
         // The tables before the saves: a new wardrobe record reads the clothes tables.
         long loadStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -35,6 +36,7 @@ public class GameStart : Behaviour
         EngineLog.Info($"tables and records loaded in {both.TotalMilliseconds:0} ms (tables {tables.TotalMilliseconds:0} ms, records {(both - tables).TotalMilliseconds:0} ms)");
         GameRun.Init();
         FPS.Show();
+        StartTrace.Mark("run state, frame-rate display");
     }
 
     internal static void ResetForTests() => _inited = false;

@@ -193,4 +193,31 @@ public class ServicesTests
         Assert.True(Input.GetKey(Key.Escape));
         Assert.False(Input.SupportsGyroscope);
     }
+
+    [Fact]
+    public void Work_after_the_first_frame_waits_for_the_second_and_later_work_runs_at_once()
+    {
+        var run = new HeadlessRunner();
+        var done = new List<string>();
+        EngineLoop.AfterFirstFrame(() => done.Add("queued before"));
+        EngineLoop.AfterFirstFrame(() => throw new InvalidOperationException("broken"));
+        EngineLoop.AfterFirstFrame(() => done.Add("after a failure"));
+        run.Step();
+        Assert.Empty(done);
+        run.Step();
+        // In order, before the second frame's own work; one that fails is logged and the rest still run.
+        Assert.Equal(new[] { "queued before", "after a failure" }, done);
+        Assert.True(EngineLog.Contains("work after the first frame failed", LogLevel.Error));
+        EngineLoop.AfterFirstFrame(() => done.Add("later"));
+        Assert.Equal("later", done[^1]);
+        run.Step(3);
+        Assert.Equal(3, done.Count);
+
+        // A new start waits for its own first frame again.
+        run = new HeadlessRunner();
+        EngineLoop.AfterFirstFrame(() => done.Add("next start"));
+        Assert.Equal(3, done.Count);
+        run.Step(2);
+        Assert.Equal("next start", done[^1]);
+    }
 }

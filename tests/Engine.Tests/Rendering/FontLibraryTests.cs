@@ -15,7 +15,7 @@ public class FontLibraryTests : IDisposable
 
         public RasterGlyph[] Rasterize(byte[] face, int pixelSize, IReadOnlyList<int> codepoints, bool sdf)
         {
-            Calls.Add((face, pixelSize, codepoints.ToArray()));
+            lock (Calls) Calls.Add((face, pixelSize, codepoints.ToArray()));
             return codepoints.Select(c => c == ' '
                 ? new RasterGlyph { Codepoint = c, Advance = pixelSize / 3f }
                 : new RasterGlyph { Codepoint = c, Advance = pixelSize / 2f, Width = pixelSize / 2, Height = pixelSize / 2, OffsetY = pixelSize / 4f, Alpha = Enumerable.Repeat((byte)255, pixelSize * pixelSize / 4).ToArray() }).ToArray();
@@ -121,5 +121,50 @@ public class FontLibraryTests : IDisposable
         var label = GameObject.CreateUI("Label", canvas.Transform).AddComponent<Text>();
         label.Content = "Hi";
         Assert.True(label.PreferredWidth > 0);
+    }
+
+    /// <summary>A start that looks for the faces and rasterises ASCII ahead, once that work is done.</summary>
+    (HeadlessRunner, RasterizingBackend) StartAhead()
+    {
+        var cjk = Chinese(); var latin = Latin();
+        var (run, backend) = Start(() => (cjk, latin));
+        FontLocator.Override = null;
+        FontLibrary.FindFacesAhead();
+        FontLibrary.RasterizeAhead();
+        var until = DateTime.UtcNow.AddSeconds(20);
+        bool Done() { lock (backend.Calls) return backend.Calls.Count == 1; }
+        while (!Done() && DateTime.UtcNow < until) Thread.Sleep(5);
+        Assert.True(Done());
+        return (run, backend);
+    }
+
+    [Fact]
+    public void Faces_and_ASCII_made_ahead_are_taken_by_the_first_text_which_says_the_font_then()
+    {
+        var (_, backend) = StartAhead();
+        // Made on a worker, said by the main thread once the font is used: the log may not be open before.
+        Assert.False(EngineLog.Contains("font:"));
+        Assert.Equal(Enumerable.Range(32, 95), backend.Calls[0].codepoints);
+
+        FontLibrary.AddCodepoints("你好");
+        var font = FontLibrary.Default;
+        Assert.Single(EngineLog.Recent, l => l.level == LogLevel.Info && l.text.Contains("font: 'Test Sans SC'"));
+        Assert.Equal(2, backend.Calls.Count);
+        Assert.Equal(new[] { (int)'你', (int)'好' }, backend.Calls[1].codepoints.OrderBy(c => c));
+        Assert.All(new[] { 'A', 'z', '~', '你', '好' }, c => Assert.True(font.HasGlyph(c)));
+        Assert.Equal(1, FontLibrary.BuildCount);
+        Assert.Single(font.Pages);
+    }
+
+    [Fact]
+    public void Glyphs_made_ahead_by_another_rasteriser_are_made_again()
+    {
+        var (run, ahead) = StartAhead();
+        var now = new RasterizingBackend();
+        run.Backend.Renderer = now;
+
+        Assert.True(FontLibrary.Default.HasGlyph('A'));
+        Assert.Equal(95, now.Calls.Single().codepoints.Length);
+        Assert.Single(ahead.Calls);
     }
 }

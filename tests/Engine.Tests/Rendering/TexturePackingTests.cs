@@ -23,6 +23,26 @@ public class TexturePackingTests
 
     [Theory]
     [InlineData("flat")]
+    [InlineData("noise")]
+    public void A_copy_of_a_packed_texture_holds_every_pixel_and_leaves_it_packed(string kind)
+    {
+        var t = Make(kind);
+        var plain = t.GetPixels32();
+        var copy = new Color32[plain.Length];
+        t.CopyPixelsTo(copy);
+        Assert.Equal(plain, copy);
+
+        Assert.True(t.Pack());
+        Array.Clear(copy);
+        t.CopyPixelsTo(copy);
+
+        Assert.Equal(plain, copy);
+        Assert.True(t.IsPacked);
+        Assert.Throws<ArgumentException>(() => t.CopyPixelsTo(new Color32[10]));
+    }
+
+    [Theory]
+    [InlineData("flat")]
     [InlineData("gradient")]
     [InlineData("noise")]
     public void A_packed_texture_reads_back_every_pixel_and_its_png(string kind)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Tavio.Content;
@@ -12,7 +13,8 @@ public sealed class PaintCanvas
 {
     public readonly int Width, Height;
     readonly Vector4[] _px;
-    Func<int, int, Vector2> _map;
+    // Shape coordinates of every pixel when a mapping is set, else null.
+    Vector2[] _map;
 
     [ThreadStatic] static int _madeOnThisThread;
 
@@ -32,15 +34,25 @@ public sealed class PaintCanvas
     {
         var cache = new Vector2[Width * Height];
         Parallel.For(0, Height, y => { for (int x = 0; x < Width; x++) cache[y * Width + x] = map(x, y); });
-        _map = (x, y) => cache[y * Width + x];
+        _map = cache;
         return this;
     }
 
-    public Vector2 Coord(int x, int y) => _map?.Invoke(x, y) ?? new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height);
+    public Vector2 Coord(int x, int y) => _map != null ? _map[y * Width + x] : new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height);
 
     /// <summary>Paints a colour where the distance is below zero, with an edge <paramref name="soft"/> wide.</summary>
-    public void Shape(Func<Vector2, float> sdf, Color c, float soft = 0.004f) =>
-        Paint(q => { float d = sdf(q); return c.WithAlpha(c.A * Coverage(d, soft)); });
+    public void Shape(Func<Vector2, float> sdf, Color c, float soft = 0.004f)
+    {
+        // Paint with the colour at the shape's coverage, without a call per pixel for the colour.
+        Parallel.For(0, Height, y =>
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float alpha = c.A * Coverage(sdf(Coord(x, y)), soft);
+                if (!(alpha <= 0)) Blend(y * Width + x, c, alpha);
+            }
+        });
+    }
 
     /// <summary>Paints per pixel: the function answers a colour whose alpha says how much it covers.</summary>
     public void Paint(Func<Vector2, Color> colour)
@@ -50,17 +62,22 @@ public sealed class PaintCanvas
             for (int x = 0; x < Width; x++)
             {
                 var c = colour(Coord(x, y));
-                if (c.A <= 0) continue;
-                int i = y * Width + x;
-                var dst = _px[i];
-                float a = Math.Clamp(c.A, 0, 1);
-                float outA = a + dst.W * (1 - a);
-                var rgb = outA > 1e-6f
-                    ? (new Vector3(c.R, c.G, c.B) * a + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - a)) / outA
-                    : Vector3.Zero;
-                _px[i] = new Vector4(rgb, outA);
+                if (!(c.A <= 0)) Blend(y * Width + x, c, c.A);
             }
         });
+    }
+
+    /// <summary>Lays a colour over pixel <paramref name="i"/> at <paramref name="alpha"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Blend(int i, Color c, float alpha)
+    {
+        var dst = _px[i];
+        float a = Math.Clamp(alpha, 0, 1);
+        float outA = a + dst.W * (1 - a);
+        var rgb = outA > 1e-6f
+            ? (new Vector3(c.R, c.G, c.B) * a + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - a)) / outA
+            : Vector3.Zero;
+        _px[i] = new Vector4(rgb, outA);
     }
 
     /// <summary>Sets alpha to zero where the distance is positive (cuts the picture to a shape).</summary>
@@ -125,7 +142,7 @@ public static class Shape2D
 
     public static float Stroke(Vector2 p, Polyline line, float w0, float w1)
     {
-        var pts = line.Points;
+        var pts = line.Corners;
         // Far from the line's box the distance to the box will do: it is never more than the true
         // distance, and taken only when it is large, so a soft edge never sees it (close to the box
         // it would paint a faint frame round every stroke).
@@ -137,7 +154,7 @@ public static class Shape2D
         float best = float.MaxValue;
         float total = line.Length;
         var lens = line.Lengths;
-        for (int i = 1; i < pts.Count; i++)
+        for (int i = 1; i < pts.Length; i++)
         {
             var a = pts[i - 1]; var b = pts[i];
             var pa = p - a; var ba = b - a;
@@ -198,6 +215,8 @@ public static class Shape2D
 public sealed class Polyline
 {
     public readonly IList<Vector2> Points;
+    // The points as an array: strokes read them for every pixel.
+    internal readonly Vector2[] Corners;
     public readonly float[] Lengths;
     public readonly float Length;
     public readonly Vector2 Min, Max;
@@ -205,6 +224,7 @@ public sealed class Polyline
     Polyline(IList<Vector2> pts)
     {
         Points = pts;
+        Corners = pts.ToArray();
         Lengths = new float[pts.Count];
         Min = new Vector2(float.MaxValue); Max = new Vector2(float.MinValue);
         for (int i = 0; i < pts.Count; i++)
@@ -225,11 +245,11 @@ public sealed class Polyline
 public static class Shape2DMore
 {
     /// <summary>Exact distance to a closed polygon (negative inside).</summary>
-    public static float Polygon(Vector2 p, IList<Vector2> v)
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         float s = 1;
-        for (int i = 0, j = v.Count - 1; i < v.Count; j = i, i++)
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
         {
             var e = v[j] - v[i]; var w = p - v[i];
             var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
@@ -238,6 +258,18 @@ public static class Shape2DMore
             if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
         }
         return s * MathF.Sqrt(d);
+    }
+
+    /// <summary>
+    /// A shape's distance near the box it lies in, the box's distance further than <paramref name="reach"/> from it.
+    /// For a shape whose distance outside is never less than the true one (exact distances, their unions and
+    /// intersections), painted with edges narrower than the reach, every pixel stays the same; pixels far from
+    /// the box are spared the shape's own distance.
+    /// </summary>
+    public static float Bounded(Vector2 p, Vector2 min, Vector2 max, float reach, Func<Vector2, float> sdf)
+    {
+        float box = Vector2.Max(Vector2.Max(min - p, p - max), Vector2.Zero).Length();
+        return box > reach ? box : sdf(p);
     }
 
     /// <summary>Position inside a repeating cell of the given size, centred on the cell.</summary>

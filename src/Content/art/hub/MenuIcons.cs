@@ -39,7 +39,7 @@ public static class MenuIcons
     static void Shine(PaintCanvas c, Func<Vector2, float> within, Vector2 at, Vector2 r) =>
         c.Shape(q => S.Intersect(within(q), S.Ellipse(q, at, r)), Color.White.WithAlpha(0.4f), 0.05f);
 
-    static float Poly(Vector2 q, params Vector2[] v) => Shape2DMore.Polygon(q, v);
+    static float Poly(Vector2 q, params ReadOnlySpan<Vector2> v) => Shape2DMore.Polygon(q, v);
 
     static void LevelsIcon(PaintCanvas c)
     {

@@ -14,6 +14,8 @@ public static class StudioLogo
     public const int Size = 512;
 
     const float Soft = 0.006f;
+    // Beyond this a shape's soft edge (and the dress's outline) paints nothing.
+    const float Reach = 0.05f;
     static readonly Color Line = Palette.Rgb(120, 46, 96);
 
     public static void Paint(PaintCanvas c)
@@ -54,7 +56,9 @@ public static class StudioLogo
         var bodice = new[] { new Vector2(-0.15f, 0.3f), new Vector2(0.15f, 0.3f), new Vector2(0.12f, 0.02f), new Vector2(-0.12f, 0.02f) };
         // A flared skirt whose hem is an arc.
         var skirt = new[] { new Vector2(-0.13f, 0.04f), new Vector2(0.13f, 0.04f), new Vector2(0.5f, -0.8f), new Vector2(-0.5f, -0.8f) };
-        Func<Vector2, float> dress = q => MathF.Min(Shape2DMore.Polygon(q, bodice), S.Intersect(Shape2DMore.Polygon(q, skirt), S.Circle(q, new Vector2(0, 0.5f), 1.02f)));
+        // The polygons' distances are evaluated only near the dress: the outline reaches 0.025 beyond it.
+        Func<Vector2, float> dress = q => Shape2DMore.Bounded(q, new Vector2(-0.5f, -0.8f), new Vector2(0.5f, 0.3f), Reach,
+            q => MathF.Min(Shape2DMore.Polygon(q, bodice), S.Intersect(Shape2DMore.Polygon(q, skirt), S.Circle(q, new Vector2(0, 0.5f), 1.02f))));
         c.Shape(q => dress(q) - 0.022f, Line, Soft);
         c.Paint(q =>
         {
@@ -68,7 +72,11 @@ public static class StudioLogo
         // The waistband with its bow.
         c.Shape(q => S.Box(q, new Vector2(0, 0.04f), new Vector2(0.14f, 0.03f), 0.01f), Color.White, Soft);
         foreach (var side in new[] { -1f, 1f })
-            c.Shape(q => Shape2DMore.Polygon(q, new[] { new Vector2(0, 0.04f), new Vector2(0.12f * side, 0.1f), new Vector2(0.12f * side, -0.02f) }), Color.White, Soft);
+        {
+            var bow = new[] { new Vector2(0, 0.04f), new Vector2(0.12f * side, 0.1f), new Vector2(0.12f * side, -0.02f) };
+            var (min, max) = (new Vector2(MathF.Min(0, 0.12f * side), -0.02f), new Vector2(MathF.Max(0, 0.12f * side), 0.1f));
+            c.Shape(q => Shape2DMore.Bounded(q, min, max, Reach, q => Shape2DMore.Polygon(q, bow)), Color.White, Soft);
+        }
         c.Shape(q => S.Circle(q, new Vector2(0, 0.04f), 0.03f), Palette.Rgb(255, 214, 110), Soft);
         // Gloss on the bodice.
         c.Shape(q => S.Ellipse(q, new Vector2(-0.06f, 0.2f), new Vector2(0.03f, 0.06f)), Color.White.WithAlpha(0.5f), 0.03f);
@@ -76,7 +84,8 @@ public static class StudioLogo
 
     static void Sparkle(PaintCanvas c, Vector2 at, float r)
     {
-        c.Shape(q => S.Star(q, at, r, 0.28f, 4), Palette.Rgb(255, 214, 110), Soft);
-        c.Shape(q => S.Star(q, at, r * 0.55f, 0.3f, 4), Color.White, Soft);
+        var (min, max) = (at - new Vector2(r), at + new Vector2(r));
+        c.Shape(q => Shape2DMore.Bounded(q, min, max, Reach, q => S.Star(q, at, r, 0.28f, 4)), Palette.Rgb(255, 214, 110), Soft);
+        c.Shape(q => Shape2DMore.Bounded(q, min, max, Reach, q => S.Star(q, at, r * 0.55f, 0.3f, 4)), Color.White, Soft);
     }
 }

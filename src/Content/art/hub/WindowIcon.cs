@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using S = Tavio.Content.Shape2D;
 
@@ -43,5 +44,26 @@ public static class WindowIcon
             rgba[o + 3] = (byte)Math.Max(a.A, b.A);
         }
         return rgba;
+    }
+
+    public const string CacheName = "window_icon";
+
+    /// <summary>The icon at <see cref="Size"/> as <see cref="Rgba"/> gives it, read from the pictures' cache when it is there (else painted and kept there).</summary>
+    public static byte[] CachedRgba()
+    {
+        var px = Paintings.CachedOrPainted(CacheName, Size, Size, () => Flip(Rgba(Size), Size));
+        var rgba = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+            MemoryMarshal.AsBytes(px.AsSpan((Size - 1 - y) * Size, Size)).CopyTo(rgba.AsSpan(y * Size * 4));
+        return rgba;
+    }
+
+    /// <summary>RGBA bytes with the top row first as pixels with row 0 at the bottom.</summary>
+    static Color32[] Flip(byte[] rgba, int size)
+    {
+        var px = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+            rgba.AsSpan(y * size * 4, size * 4).CopyTo(MemoryMarshal.AsBytes(px.AsSpan((size - 1 - y) * size, size)));
+        return px;
     }
 }

@@ -141,7 +141,7 @@ public static class IconLibrary
                 Parallel.ForEach(files, new ParallelOptions { CancellationToken = token }, f =>
                 {
                     lock (Gate) if (Taken.Contains(f.icon)) return;
-                    if (IconCache.Read(f.file, f.icon, Size, out var tex, out _) != IconCache.ReadResult.Read) return;
+                    if (IconCache.Read(f.file, f.icon, Size, out var tex, out _) != CachedPng.ReadResult.Read) return;
                     // A picture nobody will take was never uploaded: dropping it frees it.
                     lock (Gate)
                         if (!token.IsCancellationRequested && !Taken.Contains(f.icon)) ReadAhead[f.icon] = tex;

@@ -12,6 +12,9 @@ public static class SplashScene
 {
     public const string Path = "Scenes/Start";
 
+    /// <summary>Starts reading or painting the splash's own pictures on worker threads, before the scene is built.</summary>
+    public static Task PaintAhead() => Paintings.PaintAhead(Backdrops.Splash, StudioLogo.Name);
+
     public static IEnumerable Build()
     {
         new GameObject("Boot").AddComponent<GameStart>().Init();
@@ -20,8 +23,13 @@ public static class SplashScene
         var scene = SceneStage.Canvas(cam);
         yield return 0.5f;
         // The splash's own pictures first; the rest is made behind the splash.
+        StartTrace.Mark("splash: stage");
         var start = StartLayout.Build(scene);
-        Preheat.Start();
+        StartTrace.Mark("splash: layout built");
+        // The art of the next scenes is made once the splash is up: it would take the cores the splash needs.
+        EngineLoop.AfterFirstFrame(Preheat.Start);
+        StartTrace.Mark("splash: art ahead started");
         SceneStage.Manager(EScene.Start, start);
+        StartTrace.Mark("splash: window manager");
     }
 }

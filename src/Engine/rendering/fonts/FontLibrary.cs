@@ -25,10 +25,7 @@ public static class FontLibrary
 
     // Faces are found and read once per process; finding them runs fontconfig.
     static bool _facesResolved;
-    static byte[] _primaryFace, _latinFace;
-    static HashSet<int> _primaryChars, _latinChars;
-    static string _primaryName = "";
-    static float _primaryAscent = 0.8f, _primaryLineAdvance = 1.15f, _latinAscent = 0.8f;
+    static FontFaces _faces = new();
 
     /// <summary>Finds the Chinese and the Latin face; tests put their own finder in.</summary>
     internal static Func<(FontFace chinese, FontFace latin)> Locate = () => (FontLocator.FindChinese(), FontLocator.FindLatin());
@@ -77,60 +74,72 @@ public static class FontLibrary
         Built.Clear(); AllRaster.Clear();
         if (rasterizer == null) { _default = Font.CreateMetricsOnly(AtlasPixelSize); return; }
         ResolveFaces();
-        if (_primaryFace == null) { _default = Font.CreateMetricsOnly(AtlasPixelSize); return; }
+        if (_faces.Primary == null) { _default = Font.CreateMetricsOnly(AtlasPixelSize); return; }
         _default = new Font
         {
-            Name = _primaryName, FamilyName = _primaryName, PixelSize = AtlasPixelSize, IsSdf = true, HasImages = true, SdfSpread = SdfSpread,
-            Ascent = _primaryAscent * AtlasPixelSize, LineAdvance = _primaryLineAdvance * AtlasPixelSize,
+            Name = _faces.PrimaryName, FamilyName = _faces.PrimaryName, PixelSize = AtlasPixelSize, IsSdf = true, HasImages = true, SdfSpread = SdfSpread,
+            Ascent = _faces.PrimaryAscent * AtlasPixelSize, LineAdvance = _faces.PrimaryLineAdvance * AtlasPixelSize,
         };
-        for (int c = 32; c < 127; c++) Wanted.Add(c);
+        foreach (var c in Ascii) Wanted.Add(c);
         Refresh();
+    }
+
+    /// <summary>Printable ASCII: always in the atlas.</summary>
+    static IEnumerable<int> Ascii => Enumerable.Range(32, 127 - 32);
+
+    // The faces (and the ASCII glyphs) made ahead on a worker thread, taken by the first text.
+    static Task<FontFaces> _ahead;
+    static Task<(IFontRasterizer By, List<RasterGlyph> Glyphs)> _asciiAhead;
+
+    /// <summary>
+    /// Starts finding and reading the faces on a worker thread (fontconfig runs processes and the files are
+    /// megabytes), for a window that opens meanwhile; the first text then takes what it found, and says it in
+    /// the log then. A font override is taken as it comes, when the first text needs it.
+    /// </summary>
+    public static void FindFacesAhead()
+    {
+        if (_facesResolved || _ahead != null || !string.IsNullOrWhiteSpace(FontLocator.Override)) return;
+        var locate = Locate;
+        _ahead = Task.Run(() => FontFaces.Find(locate));
+    }
+
+    /// <summary>
+    /// Once the faces found ahead are read, rasterises printable ASCII with the renderer's rasteriser on a worker
+    /// thread too, for the first frame's text; nothing when the faces were not looked for ahead.
+    /// </summary>
+    public static void RasterizeAhead()
+    {
+        var rasterizer = RenderSystem.Backend?.Fonts;
+        if (rasterizer == null || _ahead == null || _asciiAhead != null) return;
+        _asciiAhead = _ahead.ContinueWith(t =>
+        {
+            var faces = t.Result;
+            return (rasterizer, faces.Primary == null ? null : faces.Rasterize(rasterizer, Ascii, AtlasPixelSize, SdfSpread));
+        }, TaskScheduler.Default);
     }
 
     static void ResolveFaces()
     {
         if (_facesResolved) return;
         _facesResolved = true;
-        var (cjk, latin) = Locate();
-        if (latin != null) _latinFace = ReadFace(latin);
-        if (_latinFace != null) { _latinChars = FontFile.Characters(_latinFace); _latinAscent = FontFile.LineMetrics(_latinFace).ascent; }
-        byte[] primary = cjk != null ? ReadFace(cjk) : null;
-        if (primary != null)
-        {
-            _primaryFace = primary;
-            _primaryName = FirstName(cjk.Family);
-            EngineLog.Info($"font: '{_primaryName}' from {cjk.Path} (face {cjk.Index})");
-        }
-        else if (_latinFace != null)
-        {
-            _primaryFace = _latinFace;
-            _primaryName = FirstName(latin.Family);
-            EngineLog.Warning($"font: no font with Chinese characters found, Chinese text will not show; using '{_primaryName}' (install fonts-wqy-microhei or fonts-noto-cjk)");
-        }
-        else
-        {
-            EngineLog.Error("font: no usable font file found (install fonts-wqy-microhei and fonts-dejavu-core); text will not show");
-            return;
-        }
-        _primaryChars = FontFile.Characters(_primaryFace);
-        (_primaryAscent, _primaryLineAdvance) = FontFile.LineMetrics(_primaryFace);
+        var ahead = _ahead;
+        _ahead = null;
+        _faces = ahead?.Result ?? FontFaces.Find(Locate);
+        foreach (var (level, text) in _faces.Notes) EngineLog.Write(level, text);
     }
 
-    static string FirstName(string family) => string.IsNullOrEmpty(family) ? "font" : family.Split(',')[0].Trim();
-
-    static byte[] ReadFace(FontFace f)
+    /// <summary>The glyphs rasterised ahead by this rasteriser, or none (when there were none, or that failed: they are made again).</summary>
+    static List<RasterGlyph> TakeAsciiAhead()
     {
+        var ahead = _asciiAhead;
+        _asciiAhead = null;
+        if (ahead == null) return null;
         try
         {
-            var face = FontFile.ExtractFace(File.ReadAllBytes(f.Path), f.Index);
-            if (face == null) EngineLog.Warning($"font: cannot read face {f.Index} of {f.Path}");
-            return face;
+            var (by, glyphs) = ahead.Result;
+            return ReferenceEquals(by, _rasterizer) ? glyphs : null;
         }
-        catch (Exception e)
-        {
-            EngineLog.Warning($"font: cannot read {f.Path}: {e.Message}");
-            return null;
-        }
+        catch (AggregateException) { return null; }
     }
 
     /// <summary>Rasterises the wanted characters not yet in the atlas into a new page (or repacks everything).</summary>
@@ -141,37 +150,25 @@ public static class FontLibrary
         if (missing.Count == 0) return;
         missing.Sort();
 
-        // Characters the main face lacks come from the Latin face when it has them.
-        var fromPrimary = new List<int>(); var fromLatin = new List<int>();
-        foreach (var c in missing)
-        {
-            bool inPrimary = _primaryChars == null || _primaryChars.Count == 0 || _primaryChars.Contains(c);
-            if (!inPrimary && _latinFace != null && _latinFace != _primaryFace && _latinChars != null && _latinChars.Contains(c)) fromLatin.Add(c);
-            else fromPrimary.Add(c);
-        }
         var fresh = new List<RasterGlyph>();
         try
         {
-            // Coverage at twice the size becomes a distance field at the size (wide enough for outlines).
-            var big = new List<RasterGlyph>();
-            if (fromPrimary.Count > 0) big.AddRange(_rasterizer.Rasterize(_primaryFace, AtlasPixelSize * 2, fromPrimary, false));
-            if (fromLatin.Count > 0)
+            var ahead = TakeAsciiAhead();
+            if (ahead != null)
             {
-                float shift = (_primaryAscent - _latinAscent) * AtlasPixelSize * 2; // put both faces on one baseline
-                foreach (var g in _rasterizer.Rasterize(_latinFace, AtlasPixelSize * 2, fromLatin, false))
-                {
-                    var m = g; m.OffsetY += shift; big.Add(m);
-                }
+                var wanted = missing.ToHashSet();
+                fresh.AddRange(ahead.Where(g => wanted.Contains(g.Codepoint)));
+                var made = ahead.Select(g => g.Codepoint).ToHashSet();
+                missing.RemoveAll(made.Contains);
             }
-            var converted = new RasterGlyph[big.Count];
-            Parallel.For(0, big.Count, i => converted[i] = SdfGenerator.FromDoubleSizeCoverage(big[i], SdfSpread));
-            fresh.AddRange(converted);
+            if (missing.Count > 0) fresh.AddRange(_faces.Rasterize(_rasterizer, missing, AtlasPixelSize, SdfSpread));
         }
         catch (Exception e)
         {
             EngineLog.Error($"font: rasterising {missing.Count} characters failed: {e.Message}");
         }
         foreach (var c in missing) Built.Add(c);
+        foreach (var g in fresh) Built.Add(g.Codepoint);
         AllRaster.AddRange(fresh);
         BuildCount++;
         // Repack everything into as few pages as possible: every page switch splits the UI's draw batches.
@@ -179,6 +176,7 @@ public static class FontLibrary
         _default._pages.Clear();
         _default._glyphs.Clear();
         AddPages(AllRaster);
+        StartTrace.Mark($"font: atlas of {AllRaster.Count} glyphs");
     }
 
     static void AddPages(List<RasterGlyph> glyphs)
@@ -208,9 +206,9 @@ public static class FontLibrary
     internal static void ForgetFaces()
     {
         _facesResolved = false;
-        _primaryFace = _latinFace = null;
-        _primaryChars = _latinChars = null;
-        _primaryName = "";
+        _ahead = null;
+        _asciiAhead = null;
+        _faces = new FontFaces();
     }
 
     /// <summary>Back to the start: registered characters forgotten, atlas dropped (faces stay found).</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace Tavio;
@@ -37,14 +38,6 @@ public sealed class HostSettings
     /// <summary>Largest settings file read; the real one is under a kilobyte.</summary>
     public const int MaxFileBytes = 64 << 10;
 
-    static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNameCaseInsensitive = false,
-    };
-
     public static string PathIn(string folder) => System.IO.Path.Combine(folder, FileName);
 
     /// <summary>Reads the settings of the data folder, creating or repairing the file as needed.</summary>
@@ -59,7 +52,7 @@ public sealed class HostSettings
         problem = null;
         try
         {
-            settings = JsonSerializer.Deserialize<HostSettings>(text, ReadOptions);
+            settings = JsonSerializer.Deserialize(text, HostSettingsJsonContext.Default.HostSettings);
             if (settings == null) { problem = "no settings object"; return false; }
         }
         catch (JsonException e) { problem = e.Message; return false; }
@@ -103,4 +96,11 @@ public sealed class HostSettings
         EngineLog.Error($"[host] cannot write {FileName}: {error}");
         return false;
     }
+}
+
+/// <summary>The host settings' reader, made at build time so start-up skips the serializer's reflection.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, PropertyNameCaseInsensitive = false)]
+[JsonSerializable(typeof(HostSettings))]
+internal partial class HostSettingsJsonContext : JsonSerializerContext
+{
 }
