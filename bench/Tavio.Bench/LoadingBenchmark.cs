@@ -8,7 +8,7 @@ namespace Tavio.Bench;
 /// "loading": every frame of the game's scene changes at 1280 x 720, as a player meets them: the loading
 /// screen while the menu builds behind it, the enter tap to the menu's first frame, and a catwalk and a dance
 /// level from the game loading window's opening to the show's first prompt. For each stretch: frames, the
-/// slowest frame and how many took over 33 ms; with --trace, every frame over 20 ms with the engine's steps
+/// slowest frame and how many took over 33 ms, of wall time and of the main thread's processor time; with --trace, every frame over 20 ms with the engine's steps
 /// it went to. Needs a display.
 /// </summary>
 internal static class LoadingBenchmark
@@ -19,9 +19,13 @@ internal static class LoadingBenchmark
     {
         public string What = "";
         public readonly List<double> Frames = new();
+        /// <summary>The main thread's processor time in each frame: the frame's own work, less the waits a busy machine adds.</summary>
+        public readonly List<double> Cpu = new();
         public readonly List<string> Slow = new();
         public double Worst => Frames.Count == 0 ? 0 : Frames.Max();
         public int Over => Frames.Count(f => f > Stall);
+        public double WorstCpu => Cpu.Count == 0 ? 0 : Cpu.Max();
+        public int OverCpu => Cpu.Count(f => f > Stall);
     }
 
     public static int Run(string[] args)
@@ -57,16 +61,22 @@ internal static class LoadingBenchmark
             for (int i = 0; i < 30; i++) game.Frame();
         }
 
+        Console.WriteLine($"  made ahead on threads of their own: the windows' shapes and pictures in {Preheat.ShapesMilliseconds:0} ms, the sounds in {Preheat.SoundsMilliseconds:0} ms");
         Console.WriteLine($"tavio loading benchmark, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {GameWindow.Width} x {GameWindow.Height}; load {load} at the start, {GameWindow.LoadAverage()} at the end");
         foreach (var s in stretches)
         {
             var sorted = s.Frames.OrderBy(f => f).ToList();
             double median = sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+            var cpu = s.Cpu.OrderBy(f => f).ToList();
             Console.WriteLine($"  {s.What}: {s.Frames.Count} frames, {s.Frames.Sum():0} ms, median {median:0.0} ms, slowest {s.Worst:0.0} ms, {s.Over} over {Stall:0} ms   goal: none over 33 ms");
+            if (cpu.Count > 0 && !double.IsNaN(cpu[0]))
+                Console.WriteLine($"    main thread's processor time a frame: median {cpu[cpu.Count / 2]:0.0} ms, slowest {s.WorstCpu:0.0} ms, {s.OverCpu} over {Stall:0} ms");
             if (trace) foreach (var line in s.Slow) Console.WriteLine("    " + line);
         }
         return stretches.Any(s => s.Over > 0) ? 1 : 0;
     }
+
+    static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     /// <summary>A prompt of the catwalk or the dance is on screen.</summary>
     static bool FirstPrompt() =>
@@ -77,14 +87,24 @@ internal static class LoadingBenchmark
         var s = new Stretch { What = what };
         for (int i = 0; i < guard && !game.Window.CloseRequested; i++)
         {
+            string tidy = ManagedHeap.LastTidy;
+            var pauseFrom = GC.GetTotalPauseDuration();
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            long from = Stopwatch.GetTimestamp();
+            double cpuFrom = ThreadClock.Milliseconds();
             double ms = game.Timed(i == 0 ? first : null);
+            double cpu = ThreadClock.Milliseconds() - cpuFrom;
             s.Frames.Add(ms);
-            if (ms > Shown)
+            s.Cpu.Add(cpu);
+            if (ms > Shown || cpu > Shown)
             {
                 var t = EngineLoop.LastFrame;
-                s.Slow.Add($"frame {i}: {ms:0.0} ms: act {game.LastAct:0.0}, loads {t.SceneLoads:0.0}, starts {t.Starts:0.0}, updates {t.Updates:0.0}, coroutines {t.Coroutines:0.0}, "
+                // The monotonic clock's seconds at the frame's start and end, to cut a profile (perf record -k CLOCK_MONOTONIC) to it.
+                s.Slow.Add($"frame {i}: {ms:0.0} ms (main thread {cpu:0.0} ms; {Seconds(from):0.000}-{Seconds(Stopwatch.GetTimestamp()):0.000} s): act {game.LastAct:0.0}, loads {t.SceneLoads:0.0}, starts {t.Starts:0.0}, updates {t.Updates:0.0}, coroutines {t.Coroutines:0.0}, "
                     + $"animation {t.Animation:0.0}, late {t.LateUpdates:0.0}, cloth {t.Cloth:0.0}, render {t.Render:0.0}, end {t.EndOfFrame:0.0}, present {game.LastPresent:0.0}"
-                    + (SceneManager.Building is { } b ? $"; building '{b.Path}' step {b.Step}" : ""));
+                    + (SceneManager.Building is { } b ? $"; building '{b.Path}' step {b.Step}" : "")
+                    + (ManagedHeap.LastTidy != tidy ? $"; managed heap {ManagedHeap.LastTidy}" : "")
+                    + $"; collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (generation 0/1/2) pausing {(GC.GetTotalPauseDuration() - pauseFrom).TotalMilliseconds:0.0} ms");
             }
             if (done()) break;
         }

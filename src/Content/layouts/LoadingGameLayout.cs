@@ -14,6 +14,8 @@ public static class LoadingGameLayout
     {
         var parts = PaperOverlay<UI_Loading_Game>(scene, "UI_Loading_Game");
         var w = parts.Window;
+        // From Start to the show's first prompt no frame may wait for a compaction: held from here, then by the show.
+        w.GameObject.AddComponent<HeapQuietInShow>();
         var body = parts.Content;
 
         // The instant photo: a white frame, wider at the bottom, turned a little.

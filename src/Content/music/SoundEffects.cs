@@ -38,8 +38,17 @@ public static partial class SoundEffects
     /// <summary>The long sounds; "crowd" is made to loop without a seam.</summary>
     public static readonly string[] LongNames = Long.Keys.ToArray();
 
+    static readonly MadeOnce<AudioClip> Made = new(c => c.IsAlive);
+
+    /// <summary>The sound of a name, made on first use (or ahead, by <see cref="MakeAll"/>); null for an unknown name.</summary>
     public static AudioClip Make(string name) =>
-        name != null && (Short.TryGetValue(name, out var make) || Long.TryGetValue(name, out make)) ? make() : null;
+        name != null && (Short.TryGetValue(name, out var make) || Long.TryGetValue(name, out make)) ? Made.Get(name, make) : null;
+
+    /// <summary>Makes every sound not made yet, on the calling thread (a worker's, while a scene loads).</summary>
+    public static void MakeAll()
+    {
+        foreach (var n in Names.Concat(LongNames)) Make(n);
+    }
 
     /// <summary>A light, high pop.</summary>
     public static AudioClip Tap() => Render("tap", 0.07f, (t, n) =>

@@ -18,18 +18,24 @@ public static class DanceScene
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
+        HeapQuietInShow.Add();
         // The song is read on a worker while the stage is built (read in one step it held a frame for half a second).
         int dance = ChosenDance();
         var song = dance >= 0 && dance < Songs.Dances.Length ? Songs.Dances[dance] : null;
         if (song != null) MusicLibrary.LoadAhead(song);
+        // So are the stage's pictures.
+        var pictures = DanceStage.PaintAhead();
+        while (!pictures.IsCompleted) yield return 0.1f;
         StageMaterials.KeyLight(new Vector3(36, 192, 0), new Color(0.56f, 0.5f, 0.64f));
         DanceStage.Build(null);
         yield return 0.25f;
 
         var girl = GirlBuilder.Spawn();
+        yield return 0.3f;
         ShowPrewarm.Outfit(GameRun.clothes);
-        ShowPrewarm.Templates(new[] { PartQTE2.Prefab, ShowTemplates.GoldTemplate, ShowTemplates.DiamondTemplate }.Concat(ShowTemplates.DanceGradeTemplates));
-        yield return 0.5f;
+        yield return 0.35f;
+        foreach (var _ in ShowPrewarm.Templates(new[] { PartQTE2.Prefab, ShowTemplates.GoldTemplate, ShowTemplates.DiamondTemplate }.Concat(ShowTemplates.DanceGradeTemplates)))
+            yield return 0.45f;
 
         var rig = new GameObject("CameraRig");
         rig.Transform.Position = DanceCamera.Wide;

@@ -25,8 +25,13 @@ public static class ShowPrewarm
         }
     }
 
-    public static void Templates(IEnumerable<string> names)
+    /// <summary>Steps of a scene's build making one template each (made in one step they held its frame).</summary>
+    public static IEnumerable<string> Templates(IEnumerable<string> names)
     {
-        foreach (var n in names) GameRes.GetPrefab(n);
+        foreach (var n in names)
+        {
+            GameRes.GetPrefab(n);
+            yield return n;
+        }
     }
 }

@@ -18,15 +18,20 @@ public static class TShowScene
     {
         // Entered first (tests, the developer flag) the scene starts the game; after the menu this does nothing.
         new GameObject("Boot").AddComponent<GameStart>().Init();
+        HeapQuietInShow.Add();
+        // The stage's pictures are painted on a worker while the frames go on.
+        var pictures = RunwayStage.PaintAhead();
+        while (!pictures.IsCompleted) yield return 0.1f;
         StageMaterials.KeyLight(new Vector3(38, 196, 0), new Color(0.58f, 0.5f, 0.62f));
         RunwayStage.Build(null);
         yield return 0.3f;
 
         var rig = new GameObject("MoveRoot");
         var girl = GirlBuilder.Spawn(rig.Transform);
+        yield return 0.4f;
         ShowPrewarm.Outfit(GameRun.clothes);
-        ShowPrewarm.Templates(new[] { PartQTE.Prefab });
-        yield return 0.6f;
+        yield return 0.5f;
+        foreach (var _ in ShowPrewarm.Templates(new[] { PartQTE.Prefab })) yield return 0.6f;
 
         var camRig = GameObject.Create("CameraRig", rig.Transform);
         var camGo = GameObject.Create(CatwalkCamera.CameraPath, camRig.Transform);

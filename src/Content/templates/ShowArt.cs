@@ -14,23 +14,26 @@ public static class ShowArt
         Note = "qte_note", Track = "qte_track", HitRing = "qte_hit", TapButton = "qte_tap", Glow = "qte_glow",
         Star = "result_star", StarSlot = "result_star_slot";
 
-    static readonly Dictionary<string, Sprite> Made = new();
+    static readonly MadeOnce<Sprite> Made = new(s => s.IsAlive && s.Texture.IsAlive);
 
     static readonly Color Plum = Palette.Rgb(96, 52, 96), Pink = Palette.Rgb(255, 128, 182), PinkLight = Palette.Rgb(255, 206, 228),
         Lilac = Palette.Rgb(186, 150, 255), Cyan = Palette.Rgb(130, 222, 255), Orange = Palette.Rgb(255, 176, 88);
 
     /// <summary>The sprite of a picture (made on first use).</summary>
-    public static Sprite Get(string name)
+    public static Sprite Get(string name) => Made.Get(name, () =>
     {
-        lock (Made)
-        {
-            if (Made.TryGetValue(name, out var s) && s.IsAlive && s.Texture.IsAlive) return s;
-            var tex = Paint(name);
-            var border = name == Track ? new Vector4(tex.Height / 2f, 0, tex.Height / 2f, 0) : Vector4.Zero;
-            s = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), border);
-            Made[name] = s;
-            return s;
-        }
+        var tex = Paint(name);
+        var border = name == Track ? new Vector4(tex.Height / 2f, 0, tex.Height / 2f, 0) : Vector4.Zero;
+        return Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), border);
+    });
+
+    /// <summary>Every picture's name.</summary>
+    public static readonly string[] Names = { Ring, Core, Halo, Late, Burst, Note, Track, HitRing, TapButton, Glow, Star, StarSlot };
+
+    /// <summary>Paints every picture not painted yet (on a worker, while a scene loads).</summary>
+    public static void MakeAll()
+    {
+        foreach (var n in Names) Get(n);
     }
 
     static PaintCanvas Square(int size) => new PaintCanvas(size, size, Color.Clear)

@@ -150,6 +150,7 @@ public static class EngineReset
         UISystem.Reset();
         FocusSystem.Reset();
         Messages.Reset();
+        ManagedHeap.Reset();
         EngineLoop.ResetFirstFrame();
         EngineLog.ClearRecent();
     }

@@ -19,6 +19,32 @@ public static class ManagedHeap
     public static string LastTidy { get; private set; } = "none yet";
 
     static volatile bool _requested;
+    static int _holds;
+    static volatile bool _owed;
+
+    /// <summary>
+    /// Holds compactions back until the answer is disposed (a show, from its start): a compaction holds its frame
+    /// for tens of milliseconds. Meanwhile a tidy that would compact sweeps in the background instead, and the
+    /// compaction is owed: the first tidy after the last hold ends (the next scene's) compacts.
+    /// </summary>
+    public static IDisposable HoldCompaction()
+    {
+        Interlocked.Increment(ref _holds);
+        return new Hold();
+    }
+
+    /// <summary>Whether compactions are held back now.</summary>
+    public static bool CompactionHeld => Volatile.Read(ref _holds) > 0;
+
+    sealed class Hold : IDisposable
+    {
+        int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0) Interlocked.Decrement(ref _holds);
+        }
+    }
 
     /// <summary>
     /// Asks for a compaction soon, on the frame loop's thread (from any thread): the work that filled the heap
@@ -35,6 +61,13 @@ public static class ManagedHeap
         return true;
     }
 
+    internal static void Reset()
+    {
+        _requested = false;
+        _owed = false;
+        Volatile.Write(ref _holds, 0);
+    }
+
     public static void Tidy(bool compact = false)
     {
         long start = Stopwatch.GetTimestamp();
@@ -42,8 +75,17 @@ public static class ManagedHeap
         var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         if (blocking.Index > full.Index) full = blocking;
         long gaps = full.Index == 0 ? 0 : full.FragmentedBytes;
-        if (compact || gaps > CompactAboveBytes)
+        bool wanted = compact || _owed || gaps > CompactAboveBytes;
+        if (wanted && CompactionHeld)
         {
+            _owed = true;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            LastTidy = $"swept in the background, its compaction held ({gaps >> 20} MB of gaps), {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms";
+            return;
+        }
+        if (wanted)
+        {
+            _owed = false;
             long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
             // Aggressive: compacts every generation, the large object heap too, and gives the memory it
             // freed back to the system (a forced compaction keeps it committed for later allocations).

@@ -102,6 +102,37 @@ public sealed partial class Texture2D
     }
 
     /// <summary>
+    /// Takes another texture's pixels (of the same size) as they are: packed ones stay packed, shared (packed bytes
+    /// are never written), and unpack when first read; a copy of packed art then costs neither unpacking nor packing.
+    /// </summary>
+    public void CopyPixelsFrom(Texture2D source)
+    {
+        if (source.Width != Width || source.Height != Height) throw new ArgumentException("the textures' sizes differ");
+        byte[] packed;
+        bool opaque;
+        lock (source._packGate)
+        {
+            packed = source._pixels == null ? source._packed : null;
+            opaque = source._opaque && source._opaqueAt == source.Version;
+        }
+        if (packed == null)
+        {
+            Array.Copy(source.Touched(), Touched(), Width * Height);
+            Version++;
+            return;
+        }
+        lock (_packGate)
+        {
+            _touches++;
+            _pixels = null;
+            _packed = packed;
+            Version++;
+            _opaque = opaque;
+            _opaqueAt = Version;
+        }
+    }
+
+    /// <summary>
     /// Copies the pixels into <paramref name="into"/> (<see cref="Width"/> x <see cref="Height"/>) while leaving them
     /// packed when they are: a copy made from a picture kept packed costs no packing again.
     /// </summary>

@@ -8,10 +8,17 @@ public class ZelkorMergeMesh : Behaviour
 {
     public Material[] mats = Array.Empty<Material>();
 
-    protected override void Start() => MergeMesh();
+    [NonSerialized] bool _merged;
+
+    // A scene's build may merge ahead, in a step of its own, so the scene's first frame has less to do.
+    protected override void Start()
+    {
+        if (!_merged) MergeMesh();
+    }
 
     public void MergeMesh()
     {
+        _merged = true;
         var filters = new List<MeshFilter>();
         Collect(Transform, filters);
         // Parts are baked into this object's space, so the result lines up wherever the object sits.

@@ -105,4 +105,35 @@ public class SceneTests
         yield return 0.5f;
         new GameObject("w2").AddComponent<Waker>();
     }
+    [Fact]
+    public void A_build_waiting_for_a_worker_goes_on_a_step_a_frame_and_is_let_in_only_once_it_is_done()
+    {
+        var run = new HeadlessRunner();
+        using var release = new ManualResetEventSlim();
+        var worker = Task.Run(() => release.Wait(TimeSpan.FromSeconds(30)));
+        int steps = 0;
+        IEnumerable WaitingBuild()
+        {
+            new GameObject("before");
+            while (!worker.IsCompleted) { steps++; yield return 0.2f; }
+            new GameObject("after");
+        }
+        SceneManager.Register("Scenes/Worker", 0, WaitingBuild);
+        var op = SceneManager.LoadSceneAsync("Scenes/Worker");
+
+        run.Step(10);
+
+        // Activation is allowed, yet the scene waits for its build, which was resumed every frame meanwhile.
+        Assert.True(op.AllowSceneActivation);
+        Assert.Equal(10, steps);
+        Assert.False(op.IsDone);
+        Assert.InRange(op.Progress, 0.1f, 0.2f);
+        Assert.NotEqual("Scenes/Worker", SceneManager.ActiveScene.Path);
+        release.Set();
+        for (int i = 0; i < 600 && !op.IsDone; i++) { run.Step(); Thread.Sleep(1); }
+        Assert.True(op.IsDone);
+        Assert.Equal("Scenes/Worker", SceneManager.ActiveScene.Path);
+        Assert.NotNull(GameObject.Find("before"));
+        Assert.NotNull(GameObject.Find("after"));
+    }
 }

@@ -94,4 +94,30 @@ public class TexturePackingTests
         opaque.Apply();
         Assert.False(opaque.IsOpaque);
     }
+    [Theory]
+    [InlineData("flat", true)]
+    [InlineData("noise", true)]
+    [InlineData("gradient", false)]
+    public void A_copy_of_a_texture_takes_its_pixels_as_they_are_packed_or_plain(string kind, bool packSource)
+    {
+        var source = Make(kind);
+        var plain = source.GetPixels32();
+        bool opaque = source.IsOpaque;
+        if (packSource) Assert.True(source.Pack());
+        var copy = new Texture2D(source.Width, source.Height);
+        int version = copy.Version;
+
+        copy.CopyPixelsFrom(source);
+
+        // A packed source is neither unpacked nor copied plain: the copy shares its packed bytes until read.
+        Assert.Equal(packSource, source.IsPacked);
+        Assert.Equal(packSource, copy.IsPacked);
+        Assert.NotEqual(version, copy.Version);
+        Assert.Equal(opaque, copy.IsOpaque);
+        Assert.Equal(plain, copy.GetPixels32());
+        // Writing the copy leaves the source as it was.
+        copy.SetPixel(0, 0, new Color32(1, 2, 3, 4));
+        Assert.Equal(plain, source.GetPixels32());
+        Assert.Throws<ArgumentException>(() => new Texture2D(8, 8).CopyPixelsFrom(source));
+    }
 }

@@ -16,8 +16,14 @@ public sealed class PaintCanvas
     // Shape coordinates of every pixel when a mapping is set, else null.
     Vector2[] _map;
 
+    [ThreadStatic] static int _madeOnThisThread;
+
+    /// <summary>Canvases made on the calling thread so far (tests tell by it that a frame's work painted nothing).</summary>
+    public static int MadeOnThisThread => _madeOnThisThread;
+
     public PaintCanvas(int width, int height, Color fill)
     {
+        _madeOnThisThread++;
         Width = width; Height = height;
         _px = new Vector4[width * height];
         Array.Fill(_px, fill.ToVector4());

@@ -60,9 +60,11 @@ public static class Paintings
         var entry = Array.Find(All, a => a.name == name);
         if (entry.name == null) return null;
         var tex = new Texture2D(entry.w, entry.h) { Name = name };
-        Pixels(name).CopyPixelsTo(tex.RawPixels);
+        // Packed pixels are taken as they are: unpacked when the picture first reaches the graphics card, not in the
+        // build step that asks for it.
+        var painted = Pixels(name);
+        lock (painted) tex.CopyPixelsFrom(painted);
         SayNotes();
-        tex.Apply();
         return tex;
     }
 

@@ -18,7 +18,18 @@ public static class RewardIcons
 
     const float Soft = UiIcons.Soft;
 
-    public static Texture2D Make(string name)
+    static readonly MadeOnce<Texture2D> Made = new(t => t.IsAlive);
+
+    /// <summary>The picture of a name, drawn on first use (or ahead, by <see cref="DrawAll"/>); null for an unknown name.</summary>
+    public static Texture2D Make(string name) => Made.Get(name, () => Draw(name));
+
+    /// <summary>Draws every picture not drawn yet (on a worker, while a scene loads).</summary>
+    public static void DrawAll()
+    {
+        foreach (var n in Names) Make(n);
+    }
+
+    static Texture2D Draw(string name)
     {
         var c = UiIcons.New();
         switch (name)

@@ -28,13 +28,7 @@ public static class UiIcons
     /// <summary>The picture of a name: drawn once per process, a fresh texture of those pixels on every call.</summary>
     public static Texture2D Make(string name)
     {
-        Color32[] px;
-        lock (Drawn)
-            if (!Drawn.TryGetValue(name, out px))
-            {
-                px = Draw(name)?.RawPixels;
-                Drawn[name] = px;
-            }
+        var px = Drawn.Get(name, () => Draw(name)?.RawPixels);
         if (px == null) return null;
         var tex = new Texture2D(Size, Size) { Name = name };
         Array.Copy(px, tex.RawPixels, px.Length);
@@ -42,7 +36,18 @@ public static class UiIcons
         return tex;
     }
 
-    static readonly Dictionary<string, Color32[]> Drawn = new();
+    static readonly MadeOnce<Color32[]> Drawn = new();
+
+    /// <summary>
+    /// Draws, on the calling thread (a worker's, while a scene loads), every picture of <see cref="Names"/> and what
+    /// the stand-ins of item icons of <paramref name="standInSize"/> are made of, so no frame of a scene's build draws them.
+    /// </summary>
+    public static void DrawAll(int standInSize)
+    {
+        foreach (var n in Names) Drawn.Get(n, () => Draw(n)?.RawPixels);
+        foreach (var kind in Enum.GetValues<ClothesCatalogue.ClothesKind>()) Tile(kind, standInSize);
+        for (int d = 0; d <= 9; d++) DigitMask(d, standInSize / 4);
+    }
 
     static Texture2D Draw(string name)
     {
@@ -222,28 +227,22 @@ public static class UiIcons
 
     static readonly int[] DigitSegments = { 0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111 };
 
-    static readonly Dictionary<(int, int), float[]> DigitMasks = new();
+    static readonly MadeOnce<float[]> DigitMasks = new();
 
     /// <summary>Coverage of a digit in a square cell (soft rounded segments), made once per digit and size.</summary>
-    static float[] DigitMask(int digit, int cell)
+    static float[] DigitMask(int digit, int cell) => DigitMasks.Get($"{digit}/{cell}", () =>
     {
-        lock (DigitMasks)
+        var c = new PaintCanvas(cell, cell, Color.Clear);
+        int bits = DigitSegments[digit];
+        c.Shape(q =>
         {
-            if (DigitMasks.TryGetValue((digit, cell), out var m)) return m;
-            var c = new PaintCanvas(cell, cell, Color.Clear);
-            int bits = DigitSegments[digit];
-            c.Shape(q =>
-            {
-                float d = float.MaxValue;
-                for (int i = 0; i < Segments.Length; i++)
-                    if ((bits >> i & 1) != 0) d = MathF.Min(d, Shape2D.Segment(q, Segments[i].a, Segments[i].b, 0.075f));
-                return d;
-            }, Color.White, 2f / cell);
-            var px = c.ToTexture("digit").RawPixels;
-            DigitMasks[(digit, cell)] = m = px.Select(p => p.A / 255f).ToArray();
-            return m;
-        }
-    }
+            float d = float.MaxValue;
+            for (int i = 0; i < Segments.Length; i++)
+                if ((bits >> i & 1) != 0) d = MathF.Min(d, Shape2D.Segment(q, Segments[i].a, Segments[i].b, 0.075f));
+            return d;
+        }, Color.White, 2f / cell);
+        return c.ToTexture("digit").RawPixels.Select(p => p.A / 255f).ToArray();
+    });
 
     /// <summary>White over the picture where the mask covers, its bottom-left corner at (x, y).</summary>
     static void Stamp(Color32[] px, int size, float[] mask, int cell, int x, int y)
@@ -259,19 +258,17 @@ public static class UiIcons
             }
     }
 
-    static readonly Dictionary<(ClothesCatalogue.ClothesKind, int), Color32[]> Tiles = new();
+    static readonly MadeOnce<Color32[]> Tiles = new();
 
     /// <summary>The plain tile of a category, painted once.</summary>
     static Color32[] Tile(ClothesCatalogue.ClothesKind kind, int size)
     {
-        lock (Tiles)
+        return Tiles.Get($"{kind}/{size}", () =>
         {
-            if (Tiles.TryGetValue((kind, size), out var t)) return t;
             var hue = Palette.Rgb(60 + (int)kind * 37 % 180, 120 + (int)kind * 53 % 120, 200 - (int)kind * 29 % 140);
             var c = New(size);
             c.Shape(q => Shape2D.Box(q, Vector2.Zero, new Vector2(0.84f, 0.84f), 0.25f), hue.WithAlpha(0.85f), Soft);
-            Tiles[(kind, size)] = t = c.ToTexture("tile").RawPixels;
-            return t;
-        }
+            return c.ToTexture("tile").RawPixels;
+        });
     }
 }

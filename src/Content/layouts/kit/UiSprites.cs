@@ -10,7 +10,7 @@ namespace Tavio.Content;
 /// </summary>
 public static class UiSprites
 {
-    static readonly Dictionary<string, Sprite> Made = new();
+    static readonly MadeOnce<Sprite> Made = new(s => s.IsAlive && s.Texture != null && s.Texture.IsAlive);
 
     /// <summary>A rounded card with a soft pink rim; corners keep their radius at any size.</summary>
     public static Sprite Card => Get("ui_card", () => Rounded(128, 40, rim: 4, gloss: false), 48);
@@ -64,19 +64,21 @@ public static class UiSprites
     /// <summary>How far a card's shadow reaches beyond the card (canvas units).</summary>
     public const float ShadowSpread = 36;
 
-    static Sprite Get(string name, Func<Texture2D> draw, float border)
+    // Drawn outside the lock: a worker drawing one shape ahead must not hold up the frame asking for another.
+    static Sprite Get(string name, Func<Texture2D> draw, float border) => Made.Get(name, () =>
     {
-        lock (Made)
-        {
-            if (Made.TryGetValue(name, out var s) && s.IsAlive && s.Texture != null && s.Texture.IsAlive) return s;
-            var tex = draw();
-            tex.Name = name;
-            var rect = new Rect(0, 0, tex.Width, tex.Height);
-            var pivot = new Vector2(tex.Width / 2f, tex.Height / 2f);
-            s = border > 0 ? Sprite.Create(tex, rect, pivot, new Vector4(border)) : Sprite.Create(tex, rect, pivot);
-            Made[name] = s;
-            return s;
-        }
+        var tex = draw();
+        tex.Name = name;
+        var rect = new Rect(0, 0, tex.Width, tex.Height);
+        var pivot = new Vector2(tex.Width / 2f, tex.Height / 2f);
+        return border > 0 ? Sprite.Create(tex, rect, pivot, new Vector4(border)) : Sprite.Create(tex, rect, pivot);
+    });
+
+    /// <summary>Draws every shape not drawn yet (on a worker, while a scene loads, so no frame of its build draws one).</summary>
+    public static void MakeAll()
+    {
+        foreach (var p in typeof(UiSprites).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (p.PropertyType == typeof(Sprite)) _ = p.GetValue(null);
     }
 
     // Pixel coordinates, centre of each pixel; transparent white around shapes so edges never darken.

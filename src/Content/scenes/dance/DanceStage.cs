@@ -109,22 +109,42 @@ public static class DanceStage
         StageMeshes.Object("DanceStageLights", parent, StageMeshes.ToMesh(mb, "dance stage lights", colors), StageMaterials.Glow("dance stage lights", Color.White));
     }
 
+    const string WallPictureName = "dance wall", FloorPictureName = "dance floor";
+
+    /// <summary>The stage's pictures, painted on a worker before it is built.</summary>
+    public static Task PaintAhead() => StageMaterials.PaintAhead((WallPictureName, WallPicture), (FloorPictureName, FloorPicture));
+
+    static PaintCanvas WallPicture()
+    {
+        var c = new PaintCanvas(512, 192, Color.White);
+        c.Paint(q => Color.Lerp(Palette.Rgb(255, 150, 205), Palette.Rgb(120, 110, 230), q.Y));
+        c.Paint(q =>
+        {
+            var cell = new Vector2(q.X * 96 % 1 - 0.5f, q.Y * 36 % 1 - 0.5f);
+            return Color.White.WithAlpha(0.35f * PaintCanvas.Coverage(cell.Length() - 0.22f, 0.15f));
+        });
+        // A big soft heart in the middle.
+        c.Paint(q => Palette.Rgb(255, 236, 246).WithAlpha(0.55f * PaintCanvas.Coverage(Shape2D.Heart(new Vector2(q.X * 2.66f, q.Y), new Vector2(1.33f, 0.48f), 0.3f), 0.03f)));
+        return c;
+    }
+
+    static PaintCanvas FloorPicture()
+    {
+        var c = new PaintCanvas(256, 256, Color.White);
+        c.Paint(q =>
+        {
+            float r = Vector2.Distance(q, new Vector2(0.5f, 0.5f)) * 2;
+            var baseColor = Color.Lerp(Palette.Rgb(246, 214, 236), Palette.Rgb(214, 190, 240), r);
+            float ring = PaintCanvas.Coverage(MathF.Abs(r % 0.25f - 0.125f) - 0.006f, 0.01f) * 0.5f;
+            return Color.Lerp(baseColor, Color.White, ring);
+        });
+        return c;
+    }
+
     /// <summary>The curved screen wall behind the stage, a soft pastel picture with a grid of lit dots.</summary>
     static void Wall(Transform parent)
     {
-        var tex = StageMaterials.Picture("dance wall", () =>
-        {
-            var c = new PaintCanvas(512, 192, Color.White);
-            c.Paint(q => Color.Lerp(Palette.Rgb(255, 150, 205), Palette.Rgb(120, 110, 230), q.Y));
-            c.Paint(q =>
-            {
-                var cell = new Vector2(q.X * 96 % 1 - 0.5f, q.Y * 36 % 1 - 0.5f);
-                return Color.White.WithAlpha(0.35f * PaintCanvas.Coverage(cell.Length() - 0.22f, 0.15f));
-            });
-            // A big soft heart in the middle.
-            c.Paint(q => Palette.Rgb(255, 236, 246).WithAlpha(0.55f * PaintCanvas.Coverage(Shape2D.Heart(new Vector2(q.X * 2.66f, q.Y), new Vector2(1.33f, 0.48f), 0.3f), 0.03f)));
-            return c;
-        });
+        var tex = StageMaterials.Picture(WallPictureName, WallPicture);
         var mb = new MeshBuilder();
         const int cols = 24;
         float a0 = -MathF.PI * 0.32f, a1 = MathF.PI * 0.32f;
@@ -150,18 +170,7 @@ public static class DanceStage
 
     static GameObject Floor(Transform parent, out MirrorReflection mirror)
     {
-        var tex = StageMaterials.Picture("dance floor", () =>
-        {
-            var c = new PaintCanvas(256, 256, Color.White);
-            c.Paint(q =>
-            {
-                float r = Vector2.Distance(q, new Vector2(0.5f, 0.5f)) * 2;
-                var baseColor = Color.Lerp(Palette.Rgb(246, 214, 236), Palette.Rgb(214, 190, 240), r);
-                float ring = PaintCanvas.Coverage(MathF.Abs(r % 0.25f - 0.125f) - 0.006f, 0.01f) * 0.5f;
-                return Color.Lerp(baseColor, Color.White, ring);
-            });
-            return c;
-        });
+        var tex = StageMaterials.Picture(FloorPictureName, FloorPicture);
         var mb = new MeshBuilder();
         StageMeshes.Disc(mb, 0, Vector3.Zero, Vector3.UnitY, Radius - 0.06f, 64);
         var mat = StageMaterials.Mirror("dance floor", Color.White, 0.5f);

@@ -23,9 +23,12 @@ public static class MenuScene
         new GameObject("Boot").AddComponent<GameStart>().Init();
         yield return 0.05f;
         foreach (var step in Preheat.Wait(0.1f)) yield return step;
-        MenuRoom.Build();
+        var room = MenuRoom.Build();
         VanityLights.Build(MenuMusic.Build());
         new GameObject("RecordSounds").AddComponent<RecordSounds>();
+        yield return 0.2f;
+        // Merged now rather than in the scene's first frame, which has enough to do.
+        room.GetComponent<ZelkorMergeMesh>()?.MergeMesh();
         yield return 0.25f;
         var girl = GirlBuilder.Spawn();
         girl.Transform.Position = ScenePlacement.GirlSpot;
@@ -39,11 +42,22 @@ public static class MenuScene
         for (int i = 0; i < windows.Count; i++)
         {
             var (key, layout) = windows[i];
+            // The photo shoot's set is built in a step of its own before the window that shows it, and merged after it.
+            if (key == EUI.Photo_Phone)
+            {
+                PhotoStudio.For(scene);
+                yield return 0.6f + 0.35f * i / windows.Count;
+            }
             var window = Make(key, layout, scene);
             if (window == null) EngineLog.Error($"menu scene: the layout of {key} made no window");
             else if (window.GetKey() != key) EngineLog.Error($"menu scene: the layout listed for {key} made a window of {window.GetKey()}");
             else views.Add(window);
             yield return 0.6f + 0.35f * (i + 1) / windows.Count;
+            if (key == EUI.Photo_Phone)
+            {
+                PhotoStudio.For(scene).GetComponentInChildren<ZelkorMergeMesh>(includeInactive: true)?.MergeMesh();
+                yield return 0.6f + 0.35f * (i + 1) / windows.Count;
+            }
         }
         // Laying the labels out now (the tips' too) puts their characters into the font before the first frame.
         var tips = GameRes.GetPrefab(PartTips.Prefab);

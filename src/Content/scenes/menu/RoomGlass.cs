@@ -9,13 +9,16 @@ namespace Tavio.Content;
 /// </summary>
 public static class RoomGlass
 {
-    static Texture2D _sky, _mirror, _beam;
+    static readonly MadeOnce<Texture2D> Drawn = new(t => t.IsAlive);
 
     static PaintCanvas New(int w, int h) => new PaintCanvas(w, h, Color.White).WithMapping((x, y) => new Vector2((x + 0.5f) / w, (y + 0.5f) / h));
 
-    public static Texture2D Sky => _sky != null && _sky.IsAlive ? _sky : _sky = DrawSky();
-    public static Texture2D MirrorGlass => _mirror != null && _mirror.IsAlive ? _mirror : _mirror = DrawMirror();
-    public static Texture2D Beam => _beam != null && _beam.IsAlive ? _beam : _beam = DrawBeam();
+    public static Texture2D Sky => Drawn.Get("sky", DrawSky);
+    public static Texture2D MirrorGlass => Drawn.Get("mirror", DrawMirror);
+    public static Texture2D Beam => Drawn.Get("beam", DrawBeam);
+
+    /// <summary>Draws the three pictures (on a worker, before the menu's build asks for them).</summary>
+    public static void DrawAll() => _ = (Sky, MirrorGlass, Beam);
 
     static Texture2D DrawSky()
     {

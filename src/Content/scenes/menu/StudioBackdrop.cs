@@ -13,10 +13,13 @@ public static class StudioBackdrop
 {
     public static readonly Color PaperColour = Palette.Rgb(250, 212, 226);
 
-    static Texture2D _paper, _glow;
+    static readonly MadeOnce<Texture2D> Drawn = new(t => t.IsAlive);
 
-    public static Texture2D Paper => _paper != null && _paper.IsAlive ? _paper : _paper = DrawPaper();
-    public static Texture2D Glow => _glow != null && _glow.IsAlive ? _glow : _glow = DrawGlow();
+    public static Texture2D Paper => Drawn.Get("paper", DrawPaper);
+    public static Texture2D Glow => Drawn.Get("glow", DrawGlow);
+
+    /// <summary>Draws both pictures (on a worker, before the menu's build asks for them).</summary>
+    public static void DrawAll() => _ = (Paper, Glow);
 
     // The sweep's profile in (z, y): along the floor from the front, round the bend, then up to the roll.
     const float FloorRun = P.PaperFrontZ - (P.PaperBackZ + P.PaperBend);

@@ -20,7 +20,7 @@ public sealed class VanityLights : Behaviour
     /// <summary>The music the bulbs follow.</summary>
     public AudioSource music;
 
-    static Texture2D _glow;
+    static readonly MadeOnce<Texture2D> Drawn = new(t => t.IsAlive);
 
     /// <summary>Adds the lights to the scene being built; they follow <paramref name="music"/>.</summary>
     public static VanityLights Build(AudioSource music)
@@ -94,21 +94,20 @@ public sealed class VanityLights : Behaviour
     }
 
     /// <summary>A bulb's glow: a bright round core fading out into a halo.</summary>
-    static Texture2D Glow
+    static Texture2D Glow => Drawn.Get("glow", () =>
     {
-        get
+        const int size = 64;
+        var c = new PaintCanvas(size, size, new Color(1, 1, 1, 0));
+        c.Paint(q =>
         {
-            if (_glow != null && _glow.IsAlive) return _glow;
-            const int size = 64;
-            var c = new PaintCanvas(size, size, new Color(1, 1, 1, 0));
-            c.Paint(q =>
-            {
-                float d = Vector2.Distance(q, new Vector2(0.5f, 0.5f)) * 2;
-                float core = PaintCanvas.Coverage(d - 0.3f, 0.06f);
-                float halo = MathF.Pow(MathF.Max(0, 1 - d), 1.6f) * 0.75f;
-                return new Color(1, 1, 1, MathF.Max(core, halo));
-            });
-            return _glow = c.ToTexture("vanity_glow");
-        }
-    }
+            float d = Vector2.Distance(q, new Vector2(0.5f, 0.5f)) * 2;
+            float core = PaintCanvas.Coverage(d - 0.3f, 0.06f);
+            float halo = MathF.Pow(MathF.Max(0, 1 - d), 1.6f) * 0.75f;
+            return new Color(1, 1, 1, MathF.Max(core, halo));
+        });
+        return c.ToTexture("vanity_glow");
+    });
+
+    /// <summary>Draws the bulbs' glow (on a worker, before the scene starts).</summary>
+    public static void DrawAll() => _ = Glow;
 }

@@ -153,22 +153,29 @@ public static class RunwayStage
         StageMeshes.Object("Lights", parent, StageMeshes.ToMesh(mb, "runway lights", colors), StageMaterials.Glow("runway lights", Color.White));
     }
 
+    const string ScreenPictureName = "runway screen";
+
+    /// <summary>The stage's pictures, painted on a worker before it is built.</summary>
+    public static Task PaintAhead() => StageMaterials.PaintAhead((ScreenPictureName, ScreenPicture));
+
+    static PaintCanvas ScreenPicture()
+    {
+        var c = new PaintCanvas(256, 128, Color.White);
+        c.Paint(q => Color.Lerp(Palette.Rgb(255, 176, 214), Palette.Rgb(170, 140, 240), q.Y));
+        var rnd = new Random(3);
+        for (int i = 0; i < 26; i++)
+        {
+            var at = new Vector2((float)rnd.NextDouble(), (float)rnd.NextDouble());
+            float r = 0.012f + (float)rnd.NextDouble() * 0.02f;
+            c.Paint(q => Color.White.WithAlpha(0.8f * MathF.Exp(-Vector2.DistanceSquared(new Vector2(q.X * 2, q.Y), new Vector2(at.X * 2, at.Y)) / (r * r))));
+        }
+        return c;
+    }
+
     /// <summary>A glowing screen over the arch, a pastel sky with soft stars, behind the emblem.</summary>
     static void BuildScreen(Transform parent)
     {
-        var tex = StageMaterials.Picture("runway screen", () =>
-        {
-            var c = new PaintCanvas(256, 128, Color.White);
-            c.Paint(q => Color.Lerp(Palette.Rgb(255, 176, 214), Palette.Rgb(170, 140, 240), q.Y));
-            var rnd = new Random(3);
-            for (int i = 0; i < 26; i++)
-            {
-                var at = new Vector2((float)rnd.NextDouble(), (float)rnd.NextDouble());
-                float r = 0.012f + (float)rnd.NextDouble() * 0.02f;
-                c.Paint(q => Color.White.WithAlpha(0.8f * MathF.Exp(-Vector2.DistanceSquared(new Vector2(q.X * 2, q.Y), new Vector2(at.X * 2, at.Y)) / (r * r))));
-            }
-            return c;
-        });
+        var tex = StageMaterials.Picture(ScreenPictureName, ScreenPicture);
         var mb = new MeshBuilder();
         StageMeshes.Quad(mb, 0, new Vector3(0, 5.3f, Start + 0.06f), new Vector3(-2.6f, 0, 0), new Vector3(0, 1.3f, 0), Vector3.UnitZ);
         var mat = StageMaterials.Glow("runway screen", Color.White);

@@ -6,17 +6,18 @@ namespace Tavio.Content;
 /// <summary>Materials of the stages: soft toon surfaces without outlines, glowing lamps and strips, light beams and glossy floors.</summary>
 public static class StageMaterials
 {
-    static readonly Dictionary<string, Texture2D> Painted = new();
+    static readonly MadeOnce<Texture2D> Painted = new(t => t.IsAlive);
 
-    /// <summary>A stage picture, painted the first time a stage needs it and kept, so a stage loads quickly again.</summary>
-    public static Texture2D Picture(string name, Func<PaintCanvas> paint)
-    {
-        lock (Painted)
-        {
-            if (Painted.TryGetValue(name, out var t) && t.IsAlive) return t;
-            return Painted[name] = paint().ToTexture(name);
-        }
-    }
+    /// <summary>
+    /// A stage picture, painted the first time a stage needs it and kept, so a stage loads quickly again. Stages paint
+    /// theirs on a worker before they build (<see cref="PaintAhead"/>): painted in a build step it held the frame.
+    /// </summary>
+    public static Texture2D Picture(string name, Func<PaintCanvas> paint) => Painted.Get(name, () => paint().ToTexture(name));
+
+    /// <summary>Paints a stage's pictures on a worker thread; a scene's build waits for the task over frames.</summary>
+    public static Task PaintAhead(params (string name, Func<PaintCanvas> paint)[] pictures) =>
+        Task.Factory.StartNew(() => { foreach (var (name, paint) in pictures) Picture(name, paint); },
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     public static Material Surface(string name, Color color, float shade = 0.78f) =>
         MaterialKit.Toon(name, color, shade: shade, rim: 0.12f, outline: 0);
