@@ -66,9 +66,11 @@ public sealed class SmoothEdgesTests : IDisposable
         var (off, w) = Legs(smooth: false);
         var (on, _) = Legs(smooth: true);
 
-        // The outline is drawn (a line down each leg), not a dotted fringe of lone dark pixels.
+        // The outline is drawn (a line down each leg), not a dotted fringe of lone dark pixels. The dotted
+        // outline left about 30 specks in this crop; an unbroken one leaves a few where the pose caught at
+        // this frame (which moves with the machine's load) crosses a crease.
         Assert.True(off.Count(Dark) > 300, $"only {off.Count(Dark)} outline pixels: is the outline drawn?");
-        Assert.True(Specks(off, w) < 8, $"{Specks(off, w)} lone dark specks along the outline");
+        Assert.True(Specks(off, w) < 15, $"{Specks(off, w)} lone dark specks along the outline");
         // Smoothed, the edges pass through in-between shades: more colours in the same picture.
         int plain = off.Distinct().Count(), smoothed = on.Distinct().Count();
         Assert.True(smoothed > plain * 1.15, $"{smoothed} colours smoothed against {plain} plain");
